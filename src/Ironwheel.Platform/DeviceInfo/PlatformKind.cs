@@ -1,0 +1,10 @@
+namespace Ironwheel.Platform;
+
+public enum PlatformKind
+{
+    LinuxDesktop,
+    WindowsDesktop,
+    MacDesktop,
+    Android,
+    IPhone,
+}

@@ -1,0 +1,163 @@
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// Runs the frames. Each frame, in order: poll devices and input → physics steps at a fixed 0.02 s of
+/// match time (physics-step hooks, then the physics module with its contact callbacks) → frame hooks →
+/// routines resumed → late-frame hooks → end-of-frame routines → destroyed objects removed → a requested
+/// scene switch takes effect → draw.
+/// </summary>
+public sealed class Host
+{
+    /// <summary>At most this many physics steps per frame; a slower frame lets match time lag behind.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<IEngineModule> modules = new();
+    private double physicsAccumulator;
+    private bool stopped;
+
+    public Host(HostOptions options, IBackend? backend = null)
+    {
+        Options = options;
+        Backend = backend ?? new HeadlessBackend();
+    }
+
+    public static Host? Current { get; private set; }
+
+    public HostOptions Options { get; }
+
+    public IBackend Backend { get; }
+
+    public int FramesRun { get; private set; }
+
+    public IReadOnlyList<IEngineModule> Modules => modules;
+
+    public bool IsRunning => Current == this && !stopped;
+
+    /// <summary>Puts every class-wide state back to its start and makes this host current.</summary>
+    public void Start(IEnumerable<SceneDefinition> buildList)
+    {
+        StaticState.ResetAll();
+        Current = this;
+        stopped = false;
+        GameRandom.Seed(Options.Seed);
+        Device.OverrideLanguage(Options.Language);
+        Application.DataFolder = Options.DataFolder;
+        Device.DataFolder = Options.DataFolder;
+        if (Options.AssetsFolder != null) PackagedFiles.Folder = Options.AssetsFolder;
+        PreferenceStore.Open(Options.DataFolder);
+        SceneManager.SetBuildList(buildList);
+        Backend.Start(Options);
+    }
+
+    /// <summary>Opens the first scene: --scene when given, else build index 0.</summary>
+    public bool OpenFirstScene()
+    {
+        if (Options.Scene != null) return SceneManager.LoadSceneNow(Options.Scene);
+        var first = SceneManager.NameOfBuildIndex(0);
+        if (first == null)
+        {
+            Log.Error("The build list is empty: there is no scene to open.");
+            return false;
+        }
+        return SceneManager.LoadSceneNow(first);
+    }
+
+    public void AddModule(IEngineModule module)
+    {
+        if (!modules.Contains(module)) modules.Add(module);
+    }
+
+    public void RemoveModule(IEngineModule module) => modules.Remove(module);
+
+    public T? FindModule<T>() where T : class, IEngineModule
+    {
+        foreach (var m in modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds of real time.</summary>
+    public void RunFrame(float delta)
+    {
+        if (stopped) return;
+        if (!float.IsFinite(delta) || delta < 0) delta = 0;
+        Time.BeginFrame(delta);
+
+        InputDevices.BeginFrame();
+        Backend.PollDevices();
+        MainThreadQueue.Run();
+        for (int i = 0; i < modules.Count; i++) modules[i].AfterPolling();
+
+        Lifecycle.RunPendingStarts();
+        RunPhysics();
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunFrameHooks();
+        SceneManager.StepAsyncLoads();
+        RoutineScheduler.ResumeFramePhase();
+        Lifecycle.RunLateFrameHooks();
+        RoutineScheduler.ResumeEndOfFrame();
+        for (int i = 0; i < modules.Count; i++) modules[i].EndOfFrame();
+
+        Lifecycle.CheckTimedDestroys();
+        Lifecycle.ProcessDestroyQueue();
+        SceneManager.ApplyPendingSwitch();
+
+        Backend.Draw();
+        FramesRun++;
+    }
+
+    private void RunPhysics()
+    {
+        physicsAccumulator += Time.FrameDeltaTime;
+        int steps = 0;
+        while (physicsAccumulator >= Time.FixedDeltaTime - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            physicsAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Lifecycle.RunPhysicsHooks();
+                for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStep();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+            Time.AdvanceFixed();
+            RoutineScheduler.ResumePhysicsPhase();
+        }
+        if (steps == MaxPhysicsStepsPerFrame && physicsAccumulator > Time.FixedDeltaTime) physicsAccumulator = 0;
+    }
+
+    /// <summary>Runs frames until quit, the --frames count, or the window closes; returns the exit code.</summary>
+    public int Run()
+    {
+        while (!stopped)
+        {
+            if (Application.QuitRequested || Backend.CloseRequested) break;
+            if (Options.Frames is { } limit && FramesRun >= limit) break;
+            float delta = Backend.MeasuredFrameTime ?? Options.Delta;
+            if (FramesRun == 0) delta = Options.Delta;
+            RunFrame(delta);
+        }
+        if (Options.ScreenshotPath != null)
+        {
+            if (Backend.SaveScreenshot(Options.ScreenshotPath)) Log.Info($"Screenshot saved to {Options.ScreenshotPath}");
+        }
+        Stop();
+        return Application.ExitCode;
+    }
+
+    /// <summary>Application quit: quit hooks, every object disabled and destroyed, the store flushed.</summary>
+    public void Stop()
+    {
+        if (stopped) return;
+        stopped = true;
+        Lifecycle.RunQuitHooks();
+        SceneManager.UnloadAll();
+        PreferenceStore.Save();
+        Backend.Shutdown();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Ironwheel.Platform;
+
+public enum LogLevel
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,272 @@
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// The build list and the active scene. Loads take effect at the end of the frame, replacing the active
+/// scene; persistent objects live in a scene of their own that is never unloaded.
+/// </summary>
+public static class SceneManager
+{
+    private static readonly List<SceneDefinition> BuildList = new();
+    private static readonly List<PendingAsync> AsyncLoads = new();
+    private static Scene? active;
+    private static Scene persistent = NewPersistent();
+    private static (SceneDefinition Definition, int Index)? pendingSwitch;
+
+    static SceneManager() => StaticState.Register(Reset);
+
+    public static event Action<Scene>? SceneLoaded;
+
+    public static event Action<Scene>? SceneUnloaded;
+
+    public static event Action<Scene?, Scene>? ActiveSceneChanged;
+
+    public static Scene ActiveScene => active ??= new Scene("Untitled", -1) { IsActivated = true, IsLoaded = true };
+
+    public static Scene PersistentScene => persistent;
+
+    public static int SceneCountInBuild => BuildList.Count;
+
+    private static Scene NewPersistent() => new("DontDestroyOnLoad", -1) { IsActivated = true, IsLoaded = true };
+
+    private static void Reset()
+    {
+        BuildList.Clear();
+        AsyncLoads.Clear();
+        active = null;
+        persistent = NewPersistent();
+        pendingSwitch = null;
+        SceneLoaded = null;
+        SceneUnloaded = null;
+        ActiveSceneChanged = null;
+    }
+
+    public static void SetBuildList(IEnumerable<SceneDefinition> scenes)
+    {
+        BuildList.Clear();
+        BuildList.AddRange(scenes);
+    }
+
+    public static string? NameOfBuildIndex(int index) => index >= 0 && index < BuildList.Count ? BuildList[index].Name : null;
+
+    public static int BuildIndexOf(string name)
+    {
+        for (int i = 0; i < BuildList.Count; i++)
+            if (BuildList[i].Name == name) return i;
+        return -1;
+    }
+
+    internal static Scene SceneForNewObjects() => ActiveScene;
+
+    /// <summary>The scenes whose objects lookups see: the active scene, then the persistent objects.</summary>
+    internal static IEnumerable<Scene> LoadedScenes()
+    {
+        yield return ActiveScene;
+        yield return persistent;
+    }
+
+    internal static void MakePersistent(SceneObject root)
+    {
+        if (root.Scene == persistent) return;
+        root.Scene?.RemoveRoot(root);
+        root.MoveToScene(persistent);
+        persistent.AddRoot(root);
+    }
+
+    // ---- loads ------------------------------------------------------------------------
+
+    /// <summary>Loads a scene by name after the current frame. False (and an error logged) when unknown.</summary>
+    public static bool LoadScene(string name)
+    {
+        int index = BuildIndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list.");
+            return false;
+        }
+        pendingSwitch = (BuildList[index], index);
+        return true;
+    }
+
+    public static bool LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= BuildList.Count)
+        {
+            Log.Error($"Scene with build index {buildIndex} couldn't be loaded: the build list has {BuildList.Count} scenes.");
+            return false;
+        }
+        pendingSwitch = (BuildList[buildIndex], buildIndex);
+        return true;
+    }
+
+    /// <summary>Starts building a scene behind the active one, one step per frame.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string name)
+    {
+        int index = BuildIndexOf(name);
+        var op = new SceneLoadOperation(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list.");
+            op.Failed = true;
+            return op;
+        }
+        StartAsync(op, index);
+        return op;
+    }
+
+    public static SceneLoadOperation LoadSceneAsync(int buildIndex)
+    {
+        var name = NameOfBuildIndex(buildIndex);
+        if (name == null)
+        {
+            var failed = new SceneLoadOperation(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)) { Failed = true };
+            Log.Error($"Scene with build index {buildIndex} couldn't be loaded: the build list has {BuildList.Count} scenes.");
+            return failed;
+        }
+        var op = new SceneLoadOperation(name);
+        StartAsync(op, buildIndex);
+        return op;
+    }
+
+    private static void StartAsync(SceneLoadOperation op, int index)
+    {
+        var def = BuildList[index];
+        var scene = new Scene(def.Name, index);
+        AsyncLoads.Add(new PendingAsync(op, scene, def.Steps()));
+    }
+
+    /// <summary>Opens a scene at once, outside the frame (host start-up and tests).</summary>
+    public static bool LoadSceneNow(string name)
+    {
+        int index = BuildIndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not in the build list.");
+            return false;
+        }
+        Switch(BuildList[index], index);
+        return true;
+    }
+
+    /// <summary>Opens an ad-hoc scene built by <paramref name="build"/> (tests and tools).</summary>
+    public static Scene OpenScene(string name, Action<Scene> build)
+    {
+        var def = SceneDefinition.Simple(name, build);
+        Switch(def, -1);
+        return ActiveScene;
+    }
+
+    // ---- frame hooks ------------------------------------------------------------------
+
+    /// <summary>Runs one build step of each asynchronous load (called once per frame).</summary>
+    internal static void StepAsyncLoads()
+    {
+        for (int i = 0; i < AsyncLoads.Count; i++)
+        {
+            var load = AsyncLoads[i];
+            if (load.NextStep < load.Steps.Count)
+            {
+                RunStep(load.Scene, load.Session, load.Steps[load.NextStep]);
+                load.NextStep++;
+            }
+            load.Operation.Progress = load.Steps.Count == 0 ? 0.9f : 0.9f * load.NextStep / load.Steps.Count;
+        }
+    }
+
+    /// <summary>End of frame: a requested switch or a finished, allowed asynchronous load takes effect.</summary>
+    internal static void ApplyPendingSwitch()
+    {
+        if (pendingSwitch is { } sw)
+        {
+            pendingSwitch = null;
+            Switch(sw.Definition, sw.Index);
+        }
+        for (int i = 0; i < AsyncLoads.Count; i++)
+        {
+            var load = AsyncLoads[i];
+            if (load.NextStep < load.Steps.Count || !load.Operation.AllowSceneActivation) continue;
+            AsyncLoads.RemoveAt(i);
+            Activate(load.Scene, load.Session);
+            load.Operation.Progress = 1f;
+            load.Operation.IsDone = true;
+            load.Operation.RaiseCompleted();
+            break; // one scene switch per frame
+        }
+    }
+
+    internal static bool HasPendingWork => pendingSwitch != null || AsyncLoads.Count > 0;
+
+    private static void Switch(SceneDefinition def, int index)
+    {
+        var scene = new Scene(def.Name, index);
+        var session = new BuildSession(scene);
+        foreach (var step in def.Steps()) RunStep(scene, session, step);
+        Activate(scene, session);
+    }
+
+    private static void RunStep(Scene scene, BuildSession session, Action<Scene> step)
+    {
+        var s = Lifecycle.BeginBuildWith(session);
+        try
+        {
+            step(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Building scene '{scene.Name}' failed: {e.Message}");
+            Log.Exception(e);
+        }
+        finally
+        {
+            Lifecycle.EndBuild(s);
+        }
+    }
+
+    private static void Activate(Scene scene, BuildSession session)
+    {
+        var old = active;
+        if (old != null) Unload(old);
+        active = scene;
+        scene.IsActivated = true;
+        scene.IsLoaded = true;
+        Lifecycle.Release(session);
+        ActiveSceneChanged?.Invoke(old, scene);
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void Unload(Scene scene)
+    {
+        var roots = scene.Roots.ToArray();
+        foreach (var root in roots) Lifecycle.DestroyNow(root);
+        scene.IsLoaded = false;
+        scene.IsActivated = false;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    /// <summary>Destroys every object, persistent ones included (application quit).</summary>
+    internal static void UnloadAll()
+    {
+        if (active != null) Unload(active);
+        foreach (var root in persistent.Roots.ToArray()) Lifecycle.DestroyNow(root);
+    }
+
+    private sealed class PendingAsync
+    {
+        public PendingAsync(SceneLoadOperation operation, Scene scene, List<Action<Scene>> steps)
+        {
+            Operation = operation;
+            Scene = scene;
+            Steps = steps;
+            Session = new BuildSession(scene);
+        }
+
+        public SceneLoadOperation Operation { get; }
+
+        public Scene Scene { get; }
+
+        public List<Action<Scene>> Steps { get; }
+
+        public BuildSession Session { get; }
+
+        public int NextStep { get; set; }
+    }
+}

@@ -1,0 +1,25 @@
+using Ironwheel;
+using Ironwheel.Content;
+using Ironwheel.Desktop;
+using Ironwheel.Platform;
+
+var options = CommandLine.Parse(args, out var error);
+if (options == null)
+{
+    if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine("Ironwheel: " + error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return string.IsNullOrEmpty(error) ? 0 : 2;
+}
+
+IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
+var host = new Host(options, backend);
+host.Start(GameBuildList.Scenes());
+if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
+if (!host.OpenFirstScene())
+{
+    host.Stop();
+    return 1;
+}
+int code = host.Run();
+Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
+return code;
