@@ -64,6 +64,31 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void Ray_casts_meet_turned_boxes_and_boxes_carried_off_centre_by_a_body_on_their_faces()
+    {
+        using var t = new TestHost();
+        t.Open(_ =>
+        {
+            var turned = Box("Turned", new Vector3(0, 1, 10), new Vector3(2, 2, 2));
+            turned.Transform.Rotation = MathUtil.Euler(0, 30, 0);
+            var carrier = new SceneObject("Carrier");
+            carrier.Transform.Position = new Vector3(20, 1, 0);
+            carrier.AddComponent<RigidBody>().UseGravity = false;
+            var part = new SceneObject("Part", carrier.Transform);
+            part.Transform.LocalPosition = new Vector3(0, 0, 5);
+            part.AddComponent<BoxCollider>();
+        });
+        t.Step();
+        Assert.True(PhysicsQueries.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(10f - 1f / MathF.Cos(MathF.PI / 6f), hit.Distance, 3);
+        Assert.Equal(-0.5f, hit.Normal.X, 3);
+        Assert.Equal(-0.866f, hit.Normal.Z, 3);
+        Assert.True(PhysicsQueries.RayCast(new Vector3(20, 1, 0), Vector3.UnitZ, out hit, 50f));
+        Assert.Equal("Part", hit.SceneObject.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Sphere_overlap_finds_the_colliders_it_touches()
     {
         using var t = new TestHost();
