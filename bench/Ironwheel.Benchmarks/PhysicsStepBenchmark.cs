@@ -47,6 +47,21 @@ public class PhysicsStepBenchmark
     [Benchmark(Description = "of which: the 200 ray casts")]
     public int RayCastsOnly() => RayFan.Cast();
 
+    [Benchmark(Description = "200 bare Jitter2 ray casts, no filter")]
+    public int BareRayCasts()
+    {
+        int hits = 0;
+        float radius = Pieces * PieceLength / (2f * MathF.PI);
+        for (int i = 0; i < 200; i++)
+        {
+            float a = i / 200f * 2f * MathF.PI;
+            var origin = new JVector(MathF.Cos(a) * radius, 1f, MathF.Sin(a) * radius);
+            var direction = JVector.Normalize(new JVector(MathF.Cos(a * 7f), -0.05f, MathF.Sin(a * 7f)));
+            if (bare.DynamicTree.RayCast(origin, direction, 30f, null, null, out _, out _, out _)) hits++;
+        }
+        return hits;
+    }
+
     [Benchmark(Description = "of which: transforms to bodies")]
     public void SyncOnly() => Ironwheel.Platform.Physics.SyncTransforms();
 
