@@ -12,8 +12,18 @@ public static class ConnectedDevices
 
     static ConnectedDevices() => StaticState.Register(Reset);
 
+    private static Action<InputDevice, DeviceChange>? changed;
+
     /// <summary>Raised after a device was added to or removed from <see cref="All"/>.</summary>
-    public static event Action<InputDevice, DeviceChange>? Changed;
+    public static event Action<InputDevice, DeviceChange>? Changed
+    {
+        add
+        {
+            EnsureHooked();
+            changed += value;
+        }
+        remove => changed -= value;
+    }
 
     public static IReadOnlyList<InputDevice> All
     {
@@ -49,7 +59,7 @@ public static class ConnectedDevices
     {
         Devices.Clear();
         PadDevices.Clear();
-        Changed = null;
+        changed = null;
         hooked = false;
         Generation++;
     }
@@ -95,7 +105,7 @@ public static class ConnectedDevices
 
     private static void Raise(InputDevice device, DeviceChange change)
     {
-        var handlers = Changed;
+        var handlers = changed;
         if (handlers == null) return;
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
