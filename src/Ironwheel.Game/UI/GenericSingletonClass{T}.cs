@@ -18,7 +18,8 @@ public abstract class GenericSingletonClass<T> : Component
     {
         get
         {
-            if (instance == null)
+            // A destroyed instance counts as none: the next request makes a new one.
+            if (instance == null || instance.IsDestroyed)
             {
                 instance = SceneObject.FindObjectOfType<T>();
                 instance ??= new SceneObject(typeof(T).Name).AddComponent<T>();
@@ -31,7 +32,7 @@ public abstract class GenericSingletonClass<T> : Component
     {
         // The instance may have been recorded by Instance before its creation step ran (objects made
         // while a scene is built come alive later); that one is the instance, not a second one.
-        if (instance != null && instance != this)
+        if (instance != null && !instance.IsDestroyed && instance != this)
         {
             SceneObject.Destroy(SceneObject);
             return;

@@ -18,7 +18,7 @@ public abstract class MonoSingleton<T> : Component
     {
         get
         {
-            m_Instance ??= SceneObject.FindObjectOfType<T>();
+            if (m_Instance == null || m_Instance.IsDestroyed) m_Instance = SceneObject.FindObjectOfType<T>();
             return m_Instance;
         }
     }

@@ -58,6 +58,20 @@ public class SingletonTests
     }
 
     [Fact]
+    public void AGenericSingletonWhoseObjectWasDestroyedIsMadeAgain()
+    {
+        using var host = new TestHost();
+        var first = Checker.Instance;
+
+        SceneObject.Destroy(first.SceneObject);
+        host.Step();
+        var second = Checker.Instance;
+
+        Assert.NotSame(first, second);
+        Assert.True(second.SceneObject.IsAlive);
+    }
+
+    [Fact]
     public void AFurtherGenericSingletonDestroysItsOwnObject()
     {
         using var host = new TestHost();
