@@ -3,8 +3,8 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Equipment;
 
 /// <summary>
-/// Reads whole numbers from the preference store and tells a missing key from a damaged one: a key that
-/// holds something else than a whole number is logged and read as the fallback.
+/// Reads typed values from the preference store and tells a missing key from a damaged one: a key that
+/// holds a value of another type is logged and read as the fallback.
 /// </summary>
 internal static class StoredValues
 {
@@ -17,13 +17,8 @@ internal static class StoredValues
             return false;
         }
         value = PreferenceStore.GetInt(key, 0);
-        // An int entry reads the same whatever the default; any other entry answers with the default.
-        if (value == 0 && PreferenceStore.GetInt(key, 1) == 1)
-        {
-            Log.Warning($"Stored value \"{key}\" is not a whole number; using {fallback} instead.");
-            value = fallback;
-            return false;
-        }
+        // An entry of the asked type reads the same whatever the default; any other answers with the default.
+        if (value == 0 && PreferenceStore.GetInt(key, 1) == 1) return Damaged(key, "a whole number", fallback, out value);
         return true;
     }
 
@@ -31,5 +26,28 @@ internal static class StoredValues
     {
         TryReadInt(key, fallback, out var value);
         return value;
+    }
+
+    public static float ReadFloat(string key, float fallback)
+    {
+        if (!PreferenceStore.HasKey(key)) return fallback;
+        var value = PreferenceStore.GetFloat(key, 0f);
+        if (value == 0f && PreferenceStore.GetFloat(key, 1f) == 1f) Damaged(key, "a number", fallback, out value);
+        return value;
+    }
+
+    public static string? ReadString(string key, string? fallback)
+    {
+        if (!PreferenceStore.HasKey(key)) return fallback;
+        var value = PreferenceStore.GetString(key, "");
+        if (value.Length == 0 && PreferenceStore.GetString(key, "-") == "-") Damaged(key, "a text", fallback, out value);
+        return value;
+    }
+
+    private static bool Damaged<T>(string key, string expected, T fallback, out T value)
+    {
+        Log.Warning($"Stored value \"{key}\" is not {expected}; using {(fallback?.ToString() ?? "nothing")} instead.");
+        value = fallback;
+        return false;
     }
 }

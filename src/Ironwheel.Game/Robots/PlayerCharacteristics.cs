@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Robots;
@@ -73,9 +74,5 @@ public static class PlayerCharacteristics
     private static string KeyFor(string format, int robot, int armor) =>
         string.Format(CultureInfo.InvariantCulture, format, robot, armor);
 
-    private static void Write(string key, int value)
-    {
-        PreferenceStore.SetInt(key, value);
-        PreferenceStore.Save();
-    }
+    private static void Write(string key, int value) => PrefsHelper.SetInt(key, value);
 }

@@ -1,4 +1,5 @@
 using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Robots;
@@ -21,8 +22,7 @@ public static class PlayerCurrency
         get => StoredValues.ReadInt(GOLD, 0);
         set
         {
-            PreferenceStore.SetInt(GOLD, value);
-            PreferenceStore.Save();
+            PrefsHelper.SetInt(GOLD, value);
             OnGoldChange(value);
         }
     }
