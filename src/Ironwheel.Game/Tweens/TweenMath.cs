@@ -19,7 +19,8 @@ internal static class TweenMath
         var dirA = a / lengthA;
         var dirB = b / lengthB;
         float dot = Math.Clamp(Vector3.Dot(dirA, dirB), -1f, 1f);
-        float angle = MathF.Acos(dot);
+        // The angle from both sine and cosine stays exact for nearly parallel directions.
+        float angle = MathF.Atan2(Vector3.Cross(dirA, dirB).Length(), dot);
         if (angle < 1e-5f) return Vector3.Lerp(a, b, t);
 
         Vector3 across;
