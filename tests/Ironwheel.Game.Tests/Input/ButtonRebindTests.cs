@@ -116,6 +116,23 @@ public class ButtonRebindTests : IDisposable
     }
 
     [Fact]
+    public void The_press_that_chooses_the_control_does_not_start_the_next_rebinding()
+    {
+        var (rebind, _) = Build();
+        rebind.button!.Press();
+        Press(Key.Enter);
+        host.Step();
+        rebind.button.Press(); // Enter also submits the focused button
+        Assert.False(rebind.reb!.IsWaiting);
+        Assert.Single(events, e => e == "start");
+
+        InputDevices.Keyboard.SetKey(Key.Enter, false);
+        host.Step(2);
+        rebind.button.Press();
+        Assert.True(rebind.reb!.IsWaiting);
+    }
+
+    [Fact]
     public void A_binding_id_that_is_not_found_only_re_enables_the_action_on_click()
     {
         var (rebind, _) = Build("not a guid");

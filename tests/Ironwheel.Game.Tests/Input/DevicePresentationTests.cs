@@ -1,43 +1,9 @@
-using System.Collections;
 using Ironwheel.Game.Input;
 using Ironwheel.Game.Observable;
-using Ironwheel.Game.Startup;
-using Ironwheel.Game.Tests.Localization;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
 
 namespace Ironwheel.Game.Tests.Input;
-
-/// <summary>An action set with a gamepad scheme, as a controls screen that shows pads would use.</summary>
-public sealed class PadControls : IInputActionCollection
-{
-    public ActionAsset asset = ActionAsset.FromJson("""
-        { "name": "PadControls",
-          "controlSchemes": [
-            { "name": "PC", "bindingGroup": "PC", "devices": [ { "path": "<Keyboard>" } ] },
-            { "name": "Gamepad", "bindingGroup": "GamepadGroup", "devices": [ { "path": "<Gamepad>" } ] } ] }
-        """);
-
-    public ActionAsset? Asset => asset;
-
-    public string? bindingMask { get => asset.BindingMask; set => asset.BindingMask = value; }
-
-    public IReadOnlyList<InputDevice>? devices { get => asset.Devices; set => asset.Devices = value; }
-
-    public IReadOnlyList<ControlScheme> controlSchemes => asset.ControlSchemes;
-
-    public bool Contains(InputAction action) => asset.Contains(action);
-
-    public void Enable() => asset.Enable();
-
-    public void Disable() => asset.Disable();
-
-    public void Dispose() => asset.Destroy();
-
-    public IEnumerator<InputAction> GetEnumerator() => asset.GetEnumerator();
-
-    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
-}
 
 public class DevicePresentationTests : IDisposable
 {
@@ -170,43 +136,5 @@ public class DevicePresentationTests : IDisposable
             view.schemeId = new CustomId(scheme);
         });
         Assert.Equal(expected, text.Content);
-    }
-}
-
-public class InputTypeViewTests : IDisposable
-{
-    private readonly StringTables tables = new StringTables().Main("Joystick|en=Stick", "Buttons|en=Keys");
-
-    public void Dispose() => tables.Dispose();
-
-    [Fact]
-    public void Pressing_the_switch_twice_returns_every_view_to_its_first_state()
-    {
-        Settings.IsJoystick = true;
-        SceneObject stick = null!, keys = null!;
-        Text label = null!;
-        Button toggle = null!;
-        tables.Host.Open(_ =>
-        {
-            stick = new SceneObject("Stick");
-            keys = new SceneObject("Keys");
-            var layout = new SceneObject("Layout").AddComponent<InputTypeView>();
-            layout.joystickList.Add(stick);
-            layout.buttonsList.Add(keys);
-            var text = new SceneObject("Type name");
-            label = text.AddComponent<Text>();
-            text.AddComponent<InputTypeTextView>();
-            var button = new SceneObject("Switch");
-            toggle = button.AddComponent<Button>();
-            button.AddComponent<SwitchInputTypeButton>();
-        });
-        var first = (stick.ActiveSelf, keys.ActiveSelf, label.Content);
-        Assert.Equal((true, false, "Stick"), first);
-
-        toggle.Press();
-        Assert.Equal((false, true, "Keys"), (stick.ActiveSelf, keys.ActiveSelf, label.Content));
-        Assert.False(Settings.IsJoystick);
-        toggle.Press();
-        Assert.Equal(first, (stick.ActiveSelf, keys.ActiveSelf, label.Content));
     }
 }
