@@ -9,6 +9,7 @@ public static class GameBuildList
     {
         SceneCustomCodeScene.Definition,
         MenuScene.Definition,
+        LoadingScene.Definition,
         PlaceholderScene.Definition,
     };
 }
