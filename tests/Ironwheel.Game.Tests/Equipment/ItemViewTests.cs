@@ -2,6 +2,7 @@ using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Button = Ironwheel.Platform.Button;
 
 namespace Ironwheel.Game.Tests.Equipment;
 

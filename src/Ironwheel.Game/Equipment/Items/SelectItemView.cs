@@ -1,5 +1,6 @@
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Button = Ironwheel.Platform.Button;
 
 namespace Ironwheel.Game.Equipment.Items;
 
@@ -13,12 +14,12 @@ public class SelectItemView : View<Item>
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (button != null) button.Click += Select;
+        if (button != null) button.OnClick += Select;
     }
 
     protected override void OnDestroy()
     {
-        if (button != null) button.Click -= Select;
+        if (button != null) button.OnClick -= Select;
         base.OnDestroy();
     }
 
