@@ -112,4 +112,30 @@ public class WidgetParameterViewTests
         provider.SetValue("team", "red");
         Assert.Same(blue, body.SharedMaterial);
     }
+
+    [Theory]
+    [InlineData(20f, 100f, true)]
+    [InlineData(50f, 100f, true)]
+    [InlineData(51f, 100f, false)]
+    [InlineData(10f, 100f, false)]
+    [InlineData(0f, 0f, false)]
+    public void TheEffectPlaysOnlyInsideItsBandBoundsIncluded(float main, float relative, bool playing)
+    {
+        using var host = new TestHost();
+        host.Open(_ => { });
+        var provider = new ObservableProvider();
+        var view = On<ParameterParticleView>("smoke");
+        view.particleSystem = view.SceneObject.AddComponent<ParticleSystem>();
+        view.particleSystem.Play();
+        view.mainParameterId = new CustomId("hp");
+        view.relativeParameterId = new CustomId("maxHp");
+        view.minRelativeValuePlaying = 0.2f;
+        view.maxRelativeValuePlaying = 0.5f;
+        view.SetModel(provider);
+
+        provider.SetValue("maxHp", relative);
+        provider.SetValue("hp", main);
+
+        Assert.Equal(playing, view.particleSystem.IsPlaying);
+    }
 }
