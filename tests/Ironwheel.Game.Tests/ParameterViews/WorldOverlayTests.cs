@@ -139,4 +139,36 @@ public class WorldOverlayTests
         Assert.Same(widget, WorldObservableValuesViews.Widgets[robot.Transform]);
         Assert.Single(host.Errors);
     }
+
+    [Fact]
+    public void AWidgetOfACanvasIsCopiedFromItsTemplateAndCentredOnItsAnchor()
+    {
+        using var host = new TestHost();
+        Camera camera = null!;
+        WorldToUIObservableProviderView robot = null!;
+        host.Open(_ =>
+        {
+            camera = new SceneObject("camera").AddComponent<Camera>();
+            var canvas = new SceneObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var template = new SceneObject("health bar", canvas.Transform);
+            template.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 10);
+            var pooled = template.AddComponent<PoolView>();
+            template.SetActive(false);
+            var overlay = new SceneObject("overlay", canvas.Transform);
+            overlay.AddComponent<RectTransform>().Stretch();
+            var views = overlay.AddComponent<WorldObservableValuesViews>();
+            views.camera = camera;
+            views.viewPool = new ViewPool(pooled);
+            robot = Robot("robot", new Vector3(2, 1, 10));
+        });
+
+        host.Step();
+
+        var widget = WorldObservableValuesViews.Widgets[robot.Transform];
+        var screen = camera.WorldToScreenPoint(robot.Transform.Position);
+        var rect = widget.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(screen.X, rect.X + rect.Width / 2, 2);
+        Assert.Equal(screen.Y, rect.Y + rect.Height / 2, 2);
+    }
 }
