@@ -2,7 +2,6 @@ using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
-using Button = Ironwheel.Platform.Button;
 
 namespace Ironwheel.Game.Tests.Equipment;
 

@@ -1,6 +1,5 @@
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
-using Button = Ironwheel.Platform.Button;
 
 namespace Ironwheel.Game.Equipment.Items;
 
