@@ -15,6 +15,8 @@ public abstract class Collider : Component
 
     private bool isTrigger;
 
+    static Collider() => StaticState.Register(() => nextId = 0);
+
     /// <summary>A trigger reports entering and leaving, and never pushes.</summary>
     public bool IsTrigger
     {

@@ -124,16 +124,18 @@ public sealed class RigidBody : Component
 
     public Quaternion Rotation => Body != null ? JitterMath.ToNum(Body.Orientation) : Transform.Rotation;
 
+    /// <summary>Pushes the body. A force acts over one fixed step and changes the velocity at once, so that
+    /// what a physics-step hook applies shows in the very step that follows.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic || !IsFinite(force)) return;
         switch (mode)
         {
             case ForceMode.Force:
-                Body.AddForce(JitterMath.ToJ(force));
+                Body.Velocity += JitterMath.ToJ(force * (Time.FixedDeltaTime / mass));
                 break;
             case ForceMode.Acceleration:
-                Body.AddForce(JitterMath.ToJ(force * mass));
+                Body.Velocity += JitterMath.ToJ(force * Time.FixedDeltaTime);
                 break;
             case ForceMode.Impulse:
                 Body.Velocity += JitterMath.ToJ(force / mass);
@@ -153,11 +155,12 @@ public sealed class RigidBody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                Body.AddForce(f, p);
+                f *= Time.FixedDeltaTime;
+                Body.ApplyImpulse(f, p);
                 break;
             case ForceMode.Acceleration:
-                f *= mass;
-                Body.AddForce(f, p);
+                f *= mass * Time.FixedDeltaTime;
+                Body.ApplyImpulse(f, p);
                 break;
             case ForceMode.Impulse:
                 Body.ApplyImpulse(f, p);
@@ -180,10 +183,10 @@ public sealed class RigidBody : Component
         switch (mode)
         {
             case ForceMode.Force:
-                Body.Torque += t;
+                Body.AngularVelocity += JVector.Transform(t * Time.FixedDeltaTime, Body.Data.InverseInertiaWorld);
                 break;
             case ForceMode.Acceleration:
-                Body.Torque += t * mass;
+                Body.AngularVelocity += JVector.Transform(t * (mass * Time.FixedDeltaTime), Body.Data.InverseInertiaWorld);
                 break;
             case ForceMode.Impulse:
                 Body.AngularVelocity += JVector.Transform(t, Body.Data.InverseInertiaWorld);
