@@ -15,12 +15,12 @@ public abstract class AbstractButtonView : Component
             Log.Warning($"{GetType().Name} on '{Name}': the object has no Button; it cannot be clicked.");
             return;
         }
-        button.Click += OnButtonClicked;
+        button.OnClick += OnButtonClicked;
     }
 
     protected override void OnDestroy()
     {
-        if (button != null) button.Click -= OnButtonClicked;
+        if (button != null) button.OnClick -= OnButtonClicked;
     }
 
     public abstract void OnButtonClicked();

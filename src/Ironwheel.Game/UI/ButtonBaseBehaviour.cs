@@ -20,7 +20,7 @@ public abstract class ButtonBaseBehaviour : Component
             Log.Warning($"{GetType().Name} on '{Name}': the object has no Button; it cannot be clicked.");
             return;
         }
-        button.Click += Action;
+        button.OnClick += Action;
     }
 
     protected override void OnFirstFrame()
@@ -31,7 +31,7 @@ public abstract class ButtonBaseBehaviour : Component
 
     protected override void OnDestroy()
     {
-        if (button != null) button.Click -= Action;
+        if (button != null) button.OnClick -= Action;
     }
 
     /// <summary>True while the button's window has focus.</summary>

@@ -13,12 +13,12 @@ public class SelectItemView : View<Item>
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (button != null) button.Click += Select;
+        if (button != null) button.OnClick += Select;
     }
 
     protected override void OnDestroy()
     {
-        if (button != null) button.Click -= Select;
+        if (button != null) button.OnClick -= Select;
         base.OnDestroy();
     }
 
