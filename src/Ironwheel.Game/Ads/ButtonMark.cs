@@ -1,4 +1,4 @@
-using Ironwheel.Game.UI;
+using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Ads;
 
@@ -10,12 +10,12 @@ public sealed class ButtonMark : Mark
     protected override void OnEnable()
     {
         currentButton = GetComponent<Button>();
-        if (currentButton != null) currentButton.Click += Click;
+        if (currentButton != null) currentButton.OnClick += Click;
     }
 
     protected override void OnDisable()
     {
-        if (currentButton != null) currentButton.Click -= Click;
+        if (currentButton != null) currentButton.OnClick -= Click;
     }
 
     private void Click() => SendMark();

@@ -1,5 +1,4 @@
 using Ironwheel.Game.Ads;
-using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
 
