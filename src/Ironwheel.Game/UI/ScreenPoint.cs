@@ -9,7 +9,7 @@ internal static class ScreenPoint
     public static Vector2 Of(Transform element)
     {
         var rect = element.SceneObject.GetComponent<RectTransform>();
-        if (rect == null) return new Vector2(element.Position.X, element.Position.Y);
+        if (rect?.Canvas == null) return new Vector2(element.Position.X, element.Position.Y);
         var r = rect.ScreenRect;
         return new Vector2(r.X + r.Width * rect.Pivot.X, r.Y + r.Height * (1f - rect.Pivot.Y));
     }
@@ -17,7 +17,7 @@ internal static class ScreenPoint
     public static void Move(Transform element, Vector2 screen)
     {
         var rect = element.SceneObject.GetComponent<RectTransform>();
-        if (rect != null && rect.Canvas != null) rect.SetScreenPosition(screen);
+        if (rect?.Canvas != null) rect.SetScreenPosition(screen);
         else element.Position = new Vector3(screen.X, screen.Y, 0f);
     }
 }
