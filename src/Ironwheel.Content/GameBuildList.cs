@@ -8,5 +8,6 @@ public static class GameBuildList
     public static IReadOnlyList<SceneDefinition> Scenes() => new[]
     {
         PlaceholderScene.Definition,
+        ShowcaseScene.Definition,
     };
 }
