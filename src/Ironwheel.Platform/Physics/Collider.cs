@@ -1,8 +1,120 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Ironwheel.Platform;
 
-/// <summary>Base of the colliders attached to scene objects; the physics module owns the shapes.</summary>
+/// <summary>
+/// Base of the colliders attached to scene objects. A collider belongs to the nearest enabled rigid body on
+/// its object or above it and moves with it; without one it stands still where its object stands (and
+/// follows the object when the object is moved). Its layer is its object's layer.
+/// </summary>
 public abstract class Collider : Component
 {
+    private static int nextId;
+
+    private bool isTrigger;
+
+    static Collider() => StaticState.Register(() => nextId = 0);
+
     /// <summary>A trigger reports entering and leaving, and never pushes.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => isTrigger = value;
+    }
+
+    private Vector3 center;
+
+    /// <summary>Offset of the shape from its object's origin, in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Sliding friction against other colliders (0 ice … 1 rubber).</summary>
+    public float Friction = 0.5f;
+
+    /// <summary>How much of the impact speed comes back (0 none … 1 all).</summary>
+    public float Bounciness;
+
+    internal readonly int Id = Interlocked.Increment(ref nextId);
+
+    internal readonly List<RigidBodyShape> Shapes = new(1);
+
+    /// <summary>The body that carries the shapes: a rigid body's, or the collider's own static one.</summary>
+    internal Jitter2.Dynamics.RigidBody? Body { get; set; }
+
+    /// <summary>Set when the collider stands on its own static body.</summary>
+    internal bool OwnsBody { get; set; }
+
+    internal Vector3 SyncedPosition { get; set; }
+
+    internal Quaternion SyncedRotation { get; set; }
+
+    /// <summary>The rigid body this collider moves with, if any.</summary>
+    public RigidBody? AttachedRigidBody { get; internal set; }
+
+    public bool IsRegistered => Body != null;
+
+    /// <summary>The world box around the collider's shapes (its object's position when not registered).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (Shapes.Count == 0) return new Bounds(Transform.Position, Transform.Position);
+            var box = Shapes[0].WorldBoundingBox;
+            var min = JitterMath.ToNum(box.Min);
+            var max = JitterMath.ToNum(box.Max);
+            for (int i = 1; i < Shapes.Count; i++)
+            {
+                box = Shapes[i].WorldBoundingBox;
+                min = Vector3.Min(min, JitterMath.ToNum(box.Min));
+                max = Vector3.Max(max, JitterMath.ToNum(box.Max));
+            }
+            return new Bounds(min, max);
+        }
+    }
+
+    /// <summary>A change of shape while in the physics takes effect at once.</summary>
+    protected void Rebuild()
+    {
+        if (Body == null) return;
+        var world = PhysicsWorld.Current;
+        world.RemoveCollider(this);
+        world.AddCollider(this);
+    }
+
+    protected override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
+
+    protected override void OnDisable() => PhysicsWorld.Current.RemoveCollider(this);
+
+    /// <summary>
+    /// Builds the shapes in the body's space: <paramref name="position"/> and <paramref name="rotation"/> place the
+    /// collider's object in the body, <paramref name="scale"/> is the object's world scale.
+    /// </summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale);
+
+    /// <summary>Local bounds of the collider in its object's space (before scale), for mass and inertia.</summary>
+    internal abstract Bounds LocalBounds { get; }
+
+    /// <summary>Places a primitive shape at the collider's centre within the body.</summary>
+    protected static RigidBodyShape Place(RigidBodyShape shape, Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale, Quaternion shapeRotation)
+    {
+        var offset = position + Vector3.Transform(center * scale, rotation);
+        var turn = Quaternion.Normalize(rotation * shapeRotation);
+        bool identityTurn = MathF.Abs(turn.W) > 0.999999f;
+        if (offset.LengthSquared() < 1e-12f && identityTurn) return shape;
+        var matrix = identityTurn ? JMatrix.Identity : JMatrix.CreateFromQuaternion(JitterMath.ToJ(turn));
+        return new TransformedShape(shape, JitterMath.ToJ(offset), matrix);
+    }
+
+    protected static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
+
+    internal static float Largest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -2,14 +2,25 @@ using System.Numerics;
 
 namespace Ironwheel.Platform;
 
-/// <summary>What a contact callback is told: the other collider, its object, contact points and relative velocity.</summary>
+/// <summary>
+/// What a contact callback is told: the other collider, its object, contact points and relative velocity.
+/// The physics reuses one instance per touching pair and side, so keep the values, not the instance.
+/// </summary>
 public sealed class Collision
 {
+    private readonly List<Vector3> points;
+
     public Collision(Collider collider, IReadOnlyList<Vector3> contactPoints, Vector3 relativeVelocity)
     {
         Collider = collider;
-        ContactPoints = contactPoints;
+        points = new List<Vector3>(contactPoints);
         RelativeVelocity = relativeVelocity;
+    }
+
+    internal Collision(Collider collider)
+    {
+        Collider = collider;
+        points = new List<Vector3>(4);
     }
 
     /// <summary>The other collider.</summary>
@@ -19,7 +30,22 @@ public sealed class Collision
 
     public Transform Transform => Collider.Transform;
 
-    public IReadOnlyList<Vector3> ContactPoints { get; }
+    /// <summary>The other collider's rigid body, if it has one.</summary>
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
 
-    public Vector3 RelativeVelocity { get; }
+    public IReadOnlyList<Vector3> ContactPoints => points;
+
+    /// <summary>Normal of the first contact, pointing from the other collider towards the receiver.</summary>
+    public Vector3 Normal { get; internal set; }
+
+    /// <summary>Velocity of the other collider relative to the receiver at the first contact.</summary>
+    public Vector3 RelativeVelocity { get; internal set; }
+
+    internal void SetContact(Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        points.Clear();
+        points.Add(point);
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
 }

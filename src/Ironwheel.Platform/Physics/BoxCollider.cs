@@ -1,0 +1,28 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Ironwheel.Platform;
+
+/// <summary>A box of <see cref="Size"/> (object space) around <see cref="Collider.Center"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            Rebuild();
+        }
+    }
+
+    internal override Bounds LocalBounds => new(Center - size * 0.5f, Center + size * 0.5f);
+
+    internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var size = Vector3.Max(Abs(Size * scale), new Vector3(0.001f));
+        into.Add(Place(new BoxShape(size.X, size.Y, size.Z), Center, position, rotation, scale, Quaternion.Identity));
+    }
+}

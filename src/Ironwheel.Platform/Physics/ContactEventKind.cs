@@ -1,0 +1,8 @@
+namespace Ironwheel.Platform;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,588 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// The physics of the running host: keeps one simulated body per rigid body and per still collider, steps
+/// them at the fixed step, writes the results back to the transforms and tells the components about contacts.
+/// It joins the current host the first time a collider or rigid body is enabled.
+/// </summary>
+internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
+{
+    /// <summary>A collision counts as touching down to this much separation (the solver keeps resting contacts
+    /// a hair apart); triggers need real overlap.</summary>
+    private const float TouchMargin = 0.02f;
+
+    private static PhysicsWorld? current;
+
+    private readonly World world;
+    private readonly Host? host;
+    private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Collider> stillColliders = new();
+    private readonly List<RigidBody> bodies = new();
+    private readonly Dictionary<ulong, ContactPair> pairs = new();
+    private readonly List<ContactPair> pairList = new();
+    private readonly List<(ContactPair Pair, ContactEventKind Kind)> events = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayCollect;
+    private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private int stepIndex;
+    private bool disposed;
+
+    // ray query state (queries run on the main thread only)
+    private int queryMask;
+    private bool queryTriggers;
+    private Jitter2.Dynamics.RigidBody? queryIgnore;
+    private List<RaycastHit>? queryResults;
+    private Vector3 queryOrigin;
+    private Vector3 queryDirection;
+    private float queryMax;
+
+    static PhysicsWorld() => StaticState.Register(Reset);
+
+    private PhysicsWorld(Host? host)
+    {
+        this.host = host;
+        world = new World
+        {
+            AllowDeactivation = false,
+            Gravity = JitterMath.ToJ(Physics.DefaultGravity),
+        };
+        world.NarrowPhaseFilter = this;
+        world.BroadPhaseFilter = this;
+        rayPre = AcceptProxy;
+        rayCollect = CollectHit;
+    }
+
+    /// <summary>The physics of the current host, made and attached on first use.</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var h = Host.Current;
+            if (current == null || current.disposed || current.host != h)
+            {
+                current = new PhysicsWorld(h);
+                h?.AddModule(current);
+            }
+            return current;
+        }
+    }
+
+    /// <summary>The world of the current host if one exists, without making one.</summary>
+    public static PhysicsWorld? Existing => current != null && !current.disposed && current.host == Host.Current ? current : null;
+
+    public int BodyCount => bodies.Count;
+
+    public int StepCount => stepIndex;
+
+    public Vector3 Gravity
+    {
+        get => JitterMath.ToNum(world.Gravity);
+        set => world.Gravity = JitterMath.ToJ(value);
+    }
+
+    private static void Reset()
+    {
+        current?.Dispose();
+        current = null;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        host?.RemoveModule(this);
+        world.Dispose();
+    }
+
+    // ---- registration -------------------------------------------------------------------
+
+    public void AddCollider(Collider c)
+    {
+        if (disposed || c.Body != null) return;
+        var rb = OwnerOf(c);
+        shapeScratch.Clear();
+        try
+        {
+            if (rb?.Body != null)
+            {
+                var rel = Quaternion.Inverse(rb.Transform.Rotation);
+                var pos = Vector3.Transform(c.Transform.Position - rb.Transform.Position, rel);
+                var rot = Quaternion.Normalize(rel * c.Transform.Rotation);
+                c.BuildShapes(shapeScratch, pos, rot, c.Transform.LossyScale);
+                c.Body = rb.Body;
+                c.OwnsBody = false;
+                c.AttachedRigidBody = rb;
+                rb.Colliders.Add(c);
+            }
+            else
+            {
+                c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
+                var body = world.CreateRigidBody();
+                body.MotionType = MotionType.Static;
+                body.Tag = c;
+                c.Body = body;
+                c.OwnsBody = true;
+                c.AttachedRigidBody = null;
+                SetPose(body, c.Transform.Position, c.Transform.Rotation);
+                c.SyncedPosition = c.Transform.Position;
+                c.SyncedRotation = c.Transform.Rotation;
+                stillColliders.Add(c);
+            }
+            for (int i = 0; i < shapeScratch.Count; i++)
+            {
+                var shape = shapeScratch[i];
+                c.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                c.Shapes.Add(shape);
+                colliderOfShape[shape] = c;
+            }
+            if (c.Body.Friction != c.Friction) c.Body.Friction = Math.Clamp(c.Friction, 0f, 10f);
+            if (c.Body.Restitution != c.Bounciness) c.Body.Restitution = Math.Clamp(c.Bounciness, 0f, 1f);
+            if (rb != null) UpdateMass(rb);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Collider on '{c.Name}' could not be added to the physics: {e.Message}");
+        }
+        finally
+        {
+            shapeScratch.Clear();
+        }
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (c.Body == null) return;
+        if (!disposed)
+        {
+            var body = c.Body;
+            for (int i = 0; i < c.Shapes.Count; i++)
+            {
+                colliderOfShape.Remove(c.Shapes[i]);
+                if (!c.OwnsBody) body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+            }
+            if (c.OwnsBody)
+            {
+                world.Remove(body);
+                stillColliders.Remove(c);
+            }
+            else if (c.AttachedRigidBody != null)
+            {
+                c.AttachedRigidBody.Colliders.Remove(c);
+                if (c.AttachedRigidBody.Body != null) UpdateMass(c.AttachedRigidBody);
+            }
+            ForgetPairsOf(c);
+        }
+        c.Shapes.Clear();
+        c.Body = null;
+        c.OwnsBody = false;
+        c.AttachedRigidBody = null;
+    }
+
+    public void AddBody(RigidBody rb)
+    {
+        if (disposed || rb.Body != null) return;
+        var body = world.CreateRigidBody();
+        body.Tag = rb;
+        rb.Body = body;
+        SetPose(body, rb.Transform.Position, rb.Transform.Rotation);
+        rb.SyncedPosition = rb.Transform.Position;
+        rb.SyncedRotation = rb.Transform.Rotation;
+        rb.ApplySettings();
+        bodies.Add(rb);
+        RehomeCollidersUnder(rb.Transform);
+        UpdateMass(rb);
+    }
+
+    public void RemoveBody(RigidBody rb)
+    {
+        if (rb.Body == null) return;
+        rb.KeepVelocities();
+        if (!disposed)
+        {
+            var held = rb.Colliders.ToArray();
+            foreach (var c in held) RemoveCollider(c);
+            world.Remove(rb.Body);
+            bodies.Remove(rb);
+            rb.Body = null;
+            foreach (var c in held)
+                if (c.IsActiveAndEnabled) AddCollider(c);
+        }
+        rb.Body = null;
+        rb.Colliders.Clear();
+    }
+
+    private void RehomeCollidersUnder(Transform root)
+    {
+        var found = root.SceneObject.GetComponentsInChildren<Collider>();
+        foreach (var c in found)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            RemoveCollider(c);
+            AddCollider(c);
+        }
+    }
+
+    private static RigidBody? OwnerOf(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<RigidBody>();
+            if (rb != null && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Mass as set, inertia of a solid box around the colliders (the body turns about its origin).</summary>
+    public void UpdateMass(RigidBody rb)
+    {
+        if (rb.Body == null) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var inv = Quaternion.Inverse(rb.Transform.Rotation);
+        foreach (var c in rb.Colliders)
+        {
+            var local = c.LocalBounds;
+            var scale = c.Transform.LossyScale;
+            for (int k = 0; k < 8; k++)
+            {
+                var corner = new Vector3((k & 1) == 0 ? local.Min.X : local.Max.X, (k & 2) == 0 ? local.Min.Y : local.Max.Y, (k & 4) == 0 ? local.Min.Z : local.Max.Z);
+                var world = c.Transform.Position + Vector3.Transform(corner * scale, c.Transform.Rotation);
+                var inBody = Vector3.Transform(world - rb.Transform.Position, inv);
+                min = Vector3.Min(min, inBody);
+                max = Vector3.Max(max, inBody);
+            }
+        }
+        Vector3 half;
+        if (rb.Colliders.Count == 0) half = new Vector3(0.5f);
+        else half = Vector3.Max(Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)), new Vector3(0.05f));
+        float m = rb.Mass;
+        float ix = m / 3f * (half.Y * half.Y + half.Z * half.Z);
+        float iy = m / 3f * (half.X * half.X + half.Z * half.Z);
+        float iz = m / 3f * (half.X * half.X + half.Y * half.Y);
+        var inertia = JSymmetricMatrix.CreateScale(ix, iy, iz);
+        rb.Body.SetMassInertia(inertia, m);
+    }
+
+    // ---- stepping -------------------------------------------------------------------------
+
+    void IEngineModule.PhysicsStep() => Step(Time.FixedDeltaTime);
+
+    /// <summary>One fixed step: transforms to bodies, simulate, bodies to transforms, contact callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (disposed) return;
+        SyncAll();
+        stepIndex++;
+        world.Step(dt, false);
+        WriteBack();
+        DeliverContacts();
+    }
+
+    public void SyncAll()
+    {
+        for (int i = 0; i < bodies.Count; i++) SyncBody(bodies[i], force: false);
+        for (int i = 0; i < stillColliders.Count; i++)
+        {
+            var c = stillColliders[i];
+            var t = c.Transform;
+            var p = t.Position;
+            var r = t.Rotation;
+            if (p == c.SyncedPosition && r == c.SyncedRotation) continue;
+            SetPose(c.Body!, p, r);
+            c.SyncedPosition = p;
+            c.SyncedRotation = r;
+        }
+    }
+
+    /// <summary>A body whose transform was moved since the last step goes where the transform is.</summary>
+    public void SyncBody(RigidBody rb, bool force)
+    {
+        var body = rb.Body;
+        if (body == null) return;
+        var t = rb.Transform;
+        var p = t.Position;
+        var r = t.Rotation;
+        if (!force && p == rb.SyncedPosition && r == rb.SyncedRotation) return;
+        SetPose(body, p, r);
+        rb.SyncedPosition = p;
+        rb.SyncedRotation = r;
+    }
+
+    private void WriteBack()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.Body!;
+            if (body.MotionType != MotionType.Dynamic) continue;
+            var p = JitterMath.ToNum(body.Position);
+            var r = Quaternion.Normalize(JitterMath.ToNum(body.Orientation));
+            if (!float.IsFinite(p.X + p.Y + p.Z))
+            {
+                Log.Error($"Rigid body on '{rb.Name}' left the world (position not finite); put back where it was.");
+                SetPose(body, rb.SyncedPosition, rb.SyncedRotation);
+                body.Velocity = JVector.Zero;
+                body.AngularVelocity = JVector.Zero;
+                continue;
+            }
+            rb.Transform.SetPositionAndRotation(p, r);
+            rb.SyncedPosition = rb.Transform.Position;
+            rb.SyncedRotation = rb.Transform.Rotation;
+        }
+    }
+
+    private static void SetPose(Jitter2.Dynamics.RigidBody body, Vector3 p, Quaternion r)
+    {
+        body.Position = JitterMath.ToJ(p);
+        body.Orientation = JitterMath.ToJ(Quaternion.Normalize(r));
+    }
+
+    // ---- contacts -----------------------------------------------------------------------
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        if (!colliderOfShape.TryGetValue(sa, out var ca) || !colliderOfShape.TryGetValue(sb, out var cb)) return true;
+        return Physics.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+    }
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!colliderOfShape.TryGetValue(shapeA, out var ca) || !colliderOfShape.TryGetValue(shapeB, out var cb)) return true;
+        bool trigger = ca.IsTrigger || cb.IsTrigger;
+        if (penetration >= (trigger ? 0f : -TouchMargin))
+        {
+            var key = ContactPair.KeyOf(ca, cb);
+            if (!pairs.TryGetValue(key, out var pair))
+            {
+                pair = ca.Id < cb.Id ? new ContactPair(ca, cb) : new ContactPair(cb, ca);
+                pairs[key] = pair;
+                pairList.Add(pair);
+            }
+            if (pair.LastSeenStep != stepIndex)
+            {
+                pair.LastSeenStep = stepIndex;
+                pair.IsTrigger = trigger;
+                pair.Point = JitterMath.ToNum((pointA + pointB) * 0.5f);
+                var n = JitterMath.ToNum(normal);
+                pair.Normal = pair.A == ca ? n : -n;
+                // velocities before the solver answers the contact: the speed of the impact
+                var point = (pointA + pointB) * 0.5f;
+                var va = PointVelocity(shapeA.RigidBody!, point);
+                var vb = PointVelocity(shapeB.RigidBody!, point);
+                pair.RelativeVelocity = pair.A == ca ? vb - va : va - vb;
+            }
+        }
+        return !trigger;
+    }
+
+    private void DeliverContacts()
+    {
+        events.Clear();
+        int kept = 0;
+        for (int i = 0; i < pairList.Count; i++)
+        {
+            var p = pairList[i];
+            if (p.Removed) continue;
+            if (p.LastSeenStep == stepIndex)
+            {
+                if (!p.Touching)
+                {
+                    p.Touching = true;
+                    events.Add((p, ContactEventKind.Enter));
+                }
+                else if (!p.IsTrigger)
+                {
+                    events.Add((p, ContactEventKind.Stay));
+                }
+                pairList[kept++] = p;
+            }
+            else
+            {
+                if (p.Touching) events.Add((p, ContactEventKind.Exit));
+                p.Removed = true;
+                pairs.Remove(ContactPair.KeyOf(p.A, p.B));
+            }
+        }
+        pairList.RemoveRange(kept, pairList.Count - kept);
+
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (p, kind) = events[i];
+            if (kind != ContactEventKind.Exit && p.Removed) continue;
+            if (!p.IsTrigger) FillCollisions(p);
+            Tell(p.A, p.B, p.AboutB, p.IsTrigger, kind);
+            Tell(p.B, p.A, p.AboutA, p.IsTrigger, kind);
+        }
+        events.Clear();
+    }
+
+    private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, in JVector point)
+    {
+        if (body.MotionType == MotionType.Static) return Vector3.Zero;
+        var arm = point - body.Position;
+        return JitterMath.ToNum(body.Velocity + JVector.Cross(body.AngularVelocity, arm));
+    }
+
+    private static void FillCollisions(ContactPair p)
+    {
+        // the normal runs from A towards B; each side is told the normal pointing at itself and the other's
+        // velocity relative to its own
+        p.AboutB.SetContact(p.Point, -p.Normal, p.RelativeVelocity);
+        p.AboutA.SetContact(p.Point, p.Normal, -p.RelativeVelocity);
+    }
+
+    private static void Tell(Collider receiver, Collider other, Collision collision, bool trigger, ContactEventKind kind)
+    {
+        if (receiver.IsDestroyed) return;
+        TellObject(receiver.SceneObject, other, collision, trigger, kind);
+        var rb = receiver.AttachedRigidBody;
+        if (rb != null && rb.SceneObject != receiver.SceneObject) TellObject(rb.SceneObject, other, collision, trigger, kind);
+    }
+
+    private static void TellObject(SceneObject target, Collider other, Collision collision, bool trigger, ContactEventKind kind)
+    {
+        var list = target.ComponentList;
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
+        {
+            var component = list[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                if (trigger)
+                {
+                    if (kind == ContactEventKind.Enter) component.OnTriggerEnter(other);
+                    else if (kind == ContactEventKind.Exit) component.OnTriggerExit(other);
+                }
+                else
+                {
+                    switch (kind)
+                    {
+                        case ContactEventKind.Enter: component.OnCollisionEnter(collision); break;
+                        case ContactEventKind.Stay: component.OnCollisionStay(collision); break;
+                        case ContactEventKind.Exit: component.OnCollisionExit(collision); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    /// <summary>A collider that leaves the physics drops its pairs without exit calls (its object is going away
+    /// or switched off).</summary>
+    private void ForgetPairsOf(Collider c)
+    {
+        for (int i = 0; i < pairList.Count; i++)
+        {
+            var p = pairList[i];
+            if (p.A != c && p.B != c) continue;
+            p.Removed = true;
+            pairs.Remove(ContactPair.KeyOf(p.A, p.B));
+        }
+    }
+
+    // ---- queries ------------------------------------------------------------------------
+
+    private bool Accepts(Collider c) =>
+        (queryMask & (1 << c.SceneObject.Layer)) != 0 && c.SceneObject.Layer != LayerMask.IgnoreRaycast &&
+        (queryTriggers || !c.IsTrigger) && (queryIgnore == null || c.Body != queryIgnore);
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape s && colliderOfShape.TryGetValue(s, out var c) && Accepts(c);
+
+    private bool CollectHit(DynamicTree.RayCastResult result)
+    {
+        if (result.Entity is RigidBodyShape s && colliderOfShape.TryGetValue(s, out var c))
+        {
+            float d = result.Lambda;
+            if (d < queryMax) queryResults!.Add(new RaycastHit(c, queryOrigin + queryDirection * d, JitterMath.ToNum(result.Normal), d));
+        }
+        return false;
+    }
+
+    private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Max(0f, maxDistance) : 1e6f;
+
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers,
+        Jitter2.Dynamics.RigidBody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        if (disposed || !RigidBody.IsFinite(origin) || !RigidBody.IsFinite(direction) || direction.LengthSquared() < 1e-12f) return false;
+        var dir = Vector3.Normalize(direction);
+        queryMask = mask;
+        queryTriggers = triggers;
+        queryIgnore = ignore;
+        bool found = world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), Limit(maxDistance), rayPre, null,
+            out var proxy, out var normal, out var lambda);
+        queryIgnore = null;
+        if (!found || proxy is not RigidBodyShape s || !colliderOfShape.TryGetValue(s, out var c)) return false;
+        hit = new RaycastHit(c, origin + dir * lambda, JitterMath.ToNum(normal), lambda);
+        return true;
+    }
+
+    public int RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, List<RaycastHit> results)
+    {
+        results.Clear();
+        if (disposed || !RigidBody.IsFinite(origin) || !RigidBody.IsFinite(direction) || direction.LengthSquared() < 1e-12f) return 0;
+        var dir = Vector3.Normalize(direction);
+        queryMask = mask;
+        queryTriggers = triggers;
+        queryIgnore = null;
+        queryResults = results;
+        queryOrigin = origin;
+        queryDirection = dir;
+        queryMax = Limit(maxDistance);
+        world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), queryMax, rayPre, rayCollect, out _, out _, out _);
+        queryResults = null;
+        results.Sort(ByDistance);
+        return results.Count;
+    }
+
+    public int OverlapSphere(Vector3 center, float radius, int mask, bool triggers, List<Collider> results)
+    {
+        results.Clear();
+        if (disposed || !RigidBody.IsFinite(center) || !(radius >= 0)) return 0;
+        queryMask = mask;
+        queryTriggers = triggers;
+        queryIgnore = null;
+        candidates.Clear();
+        var c = JitterMath.ToJ(center);
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        world.DynamicTree.Query(candidates, box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
+        var identity = JQuaternion.Identity;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape s || !colliderOfShape.TryGetValue(s, out var col)) continue;
+            if (!Accepts(col) || results.Contains(col)) continue;
+            var body = s.RigidBody!;
+            var orientation = body.Orientation;
+            var position = body.Position;
+            if (NarrowPhase.Overlap(sphere, s, identity, orientation, c, position)) results.Add(col);
+        }
+        candidates.Clear();
+        return results.Count;
+    }
+
+    public void CollectColliders(List<Collider> into)
+    {
+        foreach (var c in colliderOfShape.Values)
+            if (!into.Contains(c)) into.Add(c);
+    }
+
+    /// <summary>Direct access for the benchmark's bare comparison.</summary>
+    internal World JitterWorld => world;
+}

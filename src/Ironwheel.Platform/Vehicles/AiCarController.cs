@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// Drives its car along an <see cref="AiRoute"/>: aims a little ahead on the route, slows down before bends,
+/// steers away from walls in front, backs out when stuck and is put back on its wheels when it lies tipped over.
+/// Its presence marks a computer-driven car.
+/// </summary>
+public sealed class AiCarController : Component, ICarInputProvider
+{
+    private readonly CarInput inputs = new();
+    private CarController? car;
+    private float stuckTime;
+    private float reverseTime;
+    private float tippedTime;
+    private float reverseSteer;
+    private double startTime;
+
+    public AiRoute? Route;
+
+    /// <summary>Index of the route point the car drives to.</summary>
+    public int TargetIndex;
+
+    /// <summary>How far ahead of the car it aims, at least.</summary>
+    public float LookAhead = 7f;
+
+    /// <summary>Speed in km/h through a right-angle bend; gentler bends allow more.</summary>
+    public float CornerSpeed = 45f;
+
+    /// <summary>Share of the car's top speed it drives at on straights.</summary>
+    public float StraightSpeedShare = 1f;
+
+    /// <summary>Deceleration it counts on when braking for a bend, m/s².</summary>
+    public float BrakingDeceleration = 7f;
+
+    /// <summary>Layers of the walls it looks out for.</summary>
+    public LayerMask ObstacleLayers = LayerMask.Everything;
+
+    public float WallLookDistance = 10f;
+
+    /// <summary>Seconds without moving despite the throttle before it backs out.</summary>
+    public float StuckSeconds = 1.5f;
+
+    /// <summary>Seconds lying tipped over before it is set back on its wheels.</summary>
+    public float TippedSeconds = 1.5f;
+
+    /// <summary>Writes a log line at every route point (and at each lap and the finish).</summary>
+    public bool LogProgress;
+
+    /// <summary>With <see cref="LogProgress"/>: a line every this many route points.</summary>
+    public int ProgressLogInterval = 1;
+
+    public int Laps { get; private set; }
+
+    /// <summary>Route points passed so far, over all laps.</summary>
+    public int PointsPassed { get; private set; }
+
+    /// <summary>Set on reaching the last point of a route that does not loop.</summary>
+    public bool Finished { get; private set; }
+
+    public int Recoveries { get; private set; }
+
+    public CarController? Car => car;
+
+    public CarInput GetInputs() => inputs;
+
+    protected override void OnEnable()
+    {
+        car = GetComponent<CarController>();
+        if (car == null) Log.Warning($"AI driver '{Name}' has no car controller to drive.");
+    }
+
+    protected override void OnFirstFrame()
+    {
+        Route ??= SceneObject.FindObjectOfType<AiRoute>();
+        if (Route == null) Log.Warning($"AI driver '{Name}' found no route to drive.");
+        startTime = Time.MatchTime;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        inputs.Clear();
+        if (car == null || car.Body == null || Route == null || Route.Count == 0) return;
+        if (Finished)
+        {
+            inputs.Brake = car.Speed > 1f ? 1f : 0f;
+            inputs.Handbrake = 1f;
+            return;
+        }
+        float dt = Time.FixedDeltaTime;
+        var position = Transform.Position;
+        AdvanceTarget(position);
+        if (Finished) return;
+        if (Recover(dt)) return;
+
+        var aim = AimPoint(position);
+        var local = Transform.InverseTransformDirection(aim - position);
+        float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float steer = Math.Clamp(angle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
+        float wallSlow = AvoidWalls(ref steer);
+        inputs.Steer = steer;
+
+        float target = TargetSpeed(position) * wallSlow;
+        if (MathF.Abs(angle) > 60f) target = MathF.Min(target, CornerSpeed * 0.6f);
+        float speed = car.Speed;
+        if (speed < target - 2f) inputs.Throttle = 1f;
+        else if (speed > target + 6f && speed > 5f) inputs.Brake = Math.Clamp((speed - target) / 25f, 0.3f, 1f);
+        else inputs.Throttle = Math.Clamp((target - speed) / 8f + 0.3f, 0f, 1f);
+    }
+
+    private void AdvanceTarget(Vector3 position)
+    {
+        var route = Route!;
+        for (int guard = 0; guard < route.Count; guard++)
+        {
+            int i = route.Wrap(TargetIndex);
+            var point = route[i];
+            var p = point.Transform.Position;
+            var toCar = position - p;
+            toCar.Y = 0;
+            bool reached = toCar.Length() < point.Radius;
+            if (!reached && (route.Loop || i < route.Count - 1))
+            {
+                // also count the point once the car is beyond the line through it, across the route
+                var along = route.PositionOf(i + 1) - p;
+                along.Y = 0;
+                if (along.LengthSquared() > 1e-4f && Vector3.Dot(toCar, Vector3.Normalize(along)) > 0f &&
+                    toCar.Length() < point.Radius * 3f) reached = true;
+            }
+            if (!reached) return;
+            PointsPassed++;
+            if (!route.Loop && i >= route.Count - 1)
+            {
+                Finished = true;
+                Log.Info($"{Name} finished the route in {Time.MatchTime - startTime:0.0} s.");
+                return;
+            }
+            TargetIndex = i + 1;
+            if (route.Loop && TargetIndex >= route.Count)
+            {
+                TargetIndex = 0;
+                Laps++;
+                if (LogProgress) Log.Info($"{Name} completed lap {Laps} at {Time.MatchTime - startTime:0.0} s.");
+            }
+            if (LogProgress && (i + 1) % Math.Max(1, ProgressLogInterval) == 0)
+                Log.Info($"{Name} passed route point {i + 1}/{route.Count} at {car!.Speed:0} km/h.");
+        }
+    }
+
+    /// <summary>A point <see cref="LookAhead"/> (more when fast) along the route from the car's target.</summary>
+    private Vector3 AimPoint(Vector3 position)
+    {
+        var route = Route!;
+        float ahead = LookAhead + MathF.Abs(car!.ForwardSpeedMetres) * 0.3f;
+        int i = route.Wrap(TargetIndex);
+        var from = position;
+        var to = route.PositionOf(i);
+        for (int guard = 0; guard < 4; guard++)
+        {
+            float length = Vector3.Distance(from, to);
+            if (length >= ahead) return from + (to - from) * (ahead / length);
+            ahead -= length;
+            if (!route.Loop && i >= route.Count - 1) return to;
+            from = to;
+            i = route.Wrap(i + 1);
+            to = route.PositionOf(i);
+        }
+        return to;
+    }
+
+    /// <summary>Top speed, or less when a bend comes within braking distance.</summary>
+    private float TargetSpeed(Vector3 position)
+    {
+        var route = Route!;
+        float cruise = car!.MaxSpeed * StraightSpeedShare;
+        float target = cruise;
+        float distance = 0f;
+        var from = position;
+        int i = route.Wrap(TargetIndex);
+        for (int k = 0; k < 4; k++)
+        {
+            var p = route.PositionOf(i);
+            distance += Vector3.Distance(from, p);
+            float bend = route.BendAt(i);
+            float limit = MathUtil.Lerp(cruise, CornerSpeed, bend / 90f);
+            if (bend > 100f) limit = CornerSpeed * 0.7f;
+            if (route[i].SpeedLimit > 0f) limit = MathF.Min(limit, route[i].SpeedLimit);
+            // v² = vt² + 2 a d: the fastest speed from which the car can still slow to the limit in time
+            float vt = limit / 3.6f;
+            float allowed = MathF.Sqrt(vt * vt + 2f * BrakingDeceleration * MathF.Max(0f, distance - 4f)) * 3.6f;
+            target = MathF.Min(target, allowed);
+            if (!route.Loop && i >= route.Count - 1) break;
+            from = p;
+            i = route.Wrap(i + 1);
+        }
+        return target;
+    }
+
+    /// <summary>Steers away from a wall ahead; answers the share of the speed to keep.</summary>
+    private float AvoidWalls(ref float steer)
+    {
+        var origin = Transform.Position + Transform.Up * 0.5f;
+        float reach = WallLookDistance + MathF.Abs(car!.ForwardSpeedMetres) * 0.4f;
+        var body = car.Body!.Body;
+        var world = PhysicsWorld.Current;
+        var forward = Transform.Forward;
+        var right = Transform.Right;
+        float slow = 1f;
+        float leftNear = Probe(world, origin, Vector3.Normalize(forward - right * 0.45f), reach, body);
+        float rightNear = Probe(world, origin, Vector3.Normalize(forward + right * 0.45f), reach, body);
+        float frontNear = Probe(world, origin, forward, reach, body);
+        // a wall close on one side pushes the steering to the other
+        steer += (leftNear - rightNear) * 0.8f;
+        if (frontNear > 0f)
+        {
+            slow = 1f - 0.6f * frontNear;
+            if (MathF.Abs(leftNear - rightNear) < 0.05f) steer += steer >= 0f ? 0.5f * frontNear : -0.5f * frontNear;
+        }
+        steer = Math.Clamp(steer, -1f, 1f);
+        return slow;
+    }
+
+    /// <summary>0 when nothing is in reach, rising to 1 at the car.</summary>
+    private float Probe(PhysicsWorld world, Vector3 origin, Vector3 direction, float reach, Jitter2.Dynamics.RigidBody? own)
+    {
+        if (!world.RayCast(origin, direction, reach, ObstacleLayers.Value, false, own, out var hit)) return 0f;
+        // the ground or a ramp ahead is no wall
+        if (hit.Normal.Y > 0.5f) return 0f;
+        if (hit.Collider.AttachedRigidBody != null) return 0f;
+        return 1f - hit.Distance / reach;
+    }
+
+    /// <summary>Backs out of a dead end, or rights a car that lies tipped over; true while it does.</summary>
+    private bool Recover(float dt)
+    {
+        var c = car!;
+        if (c.Tilt > 0.6f && c.GroundSpeed < 8f) tippedTime += dt;
+        else tippedTime = 0f;
+        if (tippedTime > TippedSeconds)
+        {
+            tippedTime = 0f;
+            SetBackOnWheels();
+            return true;
+        }
+
+        if (reverseTime > 0f)
+        {
+            reverseTime -= dt;
+            inputs.Brake = 1f;
+            inputs.Steer = reverseSteer;
+            return true;
+        }
+        if (c.GroundSpeed < 2f && c.GroundedWheels > 0) stuckTime += dt;
+        else stuckTime = 0f;
+        if (stuckTime > StuckSeconds)
+        {
+            stuckTime = 0f;
+            reverseTime = 1.2f;
+            var local = Transform.InverseTransformDirection(Route!.PositionOf(TargetIndex) - Transform.Position);
+            // backing up with the wheels turned away from the target swings the nose towards it
+            reverseSteer = local.X >= 0f ? -1f : 1f;
+            Recoveries++;
+            if (LogProgress) Log.Info($"{Name} is stuck and backs out.");
+            return true;
+        }
+        return false;
+    }
+
+    private void SetBackOnWheels()
+    {
+        var route = Route!;
+        var position = Transform.Position + Vector3.UnitY * 1.5f;
+        var toTarget = route.PositionOf(TargetIndex) - position;
+        toTarget.Y = 0;
+        var facing = toTarget.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY) : Quaternion.Identity;
+        var body = car!.Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Teleport(position, facing);
+        Recoveries++;
+        Log.Info($"{Name} was tipped over and is set back on its wheels.");
+    }
+}

@@ -1,0 +1,389 @@
+using System.Numerics;
+
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// An arcade car: a rigid body carried by four ray-cast wheels. Each physics step it takes its input (its own
+/// keyboard reading, the provider of a custom-input car, or its AI driver), steers the front wheels, turns the
+/// driven wheels with the engine torque for the current speed, brakes, and lets the tyres grip. The engine
+/// torque falls to nothing just above <see cref="MaxSpeed"/>, so the car tops out there.
+/// </summary>
+public sealed class CarController : Component
+{
+    private static CarControllerType globalControllerType;
+
+    private float maxSpeed = 120f;
+    private float maxMotorTorque = 2000f;
+    private RigidBody? body;
+    private readonly WheelCollider?[] wheels = new WheelCollider?[4];
+    private readonly float[] previousCompression = new float[4];
+    private float currentSteer;
+    private readonly Vector3[] wheelForce = new Vector3[4];
+    private readonly Vector3[] wheelPoint = new Vector3[4];
+
+    static CarController() => StaticState.Register(() => globalControllerType = CarControllerType.Own);
+
+    /// <summary>Where every car controller takes its input from (class-wide).</summary>
+    public static CarControllerType GlobalControllerType
+    {
+        get => globalControllerType;
+        set => globalControllerType = value;
+    }
+
+    public WheelCollider? FrontLeftWheel;
+    public WheelCollider? FrontRightWheel;
+    public WheelCollider? RearLeftWheel;
+    public WheelCollider? RearRightWheel;
+
+    /// <summary>The visible wheels; each wheel collider also keeps its own <see cref="WheelCollider.WheelModel"/>.</summary>
+    public Transform? FrontLeftWheelModel;
+    public Transform? FrontRightWheelModel;
+    public Transform? RearLeftWheelModel;
+    public Transform? RearRightWheelModel;
+
+    public DriveWheels Drive = DriveWheels.All;
+
+    /// <summary>Engine torque at the wheels in newton-metres over forward speed in km/h.</summary>
+    public Curve TorqueCurve { get; } = new();
+
+    /// <summary>Brake torque of all four wheels together at full pedal.</summary>
+    public float MaxBrakeTorque = 5000f;
+
+    /// <summary>Torque of the handbrake on the rear wheels.</summary>
+    public float HandbrakeTorque = 6000f;
+
+    /// <summary>Share of the rear wheels' sideways grip left while the handbrake is pulled (slides the tail).</summary>
+    public float HandbrakeGrip = 0.5f;
+
+    /// <summary>Steering lock in degrees at low speed.</summary>
+    public float MaxSteerAngle = 32f;
+
+    /// <summary>Share of the steering lock left at top speed (keeps the car calm when fast).</summary>
+    public float HighSpeedSteerShare = 0.35f;
+
+    /// <summary>How fast the wheels follow the steering, degrees per second.</summary>
+    public float SteerSpeed = 180f;
+
+    public float ReverseSpeed = 30f;
+
+    /// <summary>Boost multiplies the torque by this and lets the car run this much faster.</summary>
+    public float BoostFactor = 1.4f;
+
+    /// <summary>Downward force per (metre per second)² that keeps the car on the road when fast.</summary>
+    public float Downforce = 1.5f;
+
+    /// <summary>Air drag per (metre per second)².</summary>
+    public float AirDrag = 0.4f;
+
+    /// <summary>Force of each anti-roll bar at full difference of its two wheels' suspension.</summary>
+    public float AntiRoll = 8000f;
+
+    /// <summary>Turning back towards upright while on the wheels, radians per second² per radian of tilt.</summary>
+    public float UprightAssist = 3f;
+
+    /// <summary>How far above each wheel's mount its ground ray starts.</summary>
+    public float RayLift = 0.5f;
+
+    /// <summary>The damper reads at most this suspension speed (m/s), so a sudden kerb cannot fling the car.</summary>
+    public float MaxSuspensionSpeed = 3f;
+
+    /// <summary>Takes input at all; off leaves the car coasting.</summary>
+    public bool UserControl = true;
+
+    /// <summary>The input of the latest physics step.</summary>
+    public CarInput Input { get; } = new();
+
+    /// <summary>Top speed in km/h; setting it rebuilds the torque curve.</summary>
+    public float MaxSpeed
+    {
+        get => maxSpeed;
+        set
+        {
+            if (!(value > 1f) || !float.IsFinite(value))
+            {
+                Log.Warning($"Car '{Name}': maximum speed {value} is not usable; kept {maxSpeed}.");
+                return;
+            }
+            maxSpeed = value;
+            RebuildTorqueCurve();
+        }
+    }
+
+    /// <summary>Peak engine torque at the wheels; setting it rebuilds the torque curve.</summary>
+    public float MaxMotorTorque
+    {
+        get => maxMotorTorque;
+        set
+        {
+            maxMotorTorque = MathF.Max(0f, value);
+            RebuildTorqueCurve();
+        }
+    }
+
+    public RigidBody? Body => body;
+
+    /// <summary>Signed speed along the car's nose in km/h.</summary>
+    public float Speed => ForwardSpeedMetres * 3.6f;
+
+    /// <summary>Speed over the ground in km/h, whatever the direction.</summary>
+    public float GroundSpeed => body == null ? 0f : body.Velocity.Length() * 3.6f;
+
+    public float ForwardSpeedMetres => body == null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
+
+    public int GroundedWheels { get; private set; }
+
+    /// <summary>How far the car leans from upright, 0 upright … 1 on its side … 2 on its roof.</summary>
+    public float Tilt => 1f - Vector3.Dot(Transform.Up, Vector3.UnitY);
+
+    public WheelCollider? WheelAt(int index) => wheels[index];
+
+    /// <summary>Rebuilds <see cref="TorqueCurve"/> from <see cref="MaxSpeed"/> and <see cref="MaxMotorTorque"/>.</summary>
+    public void RebuildTorqueCurve()
+    {
+        TorqueCurve.Clear();
+        float v = maxSpeed, t = maxMotorTorque;
+        TorqueCurve.AddKey(0f, t);
+        TorqueCurve.AddKey(0.5f * v, 0.95f * t);
+        TorqueCurve.AddKey(0.8f * v, 0.8f * t);
+        TorqueCurve.AddKey(0.95f * v, 0.6f * t);
+        TorqueCurve.AddKey(v, 0.4f * t);
+        TorqueCurve.AddKey(1.02f * v, 0f);
+    }
+
+    /// <summary>Sets the four wheel models, and the model of each wheel collider, front-left first.</summary>
+    public void SetWheelModels(Transform? frontLeft, Transform? frontRight, Transform? rearLeft, Transform? rearRight)
+    {
+        FrontLeftWheelModel = frontLeft;
+        FrontRightWheelModel = frontRight;
+        RearLeftWheelModel = rearLeft;
+        RearRightWheelModel = rearRight;
+        if (FrontLeftWheel != null) FrontLeftWheel.WheelModel = frontLeft;
+        if (FrontRightWheel != null) FrontRightWheel.WheelModel = frontRight;
+        if (RearLeftWheel != null) RearLeftWheel.WheelModel = rearLeft;
+        if (RearRightWheel != null) RearRightWheel.WheelModel = rearRight;
+    }
+
+    protected override void OnCreate()
+    {
+        if (TorqueCurve.KeyCount == 0) RebuildTorqueCurve();
+    }
+
+    protected override void OnEnable()
+    {
+        body = GetComponent<RigidBody>();
+        if (body == null) Log.Warning($"Car '{Name}' has no rigid body; it will not move.");
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (body == null || body.Body == null || body.IsKinematic) return;
+        wheels[0] = FrontLeftWheel;
+        wheels[1] = FrontRightWheel;
+        wheels[2] = RearLeftWheel;
+        wheels[3] = RearRightWheel;
+        ReadInput();
+        float dt = Time.FixedDeltaTime;
+        var rotation = body.Rotation;
+        Array.Clear(wheelForce);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float forwardSpeed = Vector3.Dot(body.Velocity, forward);
+
+        Steer(forwardSpeed, dt);
+        var (engine, brake) = Pedals(forwardSpeed);
+        int driven = 0;
+        for (int i = 0; i < 4; i++)
+            if (wheels[i] != null && IsDriven(i)) driven++;
+
+        GroundedWheels = 0;
+        float wheelMass = body.Mass / 4f;
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = wheels[i];
+            if (wheel == null) continue;
+            bool rear = i >= 2;
+            wheel.SteerAngle = rear ? 0f : currentSteer;
+            wheel.MotorTorque = IsDriven(i) && driven > 0 ? engine / driven : 0f;
+            wheel.BrakeTorque = brake * MaxBrakeTorque / 4f + (rear ? Input.Handbrake * HandbrakeTorque / 2f : 0f);
+            float sideGrip = rear && Input.Handbrake > 0.1f ? HandbrakeGrip : 1f;
+            SimulateWheel(i, wheel, up, rotation, wheelMass, sideGrip, dt);
+        }
+        // every wheel worked from the same velocities; pushing only now keeps the order of the wheels out of it
+        for (int i = 0; i < 4; i++)
+            if (wheelForce[i] != Vector3.Zero) body.AddForceAtPosition(wheelForce[i], wheelPoint[i]);
+        AntiRollBar(0, 1, up);
+        AntiRollBar(2, 3, up);
+
+        var velocity = body.Velocity;
+        float speed = velocity.Length();
+        if (speed > 0.01f) body.AddForce(-velocity * (AirDrag * speed));
+        if (GroundedWheels > 0)
+        {
+            body.AddForce(-up * (Downforce * speed * speed));
+            if (GroundedWheels >= 2 && UprightAssist > 0f)
+            {
+                // a gentle pull back to level while on the wheels; a car on its side or roof gets none
+                var lean = Vector3.Cross(up, Vector3.UnitY);
+                body.AddTorque(lean * UprightAssist, ForceMode.Acceleration);
+            }
+        }
+    }
+
+    private void ReadInput()
+    {
+        if (!UserControl)
+        {
+            Input.Clear();
+            return;
+        }
+        var driver = GetComponent<AiCarController>();
+        if (driver != null && driver.IsActiveAndEnabled)
+        {
+            Input.CopyFrom(driver.GetInputs());
+            return;
+        }
+        if (globalControllerType == CarControllerType.Custom)
+        {
+            var provider = GetComponent<ICarInputProvider>();
+            if (provider != null) Input.CopyFrom(provider.GetInputs());
+            else Input.Clear();
+            return;
+        }
+        var k = InputDevices.Keyboard;
+        Input.Throttle = k.IsDown(Key.W) || k.IsDown(Key.UpArrow) ? 1f : 0f;
+        Input.Brake = k.IsDown(Key.S) || k.IsDown(Key.DownArrow) ? 1f : 0f;
+        Input.Steer = (k.IsDown(Key.D) || k.IsDown(Key.RightArrow) ? 1f : 0f) - (k.IsDown(Key.A) || k.IsDown(Key.LeftArrow) ? 1f : 0f);
+        Input.Handbrake = k.IsDown(Key.Space) ? 1f : 0f;
+        Input.Boost = k.IsDown(Key.LeftShift) ? 1f : 0f;
+        Input.Clutch = 0f;
+    }
+
+    private void Steer(float forwardSpeed, float dt)
+    {
+        float speedShare = Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / maxSpeed, 0f, 1f);
+        float lockAngle = MaxSteerAngle * (1f - (1f - HighSpeedSteerShare) * speedShare);
+        float target = Input.Steer * lockAngle;
+        currentSteer = MathUtil.MoveTowards(currentSteer, target, SteerSpeed * dt);
+    }
+
+    /// <summary>Engine torque and brake share from the pedals: the brake pedal reverses a car that stands still,
+    /// the throttle brakes a car rolling backwards.</summary>
+    private (float Engine, float Brake) Pedals(float forwardSpeed)
+    {
+        float kmh = forwardSpeed * 3.6f;
+        // boost stretches the curve: more torque, and a top speed BoostFactor times higher
+        float stretch = Input.Boost > 0.1f ? MathF.Max(1f, BoostFactor) : 1f;
+        float engineShare = 1f - Input.Clutch;
+        float torque = TorqueCurve.Evaluate(MathF.Abs(kmh) / stretch) * stretch;
+        float engine = 0f, brake = 0f;
+        if (Input.Brake > 0.01f)
+        {
+            if (kmh > 2f) brake = Input.Brake;
+            else if (kmh > -ReverseSpeed) engine = -Input.Brake * maxMotorTorque * 0.6f * engineShare;
+        }
+        else if (Input.Throttle > 0.01f)
+        {
+            if (kmh < -2f) brake = Input.Throttle;
+            else engine = Input.Throttle * torque * engineShare;
+        }
+        return (engine, brake);
+    }
+
+    private bool IsDriven(int index) => Drive switch
+    {
+        DriveWheels.Front => index < 2,
+        DriveWheels.Rear => index >= 2,
+        _ => true,
+    };
+
+    private void SimulateWheel(int index, WheelCollider wheel, Vector3 up, Quaternion rotation, float wheelMass, float sideGrip, float dt)
+    {
+        var mount = wheel.Transform.Position;
+        // the ray starts a little above the mount, so that a kerb or ramp edge higher than the mount still
+        // reads as a fully pushed-in wheel instead of being missed from inside
+        float lift = RayLift;
+        float reach = wheel.SuspensionDistance + wheel.Radius;
+        var world = PhysicsWorld.Current;
+        bool grounded = world.RayCast(mount + up * lift, -up, reach + lift, wheel.GroundLayers.Value, false, body!.Body, out var hit);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wheel.SteerAngle * (MathF.PI / 180f));
+        var wheelRotation = rotation * steer;
+        var wheelForward = Vector3.Transform(Vector3.UnitZ, wheelRotation);
+        var wheelRight = Vector3.Transform(Vector3.UnitX, wheelRotation);
+        float rollingSpeed;
+        if (grounded)
+        {
+            GroundedWheels++;
+            float compression = Math.Clamp(reach + lift - hit.Distance, 0f, wheel.SuspensionDistance);
+            float compressionSpeed = Math.Clamp((compression - previousCompression[index]) / dt, -MaxSuspensionSpeed, MaxSuspensionSpeed);
+            previousCompression[index] = compression;
+            float load = Math.Clamp(wheel.Spring * compression + wheel.Damper * compressionSpeed, 0f, wheel.Spring * wheel.SuspensionDistance * 2f);
+            wheel.Compression = compression;
+            wheel.Load = load;
+            wheel.GroundHit = hit;
+            var push = up * load;
+
+            // tyre forces in the ground plane
+            var contactVelocity = body.GetPointVelocity(hit.Point);
+            float along = Vector3.Dot(contactVelocity, wheelForward);
+            float across = Vector3.Dot(contactVelocity, wheelRight);
+            wheel.SidewaysSlip = across;
+            float side = -across * wheelMass / dt * 0.9f;
+            float maxSide = wheel.SidewaysGrip * sideGrip * load;
+            side = Math.Clamp(side, -maxSide, maxSide);
+
+            float drive = wheel.MotorTorque / wheel.Radius;
+            float stopping = MathF.Abs(along) * wheelMass / dt;
+            float brakeForce = MathF.Min(wheel.BrakeTorque / wheel.Radius, stopping) * -MathF.Sign(along);
+            float rolling = -along * 15f;
+            float lengthwise = drive + brakeForce + rolling;
+            float maxAlong = wheel.ForwardGrip * load;
+            lengthwise = Math.Clamp(lengthwise, -maxAlong, maxAlong);
+
+            // the tyre's grip is shared between both directions
+            float total = MathF.Sqrt(side * side + lengthwise * lengthwise);
+            float limit = MathF.Max(maxSide, maxAlong);
+            if (total > limit && total > 0f)
+            {
+                side *= limit / total;
+                lengthwise *= limit / total;
+            }
+            // pushing at the mount rather than the ground keeps the car from rolling over in every bend
+            wheelForce[index] = push + wheelRight * side + wheelForward * lengthwise;
+            wheelPoint[index] = mount;
+            rollingSpeed = along;
+        }
+        else
+        {
+            previousCompression[index] = 0f;
+            wheel.Compression = 0f;
+            wheel.Load = 0f;
+            wheel.SidewaysSlip = 0f;
+            rollingSpeed = wheel.BrakeTorque > 0f ? 0f : wheel.Rpm / 60f * 2f * MathF.PI * wheel.Radius;
+        }
+        wheel.IsGrounded = grounded;
+        wheel.Rpm = rollingSpeed / (2f * MathF.PI * wheel.Radius) * 60f;
+        wheel.SpinAngle = MathUtil.Wrap360(wheel.SpinAngle + rollingSpeed / wheel.Radius * dt * (180f / MathF.PI));
+        PlaceModel(wheel, mount, up, wheelRotation);
+    }
+
+    private void AntiRollBar(int left, int right, Vector3 up)
+    {
+        var l = wheels[left];
+        var r = wheels[right];
+        if (l == null || r == null || AntiRoll <= 0f) return;
+        float travelL = l.IsGrounded ? l.Compression / l.SuspensionDistance : 0f;
+        float travelR = r.IsGrounded ? r.Compression / r.SuspensionDistance : 0f;
+        float force = (travelL - travelR) * AntiRoll;
+        if (l.IsGrounded) body!.AddForceAtPosition(up * force, l.Transform.Position);
+        if (r.IsGrounded) body!.AddForceAtPosition(-up * force, r.Transform.Position);
+    }
+
+    private static void PlaceModel(WheelCollider wheel, Vector3 mount, Vector3 up, Quaternion wheelRotation)
+    {
+        var model = wheel.WheelModel;
+        if (model == null) return;
+        var center = mount - up * (wheel.SuspensionDistance - wheel.Compression);
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, wheel.SpinAngle * (MathF.PI / 180f));
+        model.SetPositionAndRotation(center, wheelRotation * spin);
+    }
+}

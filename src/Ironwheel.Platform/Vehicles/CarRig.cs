@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// Builds a plain car: a body box on a rigid body with its origin (the centre of mass) near the floor of the
+/// box, and four wheels at the corners. Scenes, tests and benchmarks start from it and tune what they need.
+/// </summary>
+public static class CarRig
+{
+    public const float Mass = 1000f;
+    public static readonly Vector3 BodySize = new(1.8f, 0.7f, 4f);
+
+    /// <summary>The body box's centre above the car's origin.</summary>
+    public const float BodyLift = 0.3f;
+
+    public const float WheelTrack = 0.8f;
+    public const float WheelBase = 1.35f;
+
+    /// <summary>Height of the car's origin above flat ground when it stands still (about).</summary>
+    public const float RideHeight = 0.58f;
+
+    public static CarController Create(string name, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var root = new SceneObject(name, parent);
+        root.Transform.SetPositionAndRotation(position, rotation);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = BodySize;
+        box.Center = new Vector3(0, BodyLift, 0);
+        box.Friction = 0.3f;
+        var body = root.AddComponent<RigidBody>();
+        body.Mass = Mass;
+        body.AngularDrag = 0.5f;
+        var car = root.AddComponent<CarController>();
+        car.FrontLeftWheel = Wheel(root, "FrontLeft", new Vector3(-WheelTrack, 0, WheelBase));
+        car.FrontRightWheel = Wheel(root, "FrontRight", new Vector3(WheelTrack, 0, WheelBase));
+        car.RearLeftWheel = Wheel(root, "RearLeft", new Vector3(-WheelTrack, 0, -WheelBase));
+        car.RearRightWheel = Wheel(root, "RearRight", new Vector3(WheelTrack, 0, -WheelBase));
+        return car;
+    }
+
+    private static WheelCollider Wheel(SceneObject root, string name, Vector3 mount)
+    {
+        var o = new SceneObject(name + "Wheel", root.Transform);
+        o.Transform.LocalPosition = mount;
+        return o.AddComponent<WheelCollider>();
+    }
+}

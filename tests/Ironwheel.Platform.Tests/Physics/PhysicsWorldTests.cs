@@ -1,0 +1,185 @@
+using System.Numerics;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+using static Ironwheel.Platform.Tests.Physics.PhysicsFixtures;
+using PhysicsQueries = Ironwheel.Platform.Physics;
+
+namespace Ironwheel.Platform.Tests.Physics;
+
+public class PhysicsWorldTests
+{
+    [Fact]
+    public void A_crate_falls_onto_the_ground_and_rests_on_it()
+    {
+        using var t = new TestHost();
+        RigidBody crate = null!;
+        t.Open(_ =>
+        {
+            Ground();
+            crate = Crate("Crate", new Vector3(0, 3, 0));
+        });
+        t.StepSeconds(3);
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.True(crate.Velocity.Length() < 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0, -1, true, "Wall")]        // everything
+    [InlineData(0, 1 << 0, true, "Wall")]    // the wall's own layer
+    [InlineData(0, 1 << 8, false, null)]     // another layer only
+    [InlineData(2, -1, false, null)]         // layer 2 is never hit, even by an all-layers mask
+    [InlineData(2, 1 << 2, false, null)]     // not even when asked for by name
+    public void Ray_casts_follow_the_layer_mask_and_never_hit_layer_2(int wallLayer, int mask, bool hits, string? hitName)
+    {
+        using var t = new TestHost();
+        t.Open(_ => Box("Wall", new Vector3(0, 1, 10), new Vector3(4, 2, 1), wallLayer));
+        t.Step();
+        bool found = PhysicsQueries.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 50f, mask);
+        Assert.Equal(hits, found);
+        if (!hits) return;
+        Assert.Equal(hitName, hit.SceneObject.Name);
+        Assert.Equal(9.5f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0, 1, 9.5f), hit.Point);
+        Assert.Equal(-1f, hit.Normal.Z, 3);
+    }
+
+    [Fact]
+    public void Ray_casts_stop_at_their_distance_and_all_hits_come_nearest_first()
+    {
+        using var t = new TestHost();
+        t.Open(_ =>
+        {
+            Box("Far", new Vector3(0, 1, 20), new Vector3(4, 2, 1));
+            Box("Near", new Vector3(0, 1, 10), new Vector3(4, 2, 1));
+            Box("Hidden", new Vector3(0, 1, 15), new Vector3(4, 2, 1), layer: 2);
+            Box("Volume", new Vector3(0, 1, 5), new Vector3(4, 2, 1), trigger: true);
+        });
+        t.Step();
+        Assert.False(PhysicsQueries.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, out _, 9f));
+        var hits = new List<RaycastHit>();
+        PhysicsQueries.RayCastAll(new Vector3(0, 1, 0), Vector3.UnitZ, hits, 100f);
+        Assert.Equal(new[] { "Near", "Far" }, hits.Select(h => h.SceneObject.Name));
+        PhysicsQueries.RayCastAll(new Vector3(0, 1, 0), Vector3.UnitZ, hits, 100f, hitTriggers: true);
+        Assert.Equal(new[] { "Volume", "Near", "Far" }, hits.Select(h => h.SceneObject.Name));
+    }
+
+    [Fact]
+    public void Sphere_overlap_finds_the_colliders_it_touches()
+    {
+        using var t = new TestHost();
+        t.Open(_ =>
+        {
+            Box("Touched", new Vector3(2, 0, 0), Vector3.One);
+            Box("Apart", new Vector3(6, 0, 0), Vector3.One);
+            Box("OtherLayer", new Vector3(-2, 0, 0), Vector3.One, layer: 9);
+        });
+        t.Step();
+        var found = new List<Collider>();
+        PhysicsQueries.OverlapSphere(Vector3.Zero, 2f, found, ~(1 << 9));
+        Assert.Equal(new[] { "Touched" }, found.Select(c => c.SceneObject.Name));
+    }
+
+    [Fact]
+    public void A_trigger_reports_each_entry_once_and_the_exit_on_leaving()
+    {
+        using var t = new TestHost();
+        RigidBody mover = null!;
+        ContactRecorder onVolume = null!, onMover = null!;
+        t.Open(_ =>
+        {
+            var volume = Box("Finish", new Vector3(0, 0, 10), new Vector3(6, 6, 2), trigger: true);
+            onVolume = volume.AddComponent<ContactRecorder>();
+            mover = Crate("Car", Vector3.Zero);
+            mover.UseGravity = false;
+            onMover = mover.SceneObject.AddComponent<ContactRecorder>();
+        });
+        // through the volume, back out, and in once more
+        mover.Velocity = new Vector3(0, 0, 10);
+        t.StepSeconds(2f);
+        mover.Velocity = new Vector3(0, 0, -10);
+        t.StepSeconds(1.0f);
+        mover.Velocity = Vector3.Zero;
+        t.StepSeconds(0.5f);
+        Assert.Equal(new[] { "trigger enter Car", "trigger exit Car", "trigger enter Car" }, onVolume.Calls);
+        Assert.Equal(new[] { "trigger enter Finish", "trigger exit Finish", "trigger enter Finish" }, onMover.Calls);
+        Assert.InRange(mover.Transform.Position.Z, 9f, 11f);
+    }
+
+    [Fact]
+    public void Collisions_tell_both_sides_with_contact_point_and_relative_velocity()
+    {
+        using var t = new TestHost();
+        RigidBody ball = null!;
+        ContactRecorder onWall = null!, onBall = null!;
+        t.Open(_ =>
+        {
+            var wall = Box("Wall", new Vector3(0, 0, 5), new Vector3(10, 10, 1));
+            onWall = wall.AddComponent<ContactRecorder>();
+            ball = Crate("Ball", Vector3.Zero);
+            ball.UseGravity = false;
+            onBall = ball.SceneObject.AddComponent<ContactRecorder>();
+        });
+        ball.Velocity = new Vector3(0, 0, 8);
+        t.StepUntil(() => onWall.Calls.Count > 0, 120);
+        Assert.Equal("enter Ball", onWall.Calls[0]);
+        Assert.Equal("enter Wall", onBall.Calls[0]);
+        var seenByWall = onWall.LastCollision!;
+        Assert.InRange(seenByWall.ContactPoints[0].Z, 4f, 5f);
+        Assert.True(seenByWall.RelativeVelocity.Z > 5f, $"relative velocity {seenByWall.RelativeVelocity}");
+        Assert.Equal(1, onWall.Calls.Count(c => c.StartsWith("enter")));
+    }
+
+    [Fact]
+    public void A_rigid_body_and_box_added_at_run_time_fall_off_their_carrier()
+    {
+        using var t = new TestHost();
+        SceneObject piece = null!;
+        t.Open(_ =>
+        {
+            Ground();
+            var carrier = new SceneObject("Robot");
+            carrier.Transform.Position = new Vector3(0, 3, 0);
+            piece = new SceneObject("Armor", carrier.Transform);
+            piece.Transform.LocalPosition = new Vector3(0, 1, 0);
+        });
+        t.Step(10);
+        Assert.Equal(4f, piece.Transform.Position.Y, 3);
+        piece.Transform.SetParent(null);
+        piece.AddComponent<RigidBody>();
+        piece.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        piece.Layer = LayerMask.IgnoreRaycast;
+        t.StepSeconds(3);
+        Assert.InRange(piece.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.False(PhysicsQueries.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f) && hit.SceneObject == piece);
+    }
+
+    [Fact]
+    public void Ignored_layer_pairs_pass_through_each_other()
+    {
+        using var t = new TestHost();
+        RigidBody crate = null!;
+        t.Open(_ =>
+        {
+            Ground(layer: 3);
+            crate = Crate("Ghost", new Vector3(0, 2, 0));
+            crate.SceneObject.Layer = 4;
+        });
+        PhysicsQueries.IgnoreLayerCollision(3, 4);
+        t.StepSeconds(1.5f);
+        Assert.True(crate.Transform.Position.Y < -2f);
+    }
+
+    [Fact]
+    public void Nothing_is_simulated_while_the_time_scale_is_zero()
+    {
+        using var t = new TestHost();
+        RigidBody crate = null!;
+        t.Open(_ => crate = Crate("Crate", new Vector3(0, 10, 0)));
+        Time.TimeScale = 0;
+        t.Step(30);
+        Assert.Equal(10f, crate.Transform.Position.Y);
+        Time.TimeScale = 1;
+        t.Step(30);
+        Assert.True(crate.Transform.Position.Y < 9f);
+    }
+}

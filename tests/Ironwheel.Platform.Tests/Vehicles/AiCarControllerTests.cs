@@ -1,0 +1,91 @@
+using System.Numerics;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Platform.Tests.Vehicles;
+
+public class AiCarControllerTests
+{
+    private static TestTrack SeveralPieces() =>
+        new TestTrack().Straight(50).Bend(90, 25).Straight(40).Bend(-90, 20).Straight(30).Bend(-120, 22).Straight(40);
+
+    private static AiCarController AiCar(string name, Vector3 position, Quaternion rotation, AiRoute route)
+    {
+        var car = CarRig.Create(name, position + new Vector3(0, CarRig.RideHeight, 0), rotation);
+        var ai = car.SceneObject.AddComponent<AiCarController>();
+        ai.Route = route;
+        return ai;
+    }
+
+    [Fact]
+    public void An_ai_car_finishes_a_route_of_several_pieces_without_help()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        AiRoute route = null!;
+        TestTrack track = SeveralPieces();
+        t.Open(_ =>
+        {
+            route = track.Build();
+            ai = AiCar("Bot", Vector3.Zero, track.StartRotation, route);
+        });
+        Assert.True(track.PieceCount > 10);
+        bool finished = t.StepUntil(() => ai.Finished, (int)(45f / 0.02f));
+        Assert.True(finished, $"stopped at point {ai.TargetIndex}/{route.Count}, at {ai.Transform.Position}");
+        Assert.Equal(route.Count, ai.PointsPassed);
+        Assert.True(t.Logged(t.Messages.First(m => m.StartsWith("Bot finished the route in"))));
+        t.StepSeconds(4f);
+        Assert.True(MathF.Abs(ai.Car!.Speed) < 2f, "a finished car stops");
+    }
+
+    [Fact]
+    public void A_route_point_appended_while_driving_is_driven_to()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        AiRoute route = null!;
+        var track = new TestTrack().Straight(40);
+        t.Open(_ =>
+        {
+            route = track.Build();
+            ai = AiCar("Bot", Vector3.Zero, Quaternion.Identity, route);
+        });
+        t.StepSeconds(1f);
+        var extra = new SceneObject("Extra", route.Transform);
+        extra.Transform.Position = new Vector3(0, 0, 70);
+        route.Add(extra.AddComponent<RoutePoint>());
+        Assert.True(t.StepUntil(() => ai.Finished, 1500));
+        Assert.True(ai.Transform.Position.Z > 62f);
+    }
+
+    [Fact]
+    public void A_car_lying_on_its_roof_is_set_back_on_its_wheels_and_drives_on()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        var track = new TestTrack().Straight(80);
+        t.Open(_ =>
+        {
+            var route = track.Build();
+            ai = AiCar("Bot", new Vector3(0, 1.5f, 5), MathUtil.Euler(0, 0, 180), route);
+        });
+        Assert.True(t.StepUntil(() => ai.Recoveries > 0, 300), "never righted");
+        Assert.True(t.LoggedContaining("Bot was tipped over"));
+        Assert.True(t.StepUntil(() => ai.Finished, 1500), $"stuck at {ai.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_car_facing_a_wall_backs_out_and_carries_on()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        var track = new TestTrack().Straight(60);
+        t.Open(_ =>
+        {
+            var route = track.Build();
+            // nose almost against the left wall, turned towards it
+            ai = AiCar("Bot", new Vector3(-4.5f, 0, 10), MathUtil.Euler(0, -80, 0), route);
+        });
+        Assert.True(t.StepUntil(() => ai.Finished, 2000), $"stuck at {ai.Transform.Position} after {ai.Recoveries} recoveries");
+    }
+}
