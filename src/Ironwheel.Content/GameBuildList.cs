@@ -12,5 +12,6 @@ public static class GameBuildList
         LoadingScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
+        ShowcaseScene.Definition,
     };
 }
