@@ -31,6 +31,9 @@ public sealed class ArvResourcesManager : Component
     public static bool isInit;
     public static event Action? EndInit;
 
+    /// <summary>The scene start-up opens in place of build index 1 (the command line's --scene); null for index 1.</summary>
+    public static string? sceneAfterStartUp;
+
     private static readonly VorLogger logger = VorLogger.GetInstance("ArvResourceManager: ");
 
     public string customCodeSceneName = CUSTOM_CODE_SCENE_NAME;
@@ -52,6 +55,7 @@ public sealed class ArvResourcesManager : Component
         isLoadScript = false;
         isInit = false;
         EndInit = null;
+        sceneAfterStartUp = null;
     }
 
     /// <summary>Runs <paramref name="callback"/> now when start-up has finished, else at its end.</summary>
@@ -136,7 +140,11 @@ public sealed class ArvResourcesManager : Component
     {
         try
         {
-            if (shouldLoadNextScene && SceneManager.ActiveScene.Name == customCodeSceneName) SceneManager.LoadScene(1);
+            if (shouldLoadNextScene && SceneManager.ActiveScene.Name == customCodeSceneName)
+            {
+                if (sceneAfterStartUp != null) SceneManager.LoadScene(sceneAfterStartUp);
+                else SceneManager.LoadScene(1);
+            }
         }
         catch (Exception)
         {
