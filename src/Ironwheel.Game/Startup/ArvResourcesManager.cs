@@ -18,7 +18,7 @@ public sealed class ArvResourcesManager : Component
     /// <summary>The plug-ins in the order their names are compared.</summary>
     public static readonly IReadOnlyList<PluginEntry> PluginTable = new[]
     {
-        new PluginEntry("Manager", l => l.enableVorManager, "VorManager", null, "Vor Manager"),
+        new PluginEntry("Manager", l => l.enableVorManager, "VorManager", o => o.AddComponent<Ads.VorManager.Manager>(), "Vor Manager"),
         new PluginEntry("EventManager", l => l.enableAnalyticsManager, "AnalyticsManager", o => o.AddComponent<EventManager>(), "Analytics Manager"),
         new PluginEntry("Policy", l => l.enableGDPRController, "GDPRController", null, "GDPR Controller"),
         new PluginEntry(ConsoleAssetName, l => l.enableVorLogger, "VorLogger", o => o.AddComponent<VorLoggerConsole>(), "Vor Logger"),
