@@ -11,5 +11,6 @@ public static class GameBuildList
         MenuScene.Definition,
         LoadingScene.Definition,
         PlaceholderScene.Definition,
+        TestDriveScene.Definition,
     };
 }
