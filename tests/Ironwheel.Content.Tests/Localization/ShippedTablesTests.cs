@@ -69,10 +69,33 @@ public class ShippedTablesTests
                     !LatinAllowed.Contains((tag, texts[0])))
                     faults.Add($"{table}: '{key}' in '{tag}' is not in its script: {texts[0]}");
             }
+            var english = Placeholders(line.Element("en")?.Value ?? "");
+            foreach (var (_, tag) in Shipped)
+            {
+                var text = line.Element(tag)?.Value ?? "";
+                if (!Placeholders(text).SetEquals(english) || !FormatsCleanly(text, english.Count))
+                    faults.Add($"{table}: '{key}' in '{tag}' has other placeholders than English: {text}");
+            }
             var unknown = line.Elements().Select(e => e.Name.LocalName).Where(n => Shipped.All(s => s.Tag != n)).ToList();
             if (unknown.Count > 0) faults.Add($"{table}: '{key}' has unknown tags {string.Join(", ", unknown)}");
         }
         Assert.Empty(faults);
+    }
+
+    private static HashSet<string> Placeholders(string text) =>
+        Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).ToHashSet();
+
+    private static bool FormatsCleanly(string text, int count)
+    {
+        try
+        {
+            string.Format(text, Enumerable.Range(0, Math.Max(count, 4)).Select(i => (object)i).ToArray());
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
     }
 
     [Fact]
