@@ -17,12 +17,15 @@ public sealed class TestHost : IDisposable
         var options = new HostOptions { Headless = true, Delta = delta, DataFolder = DataFolder };
         configure?.Invoke(options);
         Host = new Host(options);
-        Host.Start(buildList ?? Array.Empty<SceneDefinition>());
-        Log.WriteToConsole = false;
-        Log.MessageLogged += e =>
+        Host.StateReset += () =>
         {
-            lock (entries) entries.Add(e);
+            Log.WriteToConsole = false;
+            Log.MessageLogged += e =>
+            {
+                lock (entries) entries.Add(e);
+            };
         };
+        Host.Start(buildList ?? Array.Empty<SceneDefinition>());
     }
 
     public Host Host { get; }

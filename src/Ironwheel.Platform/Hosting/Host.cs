@@ -33,10 +33,14 @@ public sealed class Host
 
     public bool IsRunning => Current == this && !stopped;
 
+    /// <summary>Raised by <see cref="Start"/> right after the class-wide state is reset (tests hook the log here).</summary>
+    public event Action? StateReset;
+
     /// <summary>Puts every class-wide state back to its start and makes this host current.</summary>
     public void Start(IEnumerable<SceneDefinition> buildList)
     {
         StaticState.ResetAll();
+        StateReset?.Invoke();
         Current = this;
         stopped = false;
         GameRandom.Seed(Options.Seed);
@@ -83,7 +87,6 @@ public sealed class Host
         if (!float.IsFinite(delta) || delta < 0) delta = 0;
         Time.BeginFrame(delta);
 
-        InputDevices.BeginFrame();
         Backend.PollDevices();
         MainThreadQueue.Run();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterPolling();
@@ -104,6 +107,7 @@ public sealed class Host
         SceneManager.ApplyPendingSwitch();
 
         Backend.Draw();
+        InputDevices.EndFrame();
         FramesRun++;
     }
 

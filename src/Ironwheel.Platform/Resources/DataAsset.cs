@@ -8,13 +8,15 @@ public abstract class DataAsset
 {
     public string Name { get; set; } = "";
 
-    protected internal virtual void OnAfterLoad() { }
+    protected virtual void OnAfterLoad() { }
+
+    internal void RunAfterLoad() => OnAfterLoad();
 
     /// <summary>A copy with the same field values; its after-load hook has run.</summary>
     public T Clone<T>() where T : DataAsset
     {
         var copy = (T)MemberwiseClone();
-        copy.OnAfterLoad();
+        copy.RunAfterLoad();
         return copy;
     }
 

@@ -89,7 +89,7 @@ public static class ResourceFolder
         if (asset is DataAsset data)
         {
             if (data.Name.Length == 0) data.Name = path[(path.LastIndexOf('/') + 1)..];
-            data.OnAfterLoad();
+            data.RunAfterLoad();
         }
         Loaded[path] = asset;
         return asset;

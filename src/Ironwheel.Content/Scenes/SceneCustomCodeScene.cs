@@ -1,0 +1,16 @@
+using Ironwheel.Game.Startup;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>The start-up scene: the service loader reads the configuration, creates the plug-ins and opens build index 1.</summary>
+public static class SceneCustomCodeScene
+{
+    public const string Name = ArvResourcesManager.CUSTOM_CODE_SCENE_NAME;
+
+    public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, _ =>
+    {
+        new SceneObject("Main Camera") { Tag = "MainCamera" };
+        new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
+    });
+}

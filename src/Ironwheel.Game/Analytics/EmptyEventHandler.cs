@@ -1,0 +1,4 @@
+namespace Ironwheel.Game.Analytics;
+
+/// <summary>A notification without arguments.</summary>
+public delegate void EmptyEventHandler();

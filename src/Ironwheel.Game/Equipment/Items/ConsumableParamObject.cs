@@ -1,0 +1,8 @@
+namespace Ironwheel.Game.Equipment.Items;
+
+public class ConsumableParamObject : ObjectParamItem
+{
+    public bool consumable;
+
+    public override object? GetParam() => consumable;
+}

@@ -1,0 +1,8 @@
+namespace Ironwheel.Game.Equipment.Items;
+
+public class PriceParamObject : ObjectParamItem
+{
+    public int price;
+
+    public override object? GetParam() => price;
+}

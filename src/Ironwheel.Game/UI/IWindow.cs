@@ -1,0 +1,10 @@
+namespace Ironwheel.Game.UI;
+
+public interface IWindow
+{
+    void OnOpen();
+
+    void OnRefresh();
+
+    void OnClose();
+}

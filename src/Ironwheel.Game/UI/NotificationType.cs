@@ -1,0 +1,7 @@
+namespace Ironwheel.Game.UI;
+
+public enum NotificationType
+{
+    NoInternet = 0,
+    Load = 1,
+}

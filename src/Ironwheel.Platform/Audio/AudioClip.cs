@@ -1,0 +1,67 @@
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// A sound: PCM samples made in code (interleaved, −1…1), or a WAV or OGG file. WAV files are read here;
+/// an OGG file's length is read from its pages and its sound is decoded by the backend.
+/// </summary>
+public sealed class AudioClip
+{
+    private AudioClip(string name, int channels, int frequency, float length, float[]? samples, string? filePath)
+    {
+        Name = name;
+        Channels = channels;
+        Frequency = frequency;
+        Length = length;
+        Samples = samples;
+        FilePath = filePath;
+    }
+
+    public string Name { get; }
+
+    public int Channels { get; }
+
+    /// <summary>Sample frames per second.</summary>
+    public int Frequency { get; }
+
+    /// <summary>Seconds.</summary>
+    public float Length { get; }
+
+    /// <summary>Interleaved samples; null for a file the backend decodes.</summary>
+    public float[]? Samples { get; }
+
+    public string? FilePath { get; }
+
+    /// <summary>Backend's loaded sound.</summary>
+    internal object? BackendData { get; set; }
+
+    public static AudioClip Create(string name, float[] samples, int channels, int frequency)
+    {
+        channels = Math.Max(1, channels);
+        frequency = Math.Max(1, frequency);
+        return new AudioClip(name, channels, frequency, samples.Length / channels / (float)frequency, samples, null);
+    }
+
+    /// <summary>A WAV or OGG file; null (with a log line) when it is missing or unreadable.</summary>
+    public static AudioClip? Load(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Sound file {path} could not be read: {e.Message}");
+            return null;
+        }
+        if (WaveFile.TryRead(bytes, out var samples, out int channels, out int rate))
+            return Create(name, samples, channels, rate);
+        if (OggLength.TryRead(bytes, out float length, out channels, out rate))
+            return new AudioClip(name, channels, rate, length, null, Path.GetFullPath(path));
+        Log.Warning($"Sound file {path} is not a WAV or OGG sound.");
+        return null;
+    }
+
+    public override string ToString() => Name;
+}

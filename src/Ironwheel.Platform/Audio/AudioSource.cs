@@ -1,0 +1,74 @@
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// Plays clips: <see cref="Play"/> starts the main clip from the beginning (looping if <see cref="Loop"/>),
+/// <see cref="PlayOneShot"/> plays a clip once over whatever plays, <see cref="Stop"/> ends everything.
+/// Disabling the source stops it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private AudioVoice? main;
+    private readonly List<AudioVoice> oneShots = new();
+    private float volume = 1f;
+
+    public AudioClip? Clip;
+    public bool Loop;
+    public bool Mute;
+
+    /// <summary>Starts <see cref="Clip"/> when the source is enabled.</summary>
+    public bool PlayOnEnable;
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>True while the main clip or a one-shot is playing.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (main is { Finished: false }) return true;
+            for (int i = 0; i < oneShots.Count; i++)
+                if (!oneShots[i].Finished) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Seconds played of the main clip.</summary>
+    public float Time => main is { Finished: false } ? main.Position : 0f;
+
+    public void Play()
+    {
+        if (main != null) AudioSystem.Stop(main);
+        main = null;
+        if (Clip == null || !IsActiveAndEnabled) return;
+        main = new AudioVoice(this, Clip, 1f, false);
+        AudioSystem.Start(main);
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null || !IsActiveAndEnabled) return;
+        oneShots.RemoveAll(static v => v.Finished);
+        var voice = new AudioVoice(this, clip, Math.Clamp(volumeScale, 0f, 1f), true);
+        oneShots.Add(voice);
+        AudioSystem.Start(voice);
+    }
+
+    public void Stop()
+    {
+        if (main != null) AudioSystem.Stop(main);
+        main = null;
+        foreach (var v in oneShots) AudioSystem.Stop(v);
+        oneShots.Clear();
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    protected override void OnDisable() => Stop();
+}

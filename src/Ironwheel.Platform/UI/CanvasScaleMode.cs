@@ -1,0 +1,7 @@
+namespace Ironwheel.Platform;
+
+public enum CanvasScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

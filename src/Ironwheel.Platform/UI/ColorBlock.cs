@@ -1,0 +1,20 @@
+namespace Ironwheel.Platform;
+
+/// <summary>Tints a button or toggle multiplies into its target graphic, by state.</summary>
+public struct ColorBlock
+{
+    public Color Normal;
+    public Color Highlighted;
+    public Color Pressed;
+    public Color Selected;
+    public Color Disabled;
+
+    public static ColorBlock Default => new()
+    {
+        Normal = Color.White,
+        Highlighted = new Color(0.96f, 0.96f, 0.96f),
+        Pressed = new Color(0.78f, 0.78f, 0.78f),
+        Selected = new Color(0.96f, 0.96f, 0.96f),
+        Disabled = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+    };
+}

@@ -1,0 +1,8 @@
+namespace Ironwheel.Platform;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial360,
+}

@@ -1,0 +1,10 @@
+namespace Ironwheel.Platform;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Ironwheel.Platform;
+
+/// <summary>
+/// Input that tests (and demos) feed to the interface: queued changes are written into
+/// <see cref="InputDevices"/> right after the frame's device polling, so presses count as new this frame.
+/// </summary>
+public static class SyntheticInput
+{
+    private static readonly Queue<Action> Pending = new();
+
+    static SyntheticInput() => StaticState.Register(Pending.Clear);
+
+    public static bool HasPending => Pending.Count > 0;
+
+    /// <summary>Next frame the pointer is at <paramref name="position"/> (screen pixels, origin top left) with the left button as given.</summary>
+    public static void Pointer(Vector2 position, bool leftDown)
+    {
+        Pending.Enqueue(() =>
+        {
+            InputDevices.Mouse.Position = position;
+            InputDevices.Mouse.SetButton(MouseButton.Left, leftDown);
+        });
+    }
+
+    public static void Key(Key key, bool down) => Pending.Enqueue(() => InputDevices.Keyboard.SetKey(key, down));
+
+    public static void PadButton(int slot, GamepadButton button, bool down) => Pending.Enqueue(() =>
+    {
+        foreach (var pad in InputDevices.Gamepads)
+            if (pad.Slot == slot) pad.SetButton(button, down);
+    });
+
+    /// <summary>Applies what was queued before this frame; one frame's worth (everything queued so far).</summary>
+    internal static void Apply()
+    {
+        int n = Pending.Count;
+        for (int i = 0; i < n; i++) Pending.Dequeue()();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Platform.Tests.Storage;
+
+public class PreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ironwheel-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Fact]
+    public void Values_survive_a_save_and_a_reopen_with_their_types()
+    {
+        using (new TestHost(dataFolder: folder))
+        {
+            PreferenceStore.SetInt("GOLD", 1500);
+            PreferenceStore.SetFloat("MUSIC", 0.25f);
+            PreferenceStore.SetString("player", "Привет \"quoted\" \n line");
+            PreferenceStore.SetInt("gone", 1);
+            PreferenceStore.DeleteKey("gone");
+            PreferenceStore.Save();
+        }
+        using (new TestHost(dataFolder: folder))
+        {
+            Assert.Equal(1500, PreferenceStore.GetInt("GOLD"));
+            Assert.Equal(0.25f, PreferenceStore.GetFloat("MUSIC"));
+            Assert.Equal("Привет \"quoted\" \n line", PreferenceStore.GetString("player"));
+            Assert.False(PreferenceStore.HasKey("gone"));
+            // A value of another type reads as the caller's default.
+            Assert.Equal(7, PreferenceStore.GetInt("MUSIC", 7));
+            Assert.Equal("none", PreferenceStore.GetString("GOLD", "none"));
+            PreferenceStore.DeleteAll();
+            PreferenceStore.Save();
+        }
+        using (new TestHost(dataFolder: folder))
+            Assert.Empty(PreferenceStore.Keys);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"value\": \"lots\"}}}")]
+    [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"money\", \"value\": 1}}}")]
+    [InlineData("")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_with_empty_preferences(string damaged)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), damaged);
+        using var t = new TestHost(dataFolder: folder);
+        Assert.Empty(PreferenceStore.Keys);
+        Assert.Contains(t.Errors, e => e.Contains("damaged"));
+        var aside = Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*");
+        Assert.Single(aside);
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+
+        PreferenceStore.SetInt("GOLD", 5);
+        PreferenceStore.Save();
+        Assert.Equal(damaged, File.ReadAllText(aside[0]));
+    }
+
+    [Fact]
+    public void The_store_survives_the_process_being_killed_during_a_burst_of_saves()
+    {
+        var writer = Path.Combine(AppContext.BaseDirectory, "Ironwheel.StoreWriter.dll");
+        Assert.True(File.Exists(writer), "the writer program is built beside the tests");
+        for (int round = 0; round < 5; round++)
+        {
+            var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            info.ArgumentList.Add(writer);
+            info.ArgumentList.Add(folder);
+            using var p = Process.Start(info)!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            // Let it save for a while, then kill it wherever it is: the file on disk must be whole.
+            var file = Path.Combine(folder, PreferenceStore.FileName);
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            int seen = 0;
+            while (DateTime.UtcNow < deadline && seen < 50 + round * 37)
+            {
+                if (File.Exists(file)) seen++;
+                Thread.SpinWait(20_000);
+            }
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+
+            var values = new Dictionary<string, object>();
+            Assert.True(PreferenceStore.TryParse(File.ReadAllText(file), values), "the store file is always whole");
+            int counter = (int)values["counter"];
+            Assert.Equal(counter / 2f, (float)values["half"]);
+            Assert.EndsWith(counter.ToString(), (string)values["padding"]);
+        }
+    }
+}
