@@ -95,8 +95,10 @@ public sealed class ParticleSystem : Component
 
     protected override void OnDisable() => ActiveSystems.Remove(this);
 
+    /// <summary>Starts emitting; a system that already plays goes on as it was.</summary>
     public void Play()
     {
+        if (IsPlaying) return;
         Reserve();
         IsPlaying = true;
         playTime = 0f;
