@@ -155,6 +155,71 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void A_body_whose_collider_sits_on_a_child_hears_about_its_contacts_on_both_objects()
+    {
+        using var t = new TestHost();
+        ContactRecorder onBody = null!, onPart = null!;
+        RigidBody body = null!;
+        t.Open(_ =>
+        {
+            Box("Wall", new Vector3(0, 0, 5), new Vector3(10, 10, 1));
+            var robot = new SceneObject("Robot");
+            body = robot.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            onBody = robot.AddComponent<ContactRecorder>();
+            var bumper = Box("Bumper", Vector3.Zero, Vector3.One);
+            bumper.Transform.SetParent(robot.Transform);
+            onPart = bumper.AddComponent<ContactRecorder>();
+        });
+        body.Velocity = new Vector3(0, 0, 6);
+        t.StepSeconds(1.5f);
+        Assert.Equal("enter Wall", onBody.Calls.FirstOrDefault());
+        Assert.Equal("enter Wall", onPart.Calls.FirstOrDefault());
+    }
+
+    [Theory]
+    [InlineData(FrozenAxes.Rotation, false)]
+    [InlineData(FrozenAxes.None, true)]
+    public void Frozen_rotation_keeps_a_struck_body_from_turning(FrozenAxes frozen, bool turns)
+    {
+        using var t = new TestHost();
+        RigidBody crate = null!;
+        t.Open(_ =>
+        {
+            crate = Crate("Crate", new Vector3(0, 5, 0));
+            crate.UseGravity = false;
+            crate.FrozenAxes = frozen;
+        });
+        t.Step();
+        crate.AddForceAtPosition(new Vector3(0, 0, 50), crate.Position + new Vector3(0.5f, 0, 0), ForceMode.Impulse);
+        t.StepSeconds(1f);
+        float turned = 1f - MathF.Abs(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity));
+        Assert.Equal(turns, turned > 0.01f);
+        Assert.True(crate.Transform.Position.Z > 10f, "it is pushed either way");
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_shoves_what_stands_in_its_way()
+    {
+        using var t = new TestHost();
+        RigidBody pusher = null!, crate = null!;
+        t.Open(_ =>
+        {
+            Ground();
+            pusher = Crate("Pusher", new Vector3(-3, 0.6f, 0));
+            pusher.IsKinematic = true;
+            crate = Crate("Crate", new Vector3(0, 0.5f, 0));
+        });
+        for (int i = 0; i < 120; i++)
+        {
+            pusher.Transform.Position += new Vector3(0.05f, 0, 0);
+            t.Step();
+        }
+        Assert.Equal(3f, pusher.Transform.Position.X, 2);
+        Assert.True(crate.Transform.Position.X > 3.4f, $"crate at {crate.Transform.Position}");
+    }
+
+    [Fact]
     public void A_rigid_body_and_box_added_at_run_time_fall_off_their_carrier()
     {
         using var t = new TestHost();
