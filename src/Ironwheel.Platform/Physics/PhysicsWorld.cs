@@ -58,6 +58,8 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         {
             AllowDeactivation = false,
             Gravity = JitterMath.ToJ(Physics.DefaultGravity),
+            // a run must replay exactly: contacts are solved in an order that does not hang on object hashes
+            SolveMode = SolveMode.Deterministic,
         };
         world.NarrowPhaseFilter = this;
         world.BroadPhaseFilter = this;
