@@ -134,7 +134,7 @@ public class PhysicsStepBenchmark
 
     private static World BuildBare(List<(Vector3 Centre, float Heading)> layout)
     {
-        var world = new World { AllowDeactivation = false };
+        var world = new World { AllowDeactivation = false, SolveMode = SolveMode.Deterministic };
         foreach (var (centre, heading) in layout)
         {
             var rotation = MathUtil.Euler(0, heading, 0);

@@ -65,9 +65,6 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles = 256;
 
-    /// <summary>Drawn as lit billboards (false: as small meshes).</summary>
-    public bool Billboards = true;
-
     public bool IsPlaying { get; private set; }
 
     public int ParticleCount => count;
