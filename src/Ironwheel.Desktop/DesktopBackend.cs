@@ -36,6 +36,9 @@ public sealed class DesktopBackend : IBackend
     public (int Quads, int DrawCalls, int Glyphs) LastFrameStats =>
         (ui?.LastQuadCount ?? 0, scene?.LastDrawCalls ?? 0, fonts?.GlyphCount ?? 0);
 
+    /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
+    public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }
+
     public void Start(HostOptions options)
     {
         this.options = options;
@@ -136,12 +139,19 @@ public sealed class DesktopBackend : IBackend
         if (!windowOpen) return;
         framesDrawn++;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         scene!.RenderSnapshots();
         scene.DrawCameras(w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
         if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn == n) Capture();
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastDrawTimes = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
     }
 
     private void Capture()
