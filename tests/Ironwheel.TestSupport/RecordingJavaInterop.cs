@@ -77,6 +77,40 @@ public sealed class RecordingJavaInterop : IJavaInterop
         live.Remove(javaObject.Handle);
     }
 
+    /// <summary>What the static methods that return a value answer, by method name (absent: the type's default).</summary>
+    public Dictionary<string, object?> Results { get; } = new();
+
+    /// <summary>The message proxies made, in order: the interface and the handler its onMessage reaches.</summary>
+    public List<(string Interface, JavaObject Proxy, Action<string, string> OnMessage)> Proxies { get; } = new();
+
+    public T CallStatic<T>(JavaObject javaClass, string methodName, params object?[] args)
+    {
+        Calls.Add(new Call("static", javaClass.ClassName, methodName, args));
+        if (FailingMethods.Contains(methodName)) throw new JavaInteropException($"{methodName} failed");
+        return Results.TryGetValue(methodName, out var result) && result is T typed ? typed : default!;
+    }
+
+    public JavaObject NewMessageProxy(string interfaceName, Action<string, string> onMessage)
+    {
+        Calls.Add(new Call("proxy", interfaceName, "", Array.Empty<object?>()));
+        if (MissingClasses.Contains(interfaceName)) throw new JavaInteropException($"ClassNotFoundException: {interfaceName}");
+        var proxy = Made(interfaceName);
+        Proxies.Add((interfaceName, proxy, onMessage));
+        return proxy;
+    }
+
+    /// <summary>Plays the Java side: calls onMessage of the last proxy made for the interface.</summary>
+    public void Deliver(string interfaceName, string messageName, string messageData)
+    {
+        for (int i = Proxies.Count - 1; i >= 0; i--)
+        {
+            if (Proxies[i].Interface != interfaceName) continue;
+            Proxies[i].OnMessage(messageName, messageData);
+            return;
+        }
+        throw new InvalidOperationException($"no proxy of {interfaceName} was made");
+    }
+
     private JavaObject Made(string className)
     {
         var made = new JavaObject(nextHandle++, className);

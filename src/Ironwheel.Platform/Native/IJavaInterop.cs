@@ -26,4 +26,18 @@ public interface IJavaInterop
     JavaObject? CallObjectMethod(JavaObject target, string methodName, string signature, params object?[] args);
 
     void Release(JavaObject javaObject);
+
+    /// <summary>
+    /// Calls a static method that returns a value (a boolean, a 32-bit integer, a float or a text). Without
+    /// a Java runtime it fails like every other call.
+    /// </summary>
+    T CallStatic<T>(JavaObject javaClass, string methodName, params object?[] args) =>
+        throw new JavaInteropException(UnavailableJavaInterop.Message);
+
+    /// <summary>
+    /// Makes a Java object implementing <paramref name="interfaceName"/>, a listener interface with one
+    /// method onMessage(String name, String data); each call of it reaches <paramref name="onMessage"/>.
+    /// </summary>
+    JavaObject NewMessageProxy(string interfaceName, Action<string, string> onMessage) =>
+        throw new JavaInteropException(UnavailableJavaInterop.Message);
 }

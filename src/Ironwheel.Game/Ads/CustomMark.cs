@@ -1,0 +1,7 @@
+namespace Ironwheel.Game.Ads;
+
+/// <summary>A mark sent by a scene reaction.</summary>
+public sealed class CustomMark : Mark
+{
+    public void SendCustomMark() => SendMark();
+}

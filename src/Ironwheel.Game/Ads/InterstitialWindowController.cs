@@ -1,0 +1,70 @@
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Ads;
+
+/// <summary>
+/// Opens and closes interstitial windows on request: at most one on screen, instances made once from the
+/// window's template under this object and reused after they were hidden.
+/// </summary>
+public sealed class InterstitialWindowController : Component
+{
+    public List<WindowPool> interstitialWindowInPool = new();
+    public List<WindowPool> windowPool = new();
+    public WindowPool? currentInterstitialWindow;
+
+    protected override void OnEnable() => InterstitialEventManager.onActivateInterstitialWindow += OnActivateWindow;
+
+    protected override void OnDisable() => InterstitialEventManager.onActivateInterstitialWindow -= OnActivateWindow;
+
+    private void OnActivateWindow(InterstitialWindow? window, bool status)
+    {
+        if (window == null)
+        {
+            Log.Error("Вызов пустого окна");
+            return;
+        }
+        if (status) Open(window);
+        else Close(window);
+    }
+
+    private void Open(InterstitialWindow window)
+    {
+        if (currentInterstitialWindow != null && currentInterstitialWindow.interstitialWindow.IsAlive) return;
+        var pooled = Find(windowPool, window.Id);
+        if (pooled != null)
+        {
+            currentInterstitialWindow = pooled;
+            windowPool.Remove(pooled);
+            pooled.interstitialWindow.SetActive(true);
+            return;
+        }
+        if (window.WindowTemplate == null)
+        {
+            Log.Error($"Interstitial window '{window.Id}' has no template; nothing opens.");
+            return;
+        }
+        var instance = window.WindowTemplate.Instantiate(Transform);
+        instance.Name = window.Id;
+        var entry = new WindowPool(window.Id, instance);
+        currentInterstitialWindow = entry;
+        interstitialWindowInPool.Add(entry);
+        instance.SetActive(true);
+    }
+
+    // Only the window asked for is closed: a request for another window leaves the one on screen alone.
+    private void Close(InterstitialWindow window)
+    {
+        var found = Find(interstitialWindowInPool, window.Id);
+        if (found == null || currentInterstitialWindow != found) return;
+        currentInterstitialWindow = null;
+        if (found.interstitialWindow.IsAlive) found.interstitialWindow.SetActive(false);
+        if (!windowPool.Contains(found)) windowPool.Add(found);
+    }
+
+    private static WindowPool? Find(List<WindowPool> entries, string id)
+    {
+        foreach (var entry in entries)
+            if (entry.Id == id) return entry;
+        return null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ironwheel.Game.Ads.VorManager;
+
+public enum BottomBannerOnEnable
+{
+    Show = 0,
+    Hide = 1,
+}
