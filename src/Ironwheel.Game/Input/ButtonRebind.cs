@@ -36,6 +36,8 @@ public class ButtonRebind : Component
 
     public bool previousInputState;
 
+    private InputControl? chosen;
+
     protected override void OnCreate()
     {
         button = GetComponent<Button>();
@@ -73,6 +75,10 @@ public class ButtonRebind : Component
         if (action == null) return;
         // A second click while waiting would take the disabled state as the one to restore.
         if (reb is { IsWaiting: true }) return;
+        // The press that chose a control (Enter, the pad's South, the mouse button) also reaches the
+        // focused button; it must not start the next rebinding.
+        if (chosen != null && (chosen.IsPressed || chosen.WasReleasedThisFrame)) return;
+        chosen = null;
         previousInputState = action.Enabled;
         try
         {
@@ -103,6 +109,7 @@ public class ButtonRebind : Component
 
     private void Complete(RebindOperation operation)
     {
+        chosen = operation.SelectedControl;
         onComplete.Invoke(operation);
         operation.Dispose();
     }

@@ -13,8 +13,9 @@ public class GamepadModel : Component
     /// off. A control name claimed twice makes the picture fail.</summary>
     protected override void OnCreate()
     {
-        foreach (var presenter in GetComponentsInChildren<GamepadButtonPresenter>())
+        foreach (var presenter in GetComponentsInChildren<GamepadButtonPresenter>(includeInactive: true))
         {
+            if (!IsActiveBelowModel(presenter.SceneObject)) continue;
             foreach (var key in presenter.buttonKeys ?? Array.Empty<string>())
             {
                 if (string.IsNullOrEmpty(key)) continue;
@@ -24,6 +25,15 @@ public class GamepadModel : Component
             }
             presenter.Deselect();
         }
+    }
+
+    // Children are not yet active in the hierarchy while this object's components are created, so
+    // "active" is read from the objects' own flags up to the picture.
+    private bool IsActiveBelowModel(SceneObject o)
+    {
+        for (var t = o.Transform; t != null && t != Transform; t = t.Parent)
+            if (!t.SceneObject.ActiveSelf) return false;
+        return true;
     }
 
     /// <summary>Turns off the highlighted presenter and turns on the one of <paramref name="path"/>, if any.</summary>

@@ -106,6 +106,15 @@ public sealed class InputControl
 
     public bool IsPressed => Magnitude >= PressPoint;
 
+    /// <summary>For keys and buttons: released since the previous frame's polling (false for analog controls).</summary>
+    public bool WasReleasedThisFrame => source switch
+    {
+        Source.Key => InputDevices.Keyboard.WasReleasedThisFrame((Key)index),
+        Source.MouseButton => InputDevices.Mouse.WasReleasedThisFrame((MouseButton)index),
+        Source.PadButton => Device.Gamepad is { Connected: true } pad && pad.WasReleasedThisFrame((GamepadButton)index),
+        _ => false,
+    };
+
     public override string ToString() => Path;
 
     private static Vector2 Digital(bool down) => new(down ? 1 : 0, 0);

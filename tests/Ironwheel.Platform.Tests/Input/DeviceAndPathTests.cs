@@ -97,17 +97,16 @@ public class DeviceAndPathTests : IDisposable
     [Fact]
     public void The_primary_pointer_is_the_left_mouse_button_pressed_in_this_frame()
     {
-        // Set during the frame's polling, as a backend does, so the press counts for this frame.
-        MainThreadQueue.Post(() =>
-        {
-            InputDevices.Mouse.Position = new Vector2(100, 50);
-            InputDevices.Mouse.SetButton(MouseButton.Left, true);
-        });
+        // A virtual mouse pressed between frames counts as pressed in the next frame, and only in it.
+        InputDevices.Mouse.Position = new Vector2(100, 50);
+        InputDevices.Mouse.SetButton(MouseButton.Left, true);
+        bool first = false, second = true;
+        MainThreadQueue.Post(() => first = PrimaryPointer.WasPressedThisFrame);
         host.Step();
-        bool first = PrimaryPointer.WasPressedThisFrame;
+        MainThreadQueue.Post(() => second = PrimaryPointer.WasPressedThisFrame);
         host.Step();
         Assert.True(first);
-        Assert.False(PrimaryPointer.WasPressedThisFrame);
+        Assert.False(second);
         Assert.True(PrimaryPointer.IsPressed);
         Assert.Equal(new Vector2(100, 50), PrimaryPointer.Position);
     }
