@@ -21,6 +21,7 @@ public sealed class DesktopBackend : IBackend
     private HostOptions? options;
     private bool windowOpen;
     private bool hadWindow;
+    private bool fullScreen;
     private int framesDrawn;
     private Raylib_cs.Image? lastFrame;
 
@@ -151,10 +152,13 @@ public sealed class DesktopBackend : IBackend
         input.Poll();
         var kb = InputDevices.Keyboard;
         bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
-        if (kb.WasPressedThisFrame(Platform.Key.F11) || (alt && kb.WasPressedThisFrame(Platform.Key.Enter)))
+        // The game may ask for full screen through Screen.FullScreen; the keys switch it too.
+        bool wanted = Screen.FullScreen != fullScreen;
+        if (wanted || kb.WasPressedThisFrame(Platform.Key.F11) || (alt && kb.WasPressedThisFrame(Platform.Key.Enter)))
             ToggleFullScreen();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        Screen.FullScreen = fullScreen;
         if (Application.IsFocused != Raylib.IsWindowFocused()) Application.SetFocus(Raylib.IsWindowFocused());
     }
 
