@@ -130,7 +130,7 @@ public static class ShowcaseScene
 
         var left = Panel(root.Transform, "Languages", 16, 16, 620, 64 + Languages.Length * 30, panelSprite);
         Label(left, "Title", "Ironwheel — 14 languages", 16, 10, 588, 36, 26, Color.White).Font = Font.DefaultBold;
-        var lines = ReadLines("Epic Warrior", "Select Robot");
+        var lines = ReadLines("Epic Warrior", "Destroyer", "Select Robot");
         for (int i = 0; i < Languages.Length; i++)
         {
             var (tag, language) = Languages[i];
