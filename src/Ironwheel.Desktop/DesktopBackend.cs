@@ -93,13 +93,32 @@ public sealed class DesktopBackend : IBackend
         if (display.StartsWith(':'))
         {
             var number = display[1..].Split('.')[0];
-            if (int.TryParse(number, out _) && !File.Exists($"/tmp/.X11-unix/X{number}") && !Directory.Exists($"/tmp/.X11-unix/X{number}"))
+            if (int.TryParse(number, out _) && !LocalDisplayAnswers(number))
             {
                 reason = $"display {display} is not running";
                 return false;
             }
         }
         return true;
+    }
+
+    /// <summary>A local X server listens on its socket (a socket file left by a server that died does not answer).</summary>
+    private static bool LocalDisplayAnswers(string number)
+    {
+        // The socket file, then the same name in the abstract namespace (which X servers also listen on).
+        foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", "\0/tmp/.X11-unix/X" + number })
+        {
+            try
+            {
+                using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                return true;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+            }
+        }
+        return false;
     }
 
     /// <summary>ASCII, Latin-1 and every character of the string tables, so menus draw without rasterising mid-game.</summary>
