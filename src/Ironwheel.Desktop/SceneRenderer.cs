@@ -102,8 +102,11 @@ internal sealed class SceneRenderer : IDisposable
                 Raylib.ClearBackground(ToRl(cam.BackgroundColor));
                 break;
             default:
+                // Depth only: with colour writes masked, the clear leaves the picture of the cameras before.
                 Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
                 break;
         }
         Rlgl.DrawRenderBatchActive();
@@ -141,7 +144,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ViewOf(cam));
         SetLighting(cam.Transform.Position);
         var renderers = MeshRenderer.All;
-        for (int i = 0; i < renderers.Count; i++) DrawRenderer(renderers[i]);
+        var mask = cam.CullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+            if (mask.Contains(renderers[i].SceneObject.Layer)) DrawRenderer(renderers[i]);
         ParticleDrawing.Draw();
         Raylib.EndMode3D();
     }

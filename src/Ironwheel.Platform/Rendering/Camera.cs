@@ -40,6 +40,9 @@ public sealed class Camera : Component
     public Color SkyTop = new(0.32f, 0.52f, 0.82f);
     public Color SkyHorizon = new(0.78f, 0.86f, 0.94f);
 
+    /// <summary>Layers of the objects this camera draws (an interface camera draws none of the world's).</summary>
+    public LayerMask CullingMask = LayerMask.Everything;
+
     /// <summary>Switch of the post-effect chain.</summary>
     public bool PostProcessing = true;
 
