@@ -9,6 +9,9 @@ public static class GameBuildList
     {
         SceneCustomCodeScene.Definition,
         MenuScene.Definition,
+        LoadingScene.Definition,
         PlaceholderScene.Definition,
+        TestDriveScene.Definition,
+        ShowcaseScene.Definition,
     };
 }

@@ -1,29 +1,195 @@
+using System.Diagnostics;
+using Raylib_cs;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Desktop;
 
-/// <summary>The desktop window backend. Until the window exists it runs like the headless backend.</summary>
+/// <summary>
+/// The desktop window: "Ironwheel", resizable, F11 or Alt+Enter for full screen, vsync and a frame cap,
+/// closing it quits. Each frame it reads the devices, draws the cameras (with their post effects) and
+/// then the canvases from one atlas, and plays sound through the audio device. Without a display it logs
+/// that and the game runs on without a window.
+/// </summary>
 public sealed class DesktopBackend : IBackend
 {
-    public string Name => "desktop";
+    private readonly DeviceInput input = new();
+    private UiAtlas? atlas;
+    private FontLibrary? fonts;
+    private UiRenderer? ui;
+    private SceneRenderer? scene;
+    private DesktopAudio? audio;
+    private HostOptions? options;
+    private bool windowOpen;
+    private bool hadWindow;
+    private int framesDrawn;
+    private Raylib_cs.Image? lastFrame;
 
-    public bool HasWindow => false;
+    public string Name => hadWindow ? "desktop" : "desktop (no window)";
 
-    public bool CloseRequested => false;
+    public bool HasWindow => windowOpen;
 
-    public float? MeasuredFrameTime => null;
+    public bool CloseRequested => windowOpen && Raylib.WindowShouldClose();
 
-    public void Start(HostOptions options) => Log.Warning("The desktop window is not available yet; running without a window.");
+    public float? MeasuredFrameTime => windowOpen ? Math.Min(Raylib.GetFrameTime(), 0.1f) : null;
 
-    public void PollDevices() { }
+    /// <summary>Interface quads and scene draw calls of the last frame (for benchmarks).</summary>
+    public (int Quads, int DrawCalls, int Glyphs) LastFrameStats =>
+        (ui?.LastQuadCount ?? 0, scene?.LastDrawCalls ?? 0, fonts?.GlyphCount ?? 0);
 
-    public void Draw() { }
+    public void Start(HostOptions options)
+    {
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?); the game runs without a window.");
+            return;
+        }
+        windowOpen = hadWindow = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(Math.Max(0, options.FrameCap));
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        atlas = new UiAtlas();
+        fonts = new FontLibrary(atlas);
+        fonts.Load();
+        fonts.Prepare(StringTableCharacters());
+        Platform.Font.Metrics = fonts;
+        ui = new UiRenderer(atlas, fonts);
+        scene = new SceneRenderer();
+        scene.Load();
+        audio = new DesktopAudio();
+        if (!audio.Open()) audio = null;
+        Device.UrlOpener = OpenInBrowser;
+    }
+
+    /// <summary>ASCII, Latin-1 and every character of the string tables, so menus draw without rasterising mid-game.</summary>
+    private static IEnumerable<int> StringTableCharacters()
+    {
+        var set = new SortedSet<int>();
+        for (int c = 0x20; c < 0x7F; c++) set.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
+        var folder = ResourceFolder.Root;
+        if (Directory.Exists(folder))
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "*.xml"))
+            {
+                string text;
+                try
+                {
+                    text = File.ReadAllText(file);
+                }
+                catch (IOException)
+                {
+                    continue;
+                }
+                var cps = new List<int>();
+                for (int i = 0; i < text.Length; i++)
+                {
+                    int c = TextScripts.ReadCodepoint(text, ref i);
+                    if (c >= 0x20) cps.Add(c);
+                }
+                // Arabic is drawn in its joined forms.
+                ArabicShaper.Shape<int>(cps);
+                foreach (int c in cps) set.Add(c);
+            }
+        }
+        return set;
+    }
+
+    /// <summary>Hands a web address to the desktop's opener as one argument (never through a shell).</summary>
+    private static void OpenInBrowser(string url)
+    {
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        if (OperatingSystem.IsWindows()) start = new ProcessStartInfo("explorer.exe") { UseShellExecute = false };
+        else if (OperatingSystem.IsMacOS()) start = new ProcessStartInfo("open") { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        using var process = Process.Start(start);
+    }
+
+    public void PollDevices()
+    {
+        if (!windowOpen) return;
+        input.Poll();
+        var kb = InputDevices.Keyboard;
+        bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
+        if (kb.WasPressedThisFrame(Platform.Key.F11) || (alt && kb.WasPressedThisFrame(Platform.Key.Enter)))
+            ToggleFullScreen();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        if (Application.IsFocused != Raylib.IsWindowFocused()) Application.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    private static void ToggleFullScreen()
+    {
+        // Borderless full screen keeps the desktop's resolution and switches back cleanly.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Draw()
+    {
+        if (!windowOpen) return;
+        framesDrawn++;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        scene!.RenderSnapshots();
+        scene.DrawCameras(w, h);
+        ui!.Draw();
+        if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn == n) Capture();
+        Raylib.EndDrawing();
+    }
+
+    private void Capture()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (lastFrame is { } old) Raylib.UnloadImage(old);
+        lastFrame = Raylib.LoadImageFromScreen();
+    }
 
     public bool SaveScreenshot(string path)
     {
-        Log.Warning("Screenshots are not available yet.");
-        return false;
+        if (!windowOpen)
+        {
+            Log.Warning("No window was open: no screenshot was saved.");
+            return false;
+        }
+        if (lastFrame == null)
+        {
+            // No frame count was given: draw the current state once more and keep that.
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            scene!.DrawCameras(w, h);
+            ui!.Draw();
+            Capture();
+            Raylib.EndDrawing();
+        }
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!Raylib.ExportImage(lastFrame!.Value, full))
+        {
+            Log.Error($"The screenshot could not be written to {path}.");
+            return false;
+        }
+        return true;
     }
 
-    public void Shutdown() { }
+    public void Shutdown()
+    {
+        if (lastFrame is { } image) Raylib.UnloadImage(image);
+        lastFrame = null;
+        audio?.Dispose();
+        audio = null;
+        if (!windowOpen) return;
+        scene?.Dispose();
+        atlas?.Dispose();
+        if (Platform.Font.Metrics == fonts) Platform.Font.Metrics = HeadlessFontMetrics.Instance;
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
 }

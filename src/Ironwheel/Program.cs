@@ -1,6 +1,7 @@
 using Ironwheel;
 using Ironwheel.Content;
 using Ironwheel.Desktop;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 var options = CommandLine.Parse(args, out var error);
@@ -11,9 +12,14 @@ if (options == null)
     return string.IsNullOrEmpty(error) ? 0 : 2;
 }
 
+// --scene names the scene that start-up opens in place of build index 1; the game always boots through start-up.
+var sceneAfterStartUp = options.Scene;
+options.Scene = null;
+
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
 host.Start(GameBuildList.Scenes());
+ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
 if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
 if (!host.OpenFirstScene())
 {

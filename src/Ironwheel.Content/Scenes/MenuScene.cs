@@ -1,3 +1,4 @@
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -11,5 +12,6 @@ public static class MenuScene
     {
         var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new System.Numerics.Vector3(0, 2, -6);
+        new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
     });
 }

@@ -8,7 +8,7 @@ namespace Ironwheel.Game.Equipment;
 /// <summary>
 /// Hands out pooled views for ids: one <see cref="ViewPool"/> per id, its template loaded from the
 /// resource folder at <see cref="path"/> with every <see cref="indexString"/> replaced by the id. A template
-/// that was destroyed meanwhile is loaded again.
+/// that was destroyed meanwhile is loaded again. An id whose template is missing gets no view (and a log line).
 /// </summary>
 public class PoolResourceLoadEquipmentFabric : ScriptableEquipmentFabric
 {
@@ -35,7 +35,12 @@ public class PoolResourceLoadEquipmentFabric : ScriptableEquipmentFabric
         {
             pool.Template = LoadTemplate(templatePath);
         }
-        if (pool.Template == null) Log.Error($"No pooled view at \"{templatePath}\" for id {index}.");
+        if (pool.Template == null && pool.IdleCount == 0)
+        {
+            // A missing asset leaves the id without a view instead of failing the caller.
+            Log.Error($"No pooled view at \"{templatePath}\" for id {index}.");
+            return null;
+        }
         return pool.GetView();
     }
 

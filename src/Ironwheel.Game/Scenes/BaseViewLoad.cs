@@ -5,9 +5,10 @@ namespace Ironwheel.Game.Scenes;
 /// <summary>A view of the loading progress: it hears every change while it is enabled.</summary>
 public abstract class BaseViewLoad : Component
 {
+    /// <summary>The scene's controller, found wherever it sits in the scene's build order.</summary>
     protected LoadSceneController? loadSceneController;
 
-    protected override void OnCreate() => loadSceneController = SceneObject.FindObjectOfType<LoadSceneController>();
+    protected override void OnCreate() => loadSceneController = SceneObject.FindObjectOfType<LoadSceneController>(includeInactive: true);
 
     protected override void OnEnable()
     {

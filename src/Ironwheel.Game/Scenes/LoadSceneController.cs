@@ -29,7 +29,7 @@ public sealed class LoadSceneController : Component
     public float LoadProgress
     {
         get => loadProgress;
-        private set
+        internal set
         {
             if (loadProgress == value) return;
             loadProgress = value;

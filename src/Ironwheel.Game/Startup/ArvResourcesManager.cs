@@ -18,7 +18,7 @@ public sealed class ArvResourcesManager : Component
     /// <summary>The plug-ins in the order their names are compared.</summary>
     public static readonly IReadOnlyList<PluginEntry> PluginTable = new[]
     {
-        new PluginEntry("Manager", l => l.enableVorManager, "VorManager", null, "Vor Manager"),
+        new PluginEntry("Manager", l => l.enableVorManager, "VorManager", o => o.AddComponent<Ads.VorManager.Manager>(), "Vor Manager"),
         new PluginEntry("EventManager", l => l.enableAnalyticsManager, "AnalyticsManager", o => o.AddComponent<EventManager>(), "Analytics Manager"),
         new PluginEntry("Policy", l => l.enableGDPRController, "GDPRController", null, "GDPR Controller"),
         new PluginEntry(ConsoleAssetName, l => l.enableVorLogger, "VorLogger", o => o.AddComponent<VorLoggerConsole>(), "Vor Logger"),
@@ -30,6 +30,9 @@ public sealed class ArvResourcesManager : Component
     public static bool isLoadScript;
     public static bool isInit;
     public static event Action? EndInit;
+
+    /// <summary>The scene start-up opens in place of build index 1 (the command line's --scene); null for index 1.</summary>
+    public static string? sceneAfterStartUp;
 
     private static readonly VorLogger logger = VorLogger.GetInstance("ArvResourceManager: ");
 
@@ -52,6 +55,7 @@ public sealed class ArvResourcesManager : Component
         isLoadScript = false;
         isInit = false;
         EndInit = null;
+        sceneAfterStartUp = null;
     }
 
     /// <summary>Runs <paramref name="callback"/> now when start-up has finished, else at its end.</summary>
@@ -136,7 +140,11 @@ public sealed class ArvResourcesManager : Component
     {
         try
         {
-            if (shouldLoadNextScene && SceneManager.ActiveScene.Name == customCodeSceneName) SceneManager.LoadScene(1);
+            if (shouldLoadNextScene && SceneManager.ActiveScene.Name == customCodeSceneName)
+            {
+                if (sceneAfterStartUp != null) SceneManager.LoadScene(sceneAfterStartUp);
+                else SceneManager.LoadScene(1);
+            }
         }
         catch (Exception)
         {

@@ -9,6 +9,11 @@ public sealed class ButtonLogger : Component
 
     public int currentCountTaps;
 
+    protected override void OnCreate()
+    {
+        if (GetComponent<Button>() is { } button) button.OnClick += OnTap;
+    }
+
     public void OnTap()
     {
         currentCountTaps++;

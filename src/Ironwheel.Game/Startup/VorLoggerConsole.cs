@@ -45,8 +45,11 @@ public sealed class VorLoggerConsole : Component
     public bool collapse;
     public string typedPassword = "";
 
+    private static int storeVersion;
+
     private ConsolePassword password = ConsolePassword.FromHash(null);
     private Action<LogEntry>? listener;
+    private LogConsoleWidgets? widgets;
 
     static VorLoggerConsole() => StaticState.Register(Reset);
 
@@ -61,6 +64,7 @@ public sealed class VorLoggerConsole : Component
         {
             logs.Clear();
             collapsedLogs.Clear();
+            storeVersion = 0;
         }
     }
 
@@ -99,6 +103,7 @@ public sealed class VorLoggerConsole : Component
             var last = collapsedLogs.Count > 0 ? collapsedLogs[^1] : null;
             if (last != null && last.SameAs(message, stackTrace ?? "", type)) last.count++;
             else collapsedLogs.Add(new ConsoleLogLine(stamp, message, stackTrace ?? "", type));
+            storeVersion++;
         }
     }
 
@@ -108,6 +113,7 @@ public sealed class VorLoggerConsole : Component
         {
             logs.Clear();
             collapsedLogs.Clear();
+            storeVersion++;
         }
     }
 
@@ -125,19 +131,37 @@ public sealed class VorLoggerConsole : Component
         if (enableConsole && PreferenceStore.HasKey(UNLOCK_KEY)) ShowWindow();
     }
 
+    /// <summary>The drawing pass: answers a call-up, takes the typed password, and updates the widgets.</summary>
     protected override void OnLateFrame()
     {
-        if (!enableConsole || !vorLoggerEnable) return;
-        vorLoggerEnable = false;
-        if (PreferenceStore.HasKey(UNLOCK_KEY))
+        if (enableConsole && vorLoggerEnable)
         {
-            if (IsWindowShown) CloseWindow();
-            else ShowWindow();
+            vorLoggerEnable = false;
+            if (PreferenceStore.HasKey(UNLOCK_KEY))
+            {
+                if (IsWindowShown) CloseWindow();
+                else ShowWindow();
+            }
+            else
+            {
+                IsPasswordPromptShown = !IsPasswordPromptShown;
+            }
         }
-        else
-        {
-            IsPasswordPromptShown = !IsPasswordPromptShown;
-        }
+        if (IsPasswordPromptShown) TakeTyping(InputDevices.Keyboard);
+        if (widgets == null && !IsWindowShown && !IsPasswordPromptShown) return;
+        widgets ??= new LogConsoleWidgets(this);
+        int version;
+        lock (Gate) version = storeVersion;
+        widgets.Sync(this, version);
+    }
+
+    private void TakeTyping(KeyboardState keyboard)
+    {
+        var typed = keyboard.TypedCharacters;
+        for (int i = 0; i < typed.Count; i++)
+            if (!char.IsControl(typed[i])) typedPassword += typed[i];
+        if (keyboard.WasPressedThisFrame(Key.Backspace) && typedPassword.Length > 0) typedPassword = typedPassword[..^1];
+        if (keyboard.WasPressedThisFrame(Key.Enter) || keyboard.WasPressedThisFrame(Key.NumpadEnter)) SubmitPassword(typedPassword);
     }
 
     /// <summary>Checks the typed text against the console password; true when it unlocked the console.</summary>

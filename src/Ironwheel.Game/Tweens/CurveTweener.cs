@@ -20,6 +20,9 @@ public abstract class CurveTweener<TValue> : Component where TValue : struct
 
     public float factor;
 
+    /// <summary>A play call chose the direction before the first frame; the first frame must not undo it.</summary>
+    private bool directionChosen;
+
     /// <summary>The variant's own play style as its number: Once 0, Loop 1, PingPong 2.</summary>
     protected abstract int StyleValue { get; set; }
 
@@ -38,6 +41,7 @@ public abstract class CurveTweener<TValue> : Component where TValue : struct
     public void PlayForwrd()
     {
         SetWorkingValues(forward: true);
+        directionChosen = true;
         StyleValue = 0;
         Enabled = true;
     }
@@ -45,6 +49,7 @@ public abstract class CurveTweener<TValue> : Component where TValue : struct
     public void PlayRewers()
     {
         SetWorkingValues(forward: false);
+        directionChosen = true;
         StyleValue = 0;
         Enabled = true;
     }
@@ -54,7 +59,7 @@ public abstract class CurveTweener<TValue> : Component where TValue : struct
     protected override void OnFirstFrame()
     {
         FindTarget();
-        SetWorkingValues(forward: true);
+        if (!directionChosen) SetWorkingValues(forward: true);
     }
 
     protected override void OnEnable() => factor = 0f;

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.UI;
 
 /// <summary>An interface item that follows the pointer once it has been held down for <see cref="MIN_TIME_TO_DRAG"/> seconds.</summary>
-public class DragDropItem : Component
+public class DragDropItem : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public const float MIN_TIME_TO_DRAG = 1.0f;
 
@@ -16,14 +15,14 @@ public class DragDropItem : Component
         if (pressed) timeHold += Time.UnscaledDeltaTime;
     }
 
-    public void OnPointerDown(Vector2 position) => pressed = true;
+    public void OnPointerDown(PointerEventData eventData) => pressed = true;
 
-    public void OnDrag(Vector2 position)
+    public void OnDrag(PointerEventData eventData)
     {
-        if (timeHold >= MIN_TIME_TO_DRAG) Transform.Position = new Vector3(position.X, position.Y, 0f);
+        if (timeHold >= MIN_TIME_TO_DRAG) ScreenPoint.Move(Transform, eventData.Position);
     }
 
-    public void OnPointerUp(Vector2 position)
+    public void OnPointerUp(PointerEventData eventData)
     {
         pressed = false;
         timeHold = 0f;

@@ -5,12 +5,12 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.UI;
 
 /// <summary>Released within <see cref="MIN_DISTANCE_LERP"/> pixels of a slot, the item flies into the nearest one.</summary>
-public class DropToSlotLerp : Component
+public class DropToSlotLerp : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public const float MIN_DISTANCE_LERP = 250.0f;
 
-    public Transform? target;
-    public Transform? rectTransform;
+    public RectTransform? target;
+    public RectTransform? rectTransform;
 
     private List<RectSlot> _allSlots = new();
     private bool _lerping;
@@ -18,7 +18,7 @@ public class DropToSlotLerp : Component
 
     protected override void OnFirstFrame()
     {
-        rectTransform = Transform;
+        rectTransform = GetComponent<RectTransform>();
         var container = SceneObject.FindObjectOfType<SlotsContainer>(includeInactive: true);
         if (container == null)
         {
@@ -28,32 +28,34 @@ public class DropToSlotLerp : Component
         _allSlots = container.RectSlots;
     }
 
-    public void OnPointerDown(Vector2 position) => _lerping = false;
+    public void OnPointerDown(PointerEventData eventData) => _lerping = false;
 
-    public void OnDrag(Vector2 position) => _lerping = false;
+    public void OnDrag(PointerEventData eventData) => _lerping = false;
 
-    public void OnPointerUp(Vector2 position)
+    public void OnPointerUp(PointerEventData eventData)
     {
-        target = ChooseTarget();
-        if (target == null || target == Transform) return;
+        var slot = ChooseSlot();
+        target = slot?.RectTransform ?? rectTransform;
+        if (slot == null) return;
         StopRoutine(flight);
-        flight = StartRoutine(Fly(target));
+        flight = StartRoutine(Fly(slot.Transform));
     }
 
-    private Transform ChooseTarget()
+    /// <summary>The nearest active slot closer than the limit, or null when the item stays where it is.</summary>
+    private RectSlot? ChooseSlot()
     {
-        var best = Transform;
+        RectSlot? best = null;
         float bestDistance = MIN_DISTANCE_LERP * MIN_DISTANCE_LERP;
-        var position = Transform.Position;
+        var position = ScreenPoint.Of(Transform);
         for (int i = 0; i < _allSlots.Count; i++)
         {
             var slot = _allSlots[i];
             if (slot == null || slot.IsDestroyed || !slot.SceneObject.ActiveInHierarchy) continue;
-            float distance = Vector3.DistanceSquared(position, slot.Transform.Position);
+            float distance = Vector2.DistanceSquared(position, ScreenPoint.Of(slot.Transform));
             if (distance < bestDistance)
             {
                 bestDistance = distance;
-                best = slot.Transform;
+                best = slot;
             }
         }
         return best;
@@ -65,11 +67,14 @@ public class DropToSlotLerp : Component
         float elapsed = 0f;
         while (elapsed < 1f && _lerping)
         {
-            Transform.Position = Vector3.Lerp(Transform.Position, slot.Position, elapsed);
+            ScreenPoint.Move(Transform, Vector2.Lerp(ScreenPoint.Of(Transform), ScreenPoint.Of(slot), elapsed));
             elapsed += Time.FrameDeltaTime;
             yield return null;
         }
         flight = null;
-        if (slot.SceneObject.IsAlive) Transform.SetParent(slot, keepWorldPosition: true);
+        if (!slot.SceneObject.IsAlive) yield break;
+        var where = ScreenPoint.Of(Transform);
+        Transform.SetParent(slot, keepWorldPosition: true);
+        ScreenPoint.Move(Transform, where);
     }
 }

@@ -5,7 +5,7 @@ namespace Ironwheel.Game.UI;
 /// <summary>A place an item can be dropped into.</summary>
 public class RectSlot : Component
 {
-    public Transform? RectTransform;
+    public RectTransform? RectTransform;
 
-    protected override void OnCreate() => RectTransform = Transform;
+    protected override void OnCreate() => RectTransform = GetComponent<RectTransform>();
 }

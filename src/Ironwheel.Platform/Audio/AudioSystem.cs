@@ -24,6 +24,13 @@ public sealed class AudioSystem : IEngineModule
 
     public static IReadOnlyList<AudioVoice> Playing => Voices;
 
+    /// <summary>The backend found no sound device: said once, and no second message on the first sound.</summary>
+    public static void ReportNoDevice(string message)
+    {
+        if (!silentLogged) Log.Warning(message);
+        silentLogged = true;
+    }
+
     internal static void Start(AudioVoice voice)
     {
         Ensure();

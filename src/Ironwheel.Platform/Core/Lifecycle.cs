@@ -80,41 +80,66 @@ internal static class Lifecycle
 
     // ---- activation -------------------------------------------------------------------
 
+    /// <summary>
+    /// Makes an object and its active descendants active. The whole subtree is marked active first, so
+    /// a component's creation already sees its active children; then creation and enable run object by
+    /// object, parents before children.
+    /// </summary>
     public static void Activate(SceneObject o)
     {
-        o.ActiveInHierarchy = true;
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        var woken = new List<SceneObject>();
+        MarkActive(o, woken);
+        for (int k = 0; k < woken.Count; k++)
         {
-            var c = list[i];
-            if (c.IsDestroyed) continue;
-            StartComponent(c);
-            if (!o.ActiveInHierarchy || o.IsDestroyed) return;
-        }
-        var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            if (child.ActiveSelf && !child.Held && !child.ActiveInHierarchy && !child.IsDestroyed) Activate(child);
-            if (!o.ActiveInHierarchy) return;
+            var obj = woken[k];
+            var list = obj.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!obj.ActiveInHierarchy || obj.IsDestroyed) break;
+                var c = list[i];
+                if (!c.IsDestroyed) StartComponent(c);
+            }
         }
     }
 
-    public static void Deactivate(SceneObject o)
+    private static void MarkActive(SceneObject o, List<SceneObject> woken)
     {
-        o.ActiveInHierarchy = false;
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            DisableComponent(c);
-            c.StopAllRoutines();
-        }
+        o.ActiveInHierarchy = true;
+        woken.Add(o);
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy) Deactivate(child);
+            if (child.ActiveSelf && !child.Held && !child.ActiveInHierarchy && !child.IsDestroyed) MarkActive(child, woken);
+        }
+    }
+
+    /// <summary>Makes an object and its descendants inactive: all are marked first, then disabled parents first.</summary>
+    public static void Deactivate(SceneObject o)
+    {
+        var sleeping = new List<SceneObject>();
+        MarkInactive(o, sleeping);
+        for (int k = 0; k < sleeping.Count; k++)
+        {
+            var list = sleeping[k].ComponentList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                DisableComponent(c);
+                c.StopAllRoutines();
+            }
+        }
+    }
+
+    private static void MarkInactive(SceneObject o, List<SceneObject> sleeping)
+    {
+        o.ActiveInHierarchy = false;
+        sleeping.Add(o);
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (child.ActiveInHierarchy) MarkInactive(child, sleeping);
         }
     }
 

@@ -46,14 +46,10 @@ internal static class ObjectCloner
 
     public static T Counterpart<T>(T original, SceneObject copyRoot) where T : Component
     {
-        // The component sits at the same place in the copy as in the original's hierarchy root.
-        var path = new List<int>();
-        for (var t = original.Transform; t.Parent != null && t != original.SceneObject.Transform.Root; t = t.Parent)
-            path.Add(t.GetSiblingIndex());
-        var target = copyRoot.Transform;
-        for (int i = path.Count - 1; i >= 0; i--) target = target.GetChild(path[i]);
+        // The copy's root is the copy of the component's own object (wherever that object sits in its
+        // hierarchy), so the counterpart is the root's component at the same index.
         int index = original.SceneObject.ComponentList.IndexOf(original);
-        return (T)target.SceneObject.ComponentList[index];
+        return (T)copyRoot.ComponentList[index];
     }
 
     private static SceneObject CopyTree(SceneObject from, Dictionary<object, object> map, List<(Component, Component)> pairs)

@@ -38,5 +38,5 @@ public sealed class GamepadState
 
     public void SetButton(GamepadButton button, bool isDown) => down[(int)button] = isDown;
 
-    internal void BeginFrame() => Array.Copy(down, before, down.Length);
+    internal void EndFrame() => Array.Copy(down, before, down.Length);
 }

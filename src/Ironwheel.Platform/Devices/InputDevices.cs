@@ -32,12 +32,15 @@ public static class InputDevices
         GamepadDisconnected = null;
     }
 
-    /// <summary>Start of a frame's polling: this frame's presses are measured from here.</summary>
-    internal static void BeginFrame()
+    /// <summary>
+    /// End of a frame: the state seen now is what the next frame's presses are measured from, so a key
+    /// set between frames (a virtual device in a test) still counts as pressed in the next frame.
+    /// </summary>
+    internal static void EndFrame()
     {
-        Keyboard.BeginFrame();
-        Mouse.BeginFrame();
-        for (int i = 0; i < Pads.Count; i++) Pads[i].BeginFrame();
+        Keyboard.EndFrame();
+        Mouse.EndFrame();
+        for (int i = 0; i < Pads.Count; i++) Pads[i].EndFrame();
     }
 
     public static GamepadState ConnectGamepad(int slot, string name)

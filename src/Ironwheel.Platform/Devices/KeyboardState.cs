@@ -31,7 +31,7 @@ public sealed class KeyboardState
 
     public void AddTyped(char c) => typed.Add(c);
 
-    internal void BeginFrame()
+    internal void EndFrame()
     {
         Array.Copy(down, before, down.Length);
         typed.Clear();

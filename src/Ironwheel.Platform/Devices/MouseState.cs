@@ -23,7 +23,7 @@ public sealed class MouseState
 
     public void SetButton(MouseButton button, bool isDown) => down[(int)button] = isDown;
 
-    internal void BeginFrame()
+    internal void EndFrame()
     {
         Array.Copy(down, before, down.Length);
         previousPosition = Position;

@@ -55,6 +55,15 @@ public sealed class ReactionList<T>
         return this;
     }
 
+    /// <summary>Takes out the most recently added equal callback (same target and method); false if absent.</summary>
+    public bool Remove(Action<T> reaction)
+    {
+        int index = reactions.LastIndexOf(reaction);
+        if (index < 0) return false;
+        reactions.RemoveAt(index);
+        return true;
+    }
+
     public void Clear() => reactions.Clear();
 
     public void Invoke(T value)

@@ -87,7 +87,6 @@ public sealed class Host
         if (!float.IsFinite(delta) || delta < 0) delta = 0;
         Time.BeginFrame(delta);
 
-        InputDevices.BeginFrame();
         Backend.PollDevices();
         MainThreadQueue.Run();
         for (int i = 0; i < modules.Count; i++) modules[i].AfterPolling();
@@ -108,6 +107,7 @@ public sealed class Host
         SceneManager.ApplyPendingSwitch();
 
         Backend.Draw();
+        InputDevices.EndFrame();
         FramesRun++;
     }
 

@@ -175,7 +175,7 @@ public sealed class RigidBody : Component
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) =>
         AddForce(Vector3.Transform(force, Rotation), mode);
 
-    /// <summary>A torque about world axes.</summary>
+    /// <summary>A torque about world axes (as acceleration or velocity change: radians per second², per second).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || isKinematic || !IsFinite(torque)) return;
@@ -186,7 +186,7 @@ public sealed class RigidBody : Component
                 Body.AngularVelocity += JVector.Transform(t * Time.FixedDeltaTime, Body.Data.InverseInertiaWorld);
                 break;
             case ForceMode.Acceleration:
-                Body.AngularVelocity += JVector.Transform(t * (mass * Time.FixedDeltaTime), Body.Data.InverseInertiaWorld);
+                Body.AngularVelocity += t * Time.FixedDeltaTime;
                 break;
             case ForceMode.Impulse:
                 Body.AngularVelocity += JVector.Transform(t, Body.Data.InverseInertiaWorld);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Ironwheel.Platform;
 
-/// <summary>A triangle mesh made in code: positions, normals and three indices per triangle (clockwise seen from outside).</summary>
+/// <summary>A triangle mesh made in code: positions, normals (pointing outside) and three indices per triangle, in any order.</summary>
 public sealed class MeshData
 {
     public MeshData(Vector3[] positions, Vector3[] normals, int[] indices)

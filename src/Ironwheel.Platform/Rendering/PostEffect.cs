@@ -24,6 +24,12 @@ public sealed class PostEffect : Component
 
     public IReadOnlyCollection<string> Keywords => keywords;
 
+    internal Dictionary<string, float> FloatValues => floats;
+
+    internal Dictionary<string, Vector4> VectorValues => vectors;
+
+    internal HashSet<string> KeywordSet => keywords;
+
     public void SetFloat(string name, float value)
     {
         if (floats.TryGetValue(name, out var old) && old == value) return;

@@ -48,6 +48,9 @@ public sealed class AiCarController : Component, ICarInputProvider
     /// <summary>Writes a log line at every route point (and at each lap and the finish).</summary>
     public bool LogProgress;
 
+    /// <summary>With <see cref="LogProgress"/>: a line every this many route points.</summary>
+    public int ProgressLogInterval = 1;
+
     public int Laps { get; private set; }
 
     /// <summary>Route points passed so far, over all laps.</summary>
@@ -140,7 +143,8 @@ public sealed class AiCarController : Component, ICarInputProvider
                 Laps++;
                 if (LogProgress) Log.Info($"{Name} completed lap {Laps} at {Time.MatchTime - startTime:0.0} s.");
             }
-            if (LogProgress) Log.Info($"{Name} passed route point {i + 1}/{route.Count} at {car!.Speed:0} km/h.");
+            if (LogProgress && (i + 1) % Math.Max(1, ProgressLogInterval) == 0)
+                Log.Info($"{Name} passed route point {i + 1}/{route.Count} at {car!.Speed:0} km/h.");
         }
     }
 

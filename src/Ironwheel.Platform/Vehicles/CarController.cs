@@ -81,6 +81,12 @@ public sealed class CarController : Component
     /// <summary>Turning back towards upright while on the wheels, radians per second² per radian of tilt.</summary>
     public float UprightAssist = 3f;
 
+    /// <summary>How far above each wheel's mount its ground ray starts.</summary>
+    public float RayLift = 0.5f;
+
+    /// <summary>The damper reads at most this suspension speed (m/s), so a sudden kerb cannot fling the car.</summary>
+    public float MaxSuspensionSpeed = 3f;
+
     /// <summary>Takes input at all; off leaves the car coasting.</summary>
     public bool UserControl = true;
 
@@ -218,7 +224,7 @@ public sealed class CarController : Component
             {
                 // a gentle pull back to level while on the wheels; a car on its side or roof gets none
                 var lean = Vector3.Cross(up, Vector3.UnitY);
-                body.AddTorque(lean * UprightAssist * body.Mass, ForceMode.Acceleration);
+                body.AddTorque(lean * UprightAssist, ForceMode.Acceleration);
             }
         }
     }
@@ -293,9 +299,12 @@ public sealed class CarController : Component
     private void SimulateWheel(int index, WheelCollider wheel, Vector3 up, Quaternion rotation, float wheelMass, float sideGrip, float dt)
     {
         var mount = wheel.Transform.Position;
+        // the ray starts a little above the mount, so that a kerb or ramp edge higher than the mount still
+        // reads as a fully pushed-in wheel instead of being missed from inside
+        float lift = RayLift;
         float reach = wheel.SuspensionDistance + wheel.Radius;
         var world = PhysicsWorld.Current;
-        bool grounded = world.RayCast(mount, -up, reach, wheel.GroundLayers.Value, false, body!.Body, out var hit);
+        bool grounded = world.RayCast(mount + up * lift, -up, reach + lift, wheel.GroundLayers.Value, false, body!.Body, out var hit);
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, wheel.SteerAngle * (MathF.PI / 180f));
         var wheelRotation = rotation * steer;
         var wheelForward = Vector3.Transform(Vector3.UnitZ, wheelRotation);
@@ -304,10 +313,10 @@ public sealed class CarController : Component
         if (grounded)
         {
             GroundedWheels++;
-            float compression = Math.Clamp(reach - hit.Distance, 0f, wheel.SuspensionDistance);
-            float compressionSpeed = (compression - previousCompression[index]) / dt;
+            float compression = Math.Clamp(reach + lift - hit.Distance, 0f, wheel.SuspensionDistance);
+            float compressionSpeed = Math.Clamp((compression - previousCompression[index]) / dt, -MaxSuspensionSpeed, MaxSuspensionSpeed);
             previousCompression[index] = compression;
-            float load = MathF.Max(0f, wheel.Spring * compression + wheel.Damper * compressionSpeed);
+            float load = Math.Clamp(wheel.Spring * compression + wheel.Damper * compressionSpeed, 0f, wheel.Spring * wheel.SuspensionDistance * 2f);
             wheel.Compression = compression;
             wheel.Load = load;
             wheel.GroundHit = hit;

@@ -8,7 +8,7 @@ namespace Ironwheel.Content.Tests.Boot;
 public class BootTests
 {
     private const string Report =
-        "ArvResourceManager: Starts with plugins:\n    Vor Configs Parser\n    Analytics Manager\n    Vor Logger";
+        "ArvResourceManager: Starts with plugins:\n    Vor Configs Parser\n    Analytics Manager\n    Vor Manager\n    Vor Logger";
 
     [Fact]
     public void The_game_boots_through_the_start_up_scene_into_build_index_1()
@@ -23,7 +23,7 @@ public class BootTests
         Assert.True(t.Logged(Report));
         Assert.Equal("Menu", SceneManager.ActiveScene.Name);
         Assert.True(ArvResourcesManager.isInit);
-        foreach (var name in new[] { "ArvResourcesManager", "VorConfigsParser", "AnalyticsManager", "VorLogger" })
+        foreach (var name in new[] { "ArvResourcesManager", "VorConfigsParser", "AnalyticsManager", "VorManager", "VorLogger" })
             Assert.NotNull(SceneObject.Find(name));
         Assert.Empty(t.Errors);
     }

@@ -69,10 +69,33 @@ public class ShippedTablesTests
                     !LatinAllowed.Contains((tag, texts[0])))
                     faults.Add($"{table}: '{key}' in '{tag}' is not in its script: {texts[0]}");
             }
+            var english = Placeholders(line.Element("en")?.Value ?? "");
+            foreach (var (_, tag) in Shipped)
+            {
+                var text = line.Element(tag)?.Value ?? "";
+                if (!Placeholders(text).SetEquals(english) || !FormatsCleanly(text, english.Count))
+                    faults.Add($"{table}: '{key}' in '{tag}' has other placeholders than English: {text}");
+            }
             var unknown = line.Elements().Select(e => e.Name.LocalName).Where(n => Shipped.All(s => s.Tag != n)).ToList();
             if (unknown.Count > 0) faults.Add($"{table}: '{key}' has unknown tags {string.Join(", ", unknown)}");
         }
         Assert.Empty(faults);
+    }
+
+    private static HashSet<string> Placeholders(string text) =>
+        Regex.Matches(text, @"\{\d+\}").Select(m => m.Value).ToHashSet();
+
+    private static bool FormatsCleanly(string text, int count)
+    {
+        try
+        {
+            string.Format(text, Enumerable.Range(0, Math.Max(count, 4)).Select(i => (object)i).ToArray());
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
     }
 
     [Fact]
@@ -87,7 +110,10 @@ public class ShippedTablesTests
     public void Every_key_the_code_asks_for_is_in_the_tables()
     {
         using var t = new TestHost(GameBuildList.Scenes());
-        var missing = AskedKeys().Where(k => !Localizator.HasString(k)).ToList();
+        var asked = AskedKeys();
+        // The scan must see the game's own lookups, or it proves nothing.
+        Assert.Contains("Loading..{0}%", asked);
+        var missing = asked.Where(k => !Localizator.HasString(k)).ToList();
 
         Assert.Empty(missing);
         Assert.Empty(t.Errors);
@@ -125,19 +151,20 @@ public class ShippedTablesTests
     }
 
     /// <summary>
-    /// The keys named in the game's source: literal lookups anywhere, and the bracketed keys and
-    /// localised-text assets of the content.
+    /// The keys named in the game's source: literal lookups anywhere, and in the content the bracketed
+    /// keys of label texts and the keys of localised-text assets.
     /// </summary>
     private static SortedSet<string> AskedKeys()
     {
         var root = AppContext.BaseDirectory;
         while (!File.Exists(Path.Combine(root, "Ironwheel.slnx"))) root = Path.GetDirectoryName(root)!;
         var lookup = new Regex(@"GetString\(\s*""((?:[^""\\]|\\.)*)""");
-        var asset = new Regex(@"key\s*=\s*""((?:[^""\\]|\\.)*)""");
-        var literal = new Regex(@"""((?:[^""\\\n]|\\.)*)""");
+        var asset = new Regex(@"IngoingLocalize\s*\{[^}]*?\bkey\s*=\s*""((?:[^""\\]|\\.)*)""");
+        var labelText = new Regex(@"\bContent\s*=\s*""((?:[^""\\\n]|\\.)*)""");
         var bracket = new Regex(@"(?<=\[)[\w\s]*(?=\])");
 
-        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        // Keys that components carry as data: the garage's level and robot names, the control-type views.
+        var keys = new SortedSet<string>(StringComparer.Ordinal) { "Level {0}", "Epic Warrior", "Destroyer", "Big Bang Shot", "Joystick", "Buttons" };
         foreach (var file in Directory.GetFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
@@ -145,7 +172,7 @@ public class ShippedTablesTests
             foreach (Match m in lookup.Matches(source)) keys.Add(Regex.Unescape(m.Groups[1].Value));
             if (!file.Contains($"{Path.DirectorySeparatorChar}Ironwheel.Content{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
             foreach (Match m in asset.Matches(source)) keys.Add(Regex.Unescape(m.Groups[1].Value));
-            foreach (Match m in literal.Matches(source))
+            foreach (Match m in labelText.Matches(source))
                 foreach (Match k in bracket.Matches(m.Groups[1].Value)) keys.Add(k.Value);
         }
         return keys;

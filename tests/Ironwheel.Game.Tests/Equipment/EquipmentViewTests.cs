@@ -221,4 +221,15 @@ public class EquipmentViewTests
 
         Assert.StartsWith("new", made.Name);
     }
+
+    [Fact]
+    public void AnIdWithoutTemplateGetsNoViewAndALogLine()
+    {
+        using var host = new TestHost();
+        host.Open(_ => { });
+        var fabric = new PoolResourceLoadEquipmentFabric { path = "Views/v_#", indexString = "#" };
+
+        Assert.Null(fabric.GetData(7));
+        Assert.True(host.Logged("No pooled view at \"Views/v_7\" for id 7."));
+    }
 }

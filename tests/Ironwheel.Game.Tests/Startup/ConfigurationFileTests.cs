@@ -153,4 +153,25 @@ public class ConfigurationFileTests
             new[] { (LogLevel.Log, "VorManager: a"), (LogLevel.Warning, "VorManager: b"), (LogLevel.Error, "VorManager: c") },
             f.Host.Entries.Select(e => (e.Level, e.Message)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Packaged_files_behind_an_address_are_requested(bool missing)
+    {
+        using var f = new StartupFixture();
+        using var server = new PackagedFileServer(f.Streaming);
+        if (missing) File.Delete(Path.Combine(f.Streaming, "app_config.json"));
+        PackagedFiles.Folder = server.BaseAddress + "/assets";
+        var ran = new List<string>();
+        VorParseJsonConfig.isParseEnd(() => ran.Add("parsed"));
+        f.Host.Open(_ => new SceneObject("VorConfigsParser").AddComponent<VorParseJsonConfig>());
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (ran.Count == 0 && !Application.QuitRequested && watch.Elapsed < TimeSpan.FromSeconds(20)) f.Host.Step(1, 0f);
+
+        Assert.Equal(missing ? Array.Empty<string>() : new[] { "parsed" }, ran);
+        Assert.Equal(missing, f.Host.LoggedContaining("VorConfigParser: Отсутствует файл app_config.json! "));
+        Assert.Equal(missing, Application.QuitRequested);
+    }
 }

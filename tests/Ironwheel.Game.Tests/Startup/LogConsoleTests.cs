@@ -110,4 +110,59 @@ public class LogConsoleTests
         var line = Assert.Single(VorLoggerConsole.Logs);
         Assert.Equal(("Vor: early", "", LogLevel.Warning), (line.message, line.stackTrace, line.type));
     }
+
+    [Fact]
+    public void The_password_is_typed_masked_into_the_prompt_and_the_window_buttons_work()
+    {
+        using var f = new StartupFixture();
+        var console = CreateConsole(f);
+        CallUp(f, new SceneObject("Spot").AddComponent<ButtonLogger>());
+        var prompt = console.Transform.Find("ConsoleCanvas/PasswordPrompt")!.SceneObject;
+        Assert.True(prompt.ActiveSelf);
+
+        MainThreadQueue.Post(() =>
+        {
+            foreach (var c in Password) InputDevices.Keyboard.AddTyped(c);
+        });
+        f.Host.Step();
+        Assert.Equal(new string('*', Password.Length), prompt.Transform.Find("Typed")!.SceneObject.GetComponent<Text>()!.Content);
+        SyntheticInput.Key(Key.Enter, true);
+        f.Host.Step();
+        SyntheticInput.Key(Key.Enter, false);
+        f.Host.Step();
+
+        Assert.True(console.IsWindowShown);
+        Assert.False(prompt.ActiveSelf);
+        Log.Info("a line for the window");
+        f.Host.Step();
+        var lines = console.Transform.Find("ConsoleCanvas/Window/Lines")!.SceneObject.GetComponent<Text>()!;
+        Assert.Contains("a line for the window", lines.Content);
+        foreach (var text in console.GetComponentsInChildren<Text>(includeInactive: true))
+            Assert.DoesNotContain(Password, text.Content);
+
+        console.Transform.Find("ConsoleCanvas/Window/Clear")!.SceneObject.GetComponent<Button>()!.Press();
+        f.Host.Step();
+        Assert.DoesNotContain("a line for the window", lines.Content);
+        console.Transform.Find("ConsoleCanvas/Window/Close")!.SceneObject.GetComponent<Button>()!.Press();
+        f.Host.Step();
+        Assert.False(console.Transform.Find("ConsoleCanvas/Window")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_hidden_spot_and_the_quit_button_answer_their_buttons()
+    {
+        using var f = new StartupFixture();
+        var spot = new SceneObject("Spot");
+        var tap = spot.AddComponent<Button>();
+        spot.AddComponent<ButtonLogger>();
+        for (int i = 0; i < 6; i++) tap.Press();
+        Assert.True(VorLoggerConsole.vorLoggerEnable);
+
+        var quit = new SceneObject("Quit");
+        var press = quit.AddComponent<Button>();
+        Assert.Same(press, quit.AddComponent<ExitGame>().btn);
+        press.Press();
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(0, Application.ExitCode);
+    }
 }

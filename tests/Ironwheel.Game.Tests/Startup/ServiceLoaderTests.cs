@@ -10,13 +10,14 @@ public class ServiceLoaderTests
     {
         SceneDefinition.Simple("SceneCustomCode", _ => { }),
         SceneDefinition.Simple("Menu", _ => { }),
+        SceneDefinition.Simple("Garage", _ => { }),
     };
 
     private const string Prefix = "ArvResourceManager: Starts with plugins:\n    Vor Configs Parser";
 
     [Theory]
     [InlineData(new string[0], "")]
-    [InlineData(new[] { "EventManager", "Internet", "Manager", "Policy", "VorLoggerConsole" }, "\n    Analytics Manager\n    Vor Logger")]
+    [InlineData(new[] { "EventManager", "Internet", "Manager", "Policy", "VorLoggerConsole" }, "\n    Analytics Manager\n    Vor Manager\n    Vor Logger")]
     [InlineData(new[] { "eventmanager", "VorLoggerconsole", "Unknown" }, "")]
     public void The_report_lists_the_created_plugins(string[] assets, string lines)
     {
@@ -73,6 +74,18 @@ public class ServiceLoaderTests
         Assert.True(loader.IsActiveAndEnabled);
         Assert.NotNull(SceneObject.Find("VorConfigsParser"));
         Assert.Empty(f.Host.Errors);
+    }
+
+    [Theory]
+    [InlineData(null, "Menu")]
+    [InlineData("Garage", "Garage")]
+    public void The_command_line_scene_opens_in_place_of_build_index_1(string? sceneAfterStartUp, string opened)
+    {
+        using var f = new StartupFixture(BuildList);
+        ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
+        f.OpenStartupScene();
+        f.Host.Step(2);
+        Assert.Equal(opened, SceneManager.ActiveScene.Name);
     }
 
     [Theory]

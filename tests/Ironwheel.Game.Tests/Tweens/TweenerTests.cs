@@ -100,6 +100,24 @@ public class TweenerTests
     }
 
     [Fact]
+    public void Playing_backwards_a_tweener_that_never_ran_starts_from_its_end()
+    {
+        using var t = Host();
+        var tween = Add<TweenPosition>(t, p =>
+        {
+            p.From = new Vector3(0, 0, 1);
+            p.To = new Vector3(0, 0, 2);
+            p.Enabled = false;
+        });
+        t.Step(3);
+
+        tween.PlayRewers();
+        t.Step();
+
+        Assert.Equal(2f, tween.Transform.LocalPosition.Z, 3);
+    }
+
+    [Fact]
     public void Positions_on_either_side_of_the_origin_move_along_an_arc()
     {
         using var t = Host();

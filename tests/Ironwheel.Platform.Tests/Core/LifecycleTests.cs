@@ -205,6 +205,48 @@ public class LifecycleTests : IDisposable
         Assert.Equal("hidden", hidden.GetComponentInParent<Recorder>(includeInactive: true)!.Label);
     }
 
+    [Fact]
+    public void A_parent_sees_its_active_children_when_it_is_created()
+    {
+        ChildCounter counter = null!;
+        t.Open(_ =>
+        {
+            var parent = new SceneObject("Parent");
+            counter = parent.AddComponent<ChildCounter>();
+            Add(new SceneObject("On", parent.Transform), "on");
+            var off = new SceneObject("Off", parent.Transform);
+            Add(off, "off");
+            off.SetActive(false);
+        });
+        Assert.Equal(1, counter.SeenAtCreation);
+    }
+
+    [Fact]
+    public void A_key_set_between_frames_counts_as_pressed_in_the_next_frame_only()
+    {
+        var pressed = new List<bool>();
+        t.Open(_ => new SceneObject("Probe").AddComponent<KeyProbe>().Seen = pressed);
+        InputDevices.Keyboard.SetKey(Key.Space, true);
+        t.Step(2);
+        InputDevices.Keyboard.SetKey(Key.Space, false);
+        t.Step();
+        Assert.Equal(new[] { true, false, false }, pressed);
+    }
+
+    private sealed class ChildCounter : Component
+    {
+        public int SeenAtCreation = -1;
+
+        protected override void OnCreate() => SeenAtCreation = GetComponentsInChildren<Recorder>().Length;
+    }
+
+    private sealed class KeyProbe : Component
+    {
+        public List<bool> Seen = null!;
+
+        protected override void OnFrame() => Seen.Add(InputDevices.Keyboard.WasPressedThisFrame(Key.Space));
+    }
+
     private sealed class Throws : Component
     {
         protected override void OnFrame() => throw new InvalidOperationException("boom");

@@ -125,3 +125,55 @@ public class CarControllerTests
         Assert.Equal(models, new[] { car.FrontLeftWheel!.WheelModel, car.FrontRightWheel!.WheelModel, car.RearLeftWheel!.WheelModel, car.RearRightWheel!.WheelModel });
     }
 }
+
+public class CarRobustnessTests
+{
+    [Fact]
+    public void A_small_bump_at_speed_leaves_the_car_on_its_wheels()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        CarController car = null!;
+        FixedInput input = null!;
+        CarController.GlobalControllerType = CarControllerType.Custom;
+        t.Open(_ =>
+        {
+            Ground(2000f);
+            car = CarRig.Create("Car", new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity);
+            input = car.SceneObject.AddComponent<FixedInput>();
+            // a kerb-like bump across the road
+            var bump = Box("Bump", new Vector3(0, 0.05f, 120f), new Vector3(10f, 0.25f, 0.6f));
+            bump.Transform.Rotation = MathUtil.Euler(0, 0, 0);
+        });
+        input.Inputs.Throttle = 1;
+        t.StepUntil(() => car.Transform.Position.Z > 160f, 3000);
+        t.StepSeconds(2f);
+        Assert.True(car.Tilt < 0.05f, $"tilt {car.Tilt}");
+        Assert.True(car.Speed > 60f);
+    }
+
+    [Fact]
+    public void A_ramp_under_one_side_at_speed_rolls_the_car_over()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        CarController car = null!;
+        FixedInput input = null!;
+        CarController.GlobalControllerType = CarControllerType.Custom;
+        t.Open(_ =>
+        {
+            Ground(2000f);
+            car = CarRig.Create("Car", new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity);
+            input = car.SceneObject.AddComponent<FixedInput>();
+            // a wedge under the left wheels only, rising 0.6 m
+            var ramp = Box("Ramp", new Vector3(-1.5f, 0f, 80f), new Vector3(2.2f, 0.6f, 4.6f));
+            ramp.Transform.Rotation = MathUtil.Euler(-15f, 0, 0);
+        });
+        input.Inputs.Throttle = 1;
+        float worst = 0;
+        for (int i = 0; i < 600; i++)
+        {
+            t.Step();
+            worst = MathF.Max(worst, car.Tilt);
+        }
+        Assert.True(worst > 1f, $"leaned at most {worst}");
+    }
+}

@@ -27,7 +27,7 @@ internal sealed class WindowScene : IDisposable
             Agregator = root.AddComponent<WindowAgregator>();
             Agregator.StateWindow = stateWindow;
             Agregator.StateLoad = stateLoad;
-            Agregator.Canvas = new Template("Canvas", _ => { });
+            Agregator.Canvas = new Template("Canvas", c => c.AddComponent<Canvas>());
             Agregator.StartWindow = start == null ? null : Assets.GetValueOrDefault(start);
             extraScene?.Invoke(root);
         });

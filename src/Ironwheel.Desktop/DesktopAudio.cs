@@ -1,0 +1,108 @@
+using Raylib_cs;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Desktop;
+
+/// <summary>
+/// Sound through the drawing library's audio device. Each clip is loaded once; each playing voice is an
+/// alias of it, so the same clip can sound several times at once. Loops restart when their sound ends.
+/// </summary>
+internal sealed class DesktopAudio : IAudioOutput, IDisposable
+{
+    private readonly List<Sound> loaded = new();
+    private readonly List<AudioVoice> voices = new();
+    private bool paused;
+
+    /// <summary>Opens the device; false (logged once by the audio system) when there is none.</summary>
+    public bool Open()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            AudioSystem.ReportNoDevice("No sound device was found: the game runs silent.");
+            return false;
+        }
+        AudioSystem.Output = this;
+        return true;
+    }
+
+    private unsafe Sound? SoundOf(AudioClip clip)
+    {
+        if (clip.BackendData is Sound s) return s;
+        if (clip.BackendData is false) return null;
+        Sound sound;
+        if (clip.Samples != null)
+        {
+            fixed (float* data = clip.Samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(clip.Samples.Length / clip.Channels),
+                    SampleRate = (uint)clip.Frequency,
+                    SampleSize = 32,
+                    Channels = (uint)clip.Channels,
+                    Data = data,
+                };
+                sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+        else sound = Raylib.LoadSound(clip.FilePath ?? "");
+        if (sound.FrameCount == 0)
+        {
+            Log.Warning($"Sound {clip.Name} could not be loaded for playing.");
+            clip.BackendData = false;
+            return null;
+        }
+        loaded.Add(sound);
+        clip.BackendData = sound;
+        return sound;
+    }
+
+    public void Play(AudioVoice voice)
+    {
+        var sound = SoundOf(voice.Clip);
+        if (sound == null) return;
+        var alias = Raylib.LoadSoundAlias(sound.Value);
+        voice.BackendData = alias;
+        Raylib.SetSoundVolume(alias, voice.EffectiveVolume);
+        Raylib.PlaySound(alias);
+        if (paused) Raylib.PauseSound(alias);
+        voices.Add(voice);
+    }
+
+    public void Stop(AudioVoice voice)
+    {
+        if (voice.BackendData is not Sound alias) return;
+        Raylib.StopSound(alias);
+        Raylib.UnloadSoundAlias(alias);
+        voice.BackendData = null;
+        voices.Remove(voice);
+    }
+
+    public void Update(AudioVoice voice)
+    {
+        if (voice.BackendData is not Sound alias) return;
+        Raylib.SetSoundVolume(alias, voice.EffectiveVolume);
+        if (voice.Loop && !paused && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
+    }
+
+    public void SetPaused(bool value)
+    {
+        paused = value;
+        foreach (var v in voices)
+        {
+            if (v.BackendData is not Sound alias) continue;
+            if (value) Raylib.PauseSound(alias);
+            else Raylib.ResumeSound(alias);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.ToArray()) Stop(v);
+        foreach (var s in loaded) Raylib.UnloadSound(s);
+        loaded.Clear();
+        if (AudioSystem.Output == this) AudioSystem.Output = null;
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+}

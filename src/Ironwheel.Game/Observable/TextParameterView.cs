@@ -1,0 +1,20 @@
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Observable;
+
+/// <summary>Shows a number, held within [<see cref="minValue"/>, <see cref="maxValue"/>], as text.</summary>
+public class TextParameterView : SingleParameterView<float>
+{
+    public Text? text;
+
+    public float maxValue = float.MaxValue;
+
+    public float minValue = float.MinValue;
+
+    protected override void OnChangeValue(float value)
+    {
+        if (text == null) return;
+        // Min before max: with the bounds crossed in the data the maximum wins, and nothing throws.
+        text.Content = MathF.Min(MathF.Max(value, minValue), maxValue).ToString();
+    }
+}

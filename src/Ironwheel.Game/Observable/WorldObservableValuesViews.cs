@@ -1,0 +1,111 @@
+using System.Numerics;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Observable;
+
+/// <summary>
+/// The screen overlay of world-anchored widgets (the health bars over the robots), one per scene. Robots
+/// register and unregister through the shared queues at any time, also while no overlay exists (during a
+/// scene change); the next overlay takes the requests over in its late-frame step. Each frame a widget is
+/// shown over its anchor, scaled by <see cref="curvey"/> at the anchor's distance from the camera, while the
+/// anchor lies in front of the camera, and hidden while it lies behind.
+/// </summary>
+public class WorldObservableValuesViews : Component
+{
+    public Camera? camera;
+
+    public ViewPool viewPool = new();
+
+    /// <summary>Widget scale by distance from the camera.</summary>
+    public AnimationCurve curvey = AnimationCurve.Constant(0f, 1f, 1f);
+
+    private static readonly Dictionary<Transform, PoolView> dictionary = new();
+    private static readonly Queue<(Transform Anchor, IObservableProvider Provider)> queue = new();
+    private static readonly Queue<Transform> removeQueue = new();
+
+    static WorldObservableValuesViews() => StaticState.Register(ResetShared);
+
+    /// <summary>Widgets in use, by anchor.</summary>
+    public static IReadOnlyDictionary<Transform, PoolView> Widgets => dictionary;
+
+    public static void AddObservableValue(IObservableProvider observableProvider, Transform transform) =>
+        queue.Enqueue((transform, observableProvider));
+
+    public static void RemoveObservableValue(Transform transform) => removeQueue.Enqueue(transform);
+
+    protected override void OnCreate() => ProcessRemovals();
+
+    protected override void OnLateFrame()
+    {
+        ProcessAdditions();
+        ProcessRemovals();
+        PlaceWidgets();
+    }
+
+    protected override void OnDestroy()
+    {
+        ProcessRemovals();
+        viewPool.Clear();
+    }
+
+    private void ProcessAdditions()
+    {
+        while (queue.Count > 0)
+        {
+            var (anchor, provider) = queue.Dequeue();
+            var widget = viewPool.GetView();
+            widget.Transform.SetParent(Transform, keepWorldPosition: false);
+            widget.SetModel(provider);
+            if (!dictionary.TryAdd(anchor, widget))
+            {
+                Log.Error($"{Name}: '{anchor.SceneObject.Name}' already has a widget; the second one is dropped.");
+                widget.Release();
+            }
+        }
+    }
+
+    private static void ProcessRemovals()
+    {
+        while (removeQueue.Count > 0)
+        {
+            var anchor = removeQueue.Dequeue();
+            if (!dictionary.Remove(anchor, out var widget)) continue;
+            if (!widget.IsDestroyed && widget.SceneObject.IsAlive) widget.Release();
+        }
+    }
+
+    private void PlaceWidgets()
+    {
+        if (camera == null) return;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        foreach (var (anchor, widget) in dictionary)
+        {
+            if (widget.IsDestroyed) continue;
+            var position = anchor.Position;
+            var toAnchor = position - eye;
+            var holder = widget.SceneObject;
+            if (Vector3.Dot(forward, toAnchor) > 0f)
+            {
+                if (!holder.ActiveSelf) holder.SetActive(true);
+                var screen = camera.WorldToScreenPoint(position);
+                var rect = widget.GetComponent<RectTransform>();
+                if (rect != null) rect.SetScreenPosition(new Vector2(screen.X, screen.Y));
+                else widget.Transform.Position = screen;
+                widget.Transform.LocalScale = new Vector3(curvey.Evaluate(toAnchor.Length()));
+            }
+            else if (holder.ActiveSelf)
+            {
+                holder.SetActive(false);
+            }
+        }
+    }
+
+    private static void ResetShared()
+    {
+        dictionary.Clear();
+        queue.Clear();
+        removeQueue.Clear();
+    }
+}

@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Ironwheel.Game.Analytics;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Startup;
+
+/// <summary>
+/// The remote configuration: once per process, asks the configuration service for the storage
+/// configuration of this build and device and keeps it under "default_storage_config". When the service
+/// cannot be reached the stored text stays in force, and on a first run the shipped default is used. The
+/// request runs across frames (the game keeps running) and gives up after <see cref="GCCStaticData.url_timeOut"/>
+/// seconds of real time. Typed lookups read the configuration in force.
+/// </summary>
+public static class GCCconfigsHandler
+{
+    public const string DEFAULT_STORAGE_CONFIG = "default_storage_config";
+    public const string CONFIG = "config";
+    public const string VERSION = "version";
+    public const string ERROR = "error";
+
+    private static readonly string[] ReportedSections = { "vorlink_behaviour", "offers", "balance" };
+
+    public static event Action ConfigsInited = delegate { };
+
+    public static JsonNode? jsonNode;
+    public static string balancer_config = "";
+    public static string postRequestResult = "";
+    public static string default_storage_config_load = "";
+
+    private static string? modValue;
+    private static string? uidValue;
+    private static bool fetching;
+
+    static GCCconfigsHandler() => StaticState.Register(Reset);
+
+    private static void Reset()
+    {
+        ConfigsInited = delegate { };
+        jsonNode = null;
+        balancer_config = "";
+        postRequestResult = "";
+        default_storage_config_load = "";
+        modValue = null;
+        uidValue = null;
+        fetching = false;
+    }
+
+    /// <summary>Request mode: "live" or "test".</summary>
+    public static string mod => modValue ??= GCCStaticData.GetMod();
+
+    /// <summary>The device identity sent with the request.</summary>
+    public static string UID => uidValue ??= GCCStaticData.GetUniqueID();
+
+    /// <summary>Asks for the fetch; it runs once the configuration files are parsed, and only once per process.</summary>
+    public static void GCCConfigs() => VorParseJsonConfig.isParseEnd(LoadPlugin);
+
+    private static void LoadPlugin()
+    {
+        if (GCCStaticData.one_call || fetching) return;
+        fetching = true;
+        if (GCCStaticData.UpdateVersionApp()) PreferenceStore.DeleteKey(DEFAULT_STORAGE_CONFIG);
+        GCCRequestRunner.Run(Fetch());
+    }
+
+    private static IEnumerator Fetch()
+    {
+        var request = new string[1];
+        yield return GetConfigs(request);
+        PutInForce(request[0]);
+        fetching = false;
+    }
+
+    /// <summary>The request body, assembled from its pieces as ASCII (other characters become "?").</summary>
+    public static string RequestBody()
+    {
+        var body = "{\"mode\": \"" + mod + "\",\"uid\": \"" + UID + "\", \"configs\":" + GCCStaticData.options_acs + "}";
+        return Encoding.ASCII.GetString(Encoding.ASCII.GetBytes(body));
+    }
+
+    private static IEnumerator GetConfigs(string[] result)
+    {
+        double start = Time.RealTimeSinceStartup;
+        var headers = new Dictionary<string, string> { ["Content%20Type"] = "application/json" };
+        var operation = Http.Post(GCCStaticData.main_acs_domain + GCCStaticData.url_acs, RequestBody(), "application/json", headers,
+            GCCStaticData.url_timeOut);
+        while (!operation.IsDone)
+        {
+            if (Time.RealTimeSinceStartup - start > GCCStaticData.url_timeOut)
+            {
+                TimedOut();
+                result[0] = ERROR;
+                yield break;
+            }
+            yield return null;
+        }
+        if (operation.TimedOut)
+        {
+            TimedOut();
+            result[0] = ERROR;
+            yield break;
+        }
+        postRequestResult = operation.Text;
+        if (operation.Error.Length == 0)
+        {
+            GCCStaticData.error_auth = "";
+            result[0] = operation.Text;
+            yield break;
+        }
+        GCCStaticData.error_auth = operation.Error;
+        GCCStaticData.error_code_auth = operation.Error;
+        ReportError();
+        result[0] = ERROR;
+    }
+
+    private static void TimedOut()
+    {
+        Log.Info("timeOut превышен");
+        ReportError();
+    }
+
+    private static void PutInForce(string response)
+    {
+        default_storage_config_load = response;
+        bool failed = response == ERROR;
+        if (failed) balancer_config = ERROR;
+        bool stored = PreferenceStore.HasKey(DEFAULT_STORAGE_CONFIG);
+
+        string? text;
+        if (stored && failed)
+        {
+            text = PreferenceStore.GetString(DEFAULT_STORAGE_CONFIG);
+        }
+        else
+        {
+            text = failed ? PackagedFiles.ReadText(VorAppParamsInside.VOR_DEFAULT_CONFIG_FILE_NAME) : response;
+            jsonNode = ParseInForce(text);
+            ReportInited(jsonNode);
+        }
+
+        if (text != null)
+        {
+            PreferenceStore.SetString(DEFAULT_STORAGE_CONFIG, text);
+            PreferenceStore.Save();
+            jsonNode = ParseInForce(PreferenceStore.GetString(DEFAULT_STORAGE_CONFIG));
+        }
+        else
+        {
+            Log.Error("GCCconfigsHandler: the shipped default_storage_config.json could not be read; no configuration is in force.");
+        }
+        GCCStaticData.one_call = true;
+        ConfigsInited();
+    }
+
+    private static JsonNode? ParseInForce(string? text)
+    {
+        if (text == null) return null;
+        try
+        {
+            return JsonLookup.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            Log.Warning("GCCconfigsHandler: the configuration in force is not valid JSON (" + e.Message + "); its values cannot be found.");
+            return null;
+        }
+    }
+
+    private static void ReportInited(JsonNode? configuration)
+    {
+        foreach (var section in ReportedSections)
+        {
+            var version = (JsonLookup.Path(configuration, section, VERSION)?.ToJsonString() ?? "null").Replace("\"", "", StringComparison.Ordinal);
+            if (version == "null") continue;
+            EventManager.LogEventWithData("gcc.inited", new Dictionary<string, string>
+            {
+                ["time init"] = TimeText(),
+                ["version_config"] = version,
+            });
+        }
+    }
+
+    private static void ReportError() =>
+        EventManager.LogEventWithData("gcc.error", new Dictionary<string, string> { ["time init"] = TimeText() });
+
+    private static string TimeText() => Time.RealTimeSinceStartup.ToString(CultureInfo.InvariantCulture);
+
+    // ---- typed lookups: section → "config" → parameter -------------------------------------
+
+    private static JsonNode? Find(JsonNode? root, string section, string parameter)
+    {
+        var value = JsonLookup.Path(root, section, CONFIG, parameter);
+        if (value == null) Log.Error("Не найден \"" + parameter + "\" параметр");
+        return value;
+    }
+
+    /// <summary>The JSON text of the value (a string keeps its quotes); "error" when absent.</summary>
+    public static string GetParamToString(string section, string parameter) =>
+        Find(jsonNode, section, parameter)?.ToJsonString() ?? ERROR;
+
+    /// <summary>The value as an integer, from the stored configuration read anew; 0 when absent.</summary>
+    public static int GetParamToInt(string section, string parameter)
+    {
+        var stored = JsonLookup.TryParse(PreferenceStore.GetString(DEFAULT_STORAGE_CONFIG));
+        var value = Find(stored, section, parameter);
+        if (value == null) return 0;
+        if (value is JsonValue v)
+        {
+            if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
+            if (v.GetValueKind() == JsonValueKind.String &&
+                int.TryParse(v.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
+        }
+        Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not an integer: " + value.ToJsonString());
+        return 0;
+    }
+
+    /// <summary>The value as a float; 0 when absent.</summary>
+    public static float GetParamFloat(string section, string parameter)
+    {
+        var value = Find(jsonNode, section, parameter);
+        if (value is JsonValue v)
+        {
+            if (v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out double d)) return (float)d;
+            if (v.GetValueKind() == JsonValueKind.String &&
+                float.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
+        }
+        if (value != null) Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not a number: " + value.ToJsonString());
+        return 0f;
+    }
+
+    /// <summary>The value as a boolean; false when absent.</summary>
+    public static bool GetParamBool(string section, string parameter)
+    {
+        var value = Find(jsonNode, section, parameter);
+        if (value is JsonValue v && v.GetValueKind() == JsonValueKind.String)
+            return string.Equals(v.GetValue<string>(), "true", StringComparison.OrdinalIgnoreCase);
+        return JsonLookup.Flag(value);
+    }
+
+    /// <summary>The value as an object; the empty text when absent.</summary>
+    public static JsonNode GetParamObject(string section, string parameter) =>
+        Find(jsonNode, section, parameter) is JsonObject obj ? obj : JsonValue.Create("");
+
+    /// <summary>The value as an array; a new empty array when absent.</summary>
+    public static JsonArray GetParamJSONArray(string section, string parameter) =>
+        Find(jsonNode, section, parameter) is JsonArray array ? array : new JsonArray();
+}

@@ -1,0 +1,7 @@
+namespace Ironwheel.Platform;
+
+public enum DeviceChange
+{
+    Added,
+    Removed,
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+
+namespace Ironwheel.Platform;
+
+/// <summary>Triangle meshes of the built-in shapes (sizes as <see cref="PrimitiveMesh"/> describes), made once and shared.</summary>
+public static class PrimitiveMeshes
+{
+    private const int Segments = 24;
+    private static readonly Dictionary<PrimitiveMesh, MeshData> Cache = new();
+
+    public static MeshData Get(PrimitiveMesh kind)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(kind, out var mesh)) Cache[kind] = mesh = Build(kind);
+            return mesh;
+        }
+    }
+
+    private static MeshData Build(PrimitiveMesh kind)
+    {
+        var b = new Builder();
+        switch (kind)
+        {
+            case PrimitiveMesh.Sphere: b.Sphere(0.5f, 0, 0, 16); break;
+            case PrimitiveMesh.Cylinder: b.Cylinder(0.5f, 1f); break;
+            case PrimitiveMesh.Disc: b.Cylinder(0.5f, 0.1f); break;
+            case PrimitiveMesh.Capsule:
+                // The equator ring stays at the middle; the bands next to it form the straight part.
+                b.Sphere(0.5f, 0.5f, -0.5f, 16);
+                break;
+            case PrimitiveMesh.Plane:
+                b.Quad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY);
+                break;
+            case PrimitiveMesh.Wedge: b.Wedge(); break;
+            case PrimitiveMesh.Torus: b.Torus(0.35f, 0.15f); break;
+            default: b.Box(); break;
+        }
+        return b.ToMesh();
+    }
+
+    private sealed class Builder
+    {
+        private readonly List<Vector3> positions = new();
+        private readonly List<Vector3> normals = new();
+        private readonly List<int> indices = new();
+
+        public MeshData ToMesh()
+        {
+            var p = positions.ToArray();
+            var n = normals.ToArray();
+            var i = indices.ToArray();
+            OrientTriangles(p, n, i);
+            return new MeshData(p, n, i);
+        }
+
+        private int Vertex(Vector3 p, Vector3 n)
+        {
+            positions.Add(p);
+            normals.Add(n);
+            return positions.Count - 1;
+        }
+
+        /// <summary>Adds a triangle; the normals tell the outside, the order is made consistent later.</summary>
+        private void Triangle(int a, int b, int c)
+        {
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
+
+        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n)
+        {
+            int i0 = Vertex(a, n), i1 = Vertex(b, n), i2 = Vertex(c, n), i3 = Vertex(d, n);
+            Triangle(i0, i1, i2);
+            Triangle(i0, i2, i3);
+        }
+
+        public void Box()
+        {
+            for (int axis = 0; axis < 3; axis++)
+                for (int sign = -1; sign <= 1; sign += 2)
+                {
+                    var n = Axis(axis) * sign;
+                    var u = Axis((axis + 1) % 3) * 0.5f;
+                    var v = Axis((axis + 2) % 3) * 0.5f;
+                    var c = n * 0.5f;
+                    Quad(c - u - v, c + u - v, c + u + v, c - u + v, n);
+                }
+        }
+
+        private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+        /// <summary>A sphere of radius r; a capsule splits it, moving the upper half up and the lower half down.</summary>
+        public void Sphere(float r, float upper, float lower, int rings)
+        {
+            int start = positions.Count;
+            for (int i = 0; i <= rings; i++)
+            {
+                float phi = MathF.PI * i / rings;
+                float y = MathF.Cos(phi), s = MathF.Sin(phi);
+                float shift = i < rings / 2 ? upper : i > rings / 2 ? lower : 0;
+                for (int j = 0; j <= Segments; j++)
+                {
+                    float th = MathF.Tau * j / Segments;
+                    var n = new Vector3(s * MathF.Cos(th), y, s * MathF.Sin(th));
+                    Vertex(n * r + new Vector3(0, shift, 0), n);
+                }
+            }
+            int row = Segments + 1;
+            for (int i = 0; i < rings; i++)
+                for (int j = 0; j < Segments; j++)
+                {
+                    int a = start + i * row + j, b = a + row;
+                    Triangle(a, b, a + 1);
+                    Triangle(a + 1, b, b + 1);
+                }
+        }
+
+        public void Tube(float r, float y0, float y1)
+        {
+            int start = positions.Count;
+            for (int j = 0; j <= Segments; j++)
+            {
+                float th = MathF.Tau * j / Segments;
+                var n = new Vector3(MathF.Cos(th), 0, MathF.Sin(th));
+                Vertex(n * r + new Vector3(0, y0, 0), n);
+                Vertex(n * r + new Vector3(0, y1, 0), n);
+            }
+            for (int j = 0; j < Segments; j++)
+            {
+                int a = start + j * 2;
+                Triangle(a, a + 1, a + 2);
+                Triangle(a + 2, a + 1, a + 3);
+            }
+        }
+
+        private void Cap(float r, float y, float sign)
+        {
+            var n = new Vector3(0, sign, 0);
+            int centre = Vertex(new Vector3(0, y, 0), n);
+            int first = positions.Count;
+            for (int j = 0; j <= Segments; j++)
+            {
+                float th = MathF.Tau * j / Segments;
+                Vertex(new Vector3(MathF.Cos(th) * r, y, MathF.Sin(th) * r), n);
+            }
+            for (int j = 0; j < Segments; j++) Triangle(centre, first + j, first + j + 1);
+        }
+
+        public void Cylinder(float r, float h)
+        {
+            Tube(r, -h / 2, h / 2);
+            Cap(r, h / 2, 1);
+            Cap(r, -h / 2, -1);
+        }
+
+        public void Wedge()
+        {
+            // Low edge at −Z on the ground, high edge at +Z on top.
+            Vector3 bl = new(-0.5f, -0.5f, -0.5f), br = new(0.5f, -0.5f, -0.5f);
+            Vector3 fl = new(-0.5f, -0.5f, 0.5f), fr = new(0.5f, -0.5f, 0.5f);
+            Vector3 tl = new(-0.5f, 0.5f, 0.5f), tr = new(0.5f, 0.5f, 0.5f);
+            Quad(bl, br, fr, fl, -Vector3.UnitY);
+            Quad(fl, fr, tr, tl, Vector3.UnitZ);
+            Quad(bl, tl, tr, br, Vector3.Normalize(new Vector3(0, 1, -1)));
+            int a = Vertex(bl, -Vector3.UnitX), b = Vertex(fl, -Vector3.UnitX), c = Vertex(tl, -Vector3.UnitX);
+            Triangle(a, b, c);
+            a = Vertex(br, Vector3.UnitX);
+            b = Vertex(fr, Vector3.UnitX);
+            c = Vertex(tr, Vector3.UnitX);
+            Triangle(a, b, c);
+        }
+
+        public void Torus(float major, float minor)
+        {
+            int start = positions.Count;
+            int sides = 12;
+            for (int i = 0; i <= Segments; i++)
+            {
+                float th = MathF.Tau * i / Segments;
+                var dir = new Vector3(MathF.Cos(th), 0, MathF.Sin(th));
+                for (int j = 0; j <= sides; j++)
+                {
+                    float ph = MathF.Tau * j / sides;
+                    var n = dir * MathF.Cos(ph) + Vector3.UnitY * MathF.Sin(ph);
+                    Vertex(dir * major + n * minor, n);
+                }
+            }
+            int row = sides + 1;
+            for (int i = 0; i < Segments; i++)
+                for (int j = 0; j < sides; j++)
+                {
+                    int a = start + i * row + j, b = a + row;
+                    Triangle(a, b, a + 1);
+                    Triangle(a + 1, b, b + 1);
+                }
+        }
+    }
+
+    /// <summary>
+    /// Orders every triangle so that, in the world's left-handed coordinates, cross(b − a, c − a) points
+    /// away from the outside given by the vertex normals — which is counter-clockwise on screen when the
+    /// outside faces the viewer.
+    /// </summary>
+    public static void OrientTriangles(Vector3[] positions, Vector3[] normals, int[] indices)
+    {
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var n = normals[a] + normals[b] + normals[c];
+            var cross = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            if (Vector3.Dot(cross, n) > 0)
+            {
+                indices[t + 1] = c;
+                indices[t + 2] = b;
+            }
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ironwheel.Content.Tests.Window;
+
+/// <summary>A test that opens a real window; skipped, with the reason, where no display can be had.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (XDisplay.SkipReason is { } reason) Skip = reason;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Ironwheel.Game.Observable;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Game.Tests.ParameterViews;
+
+public class WorldOverlayTests
+{
+    private sealed class Overlay
+    {
+        public Camera Camera = null!;
+        public WorldObservableValuesViews Views = null!;
+        public PoolView Template = null!;
+    }
+
+    private static Overlay BuildOverlay()
+    {
+        var overlay = new Overlay();
+        var eye = new SceneObject("camera");
+        overlay.Camera = eye.AddComponent<Camera>();
+        var template = new SceneObject("health bar");
+        overlay.Template = template.AddComponent<PoolView>();
+        template.SetActive(false);
+        var canvas = new SceneObject("overlay");
+        overlay.Views = canvas.AddComponent<WorldObservableValuesViews>();
+        overlay.Views.camera = overlay.Camera;
+        overlay.Views.viewPool = new ViewPool(overlay.Template);
+        overlay.Views.curvey = AnimationCurve.Linear(0f, 1f, 100f, 2f);
+        return overlay;
+    }
+
+    private static WorldToUIObservableProviderView Robot(string name, Vector3 position)
+    {
+        var robot = new SceneObject(name);
+        robot.Transform.Position = position;
+        robot.AddComponent<MonoObservableProvider>();
+        return robot.AddComponent<WorldToUIObservableProviderView>();
+    }
+
+    [Fact]
+    public void AWidgetBehindTheCameraIsHiddenAndShownRescaledWhenInFrontAgain()
+    {
+        using var host = new TestHost();
+        Overlay overlay = null!;
+        WorldToUIObservableProviderView robot = null!;
+        host.Open(_ =>
+        {
+            overlay = BuildOverlay();
+            robot = Robot("robot", new Vector3(0, 0, 10));
+        });
+        host.Step();
+
+        var widget = WorldObservableValuesViews.Widgets[robot.Transform];
+        Assert.True(widget.SceneObject.ActiveSelf);
+        Assert.Same(overlay.Views.Transform, widget.Transform.Parent);
+        Assert.Equal(1.1f, widget.Transform.LocalScale.X, 4);
+
+        robot.Transform.Position = new Vector3(0, 0, -5);
+        host.Step();
+        Assert.False(widget.SceneObject.ActiveSelf);
+
+        robot.Transform.Position = new Vector3(0, 0, 50);
+        host.Step();
+        Assert.True(widget.SceneObject.ActiveSelf);
+        Assert.Equal(1.5f, widget.Transform.LocalScale.X, 4);
+        var screen = overlay.Camera.WorldToScreenPoint(robot.Transform.Position);
+        Assert.Equal(screen, widget.Transform.Position);
+    }
+
+    [Fact]
+    public void RequestsMadeWithoutAnOverlayAreHandledByTheNextOne()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView leaving = null!;
+        host.Open(_ =>
+        {
+            BuildOverlay();
+            leaving = Robot("leaving", new Vector3(1, 0, 10));
+        });
+        host.Step();
+        Assert.True(WorldObservableValuesViews.Widgets.ContainsKey(leaving.Transform));
+
+        // The next scene's robot registers before its overlay exists; the old robot went with its scene.
+        WorldToUIObservableProviderView staying = null!;
+        host.Open(_ =>
+        {
+            staying = Robot("staying", new Vector3(0, 0, 10));
+            BuildOverlay();
+        }, "Next");
+        host.Step();
+
+        Assert.True(WorldObservableValuesViews.Widgets.ContainsKey(staying.Transform));
+        Assert.False(WorldObservableValuesViews.Widgets.ContainsKey(leaving.Transform));
+    }
+
+    [Fact]
+    public void ADetachedRobotGivesItsWidgetBackForTheNextRobot()
+    {
+        using var host = new TestHost();
+        Overlay overlay = null!;
+        WorldToUIObservableProviderView first = null!;
+        host.Open(_ =>
+        {
+            overlay = BuildOverlay();
+            first = Robot("first", new Vector3(0, 0, 10));
+        });
+        host.Step();
+        var widget = WorldObservableValuesViews.Widgets[first.Transform];
+
+        // Destruction happens at the end of a frame; the overlay hears of it in the next one.
+        SceneObject.Destroy(first.SceneObject);
+        host.Step(2);
+        Assert.Empty(WorldObservableValuesViews.Widgets);
+        Assert.False(widget.SceneObject.ActiveSelf);
+
+        var second = Robot("second", new Vector3(0, 0, 20));
+        host.Step();
+        Assert.Same(widget, WorldObservableValuesViews.Widgets[second.Transform]);
+    }
+
+    [Fact]
+    public void RegisteringOneAnchorTwiceIsLoggedAndKeepsTheFirstWidget()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView robot = null!;
+        host.Open(_ =>
+        {
+            BuildOverlay();
+            robot = Robot("robot", new Vector3(0, 0, 10));
+        });
+        host.Step();
+        var widget = WorldObservableValuesViews.Widgets[robot.Transform];
+
+        WorldObservableValuesViews.AddObservableValue(new ObservableProvider(), robot.Transform);
+        host.Step();
+
+        Assert.Same(widget, WorldObservableValuesViews.Widgets[robot.Transform]);
+        Assert.Single(host.Errors);
+    }
+
+    [Fact]
+    public void AWidgetOfACanvasIsCopiedFromItsTemplateAndCentredOnItsAnchor()
+    {
+        using var host = new TestHost();
+        Camera camera = null!;
+        WorldToUIObservableProviderView robot = null!;
+        host.Open(_ =>
+        {
+            camera = new SceneObject("camera").AddComponent<Camera>();
+            var canvas = new SceneObject("canvas");
+            canvas.AddComponent<Canvas>();
+            var template = new SceneObject("health bar", canvas.Transform);
+            template.AddComponent<RectTransform>().SizeDelta = new Vector2(80, 10);
+            var pooled = template.AddComponent<PoolView>();
+            template.SetActive(false);
+            var overlay = new SceneObject("overlay", canvas.Transform);
+            overlay.AddComponent<RectTransform>().Stretch();
+            var views = overlay.AddComponent<WorldObservableValuesViews>();
+            views.camera = camera;
+            views.viewPool = new ViewPool(pooled);
+            robot = Robot("robot", new Vector3(2, 1, 10));
+        });
+
+        host.Step();
+
+        var widget = WorldObservableValuesViews.Widgets[robot.Transform];
+        var screen = camera.WorldToScreenPoint(robot.Transform.Position);
+        var rect = widget.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.Equal(screen.X, rect.X + rect.Width / 2, 2);
+        Assert.Equal(screen.Y, rect.Y + rect.Height / 2, 2);
+    }
+}
