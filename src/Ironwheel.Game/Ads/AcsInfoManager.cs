@@ -26,9 +26,6 @@ public sealed class AcsInfoManager : AbstractInterstitialCyclesManager
     private static string offersVersion = "";
     private static bool isInitialized;
 
-    /// <summary>Set by the remote configuration when it lands; null until then, and the fetch is left to start-up.</summary>
-    public static Action? RemoteFetch;
-
     public bool local;
     public InterstitialData? defaultStartInterstitial;
     public InterstitialData? defaultInterstitial;
@@ -59,7 +56,8 @@ public sealed class AcsInfoManager : AbstractInterstitialCyclesManager
         }
         else
         {
-            RemoteFetch?.Invoke();
+            // What the fetch stores later is not taken into this run's cycles.
+            GCCconfigsHandler.GCCConfigs();
         }
         var text = PreferenceStore.GetString(DEFAULT_STORAGE_CONFIGS, "");
         if (!string.IsNullOrEmpty(text))
