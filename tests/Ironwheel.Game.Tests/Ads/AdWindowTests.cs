@@ -95,6 +95,20 @@ public class AdWindowTests
     }
 
     [Fact]
+    public void Content_that_fails_to_show_closes_the_ad_window_without_a_cooldown()
+    {
+        using var s = new Scene(standIn: false);
+        var ready = new AdManagerTests.RecordingAdBridge { ContentReady = true };
+        AdBridge.nativeBridge = ready;
+        s.Open();
+        s.Host.StepSeconds(1f);
+        Assert.True(s.WindowOnScreen);                     // content ready: waiting for the advertisement
+        Manager.onManagerHandler("contentViewIsFailedToShow", "present_video_banner");
+        Assert.False(s.WindowOnScreen);
+        Assert.True(InterstitialTimerManager.TimeIsOver);
+    }
+
+    [Fact]
     public void With_advertising_switched_off_the_stand_in_has_no_content()
     {
         using var s = new Scene(standIn: true);
