@@ -126,6 +126,7 @@ internal sealed class SceneRenderer : IDisposable
         SetLighting(cam.Transform.Position);
         var renderers = MeshRenderer.All;
         for (int i = 0; i < renderers.Count; i++) DrawRenderer(renderers[i]);
+        ParticleDrawing.Draw();
         Raylib.EndMode3D();
     }
 
