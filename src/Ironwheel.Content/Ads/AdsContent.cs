@@ -14,10 +14,22 @@ public static class AdsContent
 {
     public const string AdInterstitialId = "AdInterstitial";
     public const string MatchEndKey = "match_end";
-    public const string WindowPath = "InterstitialPlaces/AdInterstitialWindow";
-    public const string DataPath = "InterstitialPlaces/AdInterstitial";
+    public const string Folder = "InterstitialPlaces";
+    public const string WindowPath = Folder + "/AdInterstitialWindow";
+    public const string DataPath = Folder + "/AdInterstitial";
     public const int AdInterval = 60;
     public const int InterstitialSortingOrder = 900;
+
+    /// <summary>
+    /// Registers the assets and builds the service objects, once per run: the start-up scene opened a
+    /// second time must not add a second window layer.
+    /// </summary>
+    public static void Build()
+    {
+        if (ResourceFolder.Load<InterstitialData>(DataPath) != null) return;
+        Register();
+        BuildServiceObjects();
+    }
 
     /// <summary>Puts the advertising assets into the resource folder; every run makes them anew.</summary>
     public static void Register()
@@ -38,14 +50,14 @@ public static class AdsContent
     /// <summary>The objects that live for the whole run: scheduler, registry, window layer, screen block, analytics.</summary>
     public static void BuildServiceObjects()
     {
-        var data = ResourceFolder.Load<InterstitialData>(DataPath)!;
+        var known = ResourceFolder.LoadAll<InterstitialData>(Folder);
 
         var scheduler = new SceneObject("InterstitialManager");
-        scheduler.AddComponent<AcsInfoManager>().interstitialData.Add(data);
+        scheduler.AddComponent<AcsInfoManager>().interstitialData.AddRange(known);
         scheduler.AddComponent<InterstitialManager>();
 
         var container = new SceneObject("InterstitialContainer");
-        container.AddComponent<InterstitialContainer>().interstitialDatas.Add(data);
+        container.AddComponent<InterstitialContainer>().interstitialDatas.AddRange(known);
 
         var windows = new SceneObject("InterstitialWindows");
         windows.AddComponent<Canvas>().SortingOrder = InterstitialSortingOrder;

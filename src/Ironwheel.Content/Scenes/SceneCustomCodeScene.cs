@@ -13,7 +13,6 @@ public static class SceneCustomCodeScene
     {
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
-        AdsContent.Register();
-        AdsContent.BuildServiceObjects();
+        AdsContent.Build();
     });
 }

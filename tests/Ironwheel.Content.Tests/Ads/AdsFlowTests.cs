@@ -154,4 +154,18 @@ public class AdsFlowTests : IDisposable
         Assert.True(InterstitialTimerManager.TimeIsOver);
         Assert.Null(HouseAdvertisement.Current);
     }
+
+    [Fact]
+    public void Opening_the_start_up_scene_again_adds_no_second_scheduler_or_window_layer()
+    {
+        var assets = Assets(standIn: false);
+        _ = Serve("{}");
+        using var t = Boot(assets);
+        t.Step(30);
+        SceneManager.LoadScene("SceneCustomCode");
+        t.Step(30);
+        Assert.Single(SceneObject.FindObjectsOfType<InterstitialWindowController>());
+        Assert.Single(SceneObject.FindObjectsOfType<InterstitialManager>());
+        Assert.Single(SceneObject.FindObjectsOfType<Manager>());
+    }
 }
