@@ -19,7 +19,7 @@ public class CustomAnalyticsSender : Component
             Send();
             return;
         }
-        if (SceneObject.ActiveInHierarchy && IsActiveAndEnabled) StartRoutine(SendAfterRealTime());
+        if (SceneObject.ActiveInHierarchy) StartRoutine(SendAfterRealTime());
         else DelayedCalls.Call(delay, Send);
     }
 

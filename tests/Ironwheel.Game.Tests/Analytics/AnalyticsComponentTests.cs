@@ -61,6 +61,23 @@ public class AnalyticsComponentTests
     }
 
     [Fact]
+    public void A_disable_sender_whose_window_closes_still_sends_after_its_delay()
+    {
+        var (t, bridge) = Host();
+        using var _ = t;
+        SceneObject window = null!;
+        t.Open(_ =>
+        {
+            window = new SceneObject("Window");
+            window.AddComponent<CustomDisableAnalyticsSender>().eventName = "window_closed";
+        });
+        t.Step();
+        window.SetActive(false);
+        t.StepSeconds(0.2f);
+        Assert.Equal(new[] { "LogEvent(window_closed)" }, bridge.Calls);
+    }
+
+    [Fact]
     public void Button_and_enable_senders_set_their_words_first_and_unset_words_are_no_longer_attached()
     {
         var (t, bridge) = Host();
