@@ -6,9 +6,9 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content.Ads;
 
 /// <summary>
-/// The advertising data of the game and the scheduler's objects of the start-up scene. One interstitial,
-/// the ad window, with a one-minute cooldown; one mark key, the end of a match. The configuration's
-/// "offers" section may change both.
+/// The advertising data of the game and the scheduler's objects of the start-up scene. Two interstitials,
+/// the ad window with a one-minute cooldown and the game's own offer window with two minutes; one mark
+/// key, the end of a match. The configuration's "offers" section decides which of them run and when.
 /// </summary>
 public static class AdsContent
 {
@@ -17,6 +17,8 @@ public static class AdsContent
     public const string Folder = "InterstitialPlaces";
     public const string WindowPath = Folder + "/AdInterstitialWindow";
     public const string DataPath = Folder + "/AdInterstitial";
+    public const string OfferInterstitialId = "OfferInterstitial";
+    public const int OfferInterval = 120;
     public const int AdInterval = 60;
     public const int InterstitialSortingOrder = 900;
 
@@ -39,6 +41,12 @@ public static class AdsContent
         window.windowTemplate = AdWindowTemplate.Make(data);
         ResourceFolder.Register(WindowPath, window);
         ResourceFolder.Register(DataPath, data);
+
+        var offerWindow = new InterstitialWindow { Name = "OfferInterstitialWindow", id = OfferInterstitialId };
+        var offer = new InterstitialData { Name = OfferInterstitialId, id = OfferInterstitialId, interval = OfferInterval, interstitialWindow = offerWindow };
+        offerWindow.windowTemplate = OfferWindowTemplate.Make(offerWindow, offer);
+        ResourceFolder.Register(Folder + "/OfferInterstitialWindow", offerWindow);
+        ResourceFolder.Register(Folder + "/OfferInterstitial", offer);
 
         var marks = new MarkData { Name = "MarkData" };
         marks.InterstitialKeys.Add(new InterstitialKey { key = MatchEndKey, isShowing = true });

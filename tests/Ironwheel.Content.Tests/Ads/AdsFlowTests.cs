@@ -168,4 +168,25 @@ public class AdsFlowTests : IDisposable
         Assert.Single(SceneObject.FindObjectsOfType<InterstitialManager>());
         Assert.Single(SceneObject.FindObjectsOfType<Manager>());
     }
+
+    [Fact]
+    public void The_offer_window_opens_from_a_place_and_its_close_button_starts_its_cooldown()
+    {
+        var assets = Assets(standIn: false);
+        _ = Serve("{}");
+        using var t = Boot(assets);
+        t.Step(30);
+        var offer = ResourceFolder.Load<InterstitialWindow>("InterstitialPlaces/OfferInterstitialWindow")!;
+        Assert.Same(offer, InterstitialContainer.Instance!.Item("OfferInterstitial")!.interstitialWindow);
+
+        offer.ActivateInterstitialWindow(true);
+        var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
+        var shown = windows.currentInterstitialWindow!.interstitialWindow;
+        Assert.Equal("OfferInterstitial", shown.Name);
+        shown.Transform.Find("Panel/Close")!.SceneObject.GetComponent<Button>()!.Press();
+
+        Assert.Null(windows.currentInterstitialWindow);
+        Assert.False(shown.ActiveSelf);
+        Assert.InRange(InterstitialTimerManager.RestOfTime, 119f, 120f);
+    }
 }
