@@ -36,9 +36,18 @@ public sealed class DesktopBackend : IBackend
     public (int Quads, int DrawCalls, int Glyphs) LastFrameStats =>
         (ui?.LastQuadCount ?? 0, scene?.LastDrawCalls ?? 0, fonts?.GlyphCount ?? 0);
 
+    /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
+    public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }
+
     public void Start(HostOptions options)
     {
         this.options = options;
+        if (!DisplayAvailable(out var reason))
+        {
+            // Opening a window without a display brings the process down inside the window library.
+            Log.Error($"The window could not be opened ({reason}); the game runs without a window.");
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -66,6 +75,30 @@ public sealed class DesktopBackend : IBackend
         audio = new DesktopAudio();
         if (!audio.Open()) audio = null;
         Device.UrlOpener = OpenInBrowser;
+    }
+
+    /// <summary>On Linux a window needs an X or Wayland display; a local X display must have its socket.</summary>
+    private static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = "no display: DISPLAY is not set";
+            return false;
+        }
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (int.TryParse(number, out _) && !File.Exists($"/tmp/.X11-unix/X{number}") && !Directory.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                reason = $"display {display} is not running";
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>ASCII, Latin-1 and every character of the string tables, so menus draw without rasterising mid-game.</summary>
@@ -136,12 +169,19 @@ public sealed class DesktopBackend : IBackend
         if (!windowOpen) return;
         framesDrawn++;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         scene!.RenderSnapshots();
         scene.DrawCameras(w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
         if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn == n) Capture();
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastDrawTimes = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
     }
 
     private void Capture()

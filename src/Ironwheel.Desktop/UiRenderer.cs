@@ -86,7 +86,7 @@ internal sealed class UiRenderer
         }
         else if (q.Codepoint != 0)
         {
-            var g = fonts.Get(q.Codepoint, q.GlyphSize);
+            var g = fonts.Get(q.Codepoint, q.GlyphSize, q.Font?.Bold ?? false);
             if (!g.HasBitmap)
             {
                 q.Color = q.Color with { A = 0 };

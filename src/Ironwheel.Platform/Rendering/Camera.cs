@@ -22,7 +22,19 @@ public sealed class Camera : Component
 
     public float NearClip = 0.3f;
     public float FarClip = 1000f;
-    public float Depth;
+    private float depth;
+
+    /// <summary>Drawing order among cameras: lower depths draw first, higher ones over them.</summary>
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            if (depth == value) return;
+            depth = value;
+            if (EnabledCameras.Remove(this)) Insert();
+        }
+    }
     public CameraClearMode ClearMode = CameraClearMode.Sky;
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
     public Color SkyTop = new(0.32f, 0.52f, 0.82f);
@@ -47,10 +59,12 @@ public sealed class Camera : Component
 
     public float Aspect => Screen.Aspect;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Insert();
+
+    private void Insert()
     {
         int i = 0;
-        while (i < EnabledCameras.Count && EnabledCameras[i].Depth <= Depth) i++;
+        while (i < EnabledCameras.Count && EnabledCameras[i].depth <= depth) i++;
         EnabledCameras.Insert(i, this);
     }
 
