@@ -47,6 +47,13 @@ public class PhysicsStepBenchmark
     [Benchmark(Description = "of which: the 200 ray casts")]
     public int RayCastsOnly() => RayFan.Cast();
 
+    [Benchmark(Description = "Bare Jitter2 step and the same 200 ray casts")]
+    public int BareStepAndRayCasts()
+    {
+        bare.Step(0.02f, false);
+        return BareRayCasts();
+    }
+
     [Benchmark(Description = "200 bare Jitter2 ray casts, no filter")]
     public int BareRayCasts()
     {

@@ -112,6 +112,18 @@ public abstract class Collider : Component
 
     internal Quaternion BoxRotationInBody { get; set; } = Quaternion.Identity;
 
+    /// <summary>For a box that stands still: its world centre and the turn from world into the box, kept from
+    /// the last time it moved.</summary>
+    internal Vector3 StillBoxCenter { get; set; }
+
+    internal Quaternion StillBoxInverse { get; set; } = Quaternion.Identity;
+
+    internal void UpdateStillBox(Vector3 position, Quaternion rotation)
+    {
+        StillBoxCenter = position + Vector3.Transform(BoxCenterInBody, rotation);
+        StillBoxInverse = Quaternion.Conjugate(Quaternion.Normalize(rotation * BoxRotationInBody));
+    }
+
     /// <summary>Places a primitive shape at the collider's centre within the body.</summary>
     protected RigidBodyShape Place(RigidBodyShape shape, Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale, Quaternion shapeRotation)
     {

@@ -140,6 +140,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 c.SyncedPosition = c.Transform.Position;
                 c.SyncedRotation = c.Transform.Rotation;
                 stillColliders.Add(c);
+                c.UpdateStillBox(c.SyncedPosition, c.SyncedRotation);
             }
             for (int i = 0; i < shapeScratch.Count; i++)
             {
@@ -304,6 +305,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             SetPose(c.Body!, p, r);
             c.SyncedPosition = p;
             c.SyncedRotation = r;
+            c.UpdateStillBox(p, r);
         }
     }
 
@@ -559,11 +561,20 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     {
         distance = 0f;
         normal = Vector3.Zero;
-        var body = c.Body!;
-        var bodyRotation = JitterMath.ToNum(body.Orientation);
-        var rotation = bodyRotation * c.BoxRotationInBody;
-        var center = JitterMath.ToNum(body.Position) + Vector3.Transform(c.BoxCenterInBody, bodyRotation);
-        var inverse = Quaternion.Conjugate(rotation);
+        Vector3 center;
+        Quaternion inverse;
+        if (c.OwnsBody)
+        {
+            center = c.StillBoxCenter;
+            inverse = c.StillBoxInverse;
+        }
+        else
+        {
+            var body = c.Body!;
+            var bodyRotation = JitterMath.ToNum(body.Orientation);
+            center = JitterMath.ToNum(body.Position) + Vector3.Transform(c.BoxCenterInBody, bodyRotation);
+            inverse = Quaternion.Conjugate(bodyRotation * c.BoxRotationInBody);
+        }
         var o = Vector3.Transform(queryOrigin - center, inverse);
         var d = Vector3.Transform(queryDirection, inverse);
         var h = c.BoxHalfSize;
@@ -601,7 +612,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         if (axis >= 0)
         {
             var local = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
-            normal = Vector3.Transform(local, rotation);
+            normal = Vector3.Transform(local, Quaternion.Conjugate(inverse));
         }
         return true;
     }
