@@ -11,11 +11,17 @@ namespace Ironwheel.Platform;
 public sealed class Animator : Component
 {
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
+    [NonSerialized]
     private readonly List<Transform?> trackTargets = new();
+    [NonSerialized]
     private readonly Dictionary<(Component, string), Action?> receivers = new();
+    [NonSerialized]
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    [NonSerialized]
     private readonly List<Component> componentScratch = new();
+    [NonSerialized]
     private AnimatorState? current;
+    [NonSerialized]
     private float time;
 
     public AnimatorController? Controller;

@@ -13,7 +13,9 @@ public sealed class ParticleSystem : Component
     private static readonly List<ParticleSystem> ActiveSystems = new();
     private static uint seedCounter;
 
+    [NonSerialized]
     private Particle[] particles = Array.Empty<Particle>();
+    [NonSerialized]
     private int count;
     private float emitDebt;
     private float playTime;
@@ -65,6 +67,7 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles = 256;
 
+    [field: NonSerialized]
     public bool IsPlaying { get; private set; }
 
     public int ParticleCount => count;

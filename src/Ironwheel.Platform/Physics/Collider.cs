@@ -43,21 +43,28 @@ public abstract class Collider : Component
     /// <summary>How much of the impact speed comes back (0 none … 1 all).</summary>
     public float Bounciness;
 
-    internal readonly int Id = Interlocked.Increment(ref nextId);
+    [NonSerialized]
+    internal int Id = Interlocked.Increment(ref nextId);
 
+    [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
     /// <summary>The body that carries the shapes: a rigid body's, or the collider's own static one.</summary>
+    [field: NonSerialized]
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
 
     /// <summary>Set when the collider stands on its own static body.</summary>
+    [field: NonSerialized]
     internal bool OwnsBody { get; set; }
 
+    [field: NonSerialized]
     internal Vector3 SyncedPosition { get; set; }
 
+    [field: NonSerialized]
     internal Quaternion SyncedRotation { get; set; }
 
     /// <summary>The rigid body this collider moves with, if any.</summary>
+    [field: NonSerialized]
     public RigidBody? AttachedRigidBody { get; internal set; }
 
     public bool IsRegistered => Body != null;
@@ -104,18 +111,24 @@ public abstract class Collider : Component
     internal abstract Bounds LocalBounds { get; }
 
     /// <summary>Set by a box: its half size and pose within the body, for the quick ray test.</summary>
+    [field: NonSerialized]
     internal bool IsBox { get; set; }
 
+    [field: NonSerialized]
     internal Vector3 BoxHalfSize { get; set; }
 
+    [field: NonSerialized]
     internal Vector3 BoxCenterInBody { get; set; }
 
+    [field: NonSerialized]
     internal Quaternion BoxRotationInBody { get; set; } = Quaternion.Identity;
 
     /// <summary>For a box that stands still: its world centre and the turn from world into the box, kept from
     /// the last time it moved.</summary>
+    [field: NonSerialized]
     internal Vector3 StillBoxCenter { get; set; }
 
+    [field: NonSerialized]
     internal Quaternion StillBoxInverse { get; set; } = Quaternion.Identity;
 
     internal void UpdateStillBox(Vector3 position, Quaternion rotation)

@@ -20,12 +20,16 @@ public sealed class RigidBody : Component
     private Vector3 pendingVelocity;
     private Vector3 pendingAngularVelocity;
 
+    [NonSerialized]
     internal readonly List<Collider> Colliders = new();
 
+    [field: NonSerialized]
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
 
+    [field: NonSerialized]
     internal Vector3 SyncedPosition { get; set; }
 
+    [field: NonSerialized]
     internal Quaternion SyncedRotation { get; set; }
 
     public float Mass

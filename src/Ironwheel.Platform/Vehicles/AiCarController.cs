@@ -11,11 +11,16 @@ public sealed class AiCarController : Component, ICarInputProvider
 {
     private readonly CarInput inputs = new();
     private CarController? car;
+    [NonSerialized]
     private float stuckTime;
+    [NonSerialized]
     private float reverseTime;
+    [NonSerialized]
     private float tippedTime;
     private float reverseSteer;
+    [NonSerialized]
     private double startTime;
+    [NonSerialized]
     private int probeTurn;
     private float leftNear, rightNear, frontNear;
 
@@ -53,14 +58,18 @@ public sealed class AiCarController : Component, ICarInputProvider
     /// <summary>With <see cref="LogProgress"/>: a line every this many route points.</summary>
     public int ProgressLogInterval = 1;
 
+    [field: NonSerialized]
     public int Laps { get; private set; }
 
     /// <summary>Route points passed so far, over all laps.</summary>
+    [field: NonSerialized]
     public int PointsPassed { get; private set; }
 
     /// <summary>Set on reaching the last point of a route that does not loop.</summary>
+    [field: NonSerialized]
     public bool Finished { get; private set; }
 
+    [field: NonSerialized]
     public int Recoveries { get; private set; }
 
     public CarController? Car => car;

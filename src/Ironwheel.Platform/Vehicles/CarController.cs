@@ -14,6 +14,7 @@ public sealed class CarController : Component
 
     private float maxSpeed = 120f;
     private float maxMotorTorque = 2000f;
+    [NonSerialized]
     private RigidBody? body;
     private readonly WheelCollider?[] wheels = new WheelCollider?[4];
     private readonly float[] previousCompression = new float[4];
@@ -130,6 +131,7 @@ public sealed class CarController : Component
 
     public float ForwardSpeedMetres => body == null ? 0f : Vector3.Dot(body.Velocity, Transform.Forward);
 
+    [field: NonSerialized]
     public int GroundedWheels { get; private set; }
 
     /// <summary>How far the car leans from upright, 0 upright … 1 on its side … 2 on its roof.</summary>

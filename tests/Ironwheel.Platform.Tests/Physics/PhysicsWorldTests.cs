@@ -273,3 +273,28 @@ public class PhysicsWorldTests
         Assert.True(crate.Transform.Position.Y < 9f);
     }
 }
+
+public class PhysicsCopyTests
+{
+    [Fact]
+    public void A_copy_of_a_live_car_gets_its_own_body_and_colliders()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        CarController car = null!;
+        t.Open(_ =>
+        {
+            PhysicsFixtures.Ground(400f);
+            car = CarRig.Create("Car", new System.Numerics.Vector3(0, CarRig.RideHeight, 0), System.Numerics.Quaternion.Identity);
+        });
+        t.StepSeconds(1f);
+        var copy = SceneObject.Instantiate(car.SceneObject, new System.Numerics.Vector3(10, CarRig.RideHeight, 0), System.Numerics.Quaternion.Identity);
+        t.StepSeconds(1f);
+        var box = copy.GetComponent<BoxCollider>()!;
+        Assert.True(box.IsRegistered);
+        Assert.Same(copy.GetComponent<RigidBody>(), box.AttachedRigidBody);
+        Assert.NotEqual(car.GetComponent<BoxCollider>()!.Id, box.Id);
+        Assert.True(Ironwheel.Platform.Physics.RayCast(new System.Numerics.Vector3(10, 5, 0), -System.Numerics.Vector3.UnitY, out var hit, 10f));
+        Assert.Equal(copy, hit.SceneObject);
+        Assert.InRange(copy.Transform.Position.Y, 0.4f, 0.8f);
+    }
+}
