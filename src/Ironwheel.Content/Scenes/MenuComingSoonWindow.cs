@@ -3,7 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content;
 
 /// <summary>A small dialog for a part of the game still being built: its name, "Coming Soon", a line of explanation and "Back".</summary>
-internal static class MenuComingSoonWindow
+public static class MenuComingSoonWindow
 {
     public const float Width = 560;
     public const float Height = 320;

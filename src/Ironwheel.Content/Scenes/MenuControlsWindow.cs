@@ -11,7 +11,7 @@ namespace Ironwheel.Content;
 /// row per driving action with its keyboard and gamepad control. A click on a control waits for the next
 /// key or button and binds it; Escape gives up. The bindings are stored when the dialog closes.
 /// </summary>
-internal static class MenuControlsWindow
+public static class MenuControlsWindow
 {
     public const float Width = 780;
     public const float Height = 600;

@@ -10,7 +10,7 @@ namespace Ironwheel.Content;
 /// through the loading screen to the track; the other buttons open their windows in place of this one;
 /// "Quit" ends the game.
 /// </summary>
-internal static class MenuMainWindow
+public static class MenuMainWindow
 {
     public const float PanelX = 72;
     public const float PanelY = 64;

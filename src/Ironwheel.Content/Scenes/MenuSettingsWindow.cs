@@ -7,7 +7,7 @@ namespace Ironwheel.Content;
 /// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
 /// move, and how to switch to full screen.
 /// </summary>
-internal static class MenuSettingsWindow
+public static class MenuSettingsWindow
 {
     public const float Width = 640;
     public const float Height = 440;
