@@ -14,7 +14,7 @@ namespace Ironwheel.Content;
 public static class MenuControlsWindow
 {
     public const float Width = 780;
-    public const float Height = 600;
+    public const float Height = 640;
     public const float LabelX = 40;
     public const float KeyboardX = 320;
     public const float GamepadX = 550;

@@ -10,7 +10,7 @@ namespace Ironwheel.Content;
 public static class MenuSettingsWindow
 {
     public const float Width = 640;
-    public const float Height = 440;
+    public const float Height = 420;
     public const float FirstRowY = 104;
     public const float RowStep = 62;
     public const float BoxSize = 34;
@@ -48,7 +48,7 @@ public static class MenuSettingsWindow
         var box = MenuWidgets.At(panel.Transform, key + " Toggle", 40, y, BoxSize, BoxSize);
         var toggle = MenuWidgets.Toggle(box);
         MenuWidgets.Localized(MenuWidgets.At(panel.Transform, key + " Label", 40 + BoxSize + 16, y, 170, BoxSize), key,
-            MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
+            MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor, keepSide: true);
 
         var sliderRt = MenuWidgets.At(panel.Transform, key + " Slider", 280, y + (BoxSize - SliderHeight) / 2, Width - 280 - 56, SliderHeight);
         var slider = MenuWidgets.Slider(sliderRt);

@@ -15,8 +15,11 @@ internal static class MenuWidgets
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
 
-    /// <summary>Blend of matching width and height when the window has another shape than 16:9.</summary>
-    public const float MatchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// The canvas follows the screen's height: every window keeps 720 units of height and wider or
+    /// narrower screens only gain or lose room at the sides, so the tall dialogs never run off the screen.
+    /// </summary>
+    public const float MatchWidthOrHeight = 1f;
 
     public const int PanelRadius = 18;
     public const int ButtonRadius = 12;
@@ -182,13 +185,20 @@ internal static class MenuWidgets
         Stretched(window, "Shade").SceneObject.AddComponent<Image>().Color = Dim;
     }
 
-    /// <summary>A label whose text is the string-table entry <paramref name="key"/> in the player's language.</summary>
-    public static Text Localized(RectTransform rt, string key, int size, TextAnchor alignment, Color color)
+    /// <summary>
+    /// A label whose text is the string-table entry <paramref name="key"/> in the player's language. In a
+    /// right-to-left language a line set to the left moves to the right, unless it has to stay beside
+    /// something on its left (<paramref name="keepSide"/>).
+    /// </summary>
+    public static Text Localized(RectTransform rt, string key, int size, TextAnchor alignment, Color color, bool keepSide = false)
     {
+        if (alignment == TextAnchor.MiddleLeft && !keepSide && RightToLeft) alignment = TextAnchor.MiddleRight;
         var text = Plain(rt, "[" + key + "]", size, alignment, color);
         rt.SceneObject.AddComponent<LocalizeUIText>();
         return text;
     }
+
+    private static bool RightToLeft => Localizator.SafeLanguage(Device.SystemLanguage) == SystemLanguage.Arabic;
 
     /// <summary>A label shown as written (names, control paths filled in at run time).</summary>
     public static Text Plain(RectTransform rt, string content, int size, TextAnchor alignment, Color color)
