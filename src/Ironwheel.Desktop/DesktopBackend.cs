@@ -21,6 +21,7 @@ public sealed class DesktopBackend : IBackend
     private HostOptions? options;
     private bool windowOpen;
     private bool hadWindow;
+    private bool fullScreen;
     private int framesDrawn;
     private Raylib_cs.Image? lastFrame;
 
@@ -36,9 +37,18 @@ public sealed class DesktopBackend : IBackend
     public (int Quads, int DrawCalls, int Glyphs) LastFrameStats =>
         (ui?.LastQuadCount ?? 0, scene?.LastDrawCalls ?? 0, fonts?.GlyphCount ?? 0);
 
+    /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
+    public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }
+
     public void Start(HostOptions options)
     {
         this.options = options;
+        if (!DisplayAvailable(out var reason))
+        {
+            // Opening a window without a display brings the process down inside the window library.
+            Log.Error($"The window could not be opened ({reason}); the game runs without a window.");
+            return;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -66,6 +76,49 @@ public sealed class DesktopBackend : IBackend
         audio = new DesktopAudio();
         if (!audio.Open()) audio = null;
         Device.UrlOpener = OpenInBrowser;
+    }
+
+    /// <summary>On Linux a window needs an X or Wayland display; a local X display must have its socket.</summary>
+    private static bool DisplayAvailable(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            reason = "no display: DISPLAY is not set";
+            return false;
+        }
+        if (display.StartsWith(':'))
+        {
+            var number = display[1..].Split('.')[0];
+            if (int.TryParse(number, out _) && !LocalDisplayAnswers(number))
+            {
+                reason = $"display {display} is not running";
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A local X server listens on its socket (a socket file left by a server that died does not answer).</summary>
+    private static bool LocalDisplayAnswers(string number)
+    {
+        // The socket file, then the same name in the abstract namespace (which X servers also listen on).
+        foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", "\0/tmp/.X11-unix/X" + number })
+        {
+            try
+            {
+                using var socket = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                socket.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                return true;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+            }
+        }
+        return false;
     }
 
     /// <summary>ASCII, Latin-1 and every character of the string tables, so menus draw without rasterising mid-game.</summary>
@@ -118,10 +171,13 @@ public sealed class DesktopBackend : IBackend
         input.Poll();
         var kb = InputDevices.Keyboard;
         bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
-        if (kb.WasPressedThisFrame(Platform.Key.F11) || (alt && kb.WasPressedThisFrame(Platform.Key.Enter)))
+        // The game may ask for full screen through Screen.FullScreen; the keys switch it too.
+        bool wanted = Screen.FullScreen != fullScreen;
+        if (wanted || kb.WasPressedThisFrame(Platform.Key.F11) || (alt && kb.WasPressedThisFrame(Platform.Key.Enter)))
             ToggleFullScreen();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+        Screen.FullScreen = fullScreen;
         if (Application.IsFocused != Raylib.IsWindowFocused()) Application.SetFocus(Raylib.IsWindowFocused());
     }
 
@@ -136,12 +192,19 @@ public sealed class DesktopBackend : IBackend
         if (!windowOpen) return;
         framesDrawn++;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        long t0 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         scene!.RenderSnapshots();
         scene.DrawCameras(w, h);
+        Rlgl.DrawRenderBatchActive();
+        long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
         if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn == n) Capture();
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastDrawTimes = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
     }
 
     private void Capture()

@@ -31,7 +31,7 @@ internal sealed class FontLibrary : IFontMetrics
     private readonly UiAtlas atlas;
     private readonly Dictionary<long, GlyphEntry> glyphs = new();
     private readonly HashSet<string> missingScripts = new();
-    private FontFile? latin, cjk;
+    private FontFile? latin, cjk, latinBold, cjkBold;
     private readonly List<FontFile> arabic = new();
 
     public FontLibrary(UiAtlas atlas) => this.atlas = atlas;
@@ -43,7 +43,9 @@ internal sealed class FontLibrary : IFontMetrics
     {
         var files = IndexFontFiles();
         latin = OpenFirst(files, "DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "FreeSans.ttf");
-        cjk = OpenCjk(files);
+        cjk = OpenCjk(files, "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "NotoSerifCJK-Regular.ttc", "wqy-microhei.ttc", "wqy-zenhei.ttc");
+        latinBold = OpenFirst(files, "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf");
+        cjkBold = OpenCjk(files, "NotoSansCJK-Bold.ttc", "NotoSansCJKsc-Bold.otf", "NotoSansSC-Bold.otf");
         if (latin != null && latin.Has(0xFEDF)) arabic.Add(latin);
         var ae = OpenFirst(files, "ae_AlArabiya.ttf", "ae_Arab.ttf", "NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf");
         if (ae != null) arabic.Add(ae);
@@ -95,9 +97,9 @@ internal sealed class FontLibrary : IFontMetrics
     }
 
     /// <summary>The simplified-Chinese face of Noto Sans CJK (it has the kana and hangul too).</summary>
-    private static FontFile? OpenCjk(Dictionary<string, string> files)
+    private static FontFile? OpenCjk(Dictionary<string, string> files, params string[] names)
     {
-        foreach (var name in new[] { "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "NotoSerifCJK-Regular.ttc", "wqy-microhei.ttc", "wqy-zenhei.ttc" })
+        foreach (var name in names)
         {
             if (!files.TryGetValue(name, out var path)) continue;
             var faces = FontFile.Open(path);
@@ -106,6 +108,18 @@ internal sealed class FontLibrary : IFontMetrics
             if (face != null) return face;
         }
         return null;
+    }
+
+    /// <summary>The bold font of the character's script when it has the character, else the regular choice.</summary>
+    private FontFile? FaceFor(int c, bool bold)
+    {
+        if (bold)
+        {
+            bool wide = TextScripts.IsWide(c) || TextScripts.IsKana(c) || TextScripts.IsHangul(c);
+            var face = wide ? cjkBold : latinBold;
+            if (face != null && face.Has(c)) return face;
+        }
+        return FaceFor(c);
     }
 
     private FontFile? FaceFor(int c)
@@ -126,7 +140,7 @@ internal sealed class FontLibrary : IFontMetrics
         return null;
     }
 
-    private static long Key(int codepoint, int size) => ((long)size << 32) | (uint)codepoint;
+    private static long Key(int codepoint, int size, bool bold = false) => ((long)(size * 2 + (bold ? 1 : 0)) << 32) | (uint)codepoint;
 
     private static int SizeClass(float size) => size <= SmallSize * 1.3f ? SmallSize : LargeSize;
 
@@ -149,20 +163,21 @@ internal sealed class FontLibrary : IFontMetrics
         }
     }
 
-    public GlyphEntry Get(int codepoint, float drawnSize)
+    public GlyphEntry Get(int codepoint, float drawnSize, bool bold = false)
     {
         int size = SizeClass(drawnSize);
-        if (glyphs.TryGetValue(Key(codepoint, size), out var g)) return g;
-        var face = FaceFor(codepoint);
+        long key = Key(codepoint, size, bold);
+        if (glyphs.TryGetValue(key, out var g)) return g;
+        var face = FaceFor(codepoint, bold);
         if (face == null)
         {
             ReportMissing(ScriptName(codepoint), codepoint);
             g = new GlyphEntry(default, false, size * 0.5f, 0, 0, 0, 0);
-            glyphs[Key(codepoint, size)] = g;
+            glyphs[key] = g;
             return g;
         }
-        Rasterise(face, new[] { codepoint }, size);
-        return glyphs.TryGetValue(Key(codepoint, size), out g) ? g : default;
+        Rasterise(face, new[] { codepoint }, size, bold);
+        return glyphs.TryGetValue(key, out g) ? g : default;
     }
 
     private static string ScriptName(int c) =>
@@ -170,7 +185,7 @@ internal sealed class FontLibrary : IFontMetrics
         TextScripts.IsWide(c) || TextScripts.IsKana(c) || TextScripts.IsHangul(c) ? "Chinese, Japanese and Korean" :
         $"U+{c:X4}";
 
-    private unsafe void Rasterise(FontFile face, int[] codepoints, int size)
+    private unsafe void Rasterise(FontFile face, int[] codepoints, int size, bool bold = false)
     {
         // The rasteriser fits ascent − descent into the pixel height it is given; fonts differ in how much
         // of that the letters fill, so each is given the height that makes its em square the same.
@@ -185,7 +200,7 @@ internal sealed class FontLibrary : IFontMetrics
         if (infos == null)
         {
             Log.Warning($"Font {face.Path} could not be rasterised.");
-            foreach (int c in codepoints) glyphs[Key(c, size)] = new GlyphEntry(default, false, size * 0.5f, 0, 0, 0, 0);
+            foreach (int c in codepoints) glyphs[Key(c, size, bold)] = new GlyphEntry(default, false, size * 0.5f, 0, 0, 0, 0);
             return;
         }
         // Align each font's baseline to the common one.
@@ -206,7 +221,7 @@ internal sealed class FontLibrary : IFontMetrics
                     has = true;
                 }
             }
-            glyphs[Key(codepoints[i], size)] = new GlyphEntry(region, has, info.AdvanceX, info.OffsetX, info.OffsetY + shift, w, h);
+            glyphs[Key(codepoints[i], size, bold)] = new GlyphEntry(region, has, info.AdvanceX, info.OffsetX, info.OffsetY + shift, w, h);
         }
         Raylib.UnloadFontData(infos, codepoints.Length);
     }
@@ -217,7 +232,7 @@ internal sealed class FontLibrary : IFontMetrics
 
     public GlyphMetrics Glyph(Platform.Font font, int codepoint, float size)
     {
-        var g = Get(codepoint, size);
+        var g = Get(codepoint, size, font.Bold);
         float s = size / SizeClass(size);
         if (ArabicShaper.IsTransparent(codepoint) && g.Advance > 0) g = g with { Advance = 0 };
         return new GlyphMetrics(g.Advance * s, g.OffsetX * s, g.OffsetY * s + size * 0.1f, g.HasBitmap ? g.Width * s : 0, g.HasBitmap ? g.Height * s : 0);

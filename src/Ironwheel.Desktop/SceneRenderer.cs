@@ -90,18 +90,37 @@ internal sealed class SceneRenderer : IDisposable
         switch (cam.ClearMode)
         {
             case CameraClearMode.Sky:
+            {
+                // The gradient runs from the top of the screen down to the horizon; below it the horizon
+                // colour fills what the ground does not cover (filling only that part saves pixels).
                 Raylib.ClearBackground(ToRl(cam.SkyHorizon));
-                Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
+                int horizon = HorizonRow(cam, height);
+                if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
                 break;
+            }
             case CameraClearMode.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.BackgroundColor));
                 break;
             default:
+                // Depth only: with colour writes masked, the clear leaves the picture of the cameras before.
                 Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
                 break;
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Screen row of the horizon (where level directions meet the screen); the full height when looking straight up.</summary>
+    private static int HorizonRow(Platform.Camera cam, int height)
+    {
+        var forward = cam.Transform.Forward;
+        var level = new Vector3(forward.X, 0, forward.Z);
+        if (level.LengthSquared() < 1e-6f) return forward.Y > 0 ? height : 0;
+        var p = cam.WorldToScreenPoint(cam.Transform.Position + Vector3.Normalize(level) * 1000f);
+        if (p.Z <= 0) return forward.Y > 0 ? height : 0;
+        return (int)Math.Clamp(p.Y, 0, height);
     }
 
     private Camera3D ViewOf(Platform.Camera cam)
@@ -125,7 +144,10 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.BeginMode3D(ViewOf(cam));
         SetLighting(cam.Transform.Position);
         var renderers = MeshRenderer.All;
-        for (int i = 0; i < renderers.Count; i++) DrawRenderer(renderers[i]);
+        var mask = cam.CullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+            if (mask.Contains(renderers[i].SceneObject.Layer)) DrawRenderer(renderers[i]);
+        ParticleDrawing.Draw();
         Raylib.EndMode3D();
     }
 

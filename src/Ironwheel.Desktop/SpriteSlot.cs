@@ -3,7 +3,14 @@ namespace Ironwheel.Desktop;
 /// <summary>Where a sprite lives in the atlas and which version of its pixels is there.</summary>
 internal sealed class SpriteSlot
 {
-    public SpriteSlot(AtlasRegion? region) => Region = region;
+    public SpriteSlot(UiAtlas atlas, AtlasRegion? region)
+    {
+        Atlas = atlas;
+        Region = region;
+    }
+
+    /// <summary>The atlas the region belongs to (a new window has a new atlas).</summary>
+    public UiAtlas Atlas { get; }
 
     public AtlasRegion? Region { get; }
 

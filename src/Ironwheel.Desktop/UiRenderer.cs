@@ -86,7 +86,7 @@ internal sealed class UiRenderer
         }
         else if (q.Codepoint != 0)
         {
-            var g = fonts.Get(q.Codepoint, q.GlyphSize);
+            var g = fonts.Get(q.Codepoint, q.GlyphSize, q.Font?.Bold ?? false);
             if (!g.HasBitmap)
             {
                 q.Color = q.Color with { A = 0 };
@@ -110,10 +110,11 @@ internal sealed class UiRenderer
 
     private SpriteSlot SlotOf(Sprite sprite)
     {
-        if (sprite.BackendData is not SpriteSlot slot)
+        if (sprite.BackendData is not SpriteSlot slot || slot.Atlas != atlas)
         {
-            slot = new SpriteSlot(atlas.Allocate(sprite.Width, sprite.Height));
+            slot = new SpriteSlot(atlas, atlas.Allocate(sprite.Width, sprite.Height));
             sprite.BackendData = slot;
+            if (slot.Region == null) Log.Warning($"Sprite {sprite.Name} ({sprite.Width}×{sprite.Height}) does not fit the interface atlas and is not drawn.");
         }
         if (slot.Version != sprite.Version && slot.Region != null)
         {

@@ -1,3 +1,4 @@
+using Ironwheel.Content.Ads;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
@@ -12,5 +13,6 @@ public static class SceneCustomCodeScene
     {
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
+        AdsContent.Build();
     });
 }

@@ -129,8 +129,8 @@ public static class ShowcaseScene
         var panelSprite = Sprites.RoundedPanel(14);
 
         var left = Panel(root.Transform, "Languages", 16, 16, 620, 64 + Languages.Length * 30, panelSprite);
-        Label(left, "Title", "Ironwheel — 14 languages", 16, 10, 588, 36, 26, Color.White);
-        var lines = ReadLines("Epic Warrior", "Select Robot");
+        Label(left, "Title", "Ironwheel — 14 languages", 16, 10, 588, 36, 26, Color.White).Font = Font.DefaultBold;
+        var lines = ReadLines("Epic Warrior", "Destroyer", "Select Robot");
         for (int i = 0; i < Languages.Length; i++)
         {
             var (tag, language) = Languages[i];
@@ -142,7 +142,7 @@ public static class ShowcaseScene
         }
 
         var right = Panel(root.Transform, "Widgets", 1280 - 376, 16, 360, 600, panelSprite);
-        Label(right, "Title", "Widgets", 16, 10, 328, 36, 26, Color.White);
+        Label(right, "Title", "Widgets", 16, 10, 328, 36, 26, Color.White).Font = Font.DefaultBold;
         var play = ButtonAt(right, "Play", "Play", 16, 56, 328, 56, panelSprite, PlayButtonColor);
         var disabled = ButtonAt(right, "Locked", "Locked", 16, 122, 328, 40, panelSprite, new Color(0.5f, 0.5f, 0.55f));
         disabled.Interactable = false;

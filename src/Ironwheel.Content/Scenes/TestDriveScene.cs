@@ -21,6 +21,13 @@ public static class TestDriveScene
     private const float AiTopSpeed = 110f;
     private const float PlayerTopSpeed = 120f;
 
+    private static readonly Color RoadColor = new(0.3f, 0.31f, 0.33f);
+    private static readonly Color WallColor = new(0.85f, 0.85f, 0.8f);
+    private static readonly Color GrassColor = new(0.36f, 0.55f, 0.32f);
+    private static readonly Color RampColor = new(0.95f, 0.55f, 0.15f);
+    private static readonly Color PlayerColor = new(0.15f, 0.45f, 0.95f);
+    private static readonly Color[] BotColors = { new(0.9f, 0.2f, 0.2f), new(0.95f, 0.8f, 0.2f) };
+
     public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, Build);
 
     private static void Build(Scene scene)
@@ -38,7 +45,9 @@ public static class TestDriveScene
         var track = new SceneObject("Track");
         var ground = new SceneObject("Ground", track.Transform);
         ground.Transform.Position = new Vector3(StraightShort * 0.5f + BendRadius, -0.6f, StraightLong * 0.5f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        ground.Transform.LocalScale = new Vector3(400f, 1f, 400f);
+        ground.AddComponent<BoxCollider>();
+        ground.AddComponent<MeshRenderer>().Color = GrassColor;
 
         var route = new SceneObject("AI Route").AddComponent<AiRoute>();
         route.Loop = true;
@@ -51,16 +60,33 @@ public static class TestDriveScene
         var player = CarRig.Create("PlayerCar", new Vector3(0f, CarRig.RideHeight, 4f), Quaternion.Identity);
         player.SceneObject.Tag = "Player";
         player.MaxSpeed = PlayerTopSpeed;
+        CarRig.AddModels(player, PlayerColor);
+        var exhaust = new SceneObject("Exhaust", player.Transform);
+        exhaust.Transform.LocalPosition = new Vector3(0.5f, 0.2f, -CarRig.BodySize.Z * 0.5f);
+        exhaust.Transform.LocalRotation = MathUtil.Euler(-20f, 180f, 0f);
+        var smoke = exhaust.AddComponent<ParticleSystem>();
+        smoke.EmissionRate = 25f;
+        smoke.Lifetime = 0.8f;
+        smoke.Speed = 1.5f;
+        smoke.Size = 0.25f;
+        smoke.StartColor = new Color(0.6f, 0.6f, 0.62f, 0.8f);
+        smoke.SizeOverLife = Curve.Linear(0.6f, 1.6f);
+        smoke.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
         if (autoplay) Driver(player, route, 8);
 
         for (int i = 0; i < 2; i++)
         {
             var bot = CarRig.Create("AiCar" + (i + 1), new Vector3(i == 0 ? -4f : 4f, CarRig.RideHeight, -6f - 8f * i), Quaternion.Identity);
             bot.MaxSpeed = AiTopSpeed;
+            CarRig.AddModels(bot, BotColors[i]);
             Driver(bot, route, 8);
         }
 
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.Euler(50f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FarClip = 600f;
         var follow = camera.AddComponent<FollowCamera>();
         follow.Target = player.Transform;
         follow.Snap();
@@ -100,15 +126,20 @@ public static class TestDriveScene
         float length = Vector3.Distance(start, end) + 1.6f;
         var slab = new SceneObject("Slab", piece);
         slab.Transform.SetPositionAndRotation((start + end) * 0.5f, MathUtil.Euler(0f, heading, 0f));
-        var floor = new SceneObject("Floor", slab.Transform);
-        floor.Transform.LocalPosition = new Vector3(0f, -0.25f, 0f);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(RoadWidth, 0.5f, length);
+        Block(slab.Transform, "Floor", new Vector3(0f, -0.25f, 0f), new Vector3(RoadWidth, 0.5f, length), RoadColor);
         for (int side = -1; side <= 1; side += 2)
-        {
-            var wall = new SceneObject(side < 0 ? "Left Wall" : "Right Wall", slab.Transform);
-            wall.Transform.LocalPosition = new Vector3(side * (RoadWidth * 0.5f + 0.3f), WallHeight * 0.5f, 0f);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(0.6f, WallHeight, length);
-        }
+            Block(slab.Transform, side < 0 ? "Left Wall" : "Right Wall", new Vector3(side * (RoadWidth * 0.5f + 0.3f), WallHeight * 0.5f, 0f),
+                new Vector3(0.6f, WallHeight, length), WallColor);
+    }
+
+    /// <summary>A box that collides and shows: its scale is its size.</summary>
+    private static void Block(Transform parent, string name, Vector3 localPosition, Vector3 size, Color color)
+    {
+        var block = new SceneObject(name, parent);
+        block.Transform.LocalPosition = localPosition;
+        block.Transform.LocalScale = size;
+        block.AddComponent<BoxCollider>();
+        block.AddComponent<MeshRenderer>().Color = color;
     }
 
     /// <summary>A low wedge across half the road, <paramref name="sideOffset"/> from the centre line.</summary>
@@ -117,9 +148,7 @@ public static class TestDriveScene
         var ramp = new SceneObject("Ramp", parent);
         var across = Vector3.Transform(Vector3.UnitX, MathUtil.Euler(0f, heading, 0f));
         ramp.Transform.SetPositionAndRotation(at + across * sideOffset + new Vector3(0f, 0.05f, 0f), MathUtil.Euler(-9f, heading, 0f));
-        var box = ramp.AddComponent<BoxCollider>();
-        box.Size = new Vector3(6f, 0.4f, 7f);
-        box.Center = new Vector3(0f, -0.2f, 0f);
+        Block(ramp.Transform, "Ramp Block", new Vector3(0f, -0.2f, 0f), new Vector3(6f, 0.4f, 7f), RampColor);
     }
 
     /// <summary>The track's centre line as pieces of straight slabs; headings in degrees, 0 along +Z, positive right.</summary>

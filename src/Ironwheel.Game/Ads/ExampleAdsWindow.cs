@@ -7,7 +7,8 @@ namespace Ironwheel.Game.Ads;
 /// <summary>
 /// The ad window: when it opens it asks the ad service for its full-screen advertisement and closes again
 /// with it, starting the cooldown. Without content it closes a tenth of a second of match time later,
-/// with no cooldown. Game audio is paused while the advertisement is on screen.
+/// with no cooldown, and likewise when the ad service reports that its content failed to show (the cover
+/// would otherwise stay over the game). Game audio is paused while the advertisement is on screen.
 /// </summary>
 public sealed class ExampleAdsWindow : Component
 {
@@ -35,6 +36,7 @@ public sealed class ExampleAdsWindow : Component
     {
         Manager.FullscreenContentWillAppear += ContentWillAppear;
         Manager.FullscreenContentDidDisappear += ContentDidDisappear;
+        Manager.ContentViewIsFailedToShow += ContentFailedToShow;
         simulationWindow?.SetActive(false);
         TryShow();
     }
@@ -43,6 +45,7 @@ public sealed class ExampleAdsWindow : Component
     {
         Manager.FullscreenContentWillAppear -= ContentWillAppear;
         Manager.FullscreenContentDidDisappear -= ContentDidDisappear;
+        Manager.ContentViewIsFailedToShow -= ContentFailedToShow;
         StopRoutine(closing);
         closing = null;
     }
@@ -58,6 +61,12 @@ public sealed class ExampleAdsWindow : Component
     }
 
     private void ContentWillAppear(string data) => AudioListener.Pause = true;
+
+    private void ContentFailedToShow(string data)
+    {
+        AudioListener.Pause = false;
+        CloseWithoutAddTime();
+    }
 
     private void ContentDidDisappear(string data)
     {
@@ -80,5 +89,6 @@ public sealed class ExampleAdsWindow : Component
         interstitialData?.interstitialWindow?.ActivateInterstitialWindow(false);
         Manager.FullscreenContentWillAppear -= ContentWillAppear;
         Manager.FullscreenContentDidDisappear -= ContentDidDisappear;
+        Manager.ContentViewIsFailedToShow -= ContentFailedToShow;
     }
 }

@@ -29,14 +29,24 @@ public sealed class InterstitialWindowController : Component
 
     private void Open(InterstitialWindow window)
     {
-        if (currentInterstitialWindow != null && currentInterstitialWindow.interstitialWindow.IsAlive) return;
+        if (currentInterstitialWindow != null)
+        {
+            if (currentInterstitialWindow.interstitialWindow.IsAlive) return;
+            // Its instance was destroyed from outside: the entry is gone for good.
+            interstitialWindowInPool.Remove(currentInterstitialWindow);
+            currentInterstitialWindow = null;
+        }
         var pooled = Find(windowPool, window.Id);
         if (pooled != null)
         {
-            currentInterstitialWindow = pooled;
             windowPool.Remove(pooled);
-            pooled.interstitialWindow.SetActive(true);
-            return;
+            if (pooled.interstitialWindow.IsAlive)
+            {
+                currentInterstitialWindow = pooled;
+                pooled.interstitialWindow.SetActive(true);
+                return;
+            }
+            interstitialWindowInPool.Remove(pooled);
         }
         if (window.WindowTemplate == null)
         {
@@ -54,11 +64,11 @@ public sealed class InterstitialWindowController : Component
     // Only the window asked for is closed: a request for another window leaves the one on screen alone.
     private void Close(InterstitialWindow window)
     {
-        var found = Find(interstitialWindowInPool, window.Id);
-        if (found == null || currentInterstitialWindow != found) return;
+        var current = currentInterstitialWindow;
+        if (current == null || current.Id != window.Id) return;
         currentInterstitialWindow = null;
-        if (found.interstitialWindow.IsAlive) found.interstitialWindow.SetActive(false);
-        if (!windowPool.Contains(found)) windowPool.Add(found);
+        if (current.interstitialWindow.IsAlive) current.interstitialWindow.SetActive(false);
+        if (!windowPool.Contains(current)) windowPool.Add(current);
     }
 
     private static WindowPool? Find(List<WindowPool> entries, string id)

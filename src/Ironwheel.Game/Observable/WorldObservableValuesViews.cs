@@ -20,6 +20,9 @@ public class WorldObservableValuesViews : Component
     /// <summary>Widget scale by distance from the camera.</summary>
     public AnimationCurve curvey = AnimationCurve.Constant(0f, 1f, 1f);
 
+    [NonSerialized]
+    private bool reportedMissingTemplate;
+
     private static readonly Dictionary<Transform, PoolView> dictionary = new();
     private static readonly Queue<(Transform Anchor, IObservableProvider Provider)> queue = new();
     private static readonly Queue<Transform> removeQueue = new();
@@ -51,6 +54,13 @@ public class WorldObservableValuesViews : Component
 
     private void ProcessAdditions()
     {
+        if (queue.Count > 0 && viewPool.Template == null && viewPool.IdleCount == 0)
+        {
+            // Without a widget template the requests wait for an overlay that has one.
+            if (!reportedMissingTemplate) Log.Error($"{Name}: the widget pool has no template; world widgets cannot be shown.");
+            reportedMissingTemplate = true;
+            return;
+        }
         while (queue.Count > 0)
         {
             var (anchor, provider) = queue.Dequeue();

@@ -20,9 +20,9 @@ public sealed class ArvResourcesManager : Component
     {
         new PluginEntry("Manager", l => l.enableVorManager, "VorManager", o => o.AddComponent<Ads.VorManager.Manager>(), "Vor Manager"),
         new PluginEntry("EventManager", l => l.enableAnalyticsManager, "AnalyticsManager", o => o.AddComponent<EventManager>(), "Analytics Manager"),
-        new PluginEntry("Policy", l => l.enableGDPRController, "GDPRController", null, "GDPR Controller"),
+        new PluginEntry("Policy", l => l.enableGDPRController, "GDPRController", o => o.AddComponent<Consent.Policy>(), "GDPR Controller"),
         new PluginEntry(ConsoleAssetName, l => l.enableVorLogger, "VorLogger", o => o.AddComponent<VorLoggerConsole>(), "Vor Logger"),
-        new PluginEntry("Internet", l => l.enableInternetChecking, "VorNetworkReachability", null, "VorNetwork Reachability"),
+        new PluginEntry("Internet", l => l.enableInternetChecking, "VorNetworkReachability", o => o.AddComponent<Reachability.Internet>(), "VorNetwork Reachability"),
     };
 
     public static ArvResourcesManager? Instance;

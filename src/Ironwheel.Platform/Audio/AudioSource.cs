@@ -7,8 +7,9 @@ namespace Ironwheel.Platform;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private AudioVoice? main;
-    private readonly List<AudioVoice> oneShots = new();
+    // What plays belongs to this source alone: a copy of the object starts silent.
+    [NonSerialized] private AudioVoice? main;
+    [NonSerialized] private readonly List<AudioVoice> oneShots = new();
     private float volume = 1f;
 
     public AudioClip? Clip;

@@ -7,7 +7,7 @@ namespace Ironwheel.Platform;
 /// <summary>
 /// Copies a live object hierarchy: objects, transforms and components with their fields. References to
 /// objects and components inside the copied hierarchy point at their copies; everything else (data
-/// assets, templates, outside objects) is shared. Lists and arrays are copied; delegates and
+/// assets, templates, outside objects) is shared. Lists, arrays, dictionaries and sets are copied; delegates and
 /// [NonSerialized] fields are not.
 /// </summary>
 internal static class ObjectCloner
@@ -111,11 +111,29 @@ internal static class ObjectCloner
             return copy;
         }
         var type = value.GetType();
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (!type.IsGenericType) return value;
+        var generic = type.GetGenericTypeDefinition();
+        if (generic == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(type)!;
             foreach (var item in (IList)value) list.Add(Remap(item, typeof(object), map));
             return list;
+        }
+        if (generic == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var dict = (IDictionary)Activator.CreateInstance(type, comparer)!;
+            foreach (DictionaryEntry e in source) dict[Remap(e.Key, typeof(object), map)!] = Remap(e.Value, typeof(object), map);
+            return dict;
+        }
+        if (generic == typeof(HashSet<>))
+        {
+            var comparer = type.GetProperty("Comparer")!.GetValue(value);
+            var set = Activator.CreateInstance(type, comparer)!;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)value) add.Invoke(set, new[] { Remap(item, typeof(object), map) });
+            return set;
         }
         return value;
     }

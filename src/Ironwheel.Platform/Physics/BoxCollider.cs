@@ -23,6 +23,8 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var size = Vector3.Max(Abs(Size * scale), new Vector3(0.001f));
-        into.Add(Place(new BoxShape(size.X, size.Y, size.Z), Center, position, rotation, scale, Quaternion.Identity));
+        into.Add(Place(new ColliderBoxShape(this, size.X, size.Y, size.Z), Center, position, rotation, scale, Quaternion.Identity));
+        IsBox = true;
+        BoxHalfSize = size * 0.5f;
     }
 }

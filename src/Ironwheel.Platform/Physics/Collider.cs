@@ -103,15 +103,38 @@ public abstract class Collider : Component
     /// <summary>Local bounds of the collider in its object's space (before scale), for mass and inertia.</summary>
     internal abstract Bounds LocalBounds { get; }
 
+    /// <summary>Set by a box: its half size and pose within the body, for the quick ray test.</summary>
+    internal bool IsBox { get; set; }
+
+    internal Vector3 BoxHalfSize { get; set; }
+
+    internal Vector3 BoxCenterInBody { get; set; }
+
+    internal Quaternion BoxRotationInBody { get; set; } = Quaternion.Identity;
+
+    /// <summary>For a box that stands still: its world centre and the turn from world into the box, kept from
+    /// the last time it moved.</summary>
+    internal Vector3 StillBoxCenter { get; set; }
+
+    internal Quaternion StillBoxInverse { get; set; } = Quaternion.Identity;
+
+    internal void UpdateStillBox(Vector3 position, Quaternion rotation)
+    {
+        StillBoxCenter = position + Vector3.Transform(BoxCenterInBody, rotation);
+        StillBoxInverse = Quaternion.Conjugate(Quaternion.Normalize(rotation * BoxRotationInBody));
+    }
+
     /// <summary>Places a primitive shape at the collider's centre within the body.</summary>
-    protected static RigidBodyShape Place(RigidBodyShape shape, Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale, Quaternion shapeRotation)
+    protected RigidBodyShape Place(RigidBodyShape shape, Vector3 center, Vector3 position, Quaternion rotation, Vector3 scale, Quaternion shapeRotation)
     {
         var offset = position + Vector3.Transform(center * scale, rotation);
         var turn = Quaternion.Normalize(rotation * shapeRotation);
+        BoxCenterInBody = offset;
+        BoxRotationInBody = turn;
         bool identityTurn = MathF.Abs(turn.W) > 0.999999f;
         if (offset.LengthSquared() < 1e-12f && identityTurn) return shape;
         var matrix = identityTurn ? JMatrix.Identity : JMatrix.CreateFromQuaternion(JitterMath.ToJ(turn));
-        return new TransformedShape(shape, JitterMath.ToJ(offset), matrix);
+        return new ColliderTransformedShape(this, shape, JitterMath.ToJ(offset), matrix);
     }
 
     protected static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));

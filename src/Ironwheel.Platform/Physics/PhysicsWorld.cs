@@ -40,7 +40,11 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     private int queryMask;
     private bool queryTriggers;
     private Jitter2.Dynamics.RigidBody? queryIgnore;
+    private bool queryStillOnly;
     private List<RaycastHit>? queryResults;
+    private Collider? queryBox;
+    private float queryBoxDistance;
+    private Vector3 queryBoxNormal;
     private Vector3 queryOrigin;
     private Vector3 queryDirection;
     private float queryMax;
@@ -136,6 +140,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 c.SyncedPosition = c.Transform.Position;
                 c.SyncedRotation = c.Transform.Rotation;
                 stillColliders.Add(c);
+                c.UpdateStillBox(c.SyncedPosition, c.SyncedRotation);
             }
             for (int i = 0; i < shapeScratch.Count; i++)
             {
@@ -300,6 +305,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             SetPose(c.Body!, p, r);
             c.SyncedPosition = p;
             c.SyncedRotation = r;
+            c.UpdateStillBox(p, r);
         }
     }
 
@@ -346,19 +352,36 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         body.Orientation = JitterMath.ToJ(Quaternion.Normalize(r));
     }
 
+    /// <summary>The collider of a simulated shape (the shape knows it, or the table does).</summary>
+    private bool TryOwner(object? proxy, out Collider collider)
+    {
+        if (proxy is IColliderShape owned)
+        {
+            collider = owned.Owner;
+            return collider.Body != null;
+        }
+        if (proxy is RigidBodyShape shape && colliderOfShape.TryGetValue(shape, out var found))
+        {
+            collider = found;
+            return true;
+        }
+        collider = null!;
+        return false;
+    }
+
     // ---- contacts -----------------------------------------------------------------------
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return true;
         if (sa.RigidBody == sb.RigidBody) return false;
-        if (!colliderOfShape.TryGetValue(sa, out var ca) || !colliderOfShape.TryGetValue(sb, out var cb)) return true;
+        if (!TryOwner(sa, out var ca) || !TryOwner(sb, out var cb)) return true;
         return Physics.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
     }
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (!colliderOfShape.TryGetValue(shapeA, out var ca) || !colliderOfShape.TryGetValue(shapeB, out var cb)) return true;
+        if (!TryOwner(shapeA, out var ca) || !TryOwner(shapeB, out var cb)) return true;
         bool trigger = ca.IsTrigger || cb.IsTrigger;
         if (penetration >= (trigger ? 0f : -TouchMargin))
         {
@@ -499,19 +522,99 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
 
     private bool Accepts(Collider c) =>
         (queryMask & (1 << c.SceneObject.Layer)) != 0 && c.SceneObject.Layer != LayerMask.IgnoreRaycast &&
-        (queryTriggers || !c.IsTrigger) && (queryIgnore == null || c.Body != queryIgnore);
+        (queryTriggers || !c.IsTrigger) && (queryIgnore == null || c.Body != queryIgnore) && (!queryStillOnly || c.OwnsBody);
 
-    private bool AcceptProxy(IDynamicTreeProxy proxy) =>
-        proxy is RigidBodyShape s && colliderOfShape.TryGetValue(s, out var c) && Accepts(c);
+    /// <summary>Boxes are answered here with an exact slab test, far cheaper than the general shape test; the
+    /// nearest such hit is kept aside and the library goes on with the other shapes.</summary>
+    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    {
+        if (!TryOwner(proxy, out var c) || !Accepts(c)) return false;
+        if (!c.IsBox) return true;
+        if (RayBox(c, out float distance, out var normal) && distance < queryMax)
+        {
+            if (queryResults != null)
+            {
+                queryResults.Add(new RaycastHit(c, queryOrigin + queryDirection * distance, normal, distance));
+            }
+            else if (distance < queryBoxDistance)
+            {
+                queryBoxDistance = distance;
+                queryBoxNormal = normal;
+                queryBox = c;
+            }
+        }
+        return false;
+    }
 
     private bool CollectHit(DynamicTree.RayCastResult result)
     {
-        if (result.Entity is RigidBodyShape s && colliderOfShape.TryGetValue(s, out var c))
+        if (TryOwner(result.Entity, out var c))
         {
             float d = result.Lambda;
             if (d < queryMax) queryResults!.Add(new RaycastHit(c, queryOrigin + queryDirection * d, JitterMath.ToNum(result.Normal), d));
         }
         return false;
+    }
+
+    /// <summary>The ray against a box collider's oriented box; the entry distance and the face normal.</summary>
+    private bool RayBox(Collider c, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.Zero;
+        Vector3 center;
+        Quaternion inverse;
+        if (c.OwnsBody)
+        {
+            center = c.StillBoxCenter;
+            inverse = c.StillBoxInverse;
+        }
+        else
+        {
+            var body = c.Body!;
+            var bodyRotation = JitterMath.ToNum(body.Orientation);
+            center = JitterMath.ToNum(body.Position) + Vector3.Transform(c.BoxCenterInBody, bodyRotation);
+            inverse = Quaternion.Conjugate(bodyRotation * c.BoxRotationInBody);
+        }
+        var o = Vector3.Transform(queryOrigin - center, inverse);
+        var d = Vector3.Transform(queryDirection, inverse);
+        var h = c.BoxHalfSize;
+        float enter = 0f, exit = queryMax;
+        int axis = -1;
+        float sign = 0f;
+        for (int k = 0; k < 3; k++)
+        {
+            float ok = k == 0 ? o.X : k == 1 ? o.Y : o.Z;
+            float dk = k == 0 ? d.X : k == 1 ? d.Y : d.Z;
+            float hk = k == 0 ? h.X : k == 1 ? h.Y : h.Z;
+            if (MathF.Abs(dk) < 1e-9f)
+            {
+                if (ok < -hk || ok > hk) return false;
+                continue;
+            }
+            float inv = 1f / dk;
+            float t1 = (-hk - ok) * inv, t2 = (hk - ok) * inv;
+            float s = -1f;
+            if (t1 > t2)
+            {
+                (t1, t2) = (t2, t1);
+                s = 1f;
+            }
+            if (t1 > enter)
+            {
+                enter = t1;
+                axis = k;
+                sign = s;
+            }
+            if (t2 < exit) exit = t2;
+            if (enter > exit) return false;
+        }
+        distance = enter;
+        if (axis >= 0)
+        {
+            var local = axis == 0 ? new Vector3(sign, 0, 0) : axis == 1 ? new Vector3(0, sign, 0) : new Vector3(0, 0, sign);
+            normal = Vector3.Transform(local, Quaternion.Conjugate(inverse));
+        }
+        return true;
     }
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Max(0f, maxDistance) : 1e6f;
@@ -525,12 +628,42 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         queryMask = mask;
         queryTriggers = triggers;
         queryIgnore = ignore;
-        bool found = world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), Limit(maxDistance), rayPre, null,
+        queryResults = null;
+        queryOrigin = origin;
+        queryDirection = dir;
+        queryMax = Limit(maxDistance);
+        queryBox = null;
+        queryBoxDistance = float.MaxValue;
+        bool found = world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), queryMax, rayPre, null,
             out var proxy, out var normal, out var lambda);
         queryIgnore = null;
-        if (!found || proxy is not RigidBodyShape s || !colliderOfShape.TryGetValue(s, out var c)) return false;
-        hit = new RaycastHit(c, origin + dir * lambda, JitterMath.ToNum(normal), lambda);
-        return true;
+        Collider? best = null;
+        if (found && TryOwner(proxy, out var c))
+        {
+            best = c;
+            hit = new RaycastHit(c, origin + dir * lambda, JitterMath.ToNum(normal), lambda);
+        }
+        if (queryBox != null && (best == null || queryBoxDistance < hit.Distance))
+        {
+            best = queryBox;
+            hit = new RaycastHit(queryBox, origin + dir * queryBoxDistance, queryBoxNormal, queryBoxDistance);
+        }
+        queryBox = null;
+        return best != null;
+    }
+
+    /// <summary>A ray against the colliders that stand still (no rigid body) only, for the navigation surface.</summary>
+    public bool RayCastStill(Vector3 origin, Vector3 direction, float maxDistance, int mask, out RaycastHit hit)
+    {
+        queryStillOnly = true;
+        try
+        {
+            return RayCast(origin, direction, maxDistance, mask, false, null, out hit);
+        }
+        finally
+        {
+            queryStillOnly = false;
+        }
     }
 
     public int RayCastAll(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, List<RaycastHit> results)
@@ -566,7 +699,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         var identity = JQuaternion.Identity;
         for (int i = 0; i < candidates.Count; i++)
         {
-            if (candidates[i] is not RigidBodyShape s || !colliderOfShape.TryGetValue(s, out var col)) continue;
+            if (candidates[i] is not RigidBodyShape s || !TryOwner(s, out var col)) continue;
             if (!Accepts(col) || results.Contains(col)) continue;
             var body = s.RigidBody!;
             var orientation = body.Orientation;

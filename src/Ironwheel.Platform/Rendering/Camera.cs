@@ -22,11 +22,26 @@ public sealed class Camera : Component
 
     public float NearClip = 0.3f;
     public float FarClip = 1000f;
-    public float Depth;
+    private float depth;
+
+    /// <summary>Drawing order among cameras: lower depths draw first, higher ones over them.</summary>
+    public float Depth
+    {
+        get => depth;
+        set
+        {
+            if (depth == value) return;
+            depth = value;
+            if (EnabledCameras.Remove(this)) Insert();
+        }
+    }
     public CameraClearMode ClearMode = CameraClearMode.Sky;
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
     public Color SkyTop = new(0.32f, 0.52f, 0.82f);
     public Color SkyHorizon = new(0.78f, 0.86f, 0.94f);
+
+    /// <summary>Layers of the objects this camera draws (an interface camera draws none of the world's).</summary>
+    public LayerMask CullingMask = LayerMask.Everything;
 
     /// <summary>Switch of the post-effect chain.</summary>
     public bool PostProcessing = true;
@@ -47,10 +62,12 @@ public sealed class Camera : Component
 
     public float Aspect => Screen.Aspect;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Insert();
+
+    private void Insert()
     {
         int i = 0;
-        while (i < EnabledCameras.Count && EnabledCameras[i].Depth <= Depth) i++;
+        while (i < EnabledCameras.Count && EnabledCameras[i].depth <= depth) i++;
         EnabledCameras.Insert(i, this);
     }
 

@@ -8,8 +8,9 @@ namespace Ironwheel.Platform;
 public sealed class MeshRenderer : Component
 {
     private static readonly List<MeshRenderer> EnabledRenderers = new();
-    private Material? own;
-    private int index = -1;
+    // A copy of the renderer shares the material until it asks for its own.
+    [NonSerialized] private Material? own;
+    [NonSerialized] private int index = -1;
 
     static MeshRenderer() => StaticState.Register(EnabledRenderers.Clear);
 

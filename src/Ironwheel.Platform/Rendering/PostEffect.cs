@@ -9,9 +9,10 @@ namespace Ironwheel.Platform;
 /// </summary>
 public sealed class PostEffect : Component
 {
-    private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, Vector4> vectors = new();
-    private readonly HashSet<string> keywords = new();
+    // Values are set by the code that drives the effect; a copied effect starts without any.
+    [NonSerialized] private readonly Dictionary<string, float> floats = new();
+    [NonSerialized] private readonly Dictionary<string, Vector4> vectors = new();
+    [NonSerialized] private readonly HashSet<string> keywords = new();
 
     public string ShaderName = "";
 

@@ -5,7 +5,8 @@ namespace Ironwheel.Platform;
 /// <summary>Triangle meshes of the built-in shapes (sizes as <see cref="PrimitiveMesh"/> describes), made once and shared.</summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
+    // Kept low: software renderers pay for every triangle, and shapes stay round at game sizes.
+    private const int Segments = 16;
     private static readonly Dictionary<PrimitiveMesh, MeshData> Cache = new();
 
     public static MeshData Get(PrimitiveMesh kind)
@@ -22,12 +23,12 @@ public static class PrimitiveMeshes
         var b = new Builder();
         switch (kind)
         {
-            case PrimitiveMesh.Sphere: b.Sphere(0.5f, 0, 0, 16); break;
+            case PrimitiveMesh.Sphere: b.Sphere(0.5f, 0, 0, 10); break;
             case PrimitiveMesh.Cylinder: b.Cylinder(0.5f, 1f); break;
             case PrimitiveMesh.Disc: b.Cylinder(0.5f, 0.1f); break;
             case PrimitiveMesh.Capsule:
                 // The equator ring stays at the middle; the bands next to it form the straight part.
-                b.Sphere(0.5f, 0.5f, -0.5f, 16);
+                b.Sphere(0.5f, 0.5f, -0.5f, 10);
                 break;
             case PrimitiveMesh.Plane:
                 b.Quad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY);
@@ -175,7 +176,7 @@ public static class PrimitiveMeshes
         public void Torus(float major, float minor)
         {
             int start = positions.Count;
-            int sides = 12;
+            int sides = 8;
             for (int i = 0; i <= Segments; i++)
             {
                 float th = MathF.Tau * i / Segments;

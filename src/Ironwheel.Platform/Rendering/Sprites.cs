@@ -9,6 +9,25 @@ namespace Ironwheel.Platform;
 public static class Sprites
 {
     private const int Samples = 4;
+    private static readonly Dictionary<string, Sprite> Made = new();
+
+    static Sprites() => StaticState.Register(() =>
+    {
+        lock (Made) Made.Clear();
+    });
+
+    /// <summary>
+    /// One sprite per shape and size: asking twice returns the same sprite, so windows that are built
+    /// again and again do not fill the drawing backend's atlas with copies.
+    /// </summary>
+    private static Sprite Once(string key, Func<Sprite> make)
+    {
+        lock (Made)
+        {
+            if (!Made.TryGetValue(key, out var sprite)) Made[key] = sprite = make();
+            return sprite;
+        }
+    }
 
     /// <summary>Fills a sprite from a coverage function of the pixel centre (0 outside, 1 inside), 4×4 samples per pixel.</summary>
     public static Sprite FromCoverage(string name, int width, int height, Func<Vector2, bool> inside, Vector4 border = default)
@@ -30,20 +49,20 @@ public static class Sprites
     }
 
     /// <summary>A panel with rounded corners of <paramref name="radius"/> pixels, sliced at the radius.</summary>
-    public static Sprite RoundedPanel(int radius = 12, string name = "RoundedPanel")
+    public static Sprite RoundedPanel(int radius = 12, string name = "RoundedPanel") => Once($"{name}/{radius}", () =>
     {
         int size = radius * 2 + 2;
         return FromCoverage(name, size, size, p => InsideRoundedRect(p, size, size, radius), new Vector4(radius, radius, radius, radius));
-    }
+    });
 
     /// <summary>A rounded frame (outline only) of the given line width.</summary>
-    public static Sprite RoundedFrame(int radius = 12, int line = 3, string name = "RoundedFrame")
+    public static Sprite RoundedFrame(int radius = 12, int line = 3, string name = "RoundedFrame") => Once($"{name}/{radius}/{line}", () =>
     {
         int size = radius * 2 + 2;
         return FromCoverage(name, size, size,
             p => InsideRoundedRect(p, size, size, radius) && !InsideRoundedRect(p - new Vector2(line), size - 2 * line, size - 2 * line, Math.Max(0, radius - line)),
             new Vector4(radius, radius, radius, radius));
-    }
+    });
 
     public static bool InsideRoundedRect(Vector2 p, float w, float h, float r)
     {
@@ -52,14 +71,17 @@ public static class Sprites
         return Vector2.DistanceSquared(p, new Vector2(cx, cy)) <= r * r;
     }
 
-    public static Sprite Circle(int diameter = 64, string name = "Circle")
+    public static Sprite Circle(int diameter = 64, string name = "Circle") => Once($"{name}/{diameter}", () =>
     {
         float r = diameter / 2f;
         return FromCoverage(name, diameter, diameter, p => Vector2.DistanceSquared(p, new Vector2(r)) <= r * r);
-    }
+    });
 
     /// <summary>A star with <paramref name="points"/> tips; <paramref name="innerRatio"/> is the inner radius over the outer.</summary>
-    public static Sprite Star(int size = 64, int points = 5, float innerRatio = 0.45f, string name = "Star")
+    public static Sprite Star(int size = 64, int points = 5, float innerRatio = 0.45f, string name = "Star") =>
+        Once($"{name}/{size}/{points}/{innerRatio}", () => MakeStar(size, points, innerRatio, name));
+
+    private static Sprite MakeStar(int size, int points, float innerRatio, string name)
     {
         var poly = new Vector2[points * 2];
         float r = size / 2f;
@@ -73,13 +95,17 @@ public static class Sprites
     }
 
     /// <summary>A triangle arrow pointing right.</summary>
-    public static Sprite Arrow(int size = 48, string name = "Arrow")
+    public static Sprite Arrow(int size = 48, string name = "Arrow") => Once($"{name}/{size}", () => MakeArrow(size, name));
+
+    private static Sprite MakeArrow(int size, string name)
     {
         var poly = new[] { new Vector2(size * 0.2f, size * 0.1f), new Vector2(size * 0.9f, size * 0.5f), new Vector2(size * 0.2f, size * 0.9f) };
         return FromCoverage(name, size, size, p => InsidePolygon(p, poly));
     }
 
-    public static Sprite CheckMark(int size = 48, string name = "CheckMark")
+    public static Sprite CheckMark(int size = 48, string name = "CheckMark") => Once($"{name}/{size}", () => MakeCheckMark(size, name));
+
+    private static Sprite MakeCheckMark(int size, string name)
     {
         var a = new Vector2(size * 0.15f, size * 0.55f);
         var b = new Vector2(size * 0.4f, size * 0.8f);
@@ -89,7 +115,10 @@ public static class Sprites
     }
 
     /// <summary>A gamepad outline picture: body with grips, a d-pad on the left and four face buttons on the right.</summary>
-    public static Sprite Gamepad(int width = 128, int height = 80, string name = "Gamepad")
+    public static Sprite Gamepad(int width = 128, int height = 80, string name = "Gamepad") =>
+        Once($"{name}/{width}/{height}", () => MakeGamepad(width, height, name));
+
+    private static Sprite MakeGamepad(int width, int height, string name)
     {
         float w = width, h = height;
         return FromCoverage(name, width, height, p =>

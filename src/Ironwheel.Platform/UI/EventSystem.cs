@@ -158,7 +158,9 @@ public sealed class EventSystem : IEngineModule
         else if (kb.WasPressedThisFrame(Key.RightArrow)) move = MoveDirection.Right;
         else if (kb.WasPressedThisFrame(Key.UpArrow)) move = MoveDirection.Up;
         else if (kb.WasPressedThisFrame(Key.DownArrow)) move = MoveDirection.Down;
-        bool submit = kb.WasPressedThisFrame(Key.Enter) || kb.WasPressedThisFrame(Key.NumpadEnter);
+        // Alt+Enter belongs to the window (full screen), not to the focused control.
+        bool alt = kb.IsDown(Key.LeftAlt) || kb.IsDown(Key.RightAlt);
+        bool submit = !alt && (kb.WasPressedThisFrame(Key.Enter) || kb.WasPressedThisFrame(Key.NumpadEnter));
         var pads = InputDevices.Gamepads;
         for (int i = 0; i < pads.Count; i++)
         {

@@ -20,6 +20,8 @@ public sealed class Font
 
     public static Font Default { get; } = new("Sans");
 
+    public static Font DefaultBold { get; } = new("Sans", bold: true);
+
     /// <summary>Glyph measures of the drawing backend; headless runs use fixed proportions.</summary>
     public static IFontMetrics Metrics { get; set; } = HeadlessFontMetrics.Instance;
 

@@ -94,6 +94,16 @@ public sealed class RectTransform : Component
         AnchoredPosition += new Vector2(parentScale.X == 0 ? 0 : delta.X / parentScale.X, parentScale.Y == 0 ? 0 : delta.Y / parentScale.Y);
     }
 
+    /// <summary>The screen point (pixels, origin top left) the pivot lies on.</summary>
+    public Vector2 GetScreenPosition()
+    {
+        var canvas = Canvas;
+        var p = PivotInCanvas();
+        if (canvas == null) return new Vector2(p.X, Screen.Height - p.Y);
+        float s = canvas.ScaleFactor;
+        return new Vector2(p.X * s, Screen.Height - p.Y * s);
+    }
+
     private Vector2 PivotInCanvas()
     {
         Layout(out var rect, out var space);

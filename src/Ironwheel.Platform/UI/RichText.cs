@@ -6,12 +6,16 @@ namespace Ironwheel.Platform;
 /// </summary>
 public static class RichText
 {
+    // Texts are laid out on the main thread only; the colour stack is reused.
+    private static readonly List<Color> Stack = new();
+
     /// <summary>Code points of the visible text and, for each, its span colour (null: the text's colour).</summary>
     public static void Parse(string text, bool rich, List<int> codepoints, List<Color?> colors)
     {
         codepoints.Clear();
         colors.Clear();
-        var stack = new List<Color>();
+        var stack = Stack;
+        stack.Clear();
         for (int i = 0; i < text.Length; i++)
         {
             if (rich && text[i] == '<' && TryTag(text, i, stack, out int end))

@@ -8,7 +8,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 {
     private static readonly List<Selectable> EnabledSelectables = new();
     private bool interactable = true;
-    private bool hovered, pressed;
+    [NonSerialized] private bool hovered, pressed;
 
     static Selectable() => StaticState.Register(EnabledSelectables.Clear);
 

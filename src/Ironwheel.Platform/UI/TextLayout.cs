@@ -12,6 +12,7 @@ public static class TextLayout
     private static readonly List<(int Start, int End)> Lines = new();
     private static readonly List<int> Order = new();
     private static readonly List<byte> Levels = new();
+    private static readonly Dictionary<int, (float X, float Advance)> BaseX = new();
 
     /// <summary>The laid-out glyphs of a text; returns the pixel size used.</summary>
     public static float Build(string text, Font font, float pixelSize, float minPixelSize, bool autoShrink, bool wrap,
@@ -36,7 +37,8 @@ public static class TextLayout
         return size;
     }
 
-    private static float Advance(IFontMetrics m, Font font, int c, float size) => m.Glyph(font, c, size).Advance;
+    private static float Advance(IFontMetrics m, Font font, int c, float size) =>
+        ArabicShaper.IsTransparent(c) ? 0f : m.Glyph(font, c, size).Advance;
 
     /// <summary>Fills <see cref="Lines"/>; returns the widest line's width.</summary>
     private static float BreakLines(IFontMetrics m, Font font, float size, bool wrap, float width)
@@ -99,12 +101,15 @@ public static class TextLayout
             float x = column switch { 0 => 0, 1 => (width - w) * 0.5f, _ => width - w };
             bool rtl = BidiOrder.IsRightToLeftParagraph(Codepoints, ParagraphStart(start), end);
             BidiOrder.Order(Codepoints, start, end, rtl, Order, Levels);
+            BaseX.Clear();
             for (int k = 0; k < Order.Count; k++)
             {
                 int i = Order[k];
                 int c = Codepoints[i];
+                if (ArabicShaper.IsTransparent(c)) continue;
                 if (Levels[k] % 2 == 1) c = BidiOrder.Mirror(c);
                 var g = m.Glyph(font, c, size);
+                BaseX[i] = (x, g.Advance);
                 if (c != ' ' && g.Width > 0)
                     output.Add(new LaidGlyph
                     {
@@ -113,6 +118,30 @@ public static class TextLayout
                     });
                 x += g.Advance;
             }
+            PlaceMarks(m, font, size, y, start, end, output);
+        }
+    }
+
+    /// <summary>
+    /// Vowel marks sit centred over the letter before them (in reading order), whichever way the line
+    /// runs; they take no room of their own.
+    /// </summary>
+    private static void PlaceMarks(IFontMetrics m, Font font, float size, float y, int start, int end, List<LaidGlyph> output)
+    {
+        for (int i = start; i < end; i++)
+        {
+            int c = Codepoints[i];
+            if (!ArabicShaper.IsTransparent(c)) continue;
+            int b = i - 1;
+            while (b >= start && ArabicShaper.IsTransparent(Codepoints[b])) b--;
+            if (b < start || !BaseX.TryGetValue(b, out var at)) continue;
+            var g = m.Glyph(font, c, size);
+            if (g.Width <= 0) continue;
+            output.Add(new LaidGlyph
+            {
+                Codepoint = c, X = at.X + (at.Advance - g.Width) * 0.5f, Y = y + g.OffsetY, Width = g.Width, Height = g.Height,
+                Size = size, SpanColor = Colors[i],
+            });
         }
     }
 

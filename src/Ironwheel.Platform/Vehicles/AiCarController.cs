@@ -16,6 +16,8 @@ public sealed class AiCarController : Component, ICarInputProvider
     private float tippedTime;
     private float reverseSteer;
     private double startTime;
+    private int probeTurn;
+    private float leftNear, rightNear, frontNear;
 
     public AiRoute? Route;
 
@@ -207,9 +209,13 @@ public sealed class AiCarController : Component, ICarInputProvider
         var forward = Transform.Forward;
         var right = Transform.Right;
         float slow = 1f;
-        float leftNear = Probe(world, origin, Vector3.Normalize(forward - right * 0.45f), reach, body);
-        float rightNear = Probe(world, origin, Vector3.Normalize(forward + right * 0.45f), reach, body);
-        float frontNear = Probe(world, origin, forward, reach, body);
+        // the three feelers take turns, one ray a step; walls do not come closer than that in a fiftieth of a second
+        switch (probeTurn++ % 3)
+        {
+            case 0: leftNear = Probe(world, origin, Vector3.Normalize(forward - right * 0.45f), reach, body); break;
+            case 1: rightNear = Probe(world, origin, Vector3.Normalize(forward + right * 0.45f), reach, body); break;
+            default: frontNear = Probe(world, origin, forward, reach, body); break;
+        }
         // a wall close on one side pushes the steering to the other
         steer += (leftNear - rightNear) * 0.8f;
         if (frontNear > 0f)

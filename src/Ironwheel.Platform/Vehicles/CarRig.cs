@@ -39,6 +39,41 @@ public static class CarRig
         return car;
     }
 
+    /// <summary>Gives a car built here a visible body and four wheels that the controller moves.</summary>
+    public static void AddModels(CarController car, Color bodyColor)
+    {
+        var body = new SceneObject("Body Model", car.Transform);
+        body.Transform.LocalPosition = new Vector3(0, BodyLift, 0);
+        body.Transform.LocalScale = BodySize;
+        body.AddComponent<MeshRenderer>().Color = bodyColor;
+        var cabin = new SceneObject("Cabin Model", car.Transform);
+        cabin.Transform.LocalPosition = new Vector3(0, BodyLift + BodySize.Y * 0.5f + 0.2f, -0.3f);
+        cabin.Transform.LocalScale = new Vector3(BodySize.X * 0.8f, 0.4f, BodySize.Z * 0.45f);
+        cabin.AddComponent<MeshRenderer>().Color = new Color(0.15f, 0.17f, 0.2f);
+        car.SetWheelModels(WheelModel(car, "FrontLeft"), WheelModel(car, "FrontRight"), WheelModel(car, "RearLeft"), WheelModel(car, "RearRight"));
+    }
+
+    private static Transform WheelModel(CarController car, string name)
+    {
+        var wheel = name switch
+        {
+            "FrontLeft" => car.FrontLeftWheel,
+            "FrontRight" => car.FrontRightWheel,
+            "RearLeft" => car.RearLeftWheel,
+            _ => car.RearRightWheel,
+        };
+        var model = new SceneObject(name + "Wheel Model", car.Transform);
+        model.Transform.LocalPosition = (wheel?.Transform.LocalPosition ?? Vector3.Zero) - new Vector3(0, 0.3f, 0);
+        // the tyre mesh lies along Y; turned onto the wheel's axle (X)
+        var tyre = new SceneObject("Tyre", model.Transform);
+        tyre.Transform.LocalRotation = MathUtil.Euler(0, 0, 90);
+        float diameter = (wheel?.Radius ?? 0.35f) * 2f;
+        tyre.Transform.LocalScale = new Vector3(diameter, 0.3f, diameter);
+        tyre.AddComponent<MeshRenderer>().Mesh = PrimitiveMesh.Cylinder;
+        tyre.GetComponent<MeshRenderer>()!.Color = new Color(0.1f, 0.1f, 0.1f);
+        return model.Transform;
+    }
+
     private static WheelCollider Wheel(SceneObject root, string name, Vector3 mount)
     {
         var o = new SceneObject(name + "Wheel", root.Transform);

@@ -8,7 +8,7 @@ namespace Ironwheel.Content.Tests.Boot;
 public class BootTests
 {
     private const string Report =
-        "ArvResourceManager: Starts with plugins:\n    Vor Configs Parser\n    Analytics Manager\n    Vor Manager\n    Vor Logger";
+        "ArvResourceManager: Starts with plugins:\n    Vor Configs Parser\n    Analytics Manager\n    VorNetwork Reachability\n    Vor Manager\n    GDPR Controller\n    Vor Logger";
 
     [Fact]
     public void The_game_boots_through_the_start_up_scene_into_build_index_1()

@@ -1,13 +1,16 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Ironwheel.Content.Tests.Window;
 
 /// <summary>
 /// A display for window tests: the session's own (DISPLAY set), or a virtual one from Xvfb started once for
-/// the test run. Without either, window tests are skipped with the reason.
+/// the test run (Xvfb picks a free display number itself) and stopped politely at the end, so that it
+/// removes its lock file. Without either, window tests are skipped with the reason.
 /// </summary>
 internal static class XDisplay
 {
+    private const int SigTerm = 15;
     private static readonly Lazy<(string? Display, string? Reason)> Shared = new(Open);
     private static Process? xvfb;
 
@@ -15,40 +18,40 @@ internal static class XDisplay
 
     public static string? SkipReason => Shared.Value.Reason;
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
     private static (string?, string?) Open()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing)) return (existing, null);
         var path = FindXvfb();
         if (path == null) return (null, "Window tests need a display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).");
-        for (int n = 91; n < 120; n++)
+        var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        // -displayfd 1: Xvfb chooses a free display and writes its number to standard output.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        var p = Process.Start(start);
+        if (p == null) return (null, "Window tests need a display: Xvfb could not be started.");
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var start = new ProcessStartInfo(path) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
-            var p = Process.Start(start);
-            if (p == null) continue;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            // Wait for the server's socket (real time: an outside process is starting).
-            var watch = Stopwatch.StartNew();
-            while (watch.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"))
-                p.WaitForExit(50);
-            if (p.HasExited) continue;
-            xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return ($":{n}", null);
+            Stop(p);
+            return (null, "Window tests need a display: Xvfb did not report a display.");
         }
-        return (null, "Window tests need a display: Xvfb could not be started.");
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(xvfb);
+        return ($":{number}", null);
     }
 
-    private static void Stop()
+    private static void Stop(Process? p)
     {
         try
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            if (p is not { HasExited: false }) return;
+            if (!OperatingSystem.IsWindows()) Kill(p.Id, SigTerm);
+            if (!p.WaitForExit(3000)) p.Kill();
         }
         catch (InvalidOperationException)
         {

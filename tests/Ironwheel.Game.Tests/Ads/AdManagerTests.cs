@@ -200,6 +200,29 @@ public class AdManagerTests
         Assert.Equal(new[] { "Activate(VorManager,onManagerHandler)", "SetInternalContent(VorManagerInternalFS,onManagerHandler)" }, ads.Calls);
     }
 
+    [Fact]
+    public void The_banners_close_button_runs_the_cross_reactions_and_sets_the_analytics_word()
+    {
+        using var t = new TestHost();
+        int reactions = 0;
+        SceneObject handler = null!;
+        t.Open(_ =>
+        {
+            handler = new SceneObject("Cross");
+            handler.AddComponent<CustomBottomCrossHandler>().CustomEvent.Add(() => reactions++);
+            var word = handler.AddComponent<Ironwheel.Game.Analytics.CrossClickedAnalyticsKey>();
+            word.key = "place";
+            word.value = "banner_cross";
+        });
+        t.Step();
+        Manager.onManagerHandler("standardBannerCloseButtonClicked", "");
+        SceneObject.Destroy(handler);
+        t.Step();
+        Manager.onManagerHandler("standardBannerCloseButtonClicked", "");
+        Assert.Equal(1, reactions);
+        Assert.Equal("banner_cross", Ironwheel.Game.Analytics.AnalyticsDictionaryExtensions.analyticsKeys["place"]);
+    }
+
     [Theory]
     [InlineData("EnableAd", "SetAdStatus(all)")]
     [InlineData("DisableAd", "SetAdStatus(nothing)")]

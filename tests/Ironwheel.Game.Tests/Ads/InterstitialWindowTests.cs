@@ -67,8 +67,21 @@ public class InterstitialWindowTests
         Window("A").ActivateInterstitialWindow(true);
         SceneObject.Destroy(Instances(c)[0]);
         t.Step();
-        Window("B").ActivateInterstitialWindow(true);
+        var b = Window("B");
+        b.ActivateInterstitialWindow(true);
         Assert.Equal("B", c.currentInterstitialWindow!.Id);
+
+        // A pooled instance destroyed from outside is made anew, and the new one closes normally.
+        b.ActivateInterstitialWindow(false);
+        SceneObject.Destroy(Instances(c).Single());
+        t.Step();
+        b.ActivateInterstitialWindow(true);
+        var remade = c.currentInterstitialWindow!.interstitialWindow;
+        Assert.True(remade.IsAlive && remade.ActiveSelf);
+        b.ActivateInterstitialWindow(false);
+        Assert.False(remade.ActiveSelf);
+        Assert.Null(c.currentInterstitialWindow);
+        Assert.Single(c.interstitialWindowInPool);
     }
 
     [Theory]

@@ -171,4 +171,26 @@ public class WorldOverlayTests
         Assert.Equal(screen.X, rect.X + rect.Width / 2, 2);
         Assert.Equal(screen.Y, rect.Y + rect.Height / 2, 2);
     }
+
+    [Fact]
+    public void AnOverlayWithoutWidgetTemplateSaysSoOnceAndLeavesTheRequestsWaiting()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView robot = null!;
+        Overlay overlay = null!;
+        host.Open(_ =>
+        {
+            overlay = BuildOverlay();
+            overlay.Views.viewPool = new ViewPool();
+            robot = Robot("robot", new Vector3(0, 0, 10));
+        });
+
+        host.Step(3);
+        Assert.Single(host.Errors);
+        Assert.Empty(WorldObservableValuesViews.Widgets);
+
+        overlay.Views.viewPool.Template = overlay.Template;
+        host.Step();
+        Assert.True(WorldObservableValuesViews.Widgets.ContainsKey(robot.Transform));
+    }
 }

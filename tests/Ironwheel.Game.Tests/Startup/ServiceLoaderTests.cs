@@ -17,7 +17,7 @@ public class ServiceLoaderTests
 
     [Theory]
     [InlineData(new string[0], "")]
-    [InlineData(new[] { "EventManager", "Internet", "Manager", "Policy", "VorLoggerConsole" }, "\n    Analytics Manager\n    Vor Manager\n    Vor Logger")]
+    [InlineData(new[] { "EventManager", "Internet", "Manager", "Policy", "VorLoggerConsole" }, "\n    Analytics Manager\n    VorNetwork Reachability\n    Vor Manager\n    GDPR Controller\n    Vor Logger")]
     [InlineData(new[] { "eventmanager", "VorLoggerconsole", "Unknown" }, "")]
     public void The_report_lists_the_created_plugins(string[] assets, string lines)
     {

@@ -134,6 +134,8 @@ public class SceneTests : IDisposable
         link.Outer = outside;
         link.Parts = new List<SceneObject> { barrel, outside };
         link.Count = 7;
+        link.ByName["barrel"] = barrel;
+        link.Seen.Add(outside);
         barrel.SetActive(false);
 
         var copy = SceneObject.Instantiate(original);
@@ -145,6 +147,10 @@ public class SceneTests : IDisposable
         Assert.Equal(new[] { copiedBarrel, outside }, copiedLink.Parts);
         Assert.NotSame(link.Parts, copiedLink.Parts);
         Assert.Equal(7, copiedLink.Count);
+        Assert.Same(copiedBarrel, copiedLink.ByName["barrel"]);
+        Assert.NotSame(link.ByName, copiedLink.ByName);
+        Assert.NotSame(link.Seen, copiedLink.Seen);
+        Assert.Contains(outside, copiedLink.Seen);
         Assert.False(copiedBarrel.ActiveSelf);
     }
 
@@ -161,5 +167,7 @@ public class SceneTests : IDisposable
         public SceneObject? Outer;
         public List<SceneObject> Parts = new();
         public int Count;
+        public Dictionary<string, SceneObject> ByName = new();
+        public HashSet<SceneObject> Seen = new();
     }
 }

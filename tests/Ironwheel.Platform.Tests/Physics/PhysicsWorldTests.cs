@@ -64,6 +64,31 @@ public class PhysicsWorldTests
     }
 
     [Fact]
+    public void Ray_casts_meet_turned_boxes_and_boxes_carried_off_centre_by_a_body_on_their_faces()
+    {
+        using var t = new TestHost();
+        t.Open(_ =>
+        {
+            var turned = Box("Turned", new Vector3(0, 1, 10), new Vector3(2, 2, 2));
+            turned.Transform.Rotation = MathUtil.Euler(0, 30, 0);
+            var carrier = new SceneObject("Carrier");
+            carrier.Transform.Position = new Vector3(20, 1, 0);
+            carrier.AddComponent<RigidBody>().UseGravity = false;
+            var part = new SceneObject("Part", carrier.Transform);
+            part.Transform.LocalPosition = new Vector3(0, 0, 5);
+            part.AddComponent<BoxCollider>();
+        });
+        t.Step();
+        Assert.True(PhysicsQueries.RayCast(new Vector3(0, 1, 0), Vector3.UnitZ, out var hit, 50f));
+        Assert.Equal(10f - 1f / MathF.Cos(MathF.PI / 6f), hit.Distance, 3);
+        Assert.Equal(-0.5f, hit.Normal.X, 3);
+        Assert.Equal(-0.866f, hit.Normal.Z, 3);
+        Assert.True(PhysicsQueries.RayCast(new Vector3(20, 1, 0), Vector3.UnitZ, out hit, 50f));
+        Assert.Equal("Part", hit.SceneObject.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Sphere_overlap_finds_the_colliders_it_touches()
     {
         using var t = new TestHost();
@@ -127,6 +152,71 @@ public class PhysicsWorldTests
         Assert.InRange(seenByWall.ContactPoints[0].Z, 4f, 5f);
         Assert.True(seenByWall.RelativeVelocity.Z > 5f, $"relative velocity {seenByWall.RelativeVelocity}");
         Assert.Equal(1, onWall.Calls.Count(c => c.StartsWith("enter")));
+    }
+
+    [Fact]
+    public void A_body_whose_collider_sits_on_a_child_hears_about_its_contacts_on_both_objects()
+    {
+        using var t = new TestHost();
+        ContactRecorder onBody = null!, onPart = null!;
+        RigidBody body = null!;
+        t.Open(_ =>
+        {
+            Box("Wall", new Vector3(0, 0, 5), new Vector3(10, 10, 1));
+            var robot = new SceneObject("Robot");
+            body = robot.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            onBody = robot.AddComponent<ContactRecorder>();
+            var bumper = Box("Bumper", Vector3.Zero, Vector3.One);
+            bumper.Transform.SetParent(robot.Transform);
+            onPart = bumper.AddComponent<ContactRecorder>();
+        });
+        body.Velocity = new Vector3(0, 0, 6);
+        t.StepSeconds(1.5f);
+        Assert.Equal("enter Wall", onBody.Calls.FirstOrDefault());
+        Assert.Equal("enter Wall", onPart.Calls.FirstOrDefault());
+    }
+
+    [Theory]
+    [InlineData(FrozenAxes.Rotation, false)]
+    [InlineData(FrozenAxes.None, true)]
+    public void Frozen_rotation_keeps_a_struck_body_from_turning(FrozenAxes frozen, bool turns)
+    {
+        using var t = new TestHost();
+        RigidBody crate = null!;
+        t.Open(_ =>
+        {
+            crate = Crate("Crate", new Vector3(0, 5, 0));
+            crate.UseGravity = false;
+            crate.FrozenAxes = frozen;
+        });
+        t.Step();
+        crate.AddForceAtPosition(new Vector3(0, 0, 50), crate.Position + new Vector3(0.5f, 0, 0), ForceMode.Impulse);
+        t.StepSeconds(1f);
+        float turned = 1f - MathF.Abs(Quaternion.Dot(crate.Transform.Rotation, Quaternion.Identity));
+        Assert.Equal(turns, turned > 0.01f);
+        Assert.True(crate.Transform.Position.Z > 10f, "it is pushed either way");
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_shoves_what_stands_in_its_way()
+    {
+        using var t = new TestHost();
+        RigidBody pusher = null!, crate = null!;
+        t.Open(_ =>
+        {
+            Ground();
+            pusher = Crate("Pusher", new Vector3(-3, 0.6f, 0));
+            pusher.IsKinematic = true;
+            crate = Crate("Crate", new Vector3(0, 0.5f, 0));
+        });
+        for (int i = 0; i < 120; i++)
+        {
+            pusher.Transform.Position += new Vector3(0.05f, 0, 0);
+            t.Step();
+        }
+        Assert.Equal(3f, pusher.Transform.Position.X, 2);
+        Assert.True(crate.Transform.Position.X > 3.4f, $"crate at {crate.Transform.Position}");
     }
 
     [Fact]

@@ -79,4 +79,30 @@ public class CameraTests
         a.Enabled = false;
         Assert.Same(b, MeshRenderer.All.Single());
     }
+
+    [Fact]
+    public void A_copied_object_gets_its_own_material_and_sound_state()
+    {
+        using var host = new TestHost();
+        MeshRenderer original = null!;
+        AudioSource source = null!;
+        host.Open(_ =>
+        {
+            var o = new SceneObject("Crate");
+            original = o.AddComponent<MeshRenderer>();
+            source = o.AddComponent<AudioSource>();
+        });
+        original.Color = Color.Red;
+        source.Clip = AudioClip.Create("hum", new float[1000], 1, 1000);
+        source.Play();
+
+        var copy = SceneObject.Instantiate(original.SceneObject);
+        host.Step();
+        var renderer = copy.GetComponent<MeshRenderer>()!;
+        Assert.Equal(Color.Red, renderer.Color);
+        renderer.Color = Color.Blue;
+        Assert.Equal(Color.Red, original.Color);
+        Assert.False(copy.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(source.IsPlaying);
+    }
 }

@@ -82,6 +82,7 @@ public class LayoutTests
         var marker = UiFixture.Add(panel.Transform, "Marker", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-5, -5), new Vector2(5, 5));
         marker.SetScreenPosition(new Vector2(800, 500));
         Assert.Equal(new Vector2(800, 500), marker.ScreenRect.Center);
+        Assert.Equal(new Vector2(800, 500), marker.GetScreenPosition());
     }
 
     internal static void AssertRect(Rect expected, Rect actual)

@@ -92,4 +92,17 @@ public class TextTests
         var t = MakeText(ui, "Go (عربي) now", 600, 50);
         Assert.Equal("Go(\uFEF2\uFE91\uFEAE\uFECB)now", Visible(t));
     }
+
+    [Fact]
+    public void A_vowel_mark_sits_over_its_letter_and_takes_no_room()
+    {
+        using var ui = new UiFixture();
+        // المدمّر: the shadda belongs to the second meem.
+        var marked = MakeText(ui, "المدمّر", 600, 50);
+        var plain = MakeText(ui, "المدمر", 600, 50);
+        var shadda = marked.Glyphs.Single(g => g.Codepoint == 0x0651);
+        var meem = marked.Glyphs.Where(g => g.Codepoint is 0xFEE3 or 0xFEE4).OrderBy(g => g.X).First();
+        Assert.Equal(meem.X + meem.Width / 2, shadda.X + shadda.Width / 2, 2);
+        Assert.Equal(plain.Glyphs.Max(g => g.X + g.Width), marked.Glyphs.Where(g => g.Codepoint != 0x0651).Max(g => g.X + g.Width), 2);
+    }
 }

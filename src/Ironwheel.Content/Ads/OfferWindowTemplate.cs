@@ -1,0 +1,45 @@
+using System.Numerics;
+using Ironwheel.Game.Ads;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Ads;
+
+/// <summary>
+/// The offer window, an interstitial of the game's own: a panel inviting the player to the garage.
+/// Closing it starts its cooldown.
+/// </summary>
+public static class OfferWindowTemplate
+{
+    public static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.96f);
+    public static readonly Color Accent = new(0.95f, 0.45f, 0.1f);
+
+    public static Template Make(InterstitialWindow window, InterstitialData data) => new("OfferInterstitialWindow", root =>
+    {
+        AdsUi.FullScreen(root);
+        root.AddComponent<Image>().Color = new Color(0, 0, 0, 0.6f);
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = AdsUi.Rect(root.Transform, "Panel", centre, Vector2.Zero, new Vector2(640, 360));
+        var image = panel.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprites.RoundedPanel(16);
+        image.Type = ImageType.Sliced;
+        image.Color = Panel;
+        AdsUi.Label(panel.Transform, "Title", "New armour in the garage", centre, new Vector2(0, 110), new Vector2(600, 60), 36, Accent);
+        AdsUi.Label(panel.Transform, "Line", "Stronger plates, a heavier gun.", centre, new Vector2(0, 40), new Vector2(600, 50), 26, Color.White);
+
+        var go = AdsUi.ButtonAt(panel.Transform, "Go", "Take a look", centre, new Vector2(0, -60), new Vector2(300, 64), Accent);
+        Close(go.SceneObject, window, data);
+
+        var close = AdsUi.ButtonAt(panel.Transform, "Close", "Close", new Vector2(1, 1), new Vector2(-70, -36), new Vector2(120, 48),
+            new Color(0.3f, 0.32f, 0.38f));
+        Close(close.SceneObject, window, data);
+    });
+
+    // Both buttons close the offer and start its cooldown.
+    private static void Close(SceneObject button, InterstitialWindow window, InterstitialData data)
+    {
+        var closing = button.AddComponent<InterstitialButton>();
+        closing.interstitialWindow = window;
+        closing.interstitialAction = InterstitialAction.Close;
+        button.AddComponent<TimeButton>().interstitialData = data;
+    }
+}

@@ -1,0 +1,37 @@
+namespace Ironwheel.Game.Consent;
+
+/// <summary>One platform's way to the native privacy-policy library.</summary>
+public interface INativeBridge
+{
+    bool DebugMode { get; set; }
+
+    void Activate(string objectName, string handlerMethodName);
+
+    void ShowPolicyContent();
+
+    void ShowRegisterPolicyContent();
+
+    void AcceptBasePolicy();
+
+    void AcceptRegisterPolicy();
+
+    string GetPrivacyUrl();
+
+    string GetEulaUrl();
+
+    string GetTosUrl();
+
+    string GetBaseText();
+
+    string GetRegisterText();
+
+    bool IsPolicyReady();
+
+    bool IsBasePolicyRequired();
+
+    bool IsRegisterPolicyRequired();
+
+    bool IsBasePolicyAccepted();
+
+    bool IsRegisterPolicyAccepted();
+}

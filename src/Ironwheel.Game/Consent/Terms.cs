@@ -1,0 +1,7 @@
+namespace Ironwheel.Game.Consent;
+
+public enum Terms
+{
+    PrivacyPolicy = 0,
+    TermsOfUse = 1,
+}

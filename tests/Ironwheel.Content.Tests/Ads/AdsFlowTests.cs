@@ -1,0 +1,192 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Ironwheel.Content;
+using Ironwheel.Game.Ads;
+using Ironwheel.Game.Ads.VorManager;
+using Ironwheel.Game.Analytics;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Content.Tests.Ads;
+
+/// <summary>
+/// The whole interstitial flow on the real game, headless: a local configuration service started here,
+/// the desktop ad stand-in switched on in a copy of the packaged files, two runs in one data folder.
+/// </summary>
+public class AdsFlowTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "ironwheel-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TcpListener service = new(IPAddress.Loopback, 0);
+
+    public AdsFlowTests() => service.Start();
+
+    public void Dispose()
+    {
+        service.Stop();
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string Assets(bool standIn)
+    {
+        var assets = Path.Combine(root, "assets");
+        Directory.CreateDirectory(assets);
+        foreach (var file in Directory.GetFiles(PackagedFiles.DefaultFolder))
+            File.Copy(file, Path.Combine(assets, Path.GetFileName(file)), overwrite: true);
+        var port = ((IPEndPoint)service.LocalEndpoint).Port;
+        var app = Path.Combine(assets, "app_config.json");
+        File.WriteAllText(app, File.ReadAllText(app).Replace("http://127.0.0.1:8460", $"http://127.0.0.1:{port}", StringComparison.Ordinal));
+        if (standIn)
+            File.WriteAllText(Path.Combine(assets, DesktopAdSettings.FILE_NAME), "{\"enabled\": true, \"seconds\": 3}");
+        return assets;
+    }
+
+    /// <summary>The configuration service: answers each request with the shipped default configuration.</summary>
+    private Task Serve(string configuration) => Task.Run(async () =>
+    {
+        using var client = await service.AcceptTcpClientAsync();
+        var stream = client.GetStream();
+        int read = await stream.ReadAsync(new byte[65536]);
+        Assert.True(read > 0);
+        var body = Encoding.UTF8.GetBytes(configuration);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+        await stream.WriteAsync(body);
+    });
+
+    /// <summary>
+    /// Steps one frame per few milliseconds of waiting until the answer is in force: the transfer runs on
+    /// real time, and the fetch's own time-out on simulated time must not run out meanwhile.
+    /// </summary>
+    private static async Task<bool> Answered(TestHost t)
+    {
+        for (int i = 0; i < 200; i++)
+        {
+            if (Ironwheel.Game.Startup.GCCconfigsHandler.default_storage_config_load.Length > 0) return true;
+            await Task.Delay(5);
+            t.Step();
+        }
+        return false;
+    }
+
+    private TestHost Boot(string assets)
+    {
+        var t = new TestHost(GameBuildList.Scenes(), dataFolder: Path.Combine(root, "data"), configure: o => o.AssetsFolder = assets);
+        Assert.True(t.Host.OpenFirstScene());
+        return t;
+    }
+
+    [Fact]
+    public async Task A_mark_at_the_end_of_a_match_opens_the_ad_window_with_the_house_advertisement_and_closing_starts_the_cooldown()
+    {
+        var assets = Assets(standIn: true);
+        var configuration = File.ReadAllText(Path.Combine(assets, "default_storage_config.json"));
+
+        // First run: the cycles are read before the service answers, so this session has none.
+        var first = Serve(configuration);
+        using (var t = Boot(assets))
+        {
+            t.Step();
+            await first;
+            Assert.True(await Answered(t));
+        }
+
+        var second = Serve(configuration);
+        using (var t = Boot(assets))
+        {
+            t.Step();
+            await second;
+            Assert.True(await Answered(t));
+            t.Step(30);
+            Assert.Equal("Menu", SceneManager.ActiveScene.Name);
+            Assert.Equal(2, InterstitialManager.Session);
+            Assert.IsType<DesktopAdBridge>(Ironwheel.Game.Ads.VorManager.NativeBridge.nativeBridge);
+
+            // The match ends: its mark asks for an interstitial.
+            CustomMark mark = null!;
+            t.Open(_ => mark = new SceneObject("Match end").AddComponent<CustomMark>(), "Race");
+            t.Step();
+            mark.index = Array.IndexOf(Mark.Keys, "match_end");
+            mark.SendCustomMark();
+
+            var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
+            Assert.Equal("AdInterstitial", windows.currentInterstitialWindow?.Id);
+            Assert.NotNull(HouseAdvertisement.Current);
+            Assert.True(AudioListener.Pause);
+            Assert.Equal("AdInterstitial", AnalyticsDictionaryExtensions.analyticsKeys["name"]);
+
+            t.StepSeconds(3.2f);
+            Assert.Null(windows.currentInterstitialWindow);
+            Assert.Null(HouseAdvertisement.Current);
+            Assert.False(AudioListener.Pause);
+            Assert.False(InterstitialTimerManager.TimeIsOver);
+
+            mark.SendCustomMark();                          // during the cooldown: nothing opens
+            Assert.Null(windows.currentInterstitialWindow);
+            Assert.Empty(t.Errors);
+
+            var events = File.ReadAllLines(Path.Combine(t.DataFolder, DesktopAnalyticsBridge.FILE_NAME));
+            Assert.Contains(events, e => e.Contains("\"name\":\"present_video_banner\""));
+            Assert.Contains(events, e => e.Contains("\"name\":\"StartSession\""));
+        }
+    }
+
+    [Fact]
+    public void With_the_stand_in_off_the_desktop_bridge_answers_no_content_and_the_ad_window_closes_without_a_cooldown()
+    {
+        var assets = Assets(standIn: false);
+        _ = Serve("{}");
+        using var t = Boot(assets);
+        t.Step(30);
+        Assert.IsType<Ironwheel.Game.Ads.VorManager.MacBridge>(Ironwheel.Game.Ads.VorManager.NativeBridge.nativeBridge);
+
+        var window = ResourceFolder.Load<InterstitialWindow>("InterstitialPlaces/AdInterstitialWindow")!;
+        window.ActivateInterstitialWindow(true);
+        var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
+        Assert.NotNull(windows.currentInterstitialWindow);
+        t.StepSeconds(0.2f);
+        Assert.Null(windows.currentInterstitialWindow);
+        Assert.True(InterstitialTimerManager.TimeIsOver);
+        Assert.Null(HouseAdvertisement.Current);
+    }
+
+    [Fact]
+    public void Opening_the_start_up_scene_again_adds_no_second_scheduler_or_window_layer()
+    {
+        var assets = Assets(standIn: false);
+        _ = Serve("{}");
+        using var t = Boot(assets);
+        t.Step(30);
+        SceneManager.LoadScene("SceneCustomCode");
+        t.Step(30);
+        Assert.Single(SceneObject.FindObjectsOfType<InterstitialWindowController>());
+        Assert.Single(SceneObject.FindObjectsOfType<InterstitialManager>());
+        Assert.Single(SceneObject.FindObjectsOfType<Manager>());
+    }
+
+    [Fact]
+    public void The_offer_window_opens_from_a_place_and_its_close_button_starts_its_cooldown()
+    {
+        var assets = Assets(standIn: false);
+        _ = Serve("{}");
+        using var t = Boot(assets);
+        t.Step(30);
+        var offer = ResourceFolder.Load<InterstitialWindow>("InterstitialPlaces/OfferInterstitialWindow")!;
+        Assert.Same(offer, InterstitialContainer.Instance!.Item("OfferInterstitial")!.interstitialWindow);
+
+        offer.ActivateInterstitialWindow(true);
+        var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
+        var shown = windows.currentInterstitialWindow!.interstitialWindow;
+        Assert.Equal("OfferInterstitial", shown.Name);
+        shown.Transform.Find("Panel/Close")!.SceneObject.GetComponent<Button>()!.Press();
+
+        Assert.Null(windows.currentInterstitialWindow);
+        Assert.False(shown.ActiveSelf);
+        Assert.InRange(InterstitialTimerManager.RestOfTime, 119f, 120f);
+    }
+}
