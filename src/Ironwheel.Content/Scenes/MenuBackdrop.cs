@@ -11,8 +11,8 @@ namespace Ironwheel.Content;
 /// </summary>
 internal static class MenuBackdrop
 {
-    public static readonly Vector3 CameraPosition = new(-1.2f, 2.3f, -7.2f);
-    public static readonly Vector3 CameraTarget = new(0.6f, 0.9f, 0f);
+    public static readonly Vector3 CameraPosition = new(-0.3f, 2.0f, -5.9f);
+    public static readonly Vector3 CameraTarget = new(0.9f, 0.75f, 0f);
     public static readonly Vector3 RobotPosition = new(2.3f, 0.12f, 0f);
 
     /// <summary>The robot swings between these headings (degrees about the vertical axis).</summary>

@@ -33,7 +33,7 @@ public static class MenuMainWindow
             MenuWidgets.PanelLook(panel);
 
             MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Title", 24, 34, PanelWidth - 48, 72), GameTitle,
-                GameTitleSize, TextAnchor.MiddleCenter, MenuWidgets.Accent);
+                GameTitleSize, TextAnchor.MiddleCenter, MenuWidgets.Accent).Font = Font.DefaultBold;
             var bar = MenuWidgets.At(panel.Transform, "Title Bar", (PanelWidth - 140) / 2, 112, 140, 4).SceneObject.AddComponent<Image>();
             bar.Color = MenuWidgets.Accent;
             bar.RaycastTarget = false;

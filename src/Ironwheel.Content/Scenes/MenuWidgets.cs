@@ -78,21 +78,18 @@ internal static class MenuWidgets
         Disabled = new Color(0.5f, 0.5f, 0.55f, 0.5f),
     };
 
-    private static Sprite? panelSprite, panelEdgeSprite, buttonSprite, knobSprite, boxSprite, checkSprite;
+    // The sprite makers hand out one sprite per shape and size, so every window shares these.
+    public static Sprite PanelSprite => Sprites.RoundedPanel(PanelRadius);
 
-    static MenuWidgets() => StaticState.Register(() => panelSprite = panelEdgeSprite = buttonSprite = knobSprite = boxSprite = checkSprite = null);
+    public static Sprite PanelEdgeSprite => Sprites.RoundedFrame(PanelRadius, 2);
 
-    public static Sprite PanelSprite => panelSprite ??= Sprites.RoundedPanel(PanelRadius, "MenuPanel");
+    public static Sprite ButtonSprite => Sprites.RoundedPanel(ButtonRadius);
 
-    public static Sprite PanelEdgeSprite => panelEdgeSprite ??= Sprites.RoundedFrame(PanelRadius, 2, "MenuPanelEdge");
+    public static Sprite KnobSprite => Sprites.Circle(40);
 
-    public static Sprite ButtonSprite => buttonSprite ??= Sprites.RoundedPanel(ButtonRadius, "MenuButton");
+    public static Sprite BoxSprite => Sprites.RoundedPanel(6);
 
-    public static Sprite KnobSprite => knobSprite ??= Sprites.Circle(40, "MenuKnob");
-
-    public static Sprite BoxSprite => boxSprite ??= Sprites.RoundedPanel(6, "MenuBox");
-
-    public static Sprite CheckSprite => checkSprite ??= Sprites.CheckMark(40, "MenuCheck");
+    public static Sprite CheckSprite => Sprites.CheckMark(40);
 
     // ---- layout -----------------------------------------------------------------------
 
@@ -143,7 +140,7 @@ internal static class MenuWidgets
         Shade(window.Transform);
         var panel = Centred(window.Transform, "Panel", w, h);
         PanelLook(panel);
-        Localized(At(panel.Transform, "Title", 24, 20, w - 48, 52), titleKey, TitleSize, TextAnchor.MiddleCenter, TextColor);
+        Localized(At(panel.Transform, "Title", 24, 20, w - 48, 52), titleKey, TitleSize, TextAnchor.MiddleCenter, TextColor).Font = Font.DefaultBold;
         var bar = At(panel.Transform, "Title Bar", (w - 96) / 2, 76, 96, 4).SceneObject.AddComponent<Image>();
         bar.Color = Accent;
         bar.RaycastTarget = false;
