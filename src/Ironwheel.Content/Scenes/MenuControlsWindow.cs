@@ -102,35 +102,8 @@ public static class MenuControlsWindow
         rebind.bindingId = binding;
         rebind.cancelButton = CancelControl;
         rebind.onChangeBind.Add(formatter.Format);
-        rebind.onStart.Add(_ =>
-        {
-            label.Content = Localizator.GetString("Press a Key");
-            Hold(escape, true);
-        });
-        rebind.onComplete.Add(_ => Hold(escape, false));
-        rebind.onCancel.Add(_ =>
-        {
-            label.Content = formatter.LastText;
-            Hold(escape, false);
-        });
-    }
-
-    /// <summary>
-    /// Keeps the dialog's back key and the menu navigation off while a control is being chosen. They come
-    /// back at the start of the next frame, after the press that ended the wait has been seen by all.
-    /// </summary>
-    private static void Hold(EscapeButton escape, bool waiting)
-    {
-        if (waiting)
-        {
-            escape.Enabled = false;
-            if (EventSystem.Current is { } events) events.NavigationEnabled = false;
-            return;
-        }
-        MainThreadQueue.Post(() =>
-        {
-            if (!escape.IsDestroyed) escape.Enabled = true;
-            if (EventSystem.Current is { } events) events.NavigationEnabled = true;
-        });
+        rebind.onStart.Add(_ => label.Content = Localizator.GetString("Press a Key"));
+        rebind.onCancel.Add(_ => label.Content = formatter.LastText);
+        rt.SceneObject.AddComponent<RebindFocusHold>().backKey = escape;
     }
 }

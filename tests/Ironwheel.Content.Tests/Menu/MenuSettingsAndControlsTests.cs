@@ -1,6 +1,7 @@
 using Ironwheel.Content;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Input;
+using Ironwheel.Game.Localization;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Platform;
 
@@ -74,9 +75,38 @@ public class MenuSettingsAndControlsTests
         Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
         Assert.True(m.Shown(Controls));
 
+        // An arrow pressed while a control is awaited becomes the binding; it does not move the focus.
+        var reverse = m.Element(Controls, "Panel/Reverse Keyboard");
+        m.Click(reverse);
+        Assert.Equal("Reverse Keyboard", m.SelectedName);
+        m.Tap(Key.DownArrow);
+        Assert.Equal("downArrow", m.Label(Controls, "Panel/Reverse Keyboard"));
+        Assert.Equal("Reverse Keyboard", m.SelectedName);
+        m.Tap(Key.DownArrow);
+        Assert.NotEqual("Reverse Keyboard", m.SelectedName);
+
         m.Tap(Key.Escape);
         Assert.False(m.Shown(Controls));
-        Assert.Contains("<Keyboard>/k", PreferenceStore.GetString(MenuControlsWindow.SaveId, ""));
+        var stored = PreferenceStore.GetString(MenuControlsWindow.SaveId, "");
+        Assert.Contains("<Keyboard>/k", stored);
+        Assert.Contains("<Keyboard>/downArrow", stored);
+        Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
+    public void The_control_type_button_flips_between_joystick_and_buttons_and_names_the_type()
+    {
+        using var m = new MenuSession(SystemLanguage.German);
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        string first = m.Label(Controls, "Panel/Control Type");
+        bool joystick = Ironwheel.Game.Startup.Settings.IsJoystick;
+        Assert.Equal(Localizator.GetString(joystick ? "Joystick" : "Buttons"), first);
+
+        m.Click(Controls, "Panel/Control Type");
+        Assert.Equal(!joystick, Ironwheel.Game.Startup.Settings.IsJoystick);
+        Assert.Equal(Localizator.GetString(joystick ? "Buttons" : "Joystick"), m.Label(Controls, "Panel/Control Type"));
+        m.Click(Controls, "Panel/Control Type");
+        Assert.Equal(first, m.Label(Controls, "Panel/Control Type"));
         Assert.Empty(m.Host.Errors);
     }
 
