@@ -50,7 +50,7 @@ public static class MenuControlsWindow
             saver.saveId = SaveId;
             var panel = MenuWidgets.Dialog(root, "Controls", Width, Height);
 
-            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Control Type Label", LabelX, 100, KeyboardX - LabelX, 44), "Control Type",
+            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Control Type Label", LabelX, 100, KeyboardX - LabelX - 16, 44), "Control Type",
                 MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
             var typeRt = MenuWidgets.At(panel.Transform, "Control Type", KeyboardX, 100, GamepadX + ColumnWidth - KeyboardX, 44);
             MenuWidgets.Button(typeRt, MenuWidgets.ButtonColors, out var typeCaption);
