@@ -142,13 +142,11 @@ public class MenuFlowTests
 
         Assert.Equal(Translation("Play Race", tag), m.Label(Main, "Panel/Play Race"));
         Assert.Equal(Translation("Quit", tag), m.Label(Main, "Panel/Quit"));
-        Assert.Equal(MenuMainWindowTitle, m.Label(Main, "Panel/Title"));
+        Assert.Equal(MenuMainWindow.GameTitle, m.Label(Main, "Panel/Title"));
         m.Click(Main, "Panel/Settings");
         Assert.Equal(Translation("Fullscreen Hint", tag), m.Label(MenuScene.SettingsWindowId, "Panel/Fullscreen Hint"));
         Assert.Empty(m.Host.Errors);
     }
-
-    private const string MenuMainWindowTitle = "Ironwheel";
 
     private static string Translation(string key, string tag) =>
         XDocument.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "loc.xml")).Root!.Element("Text")!

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ironwheel.Content;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
@@ -67,8 +66,6 @@ internal sealed class MenuSession : IDisposable
     }
 
     public string? SelectedName => EventSystem.Current?.Selected?.SceneObject.Name;
-
-    public static Vector2 Centre => new(Screen.Width / 2f, Screen.Height / 2f);
 
     public void Dispose() => Host.Dispose();
 }
