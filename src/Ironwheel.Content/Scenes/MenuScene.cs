@@ -1,17 +1,76 @@
+using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
+using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
 
-/// <summary>The menu scene, opened after start-up; a stand-in until the menu's windows are built.</summary>
+/// <summary>
+/// The main menu, opened after start-up and whenever a match ends: the robot on its turntable behind a
+/// canvas whose window manager starts with the main window. Settings, controls and the modes still being
+/// built open as windows of their own over it; Escape or the gamepad's East button backs out of them. The
+/// scene is built in steps, so the loading screen's progress moves while it comes up.
+/// </summary>
 public static class MenuScene
 {
-    public const string Name = "Menu";
+    public const string Name = LoadSceneController.MENU_SCENE;
 
-    public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, _ =>
+    public const string MainWindowId = "MainWindow";
+    public const string SettingsWindowId = "SettingsWindow";
+    public const string ControlsWindowId = "ControlsWindow";
+    public const string SurvivalWindowId = "SurvivalWindow";
+    public const string GarageWindowId = "GarageWindow";
+
+    /// <summary>The scene "Play Race" goes to until the race scene exists: the drivable track.</summary>
+    public const string RaceSceneName = TestDriveScene.Name;
+
+    public static readonly SceneDefinition Definition = new(Name, steps =>
     {
-        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = new System.Numerics.Vector3(0, 2, -6);
-        new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
+        var windows = new MenuWindowSet();
+        steps.Add(MenuBackdrop.Build)
+            .Add(BuildServices)
+            .Add(windows.Describe)
+            .Add(windows.BuildInterface);
     });
+
+    private static void BuildServices()
+    {
+        new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
+    }
+
+    /// <summary>The menu's window assets, made in one step and handed to the window manager in the next.</summary>
+    private sealed class MenuWindowSet
+    {
+        private readonly WindowAsset main = new() { id = MainWindowId, Name = MainWindowId };
+        private readonly WindowAsset settings = new() { id = SettingsWindowId, Name = SettingsWindowId };
+        private readonly WindowAsset controls = new() { id = ControlsWindowId, Name = ControlsWindowId };
+        private readonly WindowAsset survival = new() { id = SurvivalWindowId, Name = SurvivalWindowId };
+        private readonly WindowAsset garage = new() { id = GarageWindowId, Name = GarageWindowId };
+
+        public void Describe()
+        {
+            main.window = MenuMainWindow.Template(settings, controls, survival, garage);
+            settings.window = MenuSettingsWindow.Template();
+            controls.window = MenuControlsWindow.Template();
+            survival.window = MenuComingSoonWindow.Template("SurvivalWindow", "Play Survival");
+            garage.window = MenuComingSoonWindow.Template("GarageWindow", "Garage");
+        }
+
+        public void BuildInterface()
+        {
+            var ui = new SceneObject("UI");
+            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage });
+            var agregator = ui.AddComponent<WindowAgregator>();
+            agregator.StateLoad = TypeLoad.InspectorLoad;
+            agregator.StateWindow = TypeWindow.RectTransform;
+            agregator.Canvas = new Template("Canvas", canvas =>
+            {
+                canvas.AddComponent<Canvas>();
+                var scaler = canvas.AddComponent<CanvasScaler>();
+                scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
+                scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
+            });
+            agregator.StartWindow = main;
+        }
+    }
 }

@@ -1,0 +1,72 @@
+using Ironwheel.Game.Audio;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
+/// move, and how to switch to full screen.
+/// </summary>
+public static class MenuSettingsWindow
+{
+    public const float Width = 640;
+    public const float Height = 420;
+    public const float FirstRowY = 104;
+    public const float RowStep = 62;
+    public const float BoxSize = 34;
+    public const float SliderHeight = 22;
+
+    /// <summary>The volume a switched-off slider comes back at when it was left at zero.</summary>
+    public const float RestoredVolume = 0.5f;
+
+    public static Template Template() =>
+        new("SettingsWindow", root =>
+        {
+            MenuWidgets.WindowRoot(root, backOut: true);
+            var panel = MenuWidgets.Dialog(root, "Settings", Width, Height);
+
+            var music = VolumeRow(panel, "Music", FirstRowY, VolumeController.Music);
+            music.AddComponent<SliderMusicChange>();
+            var sound = VolumeRow(panel, "Sound", FirstRowY + RowStep, VolumeController.Sound);
+            sound.AddComponent<SliderSoundChange>();
+
+            float y = FirstRowY + 2 * RowStep + 8;
+            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen", 40, y, Width - 80, 32), "Fullscreen",
+                MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
+            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen Hint", 40, y + 34, Width - 80, 30), "Fullscreen Hint",
+                MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
+
+            MenuWidgets.BackButton(panel);
+        });
+
+    /// <summary>
+    /// A box, a caption and a slider. Switching the box off silences that kind by setting its slider to
+    /// zero and locks the slider; switching it on unlocks it and brings back an audible volume.
+    /// </summary>
+    private static SceneObject VolumeRow(RectTransform panel, string key, float y, float stored)
+    {
+        var box = MenuWidgets.At(panel.Transform, key + " Toggle", 40, y, BoxSize, BoxSize);
+        var toggle = MenuWidgets.Toggle(box);
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, key + " Label", 40 + BoxSize + 16, y, 170, BoxSize), key,
+            MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor, keepSide: true);
+
+        var sliderRt = MenuWidgets.At(panel.Transform, key + " Slider", 280, y + (BoxSize - SliderHeight) / 2, Width - 280 - 56, SliderHeight);
+        var slider = MenuWidgets.Slider(sliderRt);
+
+        bool on = stored > 0f;
+        toggle.SetIsOnWithoutNotify(on);
+        slider.Interactable = on;
+        var events = box.SceneObject.AddComponent<ToggleEvent>();
+        events.isOff.Add(() =>
+        {
+            slider.Value = 0f;
+            slider.Interactable = false;
+        });
+        events.isOn.Add(() =>
+        {
+            slider.Interactable = true;
+            if (slider.Value <= 0f) slider.Value = RestoredVolume;
+        });
+        return sliderRt.SceneObject;
+    }
+}
