@@ -33,9 +33,13 @@ public abstract class Collider : Component
         set
         {
             center = value;
+            ShapeSet = true;
             Rebuild();
         }
     }
+
+    /// <summary>The shape was given in code or scene data (a box added bare fits itself to its object's mesh).</summary>
+    protected bool ShapeSet { get; set; }
 
     /// <summary>Sliding friction against other colliders (0 ice … 1 rubber).</summary>
     public float Friction = 0.5f;

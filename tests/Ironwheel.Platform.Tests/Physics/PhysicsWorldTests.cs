@@ -243,6 +243,25 @@ public class PhysicsWorldTests
         Assert.False(PhysicsQueries.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit, 10f) && hit.SceneObject == piece);
     }
 
+    [Theory]
+    [InlineData(PrimitiveMesh.Box, 0.5f)]
+    [InlineData(PrimitiveMesh.Capsule, 1f)]
+    public void A_bare_box_added_to_a_shown_object_wraps_its_mesh(PrimitiveMesh mesh, float halfHeight)
+    {
+        using var t = new TestHost();
+        BoxCollider box = null!;
+        t.Open(_ => Ground());
+        var piece = new SceneObject("Armor");
+        piece.Transform.Position = new Vector3(0, 3, 0);
+        piece.Transform.LocalScale = new Vector3(2, 2, 2);
+        piece.AddComponent<MeshRenderer>().Mesh = mesh;
+        piece.AddComponent<RigidBody>();
+        box = piece.AddComponent<BoxCollider>();
+        Assert.Equal(halfHeight * 2f, box.Size.Y, 3);
+        t.StepSeconds(3f);
+        Assert.InRange(piece.Transform.Position.Y, halfHeight * 2f - 0.05f, halfHeight * 2f + 0.05f);
+    }
+
     [Fact]
     public void Ignored_layer_pairs_pass_through_each_other()
     {
