@@ -5,7 +5,8 @@ namespace Ironwheel.Game.UI;
 /// <summary>
 /// Gives the keyboard and gamepad focus to the first interactable control of its window whenever the
 /// window opens or gets the focus back, so Enter or South acts at once without a first arrow press. A
-/// control of the window that already has the focus keeps it. The choice waits until the window is the
+/// control of the window that already has the focus keeps it; a window without controls clears the focus,
+/// so Enter no longer reaches a window below it. The choice waits until the window is the
 /// focused one on top and is made late in the frame, when the window's controls are all enabled.
 /// </summary>
 public sealed class SelectOnFocus : Component
@@ -42,8 +43,8 @@ public sealed class SelectOnFocus : Component
         pending = false;
         var current = events.Selected;
         if (current != null && current.IsInteractable() && current.Transform.IsChildOf(window.Transform)) return;
-        var first = FirstControl(window);
-        if (first != null) events.SetSelected(first);
+        // A window without controls of its own still takes the focus from the windows below it.
+        events.SetSelected(FirstControl(window));
     }
 
     /// <summary>The window's first interactable control in hierarchy order, or null.</summary>
