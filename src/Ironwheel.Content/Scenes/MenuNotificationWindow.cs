@@ -17,6 +17,8 @@ public static class MenuNotificationWindow
         {
             MenuWidgets.WindowRoot(root, backOut: true);
             var panel = MenuWidgets.Dialog(root, "Notification", Width, Height);
+            // It comes up over other dialogs: an opaque panel keeps their labels from showing through.
+            panel.SceneObject.GetComponent<Image>()!.Color = MenuWidgets.PanelColor with { A = 1f };
             var message = MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Message", 40, 104, Width - 80, 84),
                 "No Internet Message", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
             message.Wrap = true;

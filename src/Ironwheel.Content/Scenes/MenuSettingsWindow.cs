@@ -11,7 +11,7 @@ namespace Ironwheel.Content;
 public static class MenuSettingsWindow
 {
     public const float Width = 640;
-    public const float Height = 500;
+    public const float Height = 480;
     public const float TermsWidth = 260;
     public const float TermsHeight = 48;
     public const float FirstRowY = 104;

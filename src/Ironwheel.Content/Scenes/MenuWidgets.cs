@@ -55,7 +55,7 @@ internal static class MenuWidgets
         Normal = new Color(0.88f, 0.43f, 0.1f),
         Highlighted = new Color(0.98f, 0.55f, 0.2f),
         Pressed = new Color(0.7f, 0.33f, 0.06f),
-        Selected = new Color(1f, 0.66f, 0.3f),
+        Selected = new Color(0.97f, 0.53f, 0.15f),
         Disabled = new Color(0.3f, 0.3f, 0.33f, 0.6f),
     };
 

@@ -19,6 +19,7 @@ public sealed class EventSystem : IEngineModule
     private readonly List<SceneObject> newChain = new();
     private SceneObject? pressTarget, clickTarget, dragTarget;
     private bool pressing;
+    private Vector2 lastPointer;
 
     public static EventSystem? Current => Host.Current?.FindModule<EventSystem>();
 
@@ -82,7 +83,11 @@ public sealed class EventSystem : IEngineModule
         data.Delta = mouse.Delta;
         data.Button = MouseButton.Left;
         data.Used = false;
-        if (mouse.Delta != Vector2.Zero || mouse.WasPressedThisFrame(MouseButton.Left)) SetPointerActive(true);
+        // Until the window first learns where the pointer is, the desktop reports the top-left corner; the
+        // jump from there to the pointer's real place is not a move of the player's.
+        bool moved = lastPointer != Vector2.Zero && mouse.Position != lastPointer;
+        lastPointer = mouse.Position;
+        if (moved || mouse.WasPressedThisFrame(MouseButton.Left)) SetPointerActive(true);
         var hit = RaycastAll(mouse.Position);
         data.Hovered = hit;
         UpdateHover(hit);

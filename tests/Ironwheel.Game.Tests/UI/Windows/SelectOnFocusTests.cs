@@ -80,7 +80,11 @@ public class SelectOnFocusTests
         var first = Find(s, "A", "First");
         Assert.Equal(SelectionState.Selected, first.State);
 
+        // The first report moves the pointer from the corner to where it rests: not yet the player's move.
         SyntheticInput.Pointer(new Vector2(5, 5), false);
+        s.Host.Step();
+        Assert.Equal(SelectionState.Selected, first.State);
+        SyntheticInput.Pointer(new Vector2(9, 7), false);
         s.Host.Step();
         Assert.True(first.IsSelected);
         Assert.Equal(SelectionState.Normal, first.State);
