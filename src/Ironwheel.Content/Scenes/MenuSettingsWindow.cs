@@ -1,16 +1,19 @@
 using Ironwheel.Game.Audio;
+using Ironwheel.Game.Consent;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
 
 /// <summary>
 /// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
-/// move, and how to switch to full screen.
+/// move, how to switch to full screen, and the privacy policy and terms of use, opened in the browser.
 /// </summary>
 public static class MenuSettingsWindow
 {
     public const float Width = 640;
-    public const float Height = 420;
+    public const float Height = 480;
+    public const float TermsWidth = 260;
+    public const float TermsHeight = 48;
     public const float FirstRowY = 104;
     public const float RowStep = 62;
     public const float BoxSize = 34;
@@ -36,8 +39,21 @@ public static class MenuSettingsWindow
             MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen Hint", 40, y + 34, Width - 80, 30), "Fullscreen Hint",
                 MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
 
+            float termsY = y + 84;
+            float gap = Width - 80 - 2 * TermsWidth;
+            TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
+            TermsRow(panel, "Terms of Use", 40 + TermsWidth + gap, termsY, Terms.TermsOfUse);
+
             MenuWidgets.BackButton(panel);
         });
+
+    /// <summary>A button that opens the policy <paramref name="term"/> in the browser, or tells the player there is no connection.</summary>
+    private static void TermsRow(RectTransform panel, string key, float x, float y, Terms term)
+    {
+        var rt = MenuWidgets.At(panel.Transform, key, x, y, TermsWidth, TermsHeight);
+        MenuWidgets.LocalizedButton(rt, key, MenuWidgets.ButtonColors, MenuWidgets.SmallTextSize + 2);
+        rt.SceneObject.AddComponent<TermsButton>().term = term;
+    }
 
     /// <summary>
     /// A box, a caption and a slider. Switching the box off silences that kind by setting its slider to

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Game.Audio;
 using Ironwheel.Game.Localization;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
@@ -54,7 +55,7 @@ internal static class MenuWidgets
         Normal = new Color(0.88f, 0.43f, 0.1f),
         Highlighted = new Color(0.98f, 0.55f, 0.2f),
         Pressed = new Color(0.7f, 0.33f, 0.06f),
-        Selected = new Color(1f, 0.66f, 0.3f),
+        Selected = new Color(0.97f, 0.53f, 0.15f),
         Disabled = new Color(0.3f, 0.3f, 0.33f, 0.6f),
     };
 
@@ -123,13 +124,15 @@ internal static class MenuWidgets
     // ---- windows ----------------------------------------------------------------------
 
     /// <summary>
-    /// Makes <paramref name="root"/> a window over the whole canvas. A window that can be backed out of
-    /// closes on Escape or the gamepad's East button.
+    /// Makes <paramref name="root"/> a window over the whole canvas whose first control takes the
+    /// keyboard and gamepad focus when it opens. A window that can be backed out of closes on Escape or
+    /// the gamepad's East button.
     /// </summary>
     public static Window WindowRoot(SceneObject root, bool backOut)
     {
         root.AddComponent<RectTransform>().Stretch();
         var window = root.AddComponent<Window>();
+        root.AddComponent<SelectOnFocus>().window = window;
         if (backOut) root.AddComponent<EscapeButton>().window = window;
         return window;
     }
@@ -148,11 +151,14 @@ internal static class MenuWidgets
     }
 
     /// <summary>The "Back" button centred along the bottom of a dialog panel; it closes the window.</summary>
-    public static Button BackButton(RectTransform panel)
+    public static Button BackButton(RectTransform panel) => CloseButton(panel, "Back");
+
+    /// <summary>A button captioned <paramref name="key"/> centred along the bottom of a dialog panel; it closes the window.</summary>
+    public static Button CloseButton(RectTransform panel, string key)
     {
         var size = panel.SizeDelta;
-        var rt = At(panel.Transform, "Back", (size.X - BackWidth) / 2, size.Y - BackHeight - 24, BackWidth, BackHeight);
-        var button = LocalizedButton(rt, "Back", ButtonColors);
+        var rt = At(panel.Transform, key, (size.X - BackWidth) / 2, size.Y - BackHeight - 24, BackWidth, BackHeight);
+        var button = LocalizedButton(rt, key, ButtonColors);
         rt.SceneObject.AddComponent<ButtonClose>();
         return button;
     }
@@ -220,6 +226,7 @@ internal static class MenuWidgets
         image.Type = ImageType.Sliced;
         var button = rt.SceneObject.AddComponent<Button>();
         button.Colors = colors;
+        rt.SceneObject.AddComponent<SoundButton>();
         caption = Stretched(rt.Transform, "Label");
         caption.OffsetMin = new Vector2(12, 4);
         caption.OffsetMax = new Vector2(-12, -4);

@@ -19,6 +19,7 @@ public sealed class EventSystem : IEngineModule
     private readonly List<SceneObject> newChain = new();
     private SceneObject? pressTarget, clickTarget, dragTarget;
     private bool pressing;
+    private Vector2 lastPointer;
 
     public static EventSystem? Current => Host.Current?.FindModule<EventSystem>();
 
@@ -36,6 +37,13 @@ public sealed class EventSystem : IEngineModule
 
     /// <summary>Navigation and submit from the keyboard and gamepads; switch off while typing into a field.</summary>
     public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>
+    /// True from the last mouse move or click until the next arrow, d-pad or submit press. The focused
+    /// control keeps its focus meanwhile (Enter still acts on it) but shows no focus colour, so a mouse
+    /// user never sees a second highlight beside the one under the pointer.
+    /// </summary>
+    public bool PointerActive { get; private set; }
 
     public void SetSelected(Selectable? selectable)
     {
@@ -75,6 +83,11 @@ public sealed class EventSystem : IEngineModule
         data.Delta = mouse.Delta;
         data.Button = MouseButton.Left;
         data.Used = false;
+        // Until the window first learns where the pointer is, the desktop reports the top-left corner; the
+        // jump from there to the pointer's real place is not a move of the player's.
+        bool moved = lastPointer != Vector2.Zero && mouse.Position != lastPointer;
+        lastPointer = mouse.Position;
+        if (moved || mouse.WasPressedThisFrame(MouseButton.Left)) SetPointerActive(true);
         var hit = RaycastAll(mouse.Position);
         data.Hovered = hit;
         UpdateHover(hit);
@@ -171,8 +184,16 @@ public sealed class EventSystem : IEngineModule
             else if (p.WasPressedThisFrame(GamepadButton.DpadDown)) move = MoveDirection.Down;
             if (p.WasPressedThisFrame(GamepadButton.South)) submit = true;
         }
+        if (move != null || submit) SetPointerActive(false);
         if (move is { } dir) MoveFocus(dir);
         if (submit && Selected != null && Selected.IsInteractable()) Selected.OnSubmit();
+    }
+
+    private void SetPointerActive(bool active)
+    {
+        if (PointerActive == active) return;
+        PointerActive = active;
+        Selected?.ApplyState();
     }
 
     private void MoveFocus(MoveDirection dir)

@@ -55,7 +55,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
             if (!IsInteractable()) return SelectionState.Disabled;
             if (pressed) return SelectionState.Pressed;
             if (hovered) return SelectionState.Highlighted;
-            if (IsSelected) return SelectionState.Selected;
+            if (IsSelected) return EventSystem.Current is { PointerActive: true } ? SelectionState.Normal : SelectionState.Selected;
             return SelectionState.Normal;
         }
     }

@@ -90,7 +90,7 @@ public class MenuFlowTests
         using var m = new MenuSession();
         var order = new[] { "Play Race", "Play Survival", "Garage", "Settings", "Controls", "Quit" };
 
-        m.Tap(Key.DownArrow);
+        // The main window opens with its first button focused.
         Assert.Equal(order[0], m.SelectedName);
         for (int i = 1; i < order.Length; i++)
         {
@@ -111,7 +111,7 @@ public class MenuFlowTests
 
         // Back on the main window the walk starts again from the top.
         m.Tap(Key.Escape);
-        m.Tap(Key.DownArrow);
+        Assert.Equal(order[0], m.SelectedName);
         m.Tap(Key.DownArrow);
         Assert.Equal("Play Survival", m.SelectedName);
         m.Tap(GamepadButton.South);

@@ -1,0 +1,58 @@
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.UI;
+
+/// <summary>
+/// Gives the keyboard and gamepad focus to the first interactable control of its window whenever the
+/// window opens or gets the focus back, so Enter or South acts at once without a first arrow press. A
+/// control of the window that already has the focus keeps it; a window without controls clears the focus,
+/// so Enter no longer reaches a window below it. The choice waits until the window is the
+/// focused one on top and is made late in the frame, when the window's controls are all enabled.
+/// </summary>
+public sealed class SelectOnFocus : Component
+{
+    public Window? window;
+
+    private bool pending;
+
+    protected override void OnCreate()
+    {
+        window ??= GetComponent<Window>();
+        if (window == null)
+        {
+            Log.Warning($"SelectOnFocus on '{Name}': the object has no Window; nothing is focused.");
+            return;
+        }
+        window.ChangeFocusHandler += OnFocusChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (window != null) window.ChangeFocusHandler -= OnFocusChanged;
+    }
+
+    protected override void OnEnable() => pending = true;
+
+    private void OnFocusChanged(bool focused) => pending = focused;
+
+    protected override void OnLateFrame()
+    {
+        if (!pending || window == null || !EscapeButton.IsTopWindow(window)) return;
+        var events = EventSystem.Current;
+        if (events == null) return;
+        pending = false;
+        var current = events.Selected;
+        if (current != null && current.IsInteractable() && current.Transform.IsChildOf(window.Transform)) return;
+        // A window without controls of its own still takes the focus from the windows below it.
+        events.SetSelected(FirstControl(window));
+    }
+
+    /// <summary>The window's first interactable control in hierarchy order, or null.</summary>
+    public static Selectable? FirstControl(Window window)
+    {
+        var controls = window.SceneObject.GetComponentsInChildren<Selectable>();
+        for (int i = 0; i < controls.Length; i++)
+            if (controls[i].IsInteractable() && controls[i].SceneObject.GetComponent<RectTransform>() != null) return controls[i];
+        return null;
+    }
+}
