@@ -197,7 +197,9 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        for (int i = 0; i < routines.Count; i++) routines[i].Finish();
+        // Finishing a routine takes it out of the list, so walk from the end.
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (i < routines.Count) routines[i].Finish();
         routines.Clear();
     }
 

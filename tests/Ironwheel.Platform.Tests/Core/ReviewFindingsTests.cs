@@ -1,0 +1,104 @@
+using System.Collections;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Platform.Tests.Core;
+
+/// <summary>Faults found in the lifecycle, the routines and the scene switch when hooks change things under the engine.</summary>
+public class ReviewFindingsTests : IDisposable
+{
+    private readonly TestHost t = new(new[]
+    {
+        SceneDefinition.Simple("Next", _ => new SceneObject("NextThing").AddComponent<Recorder>().Label = "next"),
+    });
+
+    public ReviewFindingsTests()
+    {
+        Recorder.Journal.Clear();
+        Ticks.Clear();
+        SpawnsOnDestroy.Spawned = null;
+    }
+
+    public void Dispose() => t.Dispose();
+
+    private static readonly Dictionary<string, int> Ticks = new();
+
+    private static IEnumerator Ticker(string name)
+    {
+        while (true)
+        {
+            Ticks[name] = Ticks.GetValueOrDefault(name) + 1;
+            yield return null;
+        }
+    }
+
+    public enum StopWay { StopAllRoutines, DeactivateObject, DeactivateParent, DestroyObject }
+
+    [Theory]
+    [InlineData(StopWay.StopAllRoutines)]
+    [InlineData(StopWay.DeactivateObject)]
+    [InlineData(StopWay.DeactivateParent)]
+    [InlineData(StopWay.DestroyObject)]
+    public void Every_routine_of_a_component_ends_not_only_every_other_one(StopWay way)
+    {
+        SceneObject parent = null!;
+        Runner r = null!;
+        t.Open(_ =>
+        {
+            parent = new SceneObject("Parent");
+            r = new SceneObject("Runner", parent.Transform).AddComponent<Runner>();
+        });
+        var routines = new[] { r.StartRoutine(Ticker("a")), r.StartRoutine(Ticker("b")), r.StartRoutine(Ticker("c")) };
+        t.Step();
+        switch (way)
+        {
+            case StopWay.StopAllRoutines: r.StopAllRoutines(); break;
+            case StopWay.DeactivateObject: r.SceneObject.SetActive(false); break;
+            case StopWay.DeactivateParent: parent.SetActive(false); break;
+            case StopWay.DestroyObject:
+                SceneObject.Destroy(r.SceneObject);
+                t.Step(); // the routines still run in the frame the object is destroyed in
+                break;
+        }
+        var before = new Dictionary<string, int>(Ticks);
+        t.Step(3);
+        Assert.All(routines, routine => Assert.True(routine.IsFinished));
+        Assert.Equal(before, Ticks);
+    }
+
+    private static IEnumerator ThrowsLater()
+    {
+        yield return null;
+        yield return new WaitUntil(() => throw new InvalidOperationException("condition broke"));
+    }
+
+    private sealed class Runner : Component
+    {
+    }
+
+    private sealed class StartsOnDestroy : Component
+    {
+        public Routine? Begun;
+
+        protected override void OnDestroy() => Begun = StartRoutine(Ticker("late"));
+    }
+
+    private sealed class SpawnsOnDestroy : Component
+    {
+        public static SceneObject? Spawned;
+
+        protected override void OnDestroy()
+        {
+            Spawned = new SceneObject("Debris");
+            Spawned.AddComponent<Recorder>().Label = "debris";
+        }
+    }
+
+    private sealed class LeavesOnDisable : Component
+    {
+        protected override void OnDisable()
+        {
+            if (Transform.Parent != null) Transform.SetParent(null);
+        }
+    }
+}
