@@ -263,6 +263,7 @@ internal static class Lifecycle
         c.StopAllRoutines();
         if (c.Created) c.RunDestroy();
         c.IsDestroyed = true;
+        c.StopAllRoutines(); // the object lives on, so a routine started by OnDestroy would outlive its owner
         c.SceneObject.RemoveComponentInstance(c);
     }
 

@@ -66,6 +66,20 @@ public class ReviewFindingsTests : IDisposable
         Assert.Equal(before, Ticks);
     }
 
+    [Fact]
+    public void A_routine_started_in_the_destruction_hook_of_a_component_dies_with_it()
+    {
+        StartsOnDestroy c = null!;
+        t.Open(_ => c = new SceneObject("O").AddComponent<StartsOnDestroy>());
+        t.Step();
+        SceneObject.Destroy(c);
+        t.Step();
+        int after = Ticks.GetValueOrDefault("late");
+        t.Step(3);
+        Assert.Equal(after, Ticks.GetValueOrDefault("late"));
+        Assert.True(c.Begun!.IsFinished);
+    }
+
     private static IEnumerator ThrowsLater()
     {
         yield return null;
