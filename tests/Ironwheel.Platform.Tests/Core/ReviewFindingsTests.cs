@@ -80,6 +80,20 @@ public class ReviewFindingsTests : IDisposable
         Assert.True(c.Begun!.IsFinished);
     }
 
+    [Fact]
+    public void A_wait_condition_that_throws_when_yielded_is_logged_and_the_frame_goes_on()
+    {
+        Runner r = null!;
+        t.Open(_ => r = new SceneObject("Runner").AddComponent<Runner>());
+        var bad = r.StartRoutine(ThrowsLater());
+        r.StartRoutine(Ticker("good"));
+        t.Step(); // the bad routine yields its condition during the frame's routine phase
+        t.Step(2);
+        Assert.True(bad.IsFinished);
+        Assert.Contains(t.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("condition broke"));
+        Assert.Equal(4, Ticks["good"]);
+    }
+
     private static IEnumerator ThrowsLater()
     {
         yield return null;
