@@ -235,8 +235,9 @@ public static class SceneManager
 
     private static void Unload(Scene scene)
     {
-        var roots = scene.Roots.ToArray();
-        foreach (var root in roots) Lifecycle.DestroyNow(root);
+        // Objects made by the destruction hooks land in this scene too; they go with it.
+        for (int pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
+            foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         scene.IsActivated = false;
         SceneUnloaded?.Invoke(scene);

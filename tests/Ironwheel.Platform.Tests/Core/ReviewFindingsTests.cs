@@ -100,6 +100,21 @@ public class ReviewFindingsTests : IDisposable
         yield return new WaitUntil(() => throw new InvalidOperationException("condition broke"));
     }
 
+    [Fact]
+    public void An_object_made_while_its_scene_unloads_goes_with_the_scene()
+    {
+        t.Open(_ => new SceneObject("Spawner").AddComponent<SpawnsOnDestroy>());
+        t.Step();
+        SceneManager.LoadScene("Next");
+        t.Step();
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+        var spawned = SpawnsOnDestroy.Spawned!;
+        Recorder.Journal.Clear();
+        t.Step(2);
+        Assert.DoesNotContain(Recorder.Journal, e => e.StartsWith("debris:", StringComparison.Ordinal));
+        Assert.True(spawned.IsDestroyed);
+    }
+
     private sealed class Runner : Component
     {
     }
