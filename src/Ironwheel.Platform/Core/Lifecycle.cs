@@ -121,9 +121,12 @@ internal static class Lifecycle
         MarkInactive(o, sleeping);
         for (int k = 0; k < sleeping.Count; k++)
         {
-            var list = sleeping[k].ComponentList;
+            var obj = sleeping[k];
+            var list = obj.ComponentList;
             for (int i = 0; i < list.Count; i++)
             {
+                // A disable hook may have made the object active again (moved it out, switched it back on).
+                if (obj.ActiveInHierarchy) break;
                 var c = list[i];
                 DisableComponent(c);
                 c.StopAllRoutines();

@@ -115,6 +115,29 @@ public class ReviewFindingsTests : IDisposable
         Assert.True(spawned.IsDestroyed);
     }
 
+    [Fact]
+    public void An_object_moved_to_an_active_root_while_its_parent_is_switched_off_stays_whole()
+    {
+        SceneObject parent = null!, child = null!;
+        Recorder second = null!;
+        t.Open(_ =>
+        {
+            parent = new SceneObject("Parent");
+            child = new SceneObject("Child", parent.Transform);
+            child.AddComponent<LeavesOnDisable>();
+            second = child.AddComponent<Recorder>();
+            second.Label = "second";
+        });
+        t.Step();
+        parent.SetActive(false);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.True(second.IsActiveAndEnabled);
+        Assert.True(child.GetComponent<LeavesOnDisable>()!.IsActiveAndEnabled);
+        Recorder.Journal.Clear();
+        t.Step();
+        Assert.Contains("second:frame", Recorder.Journal);
+    }
+
     private sealed class Runner : Component
     {
     }
