@@ -138,6 +138,29 @@ public class ReviewFindingsTests : IDisposable
         Assert.Contains("second:frame", Recorder.Journal);
     }
 
+    [Fact]
+    public void A_failing_scene_event_handler_is_logged_and_neither_the_frame_nor_the_quit_save_is_lost()
+    {
+        t.Open(_ => new SceneObject("Old"));
+        SceneManager.SceneLoaded += _ => throw new InvalidOperationException("loaded handler broke");
+        SceneManager.SceneUnloaded += _ => throw new InvalidOperationException("unloaded handler broke");
+        bool later = false;
+        SceneManager.SceneLoaded += _ => later = true;
+        var op = SceneManager.LoadSceneAsync("Next");
+        op.Completed += _ => throw new InvalidOperationException("completed handler broke");
+        t.Step();
+        t.Step();
+        Assert.Equal("Next", SceneManager.ActiveScene.Name);
+        Assert.True(op.IsDone);
+        Assert.True(later);
+        Assert.Contains(t.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("completed handler broke"));
+        Assert.Contains(t.Entries, e => e.Level == LogLevel.Exception && e.Message.Contains("loaded handler broke"));
+
+        PreferenceStore.SetInt("GOLD", 42);
+        t.Host.Stop();
+        Assert.Contains("\"GOLD\"", File.ReadAllText(Path.Combine(t.DataFolder, PreferenceStore.FileName)));
+    }
+
     private sealed class Runner : Component
     {
     }
