@@ -54,6 +54,8 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"value\": \"lots\"}}}")]
     [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"money\", \"value\": 1}}}")]
     [InlineData("")]
+    [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"value\": 1}, \"GOLD\": {\"type\": \"int\", \"value\": 2}}}")]
+    [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"type\": \"string\", \"value\": 1}}}")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_with_empty_preferences(string damaged)
     {
         Directory.CreateDirectory(folder);
