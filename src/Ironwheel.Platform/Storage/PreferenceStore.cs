@@ -90,7 +90,7 @@ public static class PreferenceStore
                 switch (type)
                 {
                     case "int": into[key] = value.GetValue<int>(); break;
-                    case "float": into[key] = value.GetValue<float>(); break;
+                    case "float": into[key] = ReadFloat(value); break;
                     case "string": into[key] = value.GetValue<string>(); break;
                     default: return false;
                 }
@@ -103,6 +103,22 @@ public static class PreferenceStore
             return false;
         }
     }
+
+    // JSON has no number for NaN or the infinities, so those are kept as their invariant names.
+    private static float ReadFloat(JsonNode value)
+    {
+        if (value.GetValueKind() != JsonValueKind.String) return value.GetValue<float>();
+        return value.GetValue<string>() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => throw new FormatException("A float entry holds text."),
+        };
+    }
+
+    private static JsonValue WriteFloat(float f) =>
+        float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
 
     // ---- typed access -----------------------------------------------------------------
 
@@ -174,7 +190,7 @@ public static class PreferenceStore
             entries[key] = value switch
             {
                 int i => new JsonObject { ["type"] = "int", ["value"] = i },
-                float f => new JsonObject { ["type"] = "float", ["value"] = f },
+                float f => new JsonObject { ["type"] = "float", ["value"] = WriteFloat(f) },
                 _ => new JsonObject { ["type"] = "string", ["value"] = (string)value },
             };
         }

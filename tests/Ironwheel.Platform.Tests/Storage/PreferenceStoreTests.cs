@@ -72,6 +72,26 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_a_finite_number_is_saved_and_read_back_with_the_rest(float odd)
+    {
+        using (new TestHost(dataFolder: folder))
+        {
+            PreferenceStore.SetInt("GOLD", 1500);
+            PreferenceStore.SetFloat("SPEED", odd);
+            PreferenceStore.Save();
+        }
+        using (var t = new TestHost(dataFolder: folder))
+        {
+            Assert.Equal(1500, PreferenceStore.GetInt("GOLD"));
+            Assert.Equal(odd, PreferenceStore.GetFloat("SPEED"));
+            Assert.Empty(t.Errors);
+        }
+    }
+
     [Fact]
     public void The_store_survives_the_process_being_killed_during_a_burst_of_saves()
     {
