@@ -13,6 +13,10 @@ internal static class Lifecycle
     private static readonly List<(SceneObject Target, double At)> TimedDestroys = new();
     private static readonly Stack<BuildSession> Sessions = new();
 
+    // Work lists of activation changes; a hook may switch objects on or off inside a change, so each
+    // change takes its own list. Pooled objects go on and off all the time and must not allocate.
+    private static readonly Stack<List<SceneObject>> SpareLists = new();
+
     static Lifecycle() => StaticState.Register(Reset);
 
     public static int FrameHookCount => FrameList.Count;
@@ -30,6 +34,15 @@ internal static class Lifecycle
         DestroyComponents.Clear();
         TimedDestroys.Clear();
         Sessions.Clear();
+        SpareLists.Clear();
+    }
+
+    private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>();
+
+    private static void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        SpareLists.Push(list);
     }
 
     // ---- builds -----------------------------------------------------------------------
@@ -87,7 +100,7 @@ internal static class Lifecycle
     /// </summary>
     public static void Activate(SceneObject o)
     {
-        var woken = new List<SceneObject>();
+        var woken = RentList();
         MarkActive(o, woken);
         for (int k = 0; k < woken.Count; k++)
         {
@@ -100,6 +113,7 @@ internal static class Lifecycle
                 if (!c.IsDestroyed) StartComponent(c);
             }
         }
+        ReturnList(woken);
     }
 
     private static void MarkActive(SceneObject o, List<SceneObject> woken)
@@ -117,7 +131,7 @@ internal static class Lifecycle
     /// <summary>Makes an object and its descendants inactive: all are marked first, then disabled parents first.</summary>
     public static void Deactivate(SceneObject o)
     {
-        var sleeping = new List<SceneObject>();
+        var sleeping = RentList();
         MarkInactive(o, sleeping);
         for (int k = 0; k < sleeping.Count; k++)
         {
@@ -132,6 +146,7 @@ internal static class Lifecycle
                 c.StopAllRoutines();
             }
         }
+        ReturnList(sleeping);
     }
 
     private static void MarkInactive(SceneObject o, List<SceneObject> sleeping)

@@ -161,8 +161,38 @@ public class ReviewFindingsTests : IDisposable
         Assert.Contains("\"GOLD\"", File.ReadAllText(Path.Combine(t.DataFolder, PreferenceStore.FileName)));
     }
 
+    [Fact]
+    public void Switching_a_pooled_object_on_and_off_allocates_nothing_in_steady_state()
+    {
+        SceneObject bullet = null!;
+        t.Open(_ =>
+        {
+            bullet = new SceneObject("Bullet");
+            bullet.AddComponent<Flier>();
+            new SceneObject("Trail", bullet.Transform).AddComponent<Flier>();
+        });
+        t.Step();
+        bullet.SetActive(false);
+        bullet.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            bullet.SetActive(false);
+            bullet.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(bullet.GetComponent<Flier>()!.IsActiveAndEnabled);
+    }
+
     private sealed class Runner : Component
     {
+    }
+
+    private sealed class Flier : Component
+    {
+        public int Frames;
+
+        protected override void OnFrame() => Frames++;
     }
 
     private sealed class StartsOnDestroy : Component
