@@ -35,7 +35,16 @@ public static class PreferenceStore
     {
         Values.Clear();
         dirty = false;
-        Directory.CreateDirectory(dataFolder);
+        filePath = null;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data folder {dataFolder} could not be made: {e.Message}; preferences are kept in memory only.");
+            return;
+        }
         filePath = Path.Combine(dataFolder, FileName);
         // A save that died before its rename leaves only the temporary file; the real file is intact.
         if (!File.Exists(filePath)) return;

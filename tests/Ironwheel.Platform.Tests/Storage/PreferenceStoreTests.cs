@@ -93,6 +93,20 @@ public class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_logged_and_the_game_runs_on_in_memory()
+    {
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        using var t = new TestHost(dataFolder: blocker);
+        Assert.Contains(t.Errors, e => e.Contains(blocker));
+        PreferenceStore.SetInt("GOLD", 5);
+        PreferenceStore.Save();
+        Assert.Equal(5, PreferenceStore.GetInt("GOLD"));
+        Assert.Equal("a file where the data folder should be", File.ReadAllText(blocker));
+    }
+
+    [Fact]
     public void The_store_survives_the_process_being_killed_during_a_burst_of_saves()
     {
         var writer = Path.Combine(AppContext.BaseDirectory, "Ironwheel.StoreWriter.dll");
