@@ -37,6 +37,9 @@ public abstract class Component
 
     internal bool PendingStart { get; set; }
 
+    /// <summary>OnDestroy has been called (a destruction hook may destroy its own surroundings at once).</summary>
+    internal bool DestroyHookRan { get; set; }
+
     internal bool DestroyRequested { get; set; }
 
     public bool IsDestroyed { get; internal set; }

@@ -279,10 +279,17 @@ internal static class Lifecycle
         if (c.IsDestroyed) return;
         DisableComponent(c);
         c.StopAllRoutines();
-        if (c.Created) c.RunDestroy();
+        RunDestroyOnce(c);
         c.IsDestroyed = true;
         c.StopAllRoutines(); // the object lives on, so a routine started by OnDestroy would outlive its owner
         c.SceneObject.RemoveComponentInstance(c);
+    }
+
+    private static void RunDestroyOnce(Component c)
+    {
+        if (!c.Created || c.DestroyHookRan) return;
+        c.DestroyHookRan = true;
+        c.RunDestroy();
     }
 
     public static void DestroyNow(SceneObject o)
@@ -304,7 +311,7 @@ internal static class Lifecycle
             var c = list[i];
             if (c.IsDestroyed) continue;
             c.StopAllRoutines();
-            if (c.Created) c.RunDestroy();
+            RunDestroyOnce(c);
             c.IsDestroyed = true;
         }
         var children = o.Transform.Children;

@@ -184,8 +184,49 @@ public class ReviewFindingsTests : IDisposable
         Assert.True(bullet.GetComponent<Flier>()!.IsActiveAndEnabled);
     }
 
+    public enum Outburst { ChildTakesParent, ComponentTakesItsObject }
+
+    [Theory]
+    [InlineData(Outburst.ChildTakesParent)]
+    [InlineData(Outburst.ComponentTakesItsObject)]
+    public void A_destruction_hook_that_destroys_its_surroundings_at_once_runs_once(Outburst how)
+    {
+        SceneObject parent = null!, child = null!;
+        TearsDown tears = null!;
+        t.Open(_ =>
+        {
+            parent = new SceneObject("Parent");
+            parent.AddComponent<Recorder>().Label = "parent";
+            child = new SceneObject("Child", parent.Transform);
+            tears = child.AddComponent<TearsDown>();
+            child.AddComponent<Recorder>().Label = "child";
+        });
+        tears.TakeParent = how == Outburst.ChildTakesParent;
+        t.Step();
+        if (how == Outburst.ChildTakesParent) SceneObject.Destroy(child);
+        else SceneObject.Destroy(tears);
+        t.Step();
+        Assert.Equal(1, tears.Destroys);
+        Assert.Equal(1, Recorder.Journal.Count(e => e == "child:destroy"));
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(how == Outburst.ChildTakesParent, parent.IsDestroyed);
+    }
+
     private sealed class Runner : Component
     {
+    }
+
+    private sealed class TearsDown : Component
+    {
+        public bool TakeParent;
+        public int Destroys;
+
+        protected override void OnDestroy()
+        {
+            Destroys++;
+            if (TakeParent && Transform.Parent != null) SceneObject.DestroyImmediate(Transform.Parent.SceneObject);
+            else if (!TakeParent) SceneObject.DestroyImmediate(SceneObject);
+        }
     }
 
     private sealed class Flier : Component
