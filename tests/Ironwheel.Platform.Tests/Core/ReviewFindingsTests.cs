@@ -184,6 +184,27 @@ public class ReviewFindingsTests : IDisposable
         Assert.True(bullet.GetComponent<Flier>()!.IsActiveAndEnabled);
     }
 
+    [Fact]
+    public void Code_resumed_after_a_physics_step_sees_the_fixed_step_as_its_delta()
+    {
+        var seen = new List<float>();
+        Runner r = null!;
+        t.Open(_ => r = new SceneObject("Runner").AddComponent<Runner>());
+        r.StartRoutine(EachPhysicsStep(seen));
+        t.Step(3, delta: 0.1f);
+        Assert.Equal(15, seen.Count);
+        Assert.All(seen, d => Assert.Equal(Time.FixedDeltaTime, d));
+    }
+
+    private static IEnumerator EachPhysicsStep(List<float> seen)
+    {
+        while (true)
+        {
+            yield return WaitPhysicsStep.Instance;
+            seen.Add(Time.DeltaTime);
+        }
+    }
+
     public enum Outburst { ChildTakesParent, ComponentTakesItsObject }
 
     [Theory]
