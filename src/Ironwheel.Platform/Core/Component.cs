@@ -37,6 +37,9 @@ public abstract class Component
 
     internal bool PendingStart { get; set; }
 
+    /// <summary>OnDestroy has been called (a destruction hook may destroy its own surroundings at once).</summary>
+    internal bool DestroyHookRan { get; set; }
+
     internal bool DestroyRequested { get; set; }
 
     public bool IsDestroyed { get; internal set; }
@@ -197,7 +200,9 @@ public abstract class Component
     public void StopAllRoutines()
     {
         if (routines == null) return;
-        for (int i = 0; i < routines.Count; i++) routines[i].Finish();
+        // Finishing a routine takes it out of the list, so walk from the end.
+        for (int i = routines.Count - 1; i >= 0; i--)
+            if (i < routines.Count) routines[i].Finish();
         routines.Clear();
     }
 

@@ -13,6 +13,10 @@ internal static class Lifecycle
     private static readonly List<(SceneObject Target, double At)> TimedDestroys = new();
     private static readonly Stack<BuildSession> Sessions = new();
 
+    // Work lists of activation changes; a hook may switch objects on or off inside a change, so each
+    // change takes its own list. Pooled objects go on and off all the time and must not allocate.
+    private static readonly Stack<List<SceneObject>> SpareLists = new();
+
     static Lifecycle() => StaticState.Register(Reset);
 
     public static int FrameHookCount => FrameList.Count;
@@ -30,6 +34,15 @@ internal static class Lifecycle
         DestroyComponents.Clear();
         TimedDestroys.Clear();
         Sessions.Clear();
+        SpareLists.Clear();
+    }
+
+    private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>();
+
+    private static void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        SpareLists.Push(list);
     }
 
     // ---- builds -----------------------------------------------------------------------
@@ -87,7 +100,7 @@ internal static class Lifecycle
     /// </summary>
     public static void Activate(SceneObject o)
     {
-        var woken = new List<SceneObject>();
+        var woken = RentList();
         MarkActive(o, woken);
         for (int k = 0; k < woken.Count; k++)
         {
@@ -100,6 +113,7 @@ internal static class Lifecycle
                 if (!c.IsDestroyed) StartComponent(c);
             }
         }
+        ReturnList(woken);
     }
 
     private static void MarkActive(SceneObject o, List<SceneObject> woken)
@@ -117,18 +131,22 @@ internal static class Lifecycle
     /// <summary>Makes an object and its descendants inactive: all are marked first, then disabled parents first.</summary>
     public static void Deactivate(SceneObject o)
     {
-        var sleeping = new List<SceneObject>();
+        var sleeping = RentList();
         MarkInactive(o, sleeping);
         for (int k = 0; k < sleeping.Count; k++)
         {
-            var list = sleeping[k].ComponentList;
+            var obj = sleeping[k];
+            var list = obj.ComponentList;
             for (int i = 0; i < list.Count; i++)
             {
+                // A disable hook may have made the object active again (moved it out, switched it back on).
+                if (obj.ActiveInHierarchy) break;
                 var c = list[i];
                 DisableComponent(c);
                 c.StopAllRoutines();
             }
         }
+        ReturnList(sleeping);
     }
 
     private static void MarkInactive(SceneObject o, List<SceneObject> sleeping)
@@ -261,9 +279,17 @@ internal static class Lifecycle
         if (c.IsDestroyed) return;
         DisableComponent(c);
         c.StopAllRoutines();
-        if (c.Created) c.RunDestroy();
+        RunDestroyOnce(c);
         c.IsDestroyed = true;
+        c.StopAllRoutines(); // the object lives on, so a routine started by OnDestroy would outlive its owner
         c.SceneObject.RemoveComponentInstance(c);
+    }
+
+    private static void RunDestroyOnce(Component c)
+    {
+        if (!c.Created || c.DestroyHookRan) return;
+        c.DestroyHookRan = true;
+        c.RunDestroy();
     }
 
     public static void DestroyNow(SceneObject o)
@@ -285,7 +311,7 @@ internal static class Lifecycle
             var c = list[i];
             if (c.IsDestroyed) continue;
             c.StopAllRoutines();
-            if (c.Created) c.RunDestroy();
+            RunDestroyOnce(c);
             c.IsDestroyed = true;
         }
         var children = o.Transform.Children;

@@ -94,7 +94,7 @@ public static class Device
             "de" => SystemLanguage.German,
             "es" => SystemLanguage.Spanish,
             "fr" => SystemLanguage.French,
-            "zh" => region is "tw" or "hk" or "mo" or "hant" ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
+            "zh" => IsTraditionalChinese(region) ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified,
             "ja" => SystemLanguage.Japanese,
             "ko" => SystemLanguage.Korean,
             "it" => SystemLanguage.Italian,
@@ -132,6 +132,14 @@ public static class Device
             "hi" => SystemLanguage.Hindi,
             _ => SystemLanguage.Unknown,
         };
+    }
+
+    // The part after the language may name a script and a region ("Hant_TW"); any of them can say traditional.
+    private static bool IsTraditionalChinese(string region)
+    {
+        foreach (var part in region.Split('_'))
+            if (part is "tw" or "hk" or "mo" or "hant") return true;
+        return false;
     }
 
     public static PlatformKind Platform =>

@@ -130,7 +130,16 @@ public sealed class Host
                 Time.InPhysicsStep = false;
             }
             Time.AdvanceFixed();
-            RoutineScheduler.ResumePhysicsPhase();
+            // Routines waiting for the step are part of it and see the fixed step as their delta.
+            Time.InPhysicsStep = true;
+            try
+            {
+                RoutineScheduler.ResumePhysicsPhase();
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
         }
         if (steps == MaxPhysicsStepsPerFrame && physicsAccumulator > Time.FixedDeltaTime) physicsAccumulator = 0;
     }

@@ -26,11 +26,17 @@ public static class Http
             op.Finish(0, "", $"Not an http(s) address: {url}", false);
             return op;
         }
+        MediaTypeHeaderValue? mediaType = null;
+        if (body != null && contentType != null && !MediaTypeHeaderValue.TryParse(contentType, out mediaType))
+        {
+            op.Finish(0, "", $"Not a content type: {contentType}", false);
+            return op;
+        }
         var request = new HttpRequestMessage(method, uri);
         if (body != null)
         {
             var content = new StringContent(body, Encoding.UTF8);
-            if (contentType != null) content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+            if (mediaType != null) content.Headers.ContentType = mediaType;
             request.Content = content;
         }
         if (headers != null)

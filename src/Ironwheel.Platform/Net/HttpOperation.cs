@@ -42,8 +42,10 @@ public sealed class HttpOperation : IWaitCondition
         Text = text;
         Error = error;
         TimedOut = timedOut;
+        // Queue the main-thread notice before anyone can see the request done: a caller that waits and then
+        // steps a frame must get Completed in that frame.
+        MainThreadQueue.Post(() => Completed?.Invoke(this));
         isDone = true;
         done.TrySetResult();
-        MainThreadQueue.Post(() => Completed?.Invoke(this));
     }
 }

@@ -100,7 +100,9 @@ public sealed class Routine : IWaitCondition
                 stack.Push(nested);
                 return false;
             case IWaitCondition condition:
-                if (!condition.KeepWaiting) return false;
+                bool keepWaiting = SafeKeepWaiting(condition);
+                if (IsFinished) return true;
+                if (!keepWaiting) return false;
                 Wait = RoutineWait.Condition;
                 Condition = condition;
                 return true;

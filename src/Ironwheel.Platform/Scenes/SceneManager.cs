@@ -229,17 +229,51 @@ public static class SceneManager
         scene.IsActivated = true;
         scene.IsLoaded = true;
         Lifecycle.Release(session);
-        ActiveSceneChanged?.Invoke(old, scene);
-        SceneLoaded?.Invoke(scene);
+        Raise(ActiveSceneChanged, old, scene);
+        Raise(SceneLoaded, scene);
     }
 
     private static void Unload(Scene scene)
     {
-        var roots = scene.Roots.ToArray();
-        foreach (var root in roots) Lifecycle.DestroyNow(root);
+        // Objects made by the destruction hooks land in this scene too; they go with it.
+        for (int pass = 0; pass < 8 && scene.Roots.Count > 0; pass++)
+            foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         scene.IsActivated = false;
-        SceneUnloaded?.Invoke(scene);
+        Raise(SceneUnloaded, scene);
+    }
+
+    // A failing handler is logged and the others still hear of the switch; the switch itself goes on.
+    private static void Raise(Action<Scene>? handlers, Scene scene)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+
+    private static void Raise(Action<Scene?, Scene>? handlers, Scene? old, Scene scene)
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene?, Scene>)handler)(old, scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     /// <summary>Destroys every object, persistent ones included (application quit).</summary>

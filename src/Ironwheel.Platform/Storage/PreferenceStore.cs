@@ -35,7 +35,16 @@ public static class PreferenceStore
     {
         Values.Clear();
         dirty = false;
-        Directory.CreateDirectory(dataFolder);
+        filePath = null;
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Data folder {dataFolder} could not be made: {e.Message}; preferences are kept in memory only.");
+            return;
+        }
         filePath = Path.Combine(dataFolder, FileName);
         // A save that died before its rename leaves only the temporary file; the real file is intact.
         if (!File.Exists(filePath)) return;
@@ -90,18 +99,35 @@ public static class PreferenceStore
                 switch (type)
                 {
                     case "int": into[key] = value.GetValue<int>(); break;
-                    case "float": into[key] = value.GetValue<float>(); break;
+                    case "float": into[key] = ReadFloat(value); break;
                     case "string": into[key] = value.GetValue<string>(); break;
                     default: return false;
                 }
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // A repeated key (of the store or of an entry) surfaces as ArgumentException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             return false;
         }
     }
+
+    // JSON has no number for NaN or the infinities, so those are kept as their invariant names.
+    private static float ReadFloat(JsonNode value)
+    {
+        if (value.GetValueKind() != JsonValueKind.String) return value.GetValue<float>();
+        return value.GetValue<string>() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => throw new FormatException("A float entry holds text."),
+        };
+    }
+
+    private static JsonValue WriteFloat(float f) =>
+        float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
 
     // ---- typed access -----------------------------------------------------------------
 
@@ -173,7 +199,7 @@ public static class PreferenceStore
             entries[key] = value switch
             {
                 int i => new JsonObject { ["type"] = "int", ["value"] = i },
-                float f => new JsonObject { ["type"] = "float", ["value"] = f },
+                float f => new JsonObject { ["type"] = "float", ["value"] = WriteFloat(f) },
                 _ => new JsonObject { ["type"] = "string", ["value"] = (string)value },
             };
         }

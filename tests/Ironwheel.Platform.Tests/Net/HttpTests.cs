@@ -77,5 +77,10 @@ public class HttpTests : IDisposable
         var notWeb = Http.Get("file:///etc/passwd", 1f);
         Assert.True(notWeb.IsDone);
         Assert.False(notWeb.Succeeded);
+
+        var badType = Http.Post(Url, "{}", "not a type", null, 1f);
+        Assert.True(badType.IsDone);
+        Assert.False(badType.Succeeded);
+        Assert.Contains("not a type", badType.Error);
     }
 }

@@ -54,6 +54,8 @@ public class PreferenceStoreTests : IDisposable
     [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"value\": \"lots\"}}}")]
     [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"money\", \"value\": 1}}}")]
     [InlineData("")]
+    [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"value\": 1}, \"GOLD\": {\"type\": \"int\", \"value\": 2}}}")]
+    [InlineData("{\"entries\": {\"GOLD\": {\"type\": \"int\", \"type\": \"string\", \"value\": 1}}}")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_with_empty_preferences(string damaged)
     {
         Directory.CreateDirectory(folder);
@@ -68,6 +70,40 @@ public class PreferenceStoreTests : IDisposable
         PreferenceStore.SetInt("GOLD", 5);
         PreferenceStore.Save();
         Assert.Equal(damaged, File.ReadAllText(aside[0]));
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_is_not_a_finite_number_is_saved_and_read_back_with_the_rest(float odd)
+    {
+        using (new TestHost(dataFolder: folder))
+        {
+            PreferenceStore.SetInt("GOLD", 1500);
+            PreferenceStore.SetFloat("SPEED", odd);
+            PreferenceStore.Save();
+        }
+        using (var t = new TestHost(dataFolder: folder))
+        {
+            Assert.Equal(1500, PreferenceStore.GetInt("GOLD"));
+            Assert.Equal(odd, PreferenceStore.GetFloat("SPEED"));
+            Assert.Empty(t.Errors);
+        }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_logged_and_the_game_runs_on_in_memory()
+    {
+        Directory.CreateDirectory(folder);
+        var blocker = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        using var t = new TestHost(dataFolder: blocker);
+        Assert.Contains(t.Errors, e => e.Contains(blocker));
+        PreferenceStore.SetInt("GOLD", 5);
+        PreferenceStore.Save();
+        Assert.Equal(5, PreferenceStore.GetInt("GOLD"));
+        Assert.Equal("a file where the data folder should be", File.ReadAllText(blocker));
     }
 
     [Fact]
