@@ -8,8 +8,8 @@ namespace Ironwheel.Platform;
 /// </summary>
 public sealed class Host
 {
-    /// <summary>At most this many physics steps per frame; a slower frame lets match time lag behind.</summary>
-    public const int MaxPhysicsStepsPerFrame = 8;
+    /// <summary>At most this many physics steps per frame: a frame's match time is capped to match them.</summary>
+    public const int MaxPhysicsStepsPerFrame = (int)(Time.MaxFrameDeltaTime / Time.FixedDeltaTime + 0.5f);
 
     private readonly List<IEngineModule> modules = new();
     private double physicsAccumulator;
@@ -89,7 +89,7 @@ public sealed class Host
 
         Backend.PollDevices();
         MainThreadQueue.Run();
-        for (int i = 0; i < modules.Count; i++) modules[i].AfterPolling();
+        for (int i = 0; i < modules.Count; i++) RunModule(modules[i], ModuleHook.AfterPolling);
 
         Lifecycle.RunPendingStarts();
         RunPhysics();
@@ -100,7 +100,7 @@ public sealed class Host
         RoutineScheduler.ResumeFramePhase();
         Lifecycle.RunLateFrameHooks();
         RoutineScheduler.ResumeEndOfFrame();
-        for (int i = 0; i < modules.Count; i++) modules[i].EndOfFrame();
+        for (int i = 0; i < modules.Count; i++) RunModule(modules[i], ModuleHook.EndOfFrame);
 
         Lifecycle.CheckTimedDestroys();
         Lifecycle.ProcessDestroyQueue();
@@ -109,6 +109,26 @@ public sealed class Host
         Backend.Draw();
         InputDevices.EndFrame();
         FramesRun++;
+    }
+
+    private enum ModuleHook { AfterPolling, PhysicsStep, EndOfFrame }
+
+    /// <summary>A failing module is logged and the frame goes on, as with component hooks.</summary>
+    private static void RunModule(IEngineModule module, ModuleHook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case ModuleHook.AfterPolling: module.AfterPolling(); break;
+                case ModuleHook.PhysicsStep: module.PhysicsStep(); break;
+                default: module.EndOfFrame(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
     }
 
     private void RunPhysics()
@@ -123,7 +143,7 @@ public sealed class Host
             try
             {
                 Lifecycle.RunPhysicsHooks();
-                for (int i = 0; i < modules.Count; i++) modules[i].PhysicsStep();
+                for (int i = 0; i < modules.Count; i++) RunModule(modules[i], ModuleHook.PhysicsStep);
             }
             finally
             {
@@ -141,7 +161,6 @@ public sealed class Host
                 Time.InPhysicsStep = false;
             }
         }
-        if (steps == MaxPhysicsStepsPerFrame && physicsAccumulator > Time.FixedDeltaTime) physicsAccumulator = 0;
     }
 
     /// <summary>Runs frames until quit, the --frames count, or the window closes; returns the exit code.</summary>

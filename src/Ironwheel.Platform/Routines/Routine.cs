@@ -31,13 +31,32 @@ public sealed class Routine : IWaitCondition
 
     internal IWaitCondition? Condition { get; private set; }
 
+    private bool stepping;
+
     internal void Finish()
     {
         if (IsFinished) return;
         IsFinished = true;
-        stack.Clear();
         Condition = null;
         Owner.ForgetRoutine(this);
+        // A routine stopped from outside runs its pending finally blocks; one that stops itself is disposed
+        // once its current step has returned.
+        if (!stepping) DisposeSteps();
+    }
+
+    private void DisposeSteps()
+    {
+        while (stack.Count > 0)
+        {
+            try
+            {
+                (stack.Pop() as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
     }
 
     /// <summary>Runs the routine until its next wait, or to its end.</summary>
@@ -52,6 +71,7 @@ public sealed class Routine : IWaitCondition
             }
             var top = stack.Peek();
             bool more;
+            stepping = true;
             try
             {
                 more = top.MoveNext();
@@ -59,10 +79,18 @@ public sealed class Routine : IWaitCondition
             catch (Exception e)
             {
                 Log.Exception(e);
+                more = false;
                 Finish();
+            }
+            finally
+            {
+                stepping = false;
+            }
+            if (IsFinished)
+            {
+                DisposeSteps();
                 return;
             }
-            if (IsFinished) return;
             if (!more)
             {
                 stack.Pop();

@@ -179,18 +179,17 @@ public static class SceneManager
         {
             pendingSwitch = null;
             Switch(sw.Definition, sw.Index);
+            return; // one scene switch per frame: a finished asynchronous load activates next frame
         }
-        for (int i = 0; i < AsyncLoads.Count; i++)
-        {
-            var load = AsyncLoads[i];
-            if (load.NextStep < load.Steps.Count || !load.Operation.AllowSceneActivation) continue;
-            AsyncLoads.RemoveAt(i);
-            Activate(load.Scene, load.Session);
-            load.Operation.Progress = 1f;
-            load.Operation.IsDone = true;
-            load.Operation.RaiseCompleted();
-            break; // one scene switch per frame
-        }
+        // Asynchronous loads activate in the order they were started: one held back holds the later ones.
+        if (AsyncLoads.Count == 0) return;
+        var load = AsyncLoads[0];
+        if (load.NextStep < load.Steps.Count || !load.Operation.AllowSceneActivation) return;
+        AsyncLoads.RemoveAt(0);
+        Activate(load.Scene, load.Session);
+        load.Operation.Progress = 1f;
+        load.Operation.IsDone = true;
+        load.Operation.RaiseCompleted();
     }
 
     internal static bool HasPendingWork => pendingSwitch != null || AsyncLoads.Count > 0;

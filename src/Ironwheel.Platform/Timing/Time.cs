@@ -8,6 +8,13 @@ public static class Time
 {
     public const float FixedDeltaTime = 0.02f;
 
+    /// <summary>
+    /// The most match time one frame may take (17 physics steps, about a third of a second). A longer frame
+    /// (a stall, a very long --delta) lets match time fall behind real time instead of letting timers run
+    /// ahead of the physics.
+    /// </summary>
+    public const float MaxFrameDeltaTime = 17 * FixedDeltaTime;
+
     private static float timeScale = 1f;
 
     static Time() => StaticState.Register(Reset);
@@ -46,7 +53,7 @@ public static class Time
     internal static void BeginFrame(float unscaledDelta)
     {
         UnscaledDeltaTime = unscaledDelta;
-        FrameDeltaTime = unscaledDelta * timeScale;
+        FrameDeltaTime = MathF.Min(unscaledDelta * timeScale, MaxFrameDeltaTime);
         MatchTime += FrameDeltaTime;
         RealTimeSinceStartup += unscaledDelta;
         FrameCount++;
