@@ -21,6 +21,8 @@ public sealed class CarController : Component
     private float currentSteer;
     private readonly Vector3[] wheelForce = new Vector3[4];
     private readonly Vector3[] wheelPoint = new Vector3[4];
+    private Vector3 tripTorque;
+    private float tripShare;
 
     static CarController() => StaticState.Register(() => globalControllerType = CarControllerType.Own);
 
@@ -81,6 +83,14 @@ public sealed class CarController : Component
 
     /// <summary>Turning back towards upright while on the wheels, radians per second² per radian of tilt.</summary>
     public float UprightAssist = 3f;
+
+    /// <summary>Sideways speed of the car (m/s) above which its tyres dig in and start to trip it over: a hard hit
+    /// from the side, never an ordinary bend.</summary>
+    public float TripSlip = 3f;
+
+    /// <summary>Roll lever of a tripping tyre's sideways force, in heights of the wheel's mount above the ground, once
+    /// the car slides at twice <see cref="TripSlip"/> or faster (1 = as if the force acted at the ground; more is arcade).</summary>
+    public float TripLever = 6f;
 
     /// <summary>How far above each wheel's mount its ground ray starts.</summary>
     public float RayLift = 0.5f;
@@ -187,9 +197,14 @@ public sealed class CarController : Component
         float dt = Time.FixedDeltaTime;
         var rotation = body.Rotation;
         Array.Clear(wheelForce);
+        tripTorque = Vector3.Zero;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         float forwardSpeed = Vector3.Dot(body.Velocity, forward);
+        // a car shoved sideways hard, faster across than along, digs its tyres in and grips at the ground instead
+        // of the mounts, which rolls it; a car drifting or spinning through a bend never slides like that
+        float sideSpeed = MathF.Abs(Vector3.Dot(body.Velocity, Vector3.Transform(Vector3.UnitX, rotation)));
+        tripShare = TripSlip > 0f ? Math.Clamp((sideSpeed - MathF.Max(TripSlip, MathF.Abs(forwardSpeed))) / TripSlip, 0f, 1f) : 0f;
 
         Steer(forwardSpeed, dt);
         var (engine, brake) = Pedals(forwardSpeed);
@@ -213,6 +228,7 @@ public sealed class CarController : Component
         // every wheel worked from the same velocities; pushing only now keeps the order of the wheels out of it
         for (int i = 0; i < 4; i++)
             if (wheelForce[i] != Vector3.Zero) body.AddForceAtPosition(wheelForce[i], wheelPoint[i]);
+        if (tripTorque != Vector3.Zero) body.AddTorque(tripTorque);
         AntiRollBar(0, 1, up);
         AntiRollBar(2, 3, up);
 
@@ -351,6 +367,7 @@ public sealed class CarController : Component
             }
             // pushing at the mount rather than the ground keeps the car from rolling over in every bend
             wheelForce[index] = push + wheelRight * side + wheelForward * lengthwise;
+            if (tripShare > 0f) tripTorque += Vector3.Cross((hit.Point - mount) * (tripShare * TripLever), wheelRight * side);
             wheelPoint[index] = mount;
             rollingSpeed = along;
         }

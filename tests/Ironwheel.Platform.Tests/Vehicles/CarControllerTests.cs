@@ -151,6 +151,71 @@ public class CarRobustnessTests
         Assert.True(car.Speed > 60f);
     }
 
+    private static CarController StandingCar(TestHost t, Action? alsoBuild = null)
+    {
+        CarController car = null!;
+        CarController.GlobalControllerType = CarControllerType.Custom;
+        t.Open(_ =>
+        {
+            Ground(400f);
+            car = CarRig.Create("Car", new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity);
+            car.SceneObject.AddComponent<FixedInput>();
+            alsoBuild?.Invoke();
+        });
+        t.StepSeconds(1f);
+        return car;
+    }
+
+    private static float WorstTiltOver(TestHost t, CarController car, int steps)
+    {
+        float worst = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            t.Step();
+            worst = MathF.Max(worst, car.Tilt);
+        }
+        return worst;
+    }
+
+    private static void AssertTipped(CarController car, float worst, bool tips)
+    {
+        if (tips) Assert.True(worst > 1f, $"leaned at most {worst}");
+        else Assert.True(worst < 0.5f && car.Tilt < 0.05f, $"leaned {worst}, ended at {car.Tilt}");
+    }
+
+    // A 1000 kg car rammed side-on by another at 60 km/h takes roughly 8000 N·s; a parking nudge is a tenth of that.
+    [Theory]
+    [InlineData(800f, false)]
+    [InlineData(2500f, false)]
+    [InlineData(8000f, true)]
+    [InlineData(-8000f, true)]
+    public void A_side_impulse_at_the_roof_tips_the_car_only_when_it_is_hard(float impulse, bool tips)
+    {
+        using var t = new TestHost(delta: 0.02f);
+        var car = StandingCar(t);
+        var roof = car.Transform.TransformPoint(new Vector3(-MathF.Sign(impulse) * CarRig.BodySize.X * 0.5f, CarRig.BodyLift + CarRig.BodySize.Y * 0.5f, 0));
+        car.Body!.AddForceAtPosition(new Vector3(impulse, 0, 0), roof, ForceMode.Impulse);
+        AssertTipped(car, WorstTiltOver(t, car, 200), tips);
+    }
+
+    [Theory]
+    [InlineData(30f, false)]
+    [InlineData(65f, true)]
+    [InlineData(90f, true)]
+    public void A_car_rammed_side_on_rolls_over_only_when_the_rammer_is_fast(float kmh, bool tips)
+    {
+        using var t = new TestHost(delta: 0.02f);
+        CarController ram = null!;
+        var car = StandingCar(t, () =>
+        {
+            // a coasting car nose-on to the standing car's left side
+            ram = CarRig.Create("Ram", new Vector3(-8f, CarRig.RideHeight, 0), MathUtil.Euler(0, 90, 0));
+            ram.SceneObject.AddComponent<FixedInput>();
+        });
+        ram.Body!.Velocity = new Vector3(kmh / 3.6f, 0, 0);
+        AssertTipped(car, WorstTiltOver(t, car, 200), tips);
+    }
+
     [Fact]
     public void A_ramp_under_one_side_at_speed_rolls_the_car_over()
     {
