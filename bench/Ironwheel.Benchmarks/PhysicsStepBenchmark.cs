@@ -13,6 +13,7 @@ namespace Ironwheel.Benchmarks;
 /// casts, against the bare Jitter2 step of the same bodies (12 car boxes, the same still boxes).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PhysicsStepBenchmark
 {
     private const int Cars = 12;

@@ -13,6 +13,16 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // Every local change takes a fresh stamp from one rising count, so the highest stamp up the parent chain
+    // changes whenever anything that places this transform does; the world position and rotation are kept
+    // until then. The count only ever rises (a restart of it could make an old stamp look current).
+    private static long changeCount;
+    private long stamp;
+    private long positionStamp = -1;
+    private long rotationStamp = -1;
+    private Vector3 cachedPosition;
+    private Quaternion cachedRotation;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -30,40 +40,98 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Touch();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Touch();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => MathUtil.ToEuler(localRotation);
-        set => localRotation = MathUtil.Euler(value);
+        set
+        {
+            localRotation = MathUtil.Euler(value);
+            Touch();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent == null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent == null) return localPosition;
+            long chain = ChainStamp;
+            if (chain != positionStamp)
+            {
+                cachedPosition = Parent.TransformPoint(localPosition);
+                positionStamp = chain;
+            }
+            return cachedPosition;
+        }
+        set
+        {
+            localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
-        set => localRotation = Parent == null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get
+        {
+            if (Parent == null) return localRotation;
+            long chain = ChainStamp;
+            if (chain != rotationStamp)
+            {
+                cachedRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                rotationStamp = chain;
+            }
+            return cachedRotation;
+        }
+        set
+        {
+            localRotation = Parent == null
+                ? Quaternion.Normalize(value)
+                : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+            Touch();
+        }
     }
+
+    /// <summary>The highest change stamp from here up to the root.</summary>
+    private long ChainStamp
+    {
+        get
+        {
+            long highest = stamp;
+            for (var p = Parent; p != null; p = p.Parent)
+                if (p.stamp > highest) highest = p.stamp;
+            return highest;
+        }
+    }
+
+    private void Touch() => stamp = ++changeCount;
 
     public Vector3 EulerAngles
     {
@@ -114,7 +182,11 @@ public sealed class Transform
     public void Translate(Vector3 delta) => Position += delta;
 
     /// <summary>Turns by Euler degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerDegrees) => localRotation = Quaternion.Normalize(localRotation * MathUtil.Euler(eulerDegrees));
+    public void Rotate(Vector3 eulerDegrees)
+    {
+        localRotation = Quaternion.Normalize(localRotation * MathUtil.Euler(eulerDegrees));
+        Touch();
+    }
 
     /// <summary>Turns by degrees about an axis given in world space.</summary>
     public void RotateAround(Vector3 axis, float degrees) =>
@@ -152,6 +224,7 @@ public sealed class Transform
         else SceneObject.Scene?.RemoveRoot(SceneObject);
 
         Parent = parent;
+        Touch();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -178,6 +251,7 @@ public sealed class Transform
             {
                 localScale = worldScale;
             }
+            Touch();
         }
 
         SceneObject.OnHierarchyActivityMaybeChanged(wasActive);
@@ -240,6 +314,7 @@ public sealed class Transform
         {
             Parent.children.Remove(this);
             Parent = null;
+            Touch();
         }
     }
 }

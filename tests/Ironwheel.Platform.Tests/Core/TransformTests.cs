@@ -96,4 +96,52 @@ public class TransformTests : IDisposable
         o.Transform.SetParent(null);
         Assert.True(q.IsActiveAndEnabled);
     }
+
+    // the world pose of a child is kept between reads; every way of moving something up its chain must show
+    [Theory]
+    [InlineData("grandparent moved")]
+    [InlineData("grandparent turned")]
+    [InlineData("grandparent scaled")]
+    [InlineData("parent moved locally")]
+    [InlineData("parent turned by Rotate")]
+    [InlineData("child moved in the world")]
+    [InlineData("parent changed")]
+    [InlineData("parent dropped")]
+    public void A_child_reads_its_new_world_pose_after_anything_above_it_moves(string change)
+    {
+        var top = new SceneObject("Top");
+        var mid = new SceneObject("Mid", top.Transform);
+        var leaf = new SceneObject("Leaf", mid.Transform);
+        var other = new SceneObject("Other");
+        other.Transform.Position = new Vector3(0, 50, 0);
+        top.Transform.Position = new Vector3(1, 2, 3);
+        mid.Transform.LocalPosition = new Vector3(0, 0, 2);
+        leaf.Transform.LocalPosition = new Vector3(1, 0, 0);
+        // read once so the pose is kept
+        Near(new Vector3(2, 2, 5), leaf.Transform.Position);
+        _ = leaf.Transform.Rotation;
+        switch (change)
+        {
+            case "grandparent moved": top.Transform.Position = new Vector3(10, 0, 0); break;
+            case "grandparent turned": top.Transform.Rotation = MathUtil.Euler(0, 90, 0); break;
+            case "grandparent scaled": top.Transform.LocalScale = new Vector3(2, 2, 2); break;
+            case "parent moved locally": mid.Transform.LocalPosition = new Vector3(0, 5, 0); break;
+            case "parent turned by Rotate": mid.Transform.Rotate(new Vector3(0, 90, 0)); break;
+            case "child moved in the world": leaf.Transform.Position = new Vector3(7, 7, 7); break;
+            case "parent changed": leaf.Transform.SetParent(other.Transform, keepWorldPosition: false); break;
+            case "parent dropped": leaf.Transform.SetParent(null, keepWorldPosition: false); break;
+        }
+        var expected = Vector3.Transform(leaf.Transform.LocalPosition, FullMatrix(leaf.Transform.Parent));
+        Near(expected, leaf.Transform.Position);
+        var expectedRotation = leaf.Transform.Parent == null ? leaf.Transform.LocalRotation : Quaternion.Normalize(leaf.Transform.Parent.Rotation * leaf.Transform.LocalRotation);
+        Near(Vector3.Transform(Vector3.UnitZ, expectedRotation), leaf.Transform.Forward);
+    }
+
+    private static Matrix4x4 FullMatrix(Transform? t)
+    {
+        var m = Matrix4x4.Identity;
+        for (; t != null; t = t.Parent)
+            m *= Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return m;
+    }
 }
