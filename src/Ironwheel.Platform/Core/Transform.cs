@@ -20,6 +20,8 @@ public sealed class Transform
     private long stamp;
     private long positionStamp = -1;
     private long rotationStamp = -1;
+    private long matrixStamp = -1;
+    private Matrix4x4 cachedMatrix;
     private Vector3 cachedPosition;
     private Quaternion cachedRotation;
 
@@ -157,9 +159,15 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            long chain = ChainStamp;
+            if (chain != matrixStamp)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                cachedMatrix = Parent == null ? local : local * Parent.LocalToWorld;
+                matrixStamp = chain;
+            }
+            return cachedMatrix;
         }
     }
 
