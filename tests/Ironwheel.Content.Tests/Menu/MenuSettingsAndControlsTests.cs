@@ -3,6 +3,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Input;
 using Ironwheel.Game.Localization;
 using Ironwheel.Game.Scenes;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content.Tests.Menu;
@@ -87,10 +88,35 @@ public class MenuSettingsAndControlsTests
 
         m.Tap(Key.Escape);
         Assert.False(m.Shown(Controls));
-        var stored = PreferenceStore.GetString(MenuControlsWindow.SaveId, "");
+        var stored = PreferenceStore.GetString(InputPrefsConfiguration.StoreKey(MenuControlsWindow.SaveId), "");
         Assert.Contains("<Keyboard>/k", stored);
         Assert.Contains("<Keyboard>/downArrow", stored);
         Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
+    public void The_controls_window_and_the_robot_choice_share_the_name_player_but_never_a_stored_value()
+    {
+        using var m = new MenuSession();
+        PrefsHelper.SetInt("player", 101);
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        m.Click(Controls, "Panel/Shoot Keyboard");
+        m.Tap(Key.K);
+        m.Tap(Key.Escape);
+        Assert.False(m.Shown(Controls));
+        Assert.Equal(101, PrefsHelper.GetInt("player", 100));
+
+        // Choosing another robot leaves the bindings as they were stored.
+        PrefsHelper.SetInt("player", 102);
+        var reloaded = new ExampleControl();
+        InputPrefsConfiguration.LoadConfiguration(reloaded.asset, MenuControlsWindow.SaveId);
+        Assert.Equal("<Keyboard>/k", reloaded.ExampleMap.Attack.Bindings[0].OverridePath);
+
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        m.Tap(Key.Escape);
+        Assert.Equal(102, PrefsHelper.GetInt("player", 100));
+        Assert.DoesNotContain(m.Host.Entries, e => e.Level != LogLevel.Log);
     }
 
     [Fact]
