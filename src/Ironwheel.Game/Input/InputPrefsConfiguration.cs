@@ -32,6 +32,9 @@ public static class InputPrefsConfiguration
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // A binding named twice is a damaged text like any other, refused while parsing.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
     /// <summary>The wrapper's asset (none when it has not built one); false when reading it fails.</summary>
     public static bool TryGetActionAsset(IInputActionCollection? inputs, out ActionAsset? asset)
     {
@@ -80,7 +83,7 @@ public static class InputPrefsConfiguration
         JsonObject? root;
         try
         {
-            root = JsonNode.Parse(text) as JsonObject;
+            root = JsonNode.Parse(text, documentOptions: Strict) as JsonObject;
         }
         catch (JsonException e)
         {
