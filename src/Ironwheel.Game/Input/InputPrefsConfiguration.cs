@@ -12,7 +12,7 @@ namespace Ironwheel.Game.Input;
 /// back. Stored texts that are not JSON objects, and ids the asset lacks, are logged and ignored.
 /// The text of save id "player" lives under "INPUT_BINDINGS_player", apart from the robot choice that the
 /// garage keeps under "player"; a store from before the split, whose bindings text took the robot's place,
-/// has it moved over on first use.
+/// has it moved over at start-up or on first use.
 /// </summary>
 public static class InputPrefsConfiguration
 {
@@ -137,9 +137,10 @@ public static class InputPrefsConfiguration
     /// <summary>
     /// The store key of <paramref name="saveId"/>'s bindings. Earlier builds kept the text under the save id
     /// itself, where the robot choice (an integer) belongs; such a text is moved to its own key, and the save
-    /// id is freed so the robot reads as not chosen. An integer there is someone else's and stays.
+    /// id is freed so the robot reads as not chosen. An integer there is someone else's and stays. Loading and
+    /// saving do this themselves; start-up calls it too, before anything can store a robot over the old text.
     /// </summary>
-    private static string MoveOldText(string saveId)
+    public static string MoveOldText(string saveId)
     {
         var key = StoreKey(saveId);
         if (!PreferenceStore.HasKey(saveId)) return key;

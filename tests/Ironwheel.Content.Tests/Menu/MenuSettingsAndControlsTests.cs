@@ -120,6 +120,22 @@ public class MenuSettingsAndControlsTests
     }
 
     [Fact]
+    public void Bindings_an_earlier_build_left_under_player_are_moved_at_start_up_and_survive_a_robot_choice()
+    {
+        const string attackOnK = """{ "5cde3c2c-f01e-49dd-bee6-0c078cd6ebe4": { "98b8b2af-9a7e-4f1e-b107-65802c798b29": { "3d44357e-4af1-4277-b2a6-53ab5c45eef6": { "overridePath": "<Keyboard>/k" } } } }""";
+        using var m = new MenuSession(stored: () => PreferenceStore.SetString("player", attackOnK));
+        Assert.Equal(100, PrefsHelper.GetInt("player", 100));
+        PrefsHelper.SetInt("player", 101);
+
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        m.Tap(Key.Escape);
+        Assert.Equal(101, PrefsHelper.GetInt("player", 100));
+        Assert.Contains("<Keyboard>/k", PreferenceStore.GetString(InputPrefsConfiguration.StoreKey(MenuControlsWindow.SaveId)));
+        Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
     public void The_control_type_button_flips_between_joystick_and_buttons_and_names_the_type()
     {
         using var m = new MenuSession(SystemLanguage.German);
