@@ -145,13 +145,14 @@ public class DamageTests
             for (int i = 0; i < 4; i++)
             {
                 var smoke = new SceneObject("smoke" + i, bot.Transform).AddComponent<ParticleSystem>();
-                smoke.PlayOnStart = false;
+                smoke.PlayOnStart = i != 2; // an effect that starts by itself is stopped on the first frame
                 effect.particles.Add(smoke);
             }
             effect.hitPointParameterId = new CustomId(CombatFixtures.HP);
             effect.maxHitPointParameterId = new CustomId(CombatFixtures.MAX_HP);
             effect.bigBoom = new Template("boom", _ => booms++);
         });
+        host.Step();
         Assert.All(effect.particles, p => Assert.False(p.IsPlaying));
 
         bot.hpParameter!.Value = 60f;
