@@ -67,16 +67,12 @@ public static class InputPrefsConfiguration
     {
         var text = PreferenceStore.GetString(saveId, "");
         if (string.IsNullOrEmpty(text)) return;
-        JsonObject? root;
-        try
+        if (!SafeJson.TryParse(text, out var parsed, out var error))
         {
-            root = JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Stored input bindings under \"{saveId}\" are not valid JSON ({e.Message}); they are ignored.");
+            Log.Error($"Stored input bindings under \"{saveId}\" are not valid JSON ({error}); they are ignored.");
             return;
         }
+        var root = parsed as JsonObject;
         if (root == null)
         {
             Log.Error($"Stored input bindings under \"{saveId}\" are not a JSON object; they are ignored.");

@@ -169,11 +169,12 @@ public static class Device
     }
 
     /// <summary>
-    /// Opens an http or https URL in the user's browser. Any other scheme is refused (false, logged). The
-    /// address is handed over as one argument, never through a shell.
+    /// Opens an http or https URL in the user's browser. Any other scheme is refused (false, logged). Blanks
+    /// around the address are trimmed; the address is handed over as one argument, never through a shell.
     /// </summary>
     public static bool OpenUrl(string url)
     {
+        url = url?.Trim() ?? "";
         if (!IsWebUrl(url))
         {
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
@@ -197,8 +198,10 @@ public static class Device
         }
     }
 
+    /// <summary>An absolute http or https address with a host, and nothing around it (the URL parser would
+    /// silently drop leading and trailing blanks, and the address would be handed on with them).</summary>
     public static bool IsWebUrl(string? url) =>
-        url != null && Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+        url != null && url.Length > 0 && !char.IsWhiteSpace(url[0]) && !char.IsWhiteSpace(url[^1]) && Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     /// <summary>The desktop way of opening a web address: the system opener with the URL as its one argument.</summary>
