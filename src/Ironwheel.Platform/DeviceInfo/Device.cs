@@ -28,6 +28,7 @@ public static class Device
     private static void Reset()
     {
         uniqueIdentifier = null;
+        IdentityReplaced = false;
         languageOverride = null;
         reachabilityOverride = null;
         DataFolder = null;
@@ -40,29 +41,41 @@ public static class Device
     /// <summary>Sets the identifier for this run (tests).</summary>
     public static void OverrideUniqueIdentifier(string id) => uniqueIdentifier = id;
 
+    /// <summary>True once this run found the identity file damaged and made a new identity: values scrambled
+    /// with the old one can no longer be read.</summary>
+    public static bool IdentityReplaced { get; private set; }
+
+    private const string ZeroIdentity = "0000000000000000000000000000000000000000";
+
     private static string LoadOrCreateIdentity()
     {
-        if (DataFolder == null) return "0000000000000000000000000000000000000000";
+        if (DataFolder == null) return ZeroIdentity;
+        var files = FileSystem.Current;
         var file = Path.Combine(DataFolder, IdentityFileName);
         try
         {
-            if (File.Exists(file))
+            if (files.FileExists(file))
             {
-                var text = File.ReadAllText(file).Trim();
+                var text = files.ReadAllText(file).Trim();
                 if (text.Length >= 8) return text;
-                Log.Warning($"Device identity file {file} is damaged; making a new identity.");
+                // Keep what was there: it may be the only trace of the identity the stored values were made with.
+                var aside = file + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+                files.Move(file, aside, overwrite: false);
+                Log.Warning($"Device identity file {file} is damaged ({(text.Length == 0 ? "empty" : "too short")}); kept it as {aside} and made a new identity.");
+                IdentityReplaced = true;
             }
-            Directory.CreateDirectory(DataFolder);
+            files.CreateDirectory(DataFolder);
             var id = Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N")[..8];
             var temp = file + ".tmp";
-            File.WriteAllText(temp, id);
-            File.Move(temp, file, overwrite: true);
+            files.WriteDurably(temp, System.Text.Encoding.UTF8.GetBytes(id));
+            files.Move(temp, file, overwrite: false);
+            files.FlushFolder(DataFolder);
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Device identity could not be kept in {file}: {e.Message}");
-            return "0000000000000000000000000000000000000000";
+            Log.Error($"Device identity could not be kept in {file}: {e.Message}; this run uses a fixed identity, and values scrambled with the real one read as their defaults.");
+            return ZeroIdentity;
         }
     }
 
