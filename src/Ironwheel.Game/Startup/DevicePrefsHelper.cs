@@ -14,14 +14,9 @@ namespace Ironwheel.Game.Startup;
 public static class DevicePrefsHelper
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private static readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     private static bool surveyed;
 
-    static DevicePrefsHelper() => StaticState.Register(() =>
-    {
-        warnedKeys.Clear();
-        surveyed = false;
-    });
+    static DevicePrefsHelper() => StaticState.Register(() => surveyed = false);
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -173,11 +168,8 @@ public static class DevicePrefsHelper
         PreferenceStore.Save();
     }
 
-    private static void WarnUnreadable(string key)
-    {
-        if (!warnedKeys.Add(key)) return;
+    private static void WarnUnreadable(string key) =>
         Log.Warning($"DevicePrefsHelper: the stored value of \"{key}\" cannot be read on this device; using the default.");
-    }
 
     /// <summary>
     /// Once per run: the scrambled entries of the store that this device's identity cannot read back (their

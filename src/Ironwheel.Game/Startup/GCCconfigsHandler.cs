@@ -89,7 +89,8 @@ public static class GCCconfigsHandler
         double start = Time.RealTimeSinceStartup;
         var headers = new Dictionary<string, string> { ["Content%20Type"] = "application/json" };
         var operation = Http.Post(GCCStaticData.main_acs_domain + GCCStaticData.url_acs, RequestBody(), "application/json", headers,
-            GCCStaticData.url_timeOut, MaxAnswerBytes);
+            // Reading stops well past the limit, so a huge answer costs no more than a few megabytes.
+            GCCStaticData.url_timeOut, 4L * MaxAnswerBytes);
         while (!operation.IsDone)
         {
             if (Time.RealTimeSinceStartup - start > GCCStaticData.url_timeOut)

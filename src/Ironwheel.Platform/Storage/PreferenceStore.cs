@@ -55,6 +55,11 @@ public static class PreferenceStore
         }
         var path = Path.Combine(dataFolder, FileName);
         filePath = path;
+        if (files.DirectoryExists(path))
+        {
+            InMemoryOnly($"Preference store {path} is a folder, not a file; it is left untouched");
+            return;
+        }
         // A save that died before its rename leaves only the temporary file; the real file is intact.
         if (!files.FileExists(path)) return;
         byte[] bytes;

@@ -73,6 +73,11 @@ public static class SafeJson
             // The text itself holds a lone surrogate, which has no UTF-8 form.
             throw new JsonException("The text holds a lone UTF-16 surrogate: " + e.Message, e);
         }
+        catch (InvalidOperationException e)
+        {
+            // Comparing keys for repeats reads them, and an escaped lone surrogate in a key cannot be read.
+            throw new JsonException("A key holds a lone UTF-16 surrogate: " + e.Message, e);
+        }
         try
         {
             Check(document.RootElement);
