@@ -172,18 +172,26 @@ public static class DevicePrefsHelper
         Log.Warning($"DevicePrefsHelper: the stored value of \"{key}\" cannot be read on this device; using the default.");
 
     /// <summary>
-    /// Once per run: the scrambled entries of the store that this device's identity cannot read back (their
-    /// key does not unscramble to a text), as after the identity was replaced. Their names are themselves
+    /// Once per run: the scrambled entries of the store that this device's identity cannot read back: all of
+    /// them after the identity was replaced in this run, otherwise those whose key does not unscramble to a
+    /// text (a store brought from another device). Their names are themselves
     /// scrambled, so they are listed as stored; each then reads as its default.
     /// </summary>
     private static void SurveyOnce()
     {
         if (surveyed) return;
         surveyed = true;
+        _ = Device.UniqueIdentifier; // loads the identity, and learns whether it had to be replaced
         var unreadable = new List<string>();
         foreach (var stored in PreferenceStore.Keys)
         {
             if (!LooksScrambled(stored)) continue;
+            // A new identity was made in this run: whatever is scrambled was scrambled with the old one.
+            if (Device.IdentityReplaced)
+            {
+                unreadable.Add(stored);
+                continue;
+            }
             try
             {
                 var key = Unscramble(stored);

@@ -95,6 +95,8 @@ public class InputPrefsConfigurationTests : IDisposable
 
     [Theory]
     [InlineData("{ not json", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": {}, \"" + Ids.Map + "\": {} }", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"\\uD800\" } } } }", "are not valid JSON")]
     [InlineData("[1, 2]", "are not a JSON object")]
     [InlineData("\"text\"", "are not a JSON object")]
     [InlineData("{ \"00000000-0000-0000-0000-000000000001\": {} }", "name an action map 00000000-0000-0000-0000-000000000001")]
