@@ -30,7 +30,12 @@ public sealed class InternetChecker : GenericSingletonClass<InternetChecker>
     public static string ProbeUrl()
     {
         if (!PackagedFiles.Exists(SETTINGS_FILE)) return "";
-        var text = PackagedFiles.ReadText(PackagedFiles.PathOf(SETTINGS_FILE));
+        return ProbeUrlFrom(PackagedFiles.ReadText(PackagedFiles.PathOf(SETTINGS_FILE)));
+    }
+
+    /// <summary>The probe address a text of the setting names, trimmed; empty (logged) when it names none.</summary>
+    public static string ProbeUrlFrom(string? text)
+    {
         if (!SafeJson.TryParse(text, out var root, out var error))
         {
             Log.Error($"VorNetworkReachability: {SETTINGS_FILE} is broken ({error}); there is no probe address.");

@@ -144,7 +144,7 @@ public static class GCCconfigsHandler
         ReportError();
     }
 
-    private static void PutInForce(string response)
+    internal static void PutInForce(string response)
     {
         default_storage_config_load = response;
         bool failed = response == ERROR;
