@@ -157,6 +157,31 @@ public sealed class ParserFuzzTests : IDisposable
     }
 
     [Fact]
+    public void Any_text_the_game_stores_is_read_back_whole_with_the_rest_of_the_store()
+    {
+        var texts = HostileText.From("player name", "{\"a\": 1}", "Ängel");
+        var pairs = FsCheck.Fluent.Gen.Zip(texts.Generator, texts.Generator).ToArbitrary();
+        int round = 0;
+        FuzzBudget.Run(output, "store writes", pairs, pair =>
+        {
+            Fresh();
+            var (key, value) = pair;
+            var folder = Path.Combine(scratch, "writes-" + round++);
+            PreferenceStore.Open(folder);
+            PreferenceStore.SetInt("GOLD", 1500);
+            PreferenceStore.SetString(key, value);
+            var stored = PreferenceStore.GetString(key);
+            PreferenceStore.Save();
+
+            PreferenceStore.Open(folder);
+            if (key != "GOLD") Assert.Equal(1500, PreferenceStore.GetInt("GOLD", -1));
+            Assert.Equal(stored, PreferenceStore.GetString(key, "\u0001missing"));
+            Assert.Empty(Directory.GetFiles(folder, PreferenceStore.FileName + ".broken-*"));
+            Directory.Delete(folder, recursive: true);
+        });
+    }
+
+    [Fact]
     public void Stored_bindings_load_whatever_the_text_and_save_again()
     {
         var controls = new ExampleControl();
