@@ -198,6 +198,7 @@ internal static class MenuWidgets
         if (alignment == TextAnchor.MiddleLeft && !keepSide && RightToLeft) alignment = TextAnchor.MiddleRight;
         var text = Plain(rt, "[" + key + "]", size, alignment, color);
         rt.SceneObject.AddComponent<LocalizeUIText>();
+        rt.SceneObject.AddComponent<RelabelText>();
         return text;
     }
 
