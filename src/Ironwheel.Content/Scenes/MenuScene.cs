@@ -82,6 +82,8 @@ public static class MenuScene
                 var scaler = canvas.AddComponent<CanvasScaler>();
                 scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
                 scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
+                MenuEffects.Canvas(canvas);
+                MenuEffects.News(canvas.Transform);
             });
             agregator.StartWindow = main;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
