@@ -1,4 +1,5 @@
 using Ironwheel.Content.Ads;
+using Ironwheel.Game.Localization;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
@@ -11,6 +12,8 @@ public static class SceneCustomCodeScene
 
     public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, _ =>
     {
+        // The player's language choice stands in for the device's before any text is looked up.
+        LanguageChoice.ApplyStored(commandLineLanguage: Host.Current?.Options.Language != null);
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
         AdsContent.Build();
