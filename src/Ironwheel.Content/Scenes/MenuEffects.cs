@@ -8,7 +8,7 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// The menu's small touches: a camera drone hovering over the showroom with its rotors spinning, marker
-/// lights circling on the turntable, buttons that grow under the pointer, windows that fade in and out,
+/// lights circling on the turntable, buttons that grow under the pointer, dialogs that fade in,
 /// the main window coming up just after the showroom, and a news line the remote configuration shows,
 /// reveals and may reword (its "MenuNews" entry: "Show", "Delay" in seconds, "Text" by language code;
 /// without "Text" the line keeps its own words in every language).
@@ -67,8 +67,13 @@ internal static class MenuEffects
         }
     }
 
-    /// <summary>A window fades in when it opens and out when it closes.</summary>
-    public static void Fade(SceneObject window) => window.AddComponent<AnimationTransition>().timeAnimation = FadeSeconds;
+    /// <summary>A dialog fades in as it opens; backing out closes it at once, so the window below answers the next key.</summary>
+    public static void Fade(SceneObject window)
+    {
+        var fade = window.AddComponent<OpenWindowWithDelay>();
+        fade.delay = 0f;
+        fade.timeAnimation = FadeSeconds;
+    }
 
     /// <summary>The main window comes up a moment after the showroom, fading in.</summary>
     public static void DelayedOpen(SceneObject window)
