@@ -15,8 +15,8 @@ namespace Ironwheel.Content;
 /// </summary>
 internal static class MenuEffects
 {
-    public static readonly Vector3 DronePosition = new(-0.2f, 1.6f, 1.8f);
-    public const float DroneScale = 0.35f;
+    public static readonly Vector3 DronePosition = new(3.6f, 1.5f, 1.2f);
+    public const float DroneScale = 0.5f;
     public const float RotorSpeed = 900f;
     public const float TurntableSpin = 24f;
     public const int MarkerLights = 8;
