@@ -83,8 +83,15 @@ internal static class MenuEffects
         open.timeAnimation = MainWindowFade;
     }
 
-    /// <summary>A button that grows a little under the pointer.</summary>
-    public static void PointerHighlight(SceneObject button) => button.AddComponent<OnPointerEnterButton>();
+    /// <summary>A button that grows a little about its centre under the pointer.</summary>
+    public static void PointerHighlight(SceneObject button)
+    {
+        var rt = button.GetComponent<RectTransform>()!;
+        var shift = (new Vector2(0.5f, 0.5f) - rt.Pivot) * rt.SizeDelta;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition += shift;
+        button.AddComponent<OnPointerEnterButton>();
+    }
 
     /// <summary>The menu canvas is laid out on the game's reference screen and bound to the interface camera.</summary>
     public static void Canvas(SceneObject canvas)
@@ -119,5 +126,6 @@ internal static class MenuEffects
         var shown = canvas.SceneObject.AddComponent<AcsBoolEnable>();
         shown.acsDataKey = NewsPath + "/Show";
         shown.obj = new[] { holder };
+        canvas.SceneObject.AddComponent<AcsRefreshOnConfig>();
     }
 }
