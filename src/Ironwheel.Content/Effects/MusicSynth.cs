@@ -13,7 +13,7 @@ internal static class MusicSynth
     public const int SampleRate = 22050;
 
     /// <summary>Peak of every tune before the player's volume (at the default 0.5 it plays near −12 dBFS).</summary>
-    public const float Peak = 0.77f;
+    public const float Peak = 0.73f;
 
     private static readonly Dictionary<Place, AudioClip[]> Cache = new();
 

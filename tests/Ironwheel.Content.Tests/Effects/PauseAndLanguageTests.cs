@@ -79,6 +79,56 @@ public class PauseAndLanguageTests
     }
 
     [Fact]
+    public void The_settings_open_over_the_pause_without_letting_time_run_and_restart_plays_the_match_again()
+    {
+        using var t = Match();
+        Tap(t, Key.Escape);
+        Press(Pause!.Transform.Find("Panel/Settings")!.SceneObject);
+        t.Step(2);
+        var settings = SceneObject.FindObjectsOfType<GameWindow>().Single(w => w.SceneObject.Name == PauseWindow.SettingsWindowId);
+        Assert.True(settings.Focus);
+        Assert.True(PauseShown);
+        Assert.Equal(0f, Time.TimeScale);
+
+        Tap(t, Key.Escape); // the settings' back key returns to the pause
+        Assert.False(settings.SceneObject.ActiveInHierarchy);
+        Assert.True(PauseShown);
+        Assert.True(Pause!.Focus);
+        Assert.Equal(0f, Time.TimeScale);
+
+        var before = SceneManager.ActiveScene;
+        Press(Pause!.Transform.Find("Panel/Restart")!.SceneObject);
+        Assert.True(t.StepUntil(() => SceneManager.ActiveScene != before && SceneManager.ActiveScene.Name == TestDriveScene.Name, 1200));
+        t.Step(3);
+        Assert.False(PauseShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void The_controls_line_comes_up_on_the_first_match_only_and_goes_away()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var t = Match(data))
+            {
+                var hint = SceneObject.Find("Controls Hint");
+                Assert.NotNull(hint);
+                Assert.Equal(Localizator.GetString("Controls Hint", SystemLanguage.English), hint!.GetComponentInChildren<Text>()!.Content);
+                t.StepSeconds(ControlsHint.Seconds + 0.5f);
+                Assert.Null(SceneObject.Find("Controls Hint"));
+            }
+            using var again = Match(data);
+            Assert.Null(SceneObject.Find("Controls Hint"));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_language_picked_in_the_settings_relabels_the_open_window_and_is_used_at_the_next_start()
     {
         var data = Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
