@@ -88,7 +88,7 @@ public class InputPrefsConfigurationTests : IDisposable
         var controls = new ExampleControl();
         controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/f");
         controls.ExampleMap.Attack.ApplyBindingOverride(1, "<Gamepad>/buttonNorth");
-        PreferenceStore.SetString("controls", $$"""{ "{{Ids.Map}}": { "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": { "overridePath": 5 } } } }""");
+        PreferenceStore.SetString("controls", $$"""{ "{{Ids.Map}}": { "{{Ids.Attack}}": { "{{Ids.AttackKey}}": { "overridePath": 5 } } } }""");
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Equal(new[] { "Attack 1 <Gamepad>/buttonNorth" }, Overrides(controls));
     }
@@ -116,7 +116,7 @@ public class InputPrefsConfigurationTests : IDisposable
         PreferenceStore.SetString("controls", $$"""
             { "{{Ids.Map}}": {
                 "{{Ids.Horizontal}}": [ "not", "an", "object" ],
-                "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": "not an object", "{{Ids.AttackSouth}}": { "overridePath": "<Gamepad>/buttonWest" } } } }
+                "{{Ids.Attack}}": { "{{Ids.AttackKey}}": "not an object", "{{Ids.AttackSouth}}": { "overridePath": "<Gamepad>/buttonWest" } } } }
             """);
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Equal(new[] { "Attack 1 <Gamepad>/buttonWest" }, Overrides(controls));
