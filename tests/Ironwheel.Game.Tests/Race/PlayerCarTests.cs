@@ -62,7 +62,7 @@ public class PlayerCarTests : IDisposable
         InputDevices.Keyboard.SetKey(Key.D, true);
         host.Step(3);
         Assert.Equal((-1f, 1f), (controller.GetGas(), controller.GetSteering()));
-        Assert.Equal((0f, 1f), (controller.car!.Input.Throttle, controller.car.Input.Brake);
+        Assert.Equal((0f, 1f), (controller.car!.Input.Throttle, controller.car.Input.Brake));
         InputDevices.Keyboard.SetKey(Key.S, false);
         host.Step();
         Assert.Equal(0f, controller.GetGas());
