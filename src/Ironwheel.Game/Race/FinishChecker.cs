@@ -1,4 +1,5 @@
 using System.Collections;
+using Ironwheel.Game.Combat;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
 
@@ -164,5 +165,5 @@ public class FinishChecker : Component
         }
     }
 
-    private static bool IsPlayer(SceneObject car) => car.CompareTag("Player");
+    private static bool IsPlayer(SceneObject car) => car.GetComponent<PlayerListener>() != null;
 }

@@ -1,3 +1,4 @@
+using Ironwheel.Game.Combat;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
 
@@ -69,5 +70,6 @@ public class RaceBotsSpawner : Component
     /// <summary>Switches the bot off and reports its death when its hit points run out.</summary>
     private static void AttachListener(SceneObject bot)
     {
+        if (bot.GetComponent<HitPointListener>() == null) bot.AddComponent<HitPointListener>();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Robots;
@@ -36,7 +37,7 @@ public class FinishTests : IDisposable
         var type = o.AddComponent<RobotType>();
         type.id = player ? playerSide : botSide;
         type.type = new CustomId("100");
-        if (player) o.Tag = "Player";
+        if (player) o.AddComponent<PlayerListener>();
         else o.AddComponent<AiCarController>();
         return body;
     }
