@@ -24,6 +24,9 @@ public class EndRaceController : Component
     private RaceBotsSpawner? spawner;
 
     [NonSerialized]
+    private RaceCountdown? countdown;
+
+    [NonSerialized]
     private double startTime;
 
     /// <summary>Raised once, with true for a win, when the race's result is known.</summary>
@@ -44,7 +47,10 @@ public class EndRaceController : Component
         FinishChecker.OnPlayerWin += ShowWinWindow;
         FinishChecker.OnPlayerLose += ShowLoseWindow;
         startTime = Time.MatchTime;
-        spawner = SceneObject.FindObjectOfType<RaceBotsSpawner>();
+        // the race's time runs from the start signal, or from the bots standing when there is none
+        countdown = SceneObject.FindObjectOfType<RaceCountdown>();
+        spawner = countdown == null ? SceneObject.FindObjectOfType<RaceBotsSpawner>() : null;
+        if (countdown != null) countdown.OnGo += OnStart;
         if (spawner != null) spawner.OnBotsSpawn += OnStart;
     }
 
@@ -53,6 +59,7 @@ public class EndRaceController : Component
         FinishChecker.OnPlayerWin -= ShowWinWindow;
         FinishChecker.OnPlayerLose -= ShowLoseWindow;
         if (spawner != null) spawner.OnBotsSpawn -= OnStart;
+        if (countdown != null) countdown.OnGo -= OnStart;
     }
 
     private void OnStart() => startTime = Time.MatchTime;

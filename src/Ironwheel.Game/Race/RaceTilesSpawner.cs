@@ -54,6 +54,7 @@ public class RaceTilesSpawner : Component
         }
         SpawnTile(container.FinishTile, spawnPos + increment);
         navMesh?.Rebuild();
+        Log.Info($"Track '{container.Name}' laid: {Tiles.Count} tiles, {waypointsContainer?.Count ?? 0} route points.");
     }
 
     private void SpawnTile(Template? template, Vector3 position)

@@ -117,6 +117,12 @@ public sealed class AiCarController : Component, ICarInputProvider
             return;
         }
         float dt = Time.FixedDeltaTime;
+        if (!car.UserControl)
+        {
+            // held (on a start line, say): nothing to recover from
+            stuckTime = reverseTime = tippedTime = offRouteTime = 0f;
+            return;
+        }
         var position = Transform.Position;
         AdvanceTarget(position);
         if (Finished) return;
@@ -317,9 +323,9 @@ public sealed class AiCarController : Component, ICarInputProvider
         var target = route.PositionOf(TargetIndex);
         if (position.Y < target.Y - FallDepth) return true;
         if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return true;
+        // before the first point of an open route there is no stretch of road to be off
         bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
-        var from = first ? target : route.PositionOf(TargetIndex - 1);
-        if (DistanceAcross(position, from, target) > OffRouteDistance) offRouteTime += dt;
+        if (!first && DistanceAcross(position, route.PositionOf(TargetIndex - 1), target) > OffRouteDistance) offRouteTime += dt;
         else offRouteTime = 0f;
         return offRouteTime > OffRouteSeconds;
     }

@@ -1,0 +1,88 @@
+using Ironwheel.Game.Ads;
+using Ironwheel.Game.Analytics;
+using Ironwheel.Game.Robots;
+using Ironwheel.Game.Scenes;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The race's two result windows. The win window pays and shows the reward ("X3" and the gold); both offer
+/// another race on the same track, the garage and the menu, each through the loading screen. Opening either
+/// is the end of a match for the interstitials and an analytics event.
+/// </summary>
+public static class RaceResultWindows
+{
+    public const string ScreenWindowId = "RaceScreenWindow";
+    public const string WinWindowId = "RaceWinWindow";
+    public const string LoseWindowId = "RaceLoseWindow";
+    public const string WinEvent = "race_win";
+    public const string LoseEvent = "race_lose";
+    public const float Width = 560;
+    public const float Height = 420;
+    public const float ButtonWidth = 440;
+    public const float ButtonHeight = 50;
+
+    /// <summary>The base reward until the remote configuration says otherwise.</summary>
+    public const int GoldForWin = 100;
+
+    /// <summary>The window open while racing: empty, the race screen is a canvas of its own; results open over it.</summary>
+    public static Template Screen() => new(ScreenWindowId, root =>
+    {
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<Window>();
+    });
+
+    public static Template Win(string raceScene) => new(WinWindowId, root =>
+    {
+        MenuWidgets.WindowRoot(root, backOut: false);
+        var panel = MenuWidgets.Dialog(root, "You Won!", Width, Height);
+        var gold = root.AddComponent<GoldWinScreenView>();
+        gold.goldForWin = GoldForWin;
+        gold.defaultMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Multiplier", 60, 96, 160, 64), GoldWinScreenView.X3,
+            48, TextAnchor.MiddleCenter, MenuWidgets.Accent);
+        gold.defaultMoneyText.Font = Font.DefaultBold;
+        gold.subMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Reward", 230, 96, 180, 64), "0",
+            44, TextAnchor.MiddleRight, new Color(1f, 0.84f, 0.25f));
+        var coin = MenuWidgets.At(panel.Transform, "Coin", 420, 108, 40, 40).SceneObject.AddComponent<Image>();
+        coin.Sprite = Sprites.Circle(40);
+        coin.Color = new Color(1f, 0.78f, 0.2f);
+        Buttons(panel, raceScene, 176);
+        Finish(root, WinEvent);
+    });
+
+    public static Template Lose(string raceScene) => new(LoseWindowId, root =>
+    {
+        MenuWidgets.WindowRoot(root, backOut: false);
+        var panel = MenuWidgets.Dialog(root, "You Lost", Width, Height);
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Hint", 40, 100, Width - 80, 50), "Upgrade your robot in the garage",
+            MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
+        Buttons(panel, raceScene, 176);
+        Finish(root, LoseEvent);
+    });
+
+    private static void Buttons(RectTransform panel, string raceScene, float top)
+    {
+        Load(panel, "Race Again", raceScene, top, MenuWidgets.PrimaryColors);
+        Load(panel, "Garage", RaceScene.GarageSceneName, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
+        Load(panel, "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 14), MenuWidgets.ButtonColors);
+    }
+
+    private static void Load(RectTransform panel, string key, string scene, float y, ColorBlock colors)
+    {
+        var rt = MenuWidgets.At(panel.Transform, key, (Width - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
+        MenuWidgets.LocalizedButton(rt, key, colors);
+        rt.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = scene;
+    }
+
+    /// <summary>The end of a match: the interstitial mark and the analytics event, each time the window opens.</summary>
+    private static void Finish(SceneObject root, string analyticsEvent)
+    {
+        // the mark data's first key is the end of a match
+        root.AddComponent<WindowMark>().index = 0;
+        var sender = root.AddComponent<CustomEnableAnalyticsSender>();
+        sender.eventName = analyticsEvent;
+        sender.delay = 0f;
+    }
+}
