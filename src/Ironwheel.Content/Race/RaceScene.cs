@@ -144,6 +144,9 @@ public static class RaceScene
         var autoCam = rig.AddComponent<AutoCam>();
         autoCam.m_MoveSpeed = 6f;
         autoCam.m_TurnSpeed = 3f;
+        // a level horizon: the camera neither pitches nor rolls with the car over ramps and bumps
+        autoCam.m_FollowTilt = false;
+        autoCam.m_RollSpeed = 0f;
         var pivot = new SceneObject("Pivot", rig.Transform);
         pivot.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
         pivot.Transform.LocalRotation = MathUtil.Euler(12f, 0f, 0f);
