@@ -65,7 +65,9 @@ public static class RaceResultWindows
     private static void Buttons(RectTransform panel, string raceScene, float top)
     {
         Load(panel, "Race Again", raceScene, top, MenuWidgets.PrimaryColors);
-        Load(panel, "Garage", RaceScene.GarageSceneName, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
+        // until the garage scene is part of the game, its button leads to the menu rather than to a load that never ends
+        string garage = SceneManager.BuildIndexOf(RaceScene.GarageSceneName) >= 0 ? RaceScene.GarageSceneName : LoadSceneController.MENU_SCENE;
+        Load(panel, "Garage", garage, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
         Load(panel, "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 14), MenuWidgets.ButtonColors);
     }
 
