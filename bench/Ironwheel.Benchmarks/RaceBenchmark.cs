@@ -38,17 +38,20 @@ public static class RaceBenchmark
             for (int i = 0; i < 20 * 60; i++) host.RunFrame(Delta);
             var frames = new List<double>();
             long allocated = 0;
+            int allocating = 0;
             for (int i = 0; i < 30 * 60; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 host.RunFrame(Delta);
                 frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocated += bytes;
+                if (bytes > 0) allocating++;
             }
             var bots = SceneObject.FindObjectsOfType<AiCarController>().Length;
             Console.WriteLine($"Race frame ({bots} computer-driven cars incl. the player's): mean {frames.Average():0.000} ms, median {Median(frames):0.000} ms, " +
-                $"{allocated / (double)frames.Count:0.0} B/frame over {frames.Count} frames (goals <= 1 ms, 0 B)");
+                $"{allocated / (double)frames.Count:0.0} B/frame over {frames.Count} frames, {allocating} frames allocated (goals <= 1 ms, 0 B)");
             host.Stop();
         }
 

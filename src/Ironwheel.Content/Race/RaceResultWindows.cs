@@ -64,16 +64,17 @@ public static class RaceResultWindows
 
     private static void Buttons(RectTransform panel, string raceScene, float top)
     {
-        Load(panel, "Race Again", raceScene, top, MenuWidgets.PrimaryColors);
+        Load(panel, "Again", "Race Again", raceScene, top, MenuWidgets.PrimaryColors);
         // until the garage scene is part of the game, its button leads to the menu rather than to a load that never ends
         string garage = SceneManager.BuildIndexOf(RaceScene.GarageSceneName) >= 0 ? RaceScene.GarageSceneName : LoadSceneController.MENU_SCENE;
-        Load(panel, "Garage", garage, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
-        Load(panel, "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 14), MenuWidgets.ButtonColors);
+        Load(panel, "Garage", "Garage", garage, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
+        Load(panel, "Menu", "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 14), MenuWidgets.ButtonColors);
     }
 
-    private static void Load(RectTransform panel, string key, string scene, float y, ColorBlock colors)
+    /// <summary>A button named <paramref name="name"/> (the names the autoplay director presses) captioned <paramref name="key"/>.</summary>
+    private static void Load(RectTransform panel, string name, string key, string scene, float y, ColorBlock colors)
     {
-        var rt = MenuWidgets.At(panel.Transform, key, (Width - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
+        var rt = MenuWidgets.At(panel.Transform, name, (Width - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
         MenuWidgets.LocalizedButton(rt, key, colors);
         rt.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = scene;
     }
