@@ -1,3 +1,4 @@
+using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content.Traps;
@@ -5,11 +6,13 @@ namespace Ironwheel.Content.Traps;
 /// <summary>Gives a trap model its damage and its sounds.</summary>
 internal static class TrapWiring
 {
-    public const int TrapLayer = 10;
-
+    /// <summary>The hurting part deals <paramref name="damage"/> per touch; each entry into a sounding state plays the clip.</summary>
     public static void Arm(SceneObject root, AnimatorController controller, SceneObject hurting, float damage, AudioClip clip, float volume,
         string[] soundingStates)
     {
-        hurting.Layer = TrapLayer;
+        hurting.Layer = CombatLayers.Trap;
+        hurting.AddComponent<TrapDamageHandler>().damage = damage;
+        foreach (var name in soundingStates)
+            controller.Find(name)?.Listeners.Add(new TrapSoundController { clip = clip, volumeModifier = volume });
     }
 }

@@ -48,14 +48,14 @@ public static class WeaponModels
     public static readonly WeaponSpec[] Weapons =
     {
         new(200, "Blade Arm", WeaponKind.Blade, Damage: 12f, AttackSpeed: 1.0f, Reach: 1.7f, CritChance: 0.05f, 0.6f, 0.12f, 0.42f),
-        new(201, "Buzz Saw", WeaponKind.Saw, Damage: 17f, AttackSpeed: 0.9f, Reach: 1.7f, CritChance: 0.08f, 0.7f, 0.15f, 0.55f),
-        new(202, "Twin Saws", WeaponKind.TwinSaw, Damage: 24f, AttackSpeed: 0.8f, Reach: 1.9f, CritChance: 0.1f, 0.7f, 0.12f, 0.55f),
+        new(201, "Buzz Saw", WeaponKind.Saw, Damage: 15f, AttackSpeed: 0.9f, Reach: 1.7f, CritChance: 0.08f, 0.7f, 0.15f, 0.55f),
+        new(202, "Twin Saws", WeaponKind.TwinSaw, Damage: 18f, AttackSpeed: 0.8f, Reach: 1.9f, CritChance: 0.1f, 0.7f, 0.12f, 0.55f),
         new(203, "Hammer", WeaponKind.Hammer, Damage: 16f, AttackSpeed: 1.4f, Reach: 2.1f, CritChance: 0.05f, 1.0f, 0.33f, 0.6f),
-        new(204, "Spiked Mace", WeaponKind.Mace, Damage: 23f, AttackSpeed: 1.3f, Reach: 2.3f, CritChance: 0.08f, 1.0f, 0.33f, 0.6f),
-        new(205, "Piston Ram", WeaponKind.Ram, Damage: 32f, AttackSpeed: 1.2f, Reach: 2.4f, CritChance: 0.1f, 0.8f, 0.15f, 0.4f),
+        new(204, "Spiked Mace", WeaponKind.Mace, Damage: 21f, AttackSpeed: 1.3f, Reach: 2.3f, CritChance: 0.08f, 1.0f, 0.33f, 0.6f),
+        new(205, "Piston Ram", WeaponKind.Ram, Damage: 27f, AttackSpeed: 1.25f, Reach: 2.4f, CritChance: 0.1f, 0.8f, 0.15f, 0.4f),
         new(206, "Machine Gun", WeaponKind.Gun, Damage: 10f, AttackSpeed: 0.9f, Reach: 9f, CritChance: 0.05f, 0.5f, 0.05f, 0.45f),
-        new(207, "Flamethrower", WeaponKind.Flame, Damage: 14f, AttackSpeed: 1.0f, Reach: 6f, CritChance: 0.08f, 1.0f, 0.1f, 0.9f),
-        new(208, "Plasma Cannon", WeaponKind.Cannon, Damage: 30f, AttackSpeed: 1.3f, Reach: 12f, CritChance: 0.1f, 0.6f, 0.08f, 0.3f),
+        new(207, "Flamethrower", WeaponKind.Flame, Damage: 15f, AttackSpeed: 1.0f, Reach: 6f, CritChance: 0.08f, 1.0f, 0.1f, 0.9f),
+        new(208, "Plasma Cannon", WeaponKind.Cannon, Damage: 28f, AttackSpeed: 1.3f, Reach: 12f, CritChance: 0.1f, 0.6f, 0.08f, 0.3f),
     };
 
     private static readonly Color Steel = new(0.55f, 0.57f, 0.62f);

@@ -4,9 +4,11 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Combat;
 
 /// <summary>
-/// Points a computer-driven robot at its nearest enemy: a few times a second it looks over every other
-/// fighting robot in play and gives the nearest one of another side (or any other robot, in a free-for-all)
-/// to its AI driver as the chase target. The side is the <see cref="BotId"/> of the robot's identity.
+/// The fighting mind of a computer-driven robot: a few times a second it looks over every other fighting
+/// robot in play and gives the nearest one of another side (or any other robot, in a free-for-all) to its AI
+/// driver as the chase target; and whenever its probe ahead (<see cref="CheckNearBot"/>) sees a robot, it
+/// swings its weapon (the first <see cref="Weapon"/> among its children, which may appear later, when the
+/// robot's model is shown). The side is the <see cref="BotId"/> of the robot's identity.
 /// </summary>
 public class EnemyChaser : Component
 {
@@ -29,6 +31,21 @@ public class EnemyChaser : Component
     [NonSerialized]
     private float untilRetarget;
 
+    [NonSerialized]
+    private CheckNearBot? probe;
+
+    [NonSerialized]
+    private Weapon? weapon;
+
+    /// <summary>Attack when the probe sees a robot ahead (off: only chase).</summary>
+    public bool attackWhenNear = true;
+
+    /// <summary>The probe reaches as far as the weapon, at least this far.</summary>
+    public float minimumProbeDistance = 1.3f;
+
+    /// <summary>The weapon it swings, once the model shows one.</summary>
+    public Weapon? Weapon => weapon;
+
     /// <summary>The robots that take part in the fight now (enabled, on active objects).</summary>
     public static IReadOnlyList<EnemyChaser> All => Fighters;
 
@@ -42,6 +59,7 @@ public class EnemyChaser : Component
     {
         driver = GetComponent<AiCarController>();
         identity = GetComponent<IRobotParams>();
+        probe = GetComponent<CheckNearBot>();
         if (!Fighters.Contains(this)) Fighters.Add(this);
         untilRetarget = 0f;
     }
@@ -55,10 +73,12 @@ public class EnemyChaser : Component
 
     protected override void OnPhysicsStep()
     {
+        if (attackWhenNear && weapon != null && probe != null && probe.NearBot && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
         untilRetarget -= Time.FixedDeltaTime;
         if (Target != null && !Target.IsActiveAndEnabled) untilRetarget = 0f;
         if (untilRetarget > 0f) return;
         untilRetarget = retargetInterval;
+        if (weapon == null || weapon.IsDestroyed) FindWeapon();
         Target = Nearest();
         if (driver != null) driver.ChaseTarget = Target?.Transform;
     }
@@ -70,6 +90,12 @@ public class EnemyChaser : Component
         if (freeForAll) return true;
         var mine = Side;
         return mine == null || other.Side != mine;
+    }
+
+    private void FindWeapon()
+    {
+        weapon = SceneObject.GetComponentInChildren<Weapon>();
+        if (weapon != null && probe != null) probe.RayDistance = MathF.Max(minimumProbeDistance, weapon.RayDistance);
     }
 
     private EnemyChaser? Nearest()
