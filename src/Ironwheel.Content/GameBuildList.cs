@@ -15,5 +15,6 @@ public static class GameBuildList
         RaceScene.Yard,
         RaceScene.Canyon,
         ShowcaseScene.Definition,
+        ProvingGroundScene.Definition,
     };
 }

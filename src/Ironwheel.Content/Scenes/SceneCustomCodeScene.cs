@@ -1,4 +1,5 @@
 using Ironwheel.Content.Ads;
+using Ironwheel.Game.Input;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
@@ -14,5 +15,7 @@ public static class SceneCustomCodeScene
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
         AdsContent.Build();
+        // An earlier build kept the bindings where the robot choice belongs; move them before the garage stores a robot.
+        InputPrefsConfiguration.MoveOldText(MenuControlsWindow.SaveId);
     });
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ironwheel.Game.Analytics;
@@ -30,6 +31,9 @@ public static class GCCconfigsHandler
     public static string balancer_config = "";
     public static string postRequestResult = "";
     public static string default_storage_config_load = "";
+
+    // Texts handed on keep "+", "<", "&" and letters beyond ASCII as the configuration wrote them.
+    private static readonly JsonSerializerOptions AsWritten = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static string? modValue;
     private static string? uidValue;
@@ -136,7 +140,8 @@ public static class GCCconfigsHandler
         }
         else
         {
-            text = failed ? PackagedFiles.ReadText(VorAppParamsInside.VOR_DEFAULT_CONFIG_FILE_NAME) : response;
+            // Joined with the packaged-files folder first, so a folder behind an address is fetched from there.
+            text = failed ? PackagedFiles.ReadText(PackagedFiles.PathOf(VorAppParamsInside.VOR_DEFAULT_CONFIG_FILE_NAME)) : response;
             jsonNode = ParseInForce(text);
             ReportInited(jsonNode);
         }
@@ -173,7 +178,7 @@ public static class GCCconfigsHandler
     {
         foreach (var section in ReportedSections)
         {
-            var version = (JsonLookup.Path(configuration, section, VERSION)?.ToJsonString() ?? "null").Replace("\"", "", StringComparison.Ordinal);
+            var version = (JsonLookup.Path(configuration, section, VERSION)?.ToJsonString(AsWritten) ?? "null").Replace("\"", "", StringComparison.Ordinal);
             if (version == "null") continue;
             EventManager.LogEventWithData("gcc.inited", new Dictionary<string, string>
             {
@@ -199,7 +204,7 @@ public static class GCCconfigsHandler
 
     /// <summary>The JSON text of the value (a string keeps its quotes); "error" when absent.</summary>
     public static string GetParamToString(string section, string parameter) =>
-        Find(jsonNode, section, parameter)?.ToJsonString() ?? ERROR;
+        Find(jsonNode, section, parameter)?.ToJsonString(AsWritten) ?? ERROR;
 
     /// <summary>The value as an integer, from the stored configuration read anew; 0 when absent.</summary>
     public static int GetParamToInt(string section, string parameter)

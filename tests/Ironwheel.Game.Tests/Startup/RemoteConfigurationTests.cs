@@ -99,6 +99,7 @@ public class RemoteConfigurationTests
     [Theory]
     [InlineData("""{ "vorlink_behaviour": { "version": "1" }, "offers": { "version": 4 }, "balance": { "version": "b" } }""", 3)]
     [InlineData("""{ "vorlink_behaviour": {}, "offers": { "version": "7" }, "balance": {} }""", 1)]
+    [InlineData("""{ "offers": { "version": "1.2+build.5" } }""", 1)]
     [InlineData("""{ "offers": {} }""", 0)]
     [InlineData("<html>not json</html>", 0)]
     public void Each_versioned_section_of_the_answer_is_reported_once(string answer, int reports)
@@ -113,6 +114,8 @@ public class RemoteConfigurationTests
             Assert.Equal(reports, f.Reports("gcc.inited").Count());
             Assert.All(f.Reports("gcc.inited"), r => Assert.StartsWith("LogEventWithData(gcc.inited,time init=", r));
             Assert.Equal(1, f.Inited);
+            if (answer.Contains("build.5", StringComparison.Ordinal))
+                Assert.EndsWith("version_config=1.2+build.5)", Assert.Single(f.Reports("gcc.inited")));
         }
         finally
         {
@@ -172,6 +175,21 @@ public class RemoteConfigurationTests
         Assert.False(f.Startup.Host.Logged("timeOut превышен"));
     }
 
+    [Fact]
+    public void A_first_run_without_the_service_reads_the_shipped_default_behind_an_address()
+    {
+        using var f = new Fixture(new ConfigServiceOptions { FailStatus = 500 });
+        using var files = new PackagedFileServer(f.Startup.Streaming);
+        PackagedFiles.Folder = files.BaseAddress + "/assets";
+
+        f.FetchWithoutTimePassing();
+
+        Assert.Equal(StartupFixture.StorageConfig, f.StoredText);
+        Assert.Equal(50, GCCconfigsHandler.GetParamToInt("balance", "GoldForWin"));
+        Assert.Single(f.Reports("gcc.inited"));
+        Assert.Empty(f.Startup.Host.Errors);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -220,10 +238,12 @@ public class RemoteConfigurationTests
     {
         using var f = new StartupFixture();
         PreferenceStore.SetString("default_storage_config",
-            """{ "offers": { "config": { "S": "x", "I": 3, "F": 1.5, "B": true, "O": { "k": 1 }, "A": [1, 2] } } }""");
+            """{ "offers": { "config": { "S": "x", "V": "1.2+build.5 <b> & 'é' Привет", "N": { "t": "Ärger" }, "I": 3, "F": 1.5, "B": true, "O": { "k": 1 }, "A": [1, 2] } } }""");
         GCCconfigsHandler.jsonNode = JsonLookup.Parse(PreferenceStore.GetString("default_storage_config"));
 
         Assert.Equal("\"x\"", GCCconfigsHandler.GetParamToString("offers", "S"));
+        Assert.Equal("\"1.2+build.5 <b> & 'é' Привет\"", GCCconfigsHandler.GetParamToString("offers", "V"));
+        Assert.Equal("{\"t\":\"Ärger\"}", GCCconfigsHandler.GetParamToString("offers", "N"));
         Assert.Equal(3, GCCconfigsHandler.GetParamToInt("offers", "I"));
         Assert.Equal(1.5f, GCCconfigsHandler.GetParamFloat("offers", "F"));
         Assert.True(GCCconfigsHandler.GetParamBool("offers", "B"));
