@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
@@ -71,8 +72,8 @@ public static class RaceHud
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
         var view = health.SceneObject.AddComponent<PlayerHpView>();
-        view.hitPointParameterId = new CustomId(RaceRobots.HP);
-        view.maxHitPointParameterId = new CustomId(RaceRobots.MAX_HP);
+        view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
+        view.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
         view.image = fill;
         MenuWidgets.Localized(MenuWidgets.At(health.Transform, "Label", 0, -30, HealthWidth, 26), "Health",
             MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);

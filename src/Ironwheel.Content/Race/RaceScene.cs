@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Analytics;
+using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
@@ -42,9 +44,8 @@ public static class RaceScene
     private static void Build(string sceneName, TrackLook look)
     {
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
-        var playerSide = new BotId { Name = "Player", Id = new CustomId("player") };
-        var botSide = new BotId { Name = "Bot", Id = new CustomId("bot") };
-        var icons = Icons(playerSide, botSide);
+        var content = RobotContent.Current;
+        var icons = Icons(content.PlayerId, content.EnemyId);
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
         var analytics = new SceneObject("Race Analytics").AddComponent<CustomEnableAnalyticsSender>();
         analytics.eventName = StartEvent;
@@ -74,12 +75,10 @@ public static class RaceScene
             slot.Transform.SetPositionAndRotation(TrackTiles.StartSlots[i] + Vector3.UnitY * CarRig.RideHeight, grid);
             slots.Points.Add(slot.Transform);
         }
-        var bots = new SceneObject("Bots");
         var spawner = new SceneObject("Bot Spawner").AddComponent<RaceBotsSpawner>();
         spawner.pointsContainer = slots;
-        spawner.botsContainer = RaceRobots.Bots(botSide);
+        spawner.botsContainer = RaceRobots.Bots();
         spawner.randomSpawnOnAllPoints = true;
-        spawner.botsParent = bots.Transform;
 
         var (progress, _) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
         var overlay = Overlay(out var camera);
@@ -92,7 +91,9 @@ public static class RaceScene
         end.view = overlay;
         _ = progress;
 
-        var player = RaceRobots.Player(playerSide, TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
+        var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
+        new SceneObject("Fight Log").AddComponent<FightLog>();
+        new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
         rig.Target = player.Transform;
         rig.Player = player.Transform;
@@ -117,21 +118,24 @@ public static class RaceScene
         Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
     }
 
-    /// <summary>The icon table: a snapshot of each robot model, framed blue as the player's and red as a bot's.</summary>
+    /// <summary>The icon table: a snapshot of each robot model, on blue as the player's and on red as a bot's.</summary>
     private static BotIdAndSpriteComparator Icons(BotId player, BotId bot)
     {
         var table = new BotIdAndSpriteComparator { Name = "Race Icons", playerId = player, botId = bot };
         var view = new Vector3(-1f, -0.6f, 1.1f);
-        for (int i = 0; i < RaceRobots.Models.Length; i++)
+        var studio = new SceneObject("Icon Studio");
+        studio.Transform.Position = IconStudio;
+        for (int i = 0; i < RobotCatalog.Robots.Length; i++)
         {
-            var model = RaceRobots.Models[i];
-            var mine = RaceRobots.IconModel(model, true, IconStudio + new Vector3(i * 10f, 0f, 0f));
-            var theirs = RaceRobots.IconModel(model, false, IconStudio + new Vector3(i * 10f, 0f, 10f));
+            var spec = RobotCatalog.Robots[i];
+            var stand = new SceneObject(spec.Name, studio.Transform);
+            stand.Transform.LocalPosition = new Vector3(i * 10f, 0f, 0f);
+            RobotModels.Body(spec, stand.Transform);
             table.bots.Add(new Bots
             {
-                botType = new CustomId(model),
-                playerBotSprite = Sprite.FromModel("Icon " + model + " player", mine, 96, 96, view, new Color(0.16f, 0.3f, 0.55f)),
-                enemyBotSprite = Sprite.FromModel("Icon " + model + " bot", theirs, 96, 96, view, new Color(0.45f, 0.14f, 0.12f)),
+                botType = new CustomId(spec.Name),
+                playerBotSprite = Sprite.FromModel("Icon " + spec.Name + " player", stand, 96, 96, view, new Color(0.16f, 0.3f, 0.55f)),
+                enemyBotSprite = Sprite.FromModel("Icon " + spec.Name + " bot", stand, 96, 96, view, new Color(0.45f, 0.14f, 0.12f)),
             });
         }
         return table;
@@ -154,10 +158,7 @@ public static class RaceScene
         eye.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
         camera = eye.AddComponent<Camera>();
         camera.FarClip = FarClip;
-        var overlayObject = new SceneObject("Health Bars");
-        overlayObject.AddComponent<Canvas>();
-        var overlay = overlayObject.AddComponent<WorldObservableValuesViews>();
-        overlay.camera = camera;
+        var overlay = RobotTemplates.BuildHealthBars(camera);
         return overlay;
     }
 
