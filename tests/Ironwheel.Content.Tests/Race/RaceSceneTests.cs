@@ -58,7 +58,8 @@ public class RaceSceneTests
         // this seed's race is one the player wins, so the reward is seen paid
         if (aWin) Assert.True(end.PlayerWon, string.Join(" | ", t.Messages.Where(m => m.StartsWith("Race over", StringComparison.Ordinal))));
 
-        var bots = SceneObject.FindObjectsOfType<AiCarController>().Where(a => !a.SceneObject.CompareTag("Player")).ToList();
+        var bots = SceneObject.FindObjectsOfType<AiCarController>(includeInactive: true).Where(a => !a.SceneObject.CompareTag("Player")).ToList();
+        Assert.Equal(5, SceneObject.FindObjectOfType<RaceBotsSpawner>()!.SpawnedBots.Count);
         Assert.Equal(5, bots.Count);
         // every bot still in play gets to the finish; a destroyed one is out of the race
         Assert.True(t.StepUntil(() => bots.All(b => b.Finished || !b.SceneObject.ActiveInHierarchy), (int)(200f / t.Delta)),
