@@ -36,10 +36,11 @@ public static class RaceBenchmark
             SceneManager.LoadSceneNow(RaceScene.YardName);
             // past the countdown and the start's scramble, into the race
             for (int i = 0; i < 20 * 60; i++) host.RunFrame(Delta);
-            var frames = new List<double>();
+            const int count = 30 * 60;
+            var frames = new List<double>(count);
             long allocated = 0;
             int allocating = 0;
-            for (int i = 0; i < 30 * 60; i++)
+            for (int i = 0; i < count; i++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
