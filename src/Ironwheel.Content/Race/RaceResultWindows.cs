@@ -1,5 +1,6 @@
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
+using Ironwheel.Game.Race;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
@@ -82,6 +83,8 @@ public static class RaceResultWindows
     /// <summary>The end of a match: the interstitial mark and the analytics event, each time the window opens.</summary>
     private static void Finish(SceneObject root, string analyticsEvent)
     {
+        // with the result up the player's car no longer answers the controls (the keys now work the window)
+        root.AddComponent<OffUserControll>();
         // the mark data's first key is the end of a match
         root.AddComponent<WindowMark>().index = 0;
         var sender = root.AddComponent<CustomEnableAnalyticsSender>();

@@ -80,7 +80,7 @@ public static class RaceScene
         spawner.botsContainer = RaceRobots.Bots();
         spawner.randomSpawnOnAllPoints = true;
 
-        var (progress, _) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
+        var (progress, countdown) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
         var overlay = Overlay(out var camera);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = look.Sky;
@@ -95,9 +95,13 @@ public static class RaceScene
         new SceneObject("Fight Log").AddComponent<FightLog>();
         new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
-        rig.Target = player.Transform;
+        // during the countdown the camera looks back over the grid from beyond the start line
+        var startShot = new SceneObject("Start Shot");
+        startShot.Transform.SetPositionAndRotation(new Vector3(TrackTiles.StartLineX + 10f, 1f, 0f), MathUtil.Euler(0f, -90f, 0f));
+        rig.Target = startShot.Transform;
         rig.Player = player.Transform;
         rig.Snap();
+        countdown.startCamera = rig;
 
         var fall = new SceneObject("Fall Zone") { Layer = CombatLayers.Trigger };
         float length = (MaxMiddleTiles + 2) * TrackTiles.Length;

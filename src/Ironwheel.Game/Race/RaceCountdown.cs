@@ -7,13 +7,17 @@ namespace Ironwheel.Game.Race;
 
 /// <summary>
 /// Holds every car on the start line once the bots stand, counts down on screen and lets them all go at
-/// once; the "GO!" stays up a moment. Cars hold by losing their control, so a held car only rolls.
+/// once; the "GO!" stays up a moment. Cars hold by losing their control, so a held car only rolls. A start
+/// camera looking over the grid goes back behind the player at the start.
 /// </summary>
 public class RaceCountdown : Component
 {
     public int seconds = 3;
 
     public Text? label;
+
+    /// <summary>A camera looking over the grid during the countdown; at the start it goes back to the player.</summary>
+    public AutoCam? startCamera;
 
     /// <summary>Raised when the cars are let go.</summary>
     public event Action? OnGo;
@@ -53,6 +57,7 @@ public class RaceCountdown : Component
         Show(Localizator.GetString("GO!"));
         Log.Info("Race started.");
         OnGo?.Invoke();
+        if (startCamera != null) startCamera.BackToPlayer();
         yield return new WaitSeconds(1f);
         if (label != null) label.SceneObject.SetActive(false);
     }
