@@ -16,5 +16,6 @@ public static class GameBuildList
         RaceScene.Canyon,
         ShowcaseScene.Definition,
         ProvingGroundScene.Definition,
+        EffectsLabScene.Definition,
     };
 }
