@@ -15,7 +15,6 @@ namespace Ironwheel.Content;
 /// </summary>
 public static class RaceResultWindows
 {
-    public const string ScreenWindowId = "RaceScreenWindow";
     public const string WinWindowId = "RaceWinWindow";
     public const string LoseWindowId = "RaceLoseWindow";
     public const string WinEvent = "race_win";
@@ -27,13 +26,6 @@ public static class RaceResultWindows
 
     /// <summary>The base reward until the remote configuration says otherwise.</summary>
     public const int GoldForWin = 100;
-
-    /// <summary>The window open while racing: empty, the race screen is a canvas of its own; results open over it.</summary>
-    public static Template Screen() => new(ScreenWindowId, root =>
-    {
-        root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<Window>();
-    });
 
     public static Template Win(string raceScene) => new(WinWindowId, root =>
     {

@@ -35,14 +35,15 @@ public static class RaceScene
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
-    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, _ => Build(YardName, TrackLook.Yard));
-    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, _ => Build(CanyonName, TrackLook.Canyon));
+    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard));
+    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon));
 
     /// <summary>The tracks a player can pick: scene name and caption key.</summary>
     public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon") };
 
-    private static void Build(string sceneName, TrackLook look)
+    private static void Build(Scene scene, TrackLook look)
     {
+        string sceneName = scene.Name;
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         var content = RobotContent.Current;
         var icons = Icons(content.PlayerId, content.EnemyId);
@@ -84,7 +85,7 @@ public static class RaceScene
         var overlay = Overlay(out var camera);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = look.Sky;
-        var windows = Windows(sceneName);
+        var windows = Windows(scene);
         var end = new SceneObject("End Race").AddComponent<EndRaceController>();
         end.winWindow = windows.Win;
         end.loseWindow = windows.Lose;
@@ -166,24 +167,15 @@ public static class RaceScene
         return overlay;
     }
 
-    private static (WindowAsset Win, WindowAsset Lose) Windows(string sceneName)
+    /// <summary>The match's window manager (its pause, settings and music) with the two result windows added.</summary>
+    private static (WindowAsset Win, WindowAsset Lose) Windows(Scene scene)
     {
-        var hud = new WindowAsset { id = RaceResultWindows.ScreenWindowId, Name = RaceResultWindows.ScreenWindowId, window = new UIPrefab(RaceResultWindows.Screen()) };
-        var win = new WindowAsset { id = RaceResultWindows.WinWindowId, Name = RaceResultWindows.WinWindowId, window = new UIPrefab(RaceResultWindows.Win(sceneName)) };
-        var lose = new WindowAsset { id = RaceResultWindows.LoseWindowId, Name = RaceResultWindows.LoseWindowId, window = new UIPrefab(RaceResultWindows.Lose(sceneName)) };
-        var ui = new SceneObject("UI");
-        ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { hud, win, lose });
-        var agregator = ui.AddComponent<WindowAgregator>();
-        agregator.StateLoad = TypeLoad.InspectorLoad;
-        agregator.StateWindow = TypeWindow.RectTransform;
-        agregator.StartWindow = hud;
-        agregator.Canvas = new UIPrefab(new Template("Canvas", canvas =>
-        {
-            canvas.AddComponent<Canvas>().SortingOrder = 10;
-            var scaler = canvas.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
-            scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
-        }));
+        var win = new WindowAsset { id = RaceResultWindows.WinWindowId, Name = RaceResultWindows.WinWindowId, window = new UIPrefab(RaceResultWindows.Win(scene.Name)) };
+        var lose = new WindowAsset { id = RaceResultWindows.LoseWindowId, Name = RaceResultWindows.LoseWindowId, window = new UIPrefab(RaceResultWindows.Lose(scene.Name)) };
+        var agregator = PauseWindow.AddTo(scene);
+        agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
+        Music.AddTo(Place.Race);
+        PostProcessingSwitch.Add();
         return (win, lose);
     }
 
