@@ -12,7 +12,10 @@ public static class GameBuildList
         LoadingScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
+        RaceScene.Yard,
+        RaceScene.Canyon,
         ShowcaseScene.Definition,
+        ProvingGroundScene.Definition,
         EffectsLabScene.Definition,
     };
 }
