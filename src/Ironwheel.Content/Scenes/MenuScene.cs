@@ -90,15 +90,7 @@ public static class MenuScene
             agregator.StartWindow = main;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
 
-            // Over the windows, in screen pixels: the frame around the focused control.
-            var focus = new SceneObject("Focus Frame");
-            focus.AddComponent<Canvas>().SortingOrder = 100;
-            var frame = new SceneObject("Frame", focus.Transform);
-            frame.AddComponent<RectTransform>();
-            var image = frame.AddComponent<Image>();
-            image.Sprite = Sprites.RoundedFrame(MenuWidgets.ButtonRadius + 4, 2);
-            image.Type = ImageType.Sliced;
-            focus.AddComponent<FocusFrame>().frame = image;
+            MenuWidgets.FocusFrame();
         }
     }
 }

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Ironwheel.Game.Audio;
+using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Robots;
+using Ironwheel.Game.Scenes;
+using Ironwheel.Game.Tweens;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The garage: the player's robot turning slowly on a lit turntable in the middle of the screen, the three
+/// robots to choose from on the left, the robot's name, characteristics and the unlock offer on the right,
+/// the level caption between two arrows under the stand, and the gold in the top corner. A swipe across the
+/// stand shows the next or previous robot. "Back", Escape or the gamepad's East button goes back to the menu
+/// through the loading screen, taking the last unlocked robot, armour and weapon along.
+/// </summary>
+public static class GarageScene
+{
+    public const string Name = "Garage";
+
+    public static readonly Vector3 StandPosition = Vector3.Zero;
+    public static readonly Vector3 CameraPosition = new(-0.1f, 3.1f, -8.2f);
+    public static readonly Vector3 CameraTarget = new(-0.1f, 0.35f, 0f);
+
+    /// <summary>Seconds the turntable takes for one whole turn.</summary>
+    public const float TurnSeconds = 14f;
+
+    public static readonly Color SkyTop = new(0.1f, 0.13f, 0.2f);
+    public static readonly Color SkyHorizon = new(0.36f, 0.4f, 0.48f);
+    public static readonly Color FloorColor = new(0.2f, 0.23f, 0.28f);
+    public static readonly Color TurntableColor = new(0.15f, 0.17f, 0.21f);
+    public static readonly Color Ambient = new(0.42f, 0.44f, 0.5f);
+
+    public static readonly SceneDefinition Definition = new(Name, steps =>
+    {
+        steps.Add(BuildBackdrop)
+            .Add(BuildServices)
+            .Add(BuildGarage);
+    });
+
+    private static void BuildBackdrop()
+    {
+        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camObject.Transform.Position = CameraPosition;
+        camObject.Transform.LookAt(CameraTarget);
+        var camera = camObject.AddComponent<Camera>();
+        camera.ClearMode = CameraClearMode.Sky;
+        camera.SkyTop = SkyTop;
+        camera.SkyHorizon = SkyHorizon;
+        camera.FieldOfView = 42f;
+        camObject.AddComponent<AudioListener>();
+
+        // A key light from the front left, high enough to model the plates, and a bright ambient so the
+        // shadowed side still reads.
+        var sun = new SceneObject("Key Light");
+        sun.Transform.Rotation = MathUtil.Euler(40, 30, 0);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Intensity = 1.15f;
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        RenderSettings.AmbientColor = Ambient;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = SkyHorizon;
+        RenderSettings.FogStart = 14;
+        RenderSettings.FogEnd = 40;
+
+        Model("Floor", PrimitiveMesh.Plane, new Vector3(0, -0.02f, 10), new Vector3(60, 1, 60), FloorColor);
+        Model("Turntable Rim", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.02f, 0), new Vector3(5.4f, 0.08f, 5.4f), MenuBackdrop.TurntableRim);
+        Model("Turntable", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.06f, 0), new Vector3(5.2f, 0.1f, 5.2f), TurntableColor);
+    }
+
+    private static void BuildServices()
+    {
+        var music = new SceneObject("Music");
+        music.AddComponent<AudioSource>();
+        var pad = music.AddComponent<MusicController>();
+        pad.isLoop = true;
+        pad.clips = new[] { MenuSounds.MenuPad() };
+
+        var click = new SceneObject("Click Sound");
+        click.AddComponent<AudioSource>();
+        var clickSound = click.AddComponent<ButtonSoundController>();
+        clickSound.clips = new[] { MenuSounds.Click() };
+        clickSound.isIgnoreMute = true;
+    }
+
+    /// <summary>
+    /// The screen, then the robot slot: the changer sets the stored robot right on its creation, and the
+    /// loader made after it puts that robot on the stand.
+    /// </summary>
+    private static void BuildGarage()
+    {
+        var (equipment, views) = GarageStandIn.Fabrics();
+        var changer = GarageWindow.Build(Icons(views));
+
+        var slotObject = new SceneObject("Player Robot");
+        var slot = slotObject.AddComponent<MonoEquipmentHandler>();
+        var loader = slotObject.AddComponent<InitializeEquipmentHandler>();
+        loader.fabric = equipment;
+        loader.monoEquipmentHandler = slot;
+
+        var turn = new SceneObject("Stand Turn");
+        turn.Transform.Position = StandPosition + new Vector3(0, 0.11f, 0);
+        var spin = turn.AddComponent<TweenRotate>();
+        spin.PlayStyle = TweenRotate.Styles.Loop;
+        spin.From = new Vector3(0, 200, 0);
+        spin.To = new Vector3(0, 200 + 360, 0);
+        spin.Speed = 1f / TurnSeconds;
+        var stand = new SceneObject("Stand", turn.Transform).AddComponent<LoadableEquipmentHandlerView>();
+        stand.equipmentFabric = views;
+        stand.SetModel(slot);
+        changer.equipment = loader;
+    }
+
+    /// <summary>
+    /// A picture of each robot for its toggle, taken from a copy of its model that is never shown (the
+    /// window draws it once into the sprite).
+    /// </summary>
+    private static Sprite[] Icons(ScriptableEquipmentFabric views)
+    {
+        var holder = new SceneObject("Icon Models");
+        holder.SetActive(false);
+        var icons = new Sprite[3];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var model = views.GetData(100 + i) is Template template ? template.Instantiate(holder.Transform) : new SceneObject("Empty", holder.Transform);
+            icons[i] = Sprite.FromModel("Robot Icon " + (100 + i), model, 160, 120, new Vector3(-0.8f, -0.45f, 1f), new Color(0, 0, 0, 0));
+        }
+        return icons;
+    }
+
+    private static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color;
+        return o;
+    }
+}
