@@ -194,8 +194,8 @@ internal static class GarageWindow
 
         var unlockRt = MenuWidgets.At(panel.Transform, "Unlock", 20, 396, RightWidth - 40, 60);
         changer.upgradeButton = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
-        // Under the button and shown with the price: a level not unlocked yet cannot go into a match.
-        MenuWidgets.Localized(MenuWidgets.At(offer.Transform, "Locked Hint", 0, 126, RightWidth - 40, 30), "Locked",
+        // Under the button and shown with the price: why the button is off, or that the level is still locked.
+        changer.upgradeHintText = MenuWidgets.Plain(MenuWidgets.At(offer.Transform, "Locked Hint", 0, 126, RightWidth - 40, 30), "",
             MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
     }
 

@@ -92,6 +92,13 @@ public class BotChanger : Component
 
     public Color notEnoughGoldColor = new(1f, 0.35f, 0.3f);
 
+    /// <summary>Under the unlock button: why it is off, or that the level is still locked.</summary>
+    public Text? upgradeHintText;
+
+    public const string LOCKED_HINT = "Locked";
+    public const string PREVIOUS_LEVEL_HINT = "Unlock Previous Level First";
+    public const string NOT_ENOUGH_GOLD_HINT = "Not enough gold";
+
     [NonSerialized]
     private Action<bool>? onFirst, onSecond, onThird;
 
@@ -122,12 +129,30 @@ public class BotChanger : Component
         SetUnlocked(freeRobot, avaliableFirstBotArmor[0]);
         SetUnlocked(SecondRobot, avaliableSecondBotArmor[0]);
         SetUnlocked(ThirdRobot, avaliableThirdBotArmor[0]);
+        ForgetLockedCombination();
 
         UpdateView(lastChoosenRobot);
 
         if (firstBotToggle != null) firstBotToggle.IsOn = lastChoosenRobot == freeRobot;
         if (secondBotToggle != null) secondBotToggle.IsOn = lastChoosenRobot == SecondRobot;
         if (thirdBotToggle != null) thirdBotToggle.IsOn = lastChoosenRobot == ThirdRobot;
+    }
+
+    /// <summary>
+    /// A game stopped while a locked level was on show (killed, out of power) leaves that level in the
+    /// store; it must not become the one to leave with. The robot's first armour and weapon take its place.
+    /// </summary>
+    private void ForgetLockedCombination()
+    {
+        if (IsUnlocked(lastChoosenRobotYouHave, lastChoosenArmorYouHave)) return;
+        Log.Warning($"Garage: robot {lastChoosenRobotYouHave} with armour {lastChoosenArmorYouHave} is not unlocked; leaving with its first level instead.");
+        if (!TryArrays(lastChoosenRobotYouHave, out var armors, out var weapons))
+        {
+            lastChoosenRobotYouHave = freeRobot;
+            (armors, weapons) = (avaliableFirstBotArmor, avaliableFirstBotWeapon);
+        }
+        lastChoosenArmorYouHave = armors[0];
+        lastChoosenWeaponYouHave = weapons[0];
     }
 
     // The price colour and the unlock button follow the balance while the garage is open.
@@ -266,8 +291,11 @@ public class BotChanger : Component
         if (upgradeButton == null) return;
         int robot = CurrentRobot, armor = CurrentArmor;
         bool locked = !IsUnlocked(robot, armor);
+        bool belowUnlocked = IsUnlocked(robot, armor - 1);
         upgradeButton.SceneObject.SetActive(locked);
-        upgradeButton.Interactable = locked && IsUnlocked(robot, armor - 1) && CanAfford(armor);
+        upgradeButton.Interactable = locked && belowUnlocked && CanAfford(armor);
+        if (upgradeHintText != null && locked)
+            upgradeHintText.Content = Localizator.GetString(!belowUnlocked ? PREVIOUS_LEVEL_HINT : CanAfford(armor) ? LOCKED_HINT : NOT_ENOUGH_GOLD_HINT);
     }
 
     public void SetPriceVew()
@@ -347,7 +375,8 @@ public class BotChanger : Component
 
     private static int CurrentArmor => StoredValues.ReadInt(ARMOR_PREFS, 0);
 
-    private static bool IsUnlocked(int robot, int armor) => PrefsHelper.GetBool(Key(UNLOCKED, robot, armor));
+    /// <summary>Whether the robot's armour level was unlocked ("UNLOCKED_{robot}_{armor}" true).</summary>
+    public static bool IsUnlocked(int robot, int armor) => PrefsHelper.GetBool(Key(UNLOCKED, robot, armor));
 
     private static void SetUnlocked(int robot, int armor) => PrefsHelper.SetBool(Key(UNLOCKED, robot, armor), true);
 

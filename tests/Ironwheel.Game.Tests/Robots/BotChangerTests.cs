@@ -23,7 +23,10 @@ internal sealed class GarageFixture : IDisposable
             "Level {0}|en=Level {0}|ru=Уровень {0}",
             "Epic Warrior|en=Epic Warrior|ru=Эпический воин",
             "Destroyer|en=Destroyer|ru=Разрушитель",
-            "Big Bang Shot|en=Big Bang Shot|ru=Большой взрыв");
+            "Big Bang Shot|en=Big Bang Shot|ru=Большой взрыв",
+            "Locked|en=Locked|ru=Закрыто",
+            "Unlock Previous Level First|en=Unlock the previous level first|ru=Сначала откройте предыдущий уровень",
+            "Not enough gold|en=Not enough gold|ru=Недостаточно золота");
         for (int robot = 0; robot < 3; robot++)
         {
             var equipment = new RobotEquipment { id = 100 + robot };
@@ -61,6 +64,7 @@ internal sealed class GarageFixture : IDisposable
         Changer.attackText = Widget<Text>("attack");
         Changer.upgradePriceGO = new SceneObject("price panel");
         Changer.upgradePriceText = new SceneObject("price", Changer.upgradePriceGO.Transform).AddComponent<Text>();
+        Changer.upgradeHintText = new SceneObject("hint", Changer.upgradePriceGO.Transform).AddComponent<Text>();
 
         // The loader comes after the changer, as in the game: it loads what the changer set right.
         var slot = new SceneObject("robot slot");
@@ -94,6 +98,8 @@ internal sealed class GarageFixture : IDisposable
     public bool UpgradeEnabled => Changer.upgradeButton!.Interactable;
 
     public bool PriceShown => Changer.upgradePriceGO!.ActiveSelf;
+
+    public string Hint => Changer.upgradeHintText!.Content;
 
     public void Dispose() => Tables.Dispose();
 }
@@ -164,6 +170,7 @@ public class BotChangerTests
         Assert.True(g.UpgradeShown && g.UpgradeEnabled && g.PriceShown);
         Assert.Equal("1000", g.Changer.upgradePriceText!.Content);
         Assert.Equal(g.Changer.priceColor, g.Changer.upgradePriceText.Color);
+        Assert.Equal("Закрыто", g.Hint);
 
         g.Changer.upgradeButton!.Press();
 
@@ -189,6 +196,7 @@ public class BotChangerTests
         Assert.True(g.UpgradeShown && g.PriceShown);
         Assert.False(g.UpgradeEnabled);
         Assert.Equal(g.Changer.notEnoughGoldColor, g.Changer.upgradePriceText!.Color);
+        Assert.Equal("Недостаточно золота", g.Hint);
 
         g.Changer.Upgrade();
         Assert.Equal(999, PlayerCurrency.Gold);
@@ -209,6 +217,25 @@ public class BotChangerTests
         Assert.True(g.UpgradeShown && g.PriceShown);
         Assert.False(g.UpgradeEnabled);
         Assert.Equal("1500", g.Changer.upgradePriceText!.Content);
+        Assert.Equal("Сначала откройте предыдущий уровень", g.Hint);
+    }
+
+    [Fact]
+    public void ALockedLevelLeftInTheStoreByAStoppedGameIsNotTakenIntoTheNextMatch()
+    {
+        // The game was killed while armour 5 of robot 101 was on show: no leaving step ran.
+        using var g = new GarageFixture(() =>
+        {
+            PreferenceStore.SetInt("player", 101);
+            PreferenceStore.SetInt("player_armor_1_0", 5);
+            PreferenceStore.SetInt("player_weapon_1_0", 205);
+            PreferenceStore.SetInt("LAST_ARMOR_FOR_BOT_101", 5);
+            PreferenceStore.SetInt("LAST_WEAPON_FOR_BOT_101", 205);
+        });
+        Assert.Equal((101, 5, 205), g.Shown());
+        Assert.Equal((101, 3, 203), (g.Changer.lastChoosenRobotYouHave, g.Changer.lastChoosenArmorYouHave, g.Changer.lastChoosenWeaponYouHave));
+        g.Changer.GoToMenu();
+        Assert.Equal((101, 3, 203), GarageFixture.Stored());
     }
 
     [Theory]
