@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Robots;
@@ -21,8 +22,8 @@ public static class GarageScene
     public const string Name = "Garage";
 
     public static readonly Vector3 StandPosition = Vector3.Zero;
-    public static readonly Vector3 CameraPosition = new(-0.1f, 3.1f, -8.2f);
-    public static readonly Vector3 CameraTarget = new(-0.1f, 0.35f, 0f);
+    public static readonly Vector3 CameraPosition = new(-0.1f, 3.4f, -9.2f);
+    public static readonly Vector3 CameraTarget = new(-0.1f, 0.75f, 0f);
 
     /// <summary>Seconds the turntable takes for one whole turn.</summary>
     public const float TurnSeconds = 14f;
@@ -91,13 +92,13 @@ public static class GarageScene
     /// </summary>
     private static void BuildGarage()
     {
-        var (equipment, views) = GarageStandIn.Fabrics();
-        var changer = GarageWindow.Build(Icons(views));
+        var content = RobotContent.Current;
+        var changer = GarageWindow.Build(Icons(content.PlayerViews));
 
         var slotObject = new SceneObject("Player Robot");
         var slot = slotObject.AddComponent<MonoEquipmentHandler>();
         var loader = slotObject.AddComponent<InitializeEquipmentHandler>();
-        loader.fabric = equipment;
+        loader.fabric = content.Equipment;
         loader.monoEquipmentHandler = slot;
 
         var turn = new SceneObject("Stand Turn");
@@ -107,8 +108,9 @@ public static class GarageScene
         spin.From = new Vector3(0, 200, 0);
         spin.To = new Vector3(0, 200 + 360, 0);
         spin.Speed = 1f / TurnSeconds;
+        // The player's own looks, as the robot will drive in the match (the computer robots wear roof toppers).
         var stand = new SceneObject("Stand", turn.Transform).AddComponent<LoadableEquipmentHandlerView>();
-        stand.equipmentFabric = views;
+        stand.equipmentFabric = content.PlayerViews;
         stand.SetModel(slot);
         changer.equipment = loader;
     }

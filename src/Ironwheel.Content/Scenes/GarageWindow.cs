@@ -230,7 +230,7 @@ internal static class GarageWindow
     private static void Navigator(Transform screen, BotChanger changer)
     {
         float captionX = StandCentreX - CaptionWidth / 2;
-        var prev = MenuWidgets.At(screen, "Previous Level", captionX - 16 - ArrowSize, NavigatorY, ArrowSize, ArrowSize);
+        var prev = MenuWidgets.At(screen, "Previous", captionX - 16 - ArrowSize, NavigatorY, ArrowSize, ArrowSize);
         changer.prevEquipButton = ArrowButton(prev, Sprites.ArrowLeft(48));
 
         var caption = MenuWidgets.At(screen, "Level", captionX, NavigatorY, CaptionWidth, ArrowSize);
@@ -239,7 +239,7 @@ internal static class GarageWindow
         level.Font = Font.DefaultBold;
         changer.levelsText = level;
 
-        var next = MenuWidgets.At(screen, "Next Level", captionX + CaptionWidth + 16, NavigatorY, ArrowSize, ArrowSize);
+        var next = MenuWidgets.At(screen, "Next", captionX + CaptionWidth + 16, NavigatorY, ArrowSize, ArrowSize);
         changer.nextEquipButton = ArrowButton(next, Sprites.Arrow(48));
     }
 

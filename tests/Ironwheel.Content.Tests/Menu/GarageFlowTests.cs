@@ -44,7 +44,7 @@ public class GarageFlowTests
         Assert.Equal("Epic Warrior", m.SelectedName);
         var shownFirst = StandShows();
 
-        m.Click(Element("Next Level"));
+        m.Click(Element("Next"));
         Assert.Equal("Level 2", Label("Level/Caption"));
         Assert.Equal("1000", Label("Characteristics/Price Panel/Price"));
         Assert.True(Element("Characteristics/Unlock").GetComponent<Button>()!.Interactable);
@@ -60,7 +60,7 @@ public class GarageFlowTests
         Assert.Equal(shownSecond, StandShows());
 
         // Level 3 may be looked at, but without gold its button stays off.
-        m.Click(Element("Next Level"));
+        m.Click(Element("Next"));
         Assert.Equal("Level 3", Label("Level/Caption"));
         Assert.False(Element("Characteristics/Unlock").GetComponent<Button>()!.Interactable);
         Assert.Equal((100, 2, 202), Stored());
