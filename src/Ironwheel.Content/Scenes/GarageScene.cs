@@ -113,7 +113,42 @@ public static class GarageScene
         stand.equipmentFabric = content.PlayerViews;
         stand.SetModel(slot);
         changer.equipment = loader;
+        Celebration(stand.SceneObject, changer);
     }
+
+    /// <summary>An unlocked level: gold sparks fly up off the turntable and the robot swells for a moment.</summary>
+    private static void Celebration(SceneObject stand, BotChanger changer)
+    {
+        var pop = stand.AddComponent<TweenScale>();
+        pop.From = Vector3.One;
+        pop.To = new Vector3(UnlockSwell);
+        pop.Curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.35f, 1f), new Keyframe(1f, 0f));
+        pop.Speed = 1f / UnlockPopSeconds;
+        pop.Enabled = false;
+
+        var o = new SceneObject("Unlock Sparks");
+        o.Transform.Position = StandPosition + new Vector3(0, 0.2f, 0);
+        o.Transform.Rotation = MathUtil.Euler(-90f, 0f, 0f);
+        var sparks = o.AddComponent<ParticleSystem>();
+        sparks.PlayOnStart = false;
+        sparks.Looping = false;
+        sparks.Lifetime = 1f;
+        sparks.Speed = 5f;
+        sparks.Size = 0.11f;
+        sparks.ConeAngle = 30f;
+        sparks.ShapeRadius = 2f;
+        sparks.GravityModifier = 1.1f;
+        sparks.MaxParticles = UnlockSparks;
+        sparks.StartColor = new Color(1f, 0.9f, 0.45f);
+        // Bright gold for most of their flight, fading only at the very end.
+        sparks.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.85f)), (0.75f, new Color(1f, 0.82f, 0.25f)), (1f, new Color(1f, 0.6f, 0.1f, 0f)));
+
+        changer.onUnlocked.Add(pop.PlayForwrd).Add(sparks.Emit, UnlockSparks);
+    }
+
+    public const float UnlockSwell = 1.12f;
+    public const float UnlockPopSeconds = 0.45f;
+    public const int UnlockSparks = 80;
 
     /// <summary>
     /// A picture of each robot for its toggle, taken from a copy of its model that is never shown (the

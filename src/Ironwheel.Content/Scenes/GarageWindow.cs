@@ -193,7 +193,13 @@ internal static class GarageWindow
         changer.upgradePriceText = price;
 
         var unlockRt = MenuWidgets.At(panel.Transform, "Unlock", 20, 396, RightWidth - 40, 60);
-        changer.upgradeButton = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
+        var unlock = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
+        changer.upgradeButton = unlock;
+        // The button goes away with the offer; a keyboard or pad player carries on from the next-level arrow.
+        changer.onUnlocked.Add(() =>
+        {
+            if (EventSystem.Current is { } events && (events.Selected == unlock || events.Selected == null)) changer.nextEquipButton?.Select();
+        });
         // Under the button and shown with the price: why the button is off, or that the level is still locked.
         changer.upgradeHintText = MenuWidgets.Plain(MenuWidgets.At(offer.Transform, "Locked Hint", 0, 126, RightWidth - 40, 30), "",
             MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);

@@ -87,6 +87,9 @@ public class BotChanger : Component
     /// <summary>Played once a level is unlocked.</summary>
     public SoundController? unlockSound;
 
+    /// <summary>Run once a level is unlocked, after the sound (a burst of sparks on the stand).</summary>
+    public ReactionList onUnlocked = new();
+
     /// <summary>The price as shown while the player can pay it, and while the gold falls short.</summary>
     public Color priceColor = Color.White;
 
@@ -194,6 +197,7 @@ public class BotChanger : Component
         SetPriceVew();
         SetCurrentRobot();
         unlockSound?.PlaySound();
+        onUnlocked.Invoke();
     }
 
     /// <summary>Leaves the garage: the last unlocked robot, armour and weapon go back into the store and onto the stand.</summary>

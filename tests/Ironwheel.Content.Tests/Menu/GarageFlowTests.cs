@@ -58,6 +58,7 @@ public class GarageFlowTests
         Assert.True(chime.IsPlaying);
         Assert.False(Element("Characteristics/Unlock").ActiveSelf);
         Assert.Equal(shownSecond, StandShows());
+        Assert.Equal("Next", m.SelectedName);
 
         // Level 3 may be looked at, but without gold its button stays off.
         m.Click(Element("Next"));
@@ -70,6 +71,31 @@ public class GarageFlowTests
         // What the next match loads: robot, armour slot and weapon slot.
         Assert.Equal((100, 1, 201), Stored());
         Assert.Equal(1, PreferenceStore.GetInt("UNLOCKED_100_1Bool", -5));
+        Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
+    public void A_swipe_across_the_stand_shows_the_next_robot_and_a_swipe_back_the_previous_one()
+    {
+        using var m = new MenuSession();
+        OpenGarage(m);
+        var centre = Element("Stand Swipe").GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        void Swipe(float dx)
+        {
+            SyntheticInput.Pointer(centre, true);
+            m.Host.Step();
+            SyntheticInput.Pointer(centre + new System.Numerics.Vector2(dx, 0), false);
+            m.Host.Step();
+        }
+
+        Swipe(-240);
+        Assert.Equal(101, Stored().Item1);
+        Assert.Equal("Destroyer", Label("Characteristics/Robot Name"));
+        Assert.True(Element("Robots/Destroyer").GetComponent<Toggle>()!.IsOn);
+        Swipe(240);
+        Swipe(240);
+        Assert.Equal(102, Stored().Item1);
         Assert.Empty(m.Host.Errors);
     }
 
