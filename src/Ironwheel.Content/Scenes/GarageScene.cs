@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ironwheel.Content.Robots;
-using Ironwheel.Game.Audio;
 using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.Scenes;
@@ -32,7 +31,6 @@ public static class GarageScene
     public static readonly Color SkyHorizon = new(0.36f, 0.4f, 0.48f);
     public static readonly Color FloorColor = new(0.2f, 0.23f, 0.28f);
     public static readonly Color TurntableColor = new(0.15f, 0.17f, 0.21f);
-    public static readonly Color Ambient = new(0.42f, 0.44f, 0.5f);
 
     public static readonly SceneDefinition Definition = new(Name, steps =>
     {
@@ -43,48 +41,25 @@ public static class GarageScene
 
     private static void BuildBackdrop()
     {
-        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camObject.Transform.Position = CameraPosition;
-        camObject.Transform.LookAt(CameraTarget);
-        var camera = camObject.AddComponent<Camera>();
-        camera.ClearMode = CameraClearMode.Sky;
-        camera.SkyTop = SkyTop;
-        camera.SkyHorizon = SkyHorizon;
-        camera.FieldOfView = 42f;
-        camObject.AddComponent<AudioListener>();
+        MenuBackdrop.SkyCamera(CameraPosition, CameraTarget, 42f, SkyTop, SkyHorizon);
 
-        // A key light from the front left, high enough to model the plates, and a bright ambient so the
-        // shadowed side still reads.
+        // A key light from the front left, high enough to model the plates; the ambient keeps the shadowed side readable.
         var sun = new SceneObject("Key Light");
         sun.Transform.Rotation = MathUtil.Euler(40, 30, 0);
         var light = sun.AddComponent<DirectionalLight>();
         light.Intensity = 1.15f;
         light.Color = new Color(1f, 0.97f, 0.92f);
-        RenderSettings.AmbientColor = Ambient;
         RenderSettings.Fog = true;
         RenderSettings.FogColor = SkyHorizon;
         RenderSettings.FogStart = 14;
         RenderSettings.FogEnd = 40;
 
-        Model("Floor", PrimitiveMesh.Plane, new Vector3(0, -0.02f, 10), new Vector3(60, 1, 60), FloorColor);
-        Model("Turntable Rim", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.02f, 0), new Vector3(5.4f, 0.08f, 5.4f), MenuBackdrop.TurntableRim);
-        Model("Turntable", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.06f, 0), new Vector3(5.2f, 0.1f, 5.2f), TurntableColor);
+        MenuBackdrop.Model("Floor", PrimitiveMesh.Plane, new Vector3(0, -0.02f, 10), new Vector3(60, 1, 60), FloorColor);
+        MenuBackdrop.Model("Turntable Rim", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.02f, 0), new Vector3(5.4f, 0.08f, 5.4f), MenuBackdrop.TurntableRim);
+        MenuBackdrop.Model("Turntable", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.06f, 0), new Vector3(5.2f, 0.1f, 5.2f), TurntableColor);
     }
 
-    private static void BuildServices()
-    {
-        var music = new SceneObject("Music");
-        music.AddComponent<AudioSource>();
-        var pad = music.AddComponent<MusicController>();
-        pad.isLoop = true;
-        pad.clips = new[] { MenuSounds.MenuPad() };
-
-        var click = new SceneObject("Click Sound");
-        click.AddComponent<AudioSource>();
-        var clickSound = click.AddComponent<ButtonSoundController>();
-        clickSound.clips = new[] { MenuSounds.Click() };
-        clickSound.isIgnoreMute = true;
-    }
+    private static void BuildServices() => MenuSounds.AddMusicAndClicks();
 
     /// <summary>
     /// The screen, then the robot slot: the changer sets the stored robot right on its creation, and the
@@ -165,16 +140,5 @@ public static class GarageScene
             icons[i] = Sprite.FromModel("Robot Icon " + (100 + i), model, 160, 120, new Vector3(-0.8f, -0.45f, 1f), new Color(0, 0, 0, 0));
         }
         return icons;
-    }
-
-    private static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
-    {
-        var o = new SceneObject(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Color = color;
-        return o;
     }
 }

@@ -1,4 +1,3 @@
-using Ironwheel.Game.Audio;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
@@ -39,18 +38,7 @@ public static class MenuScene
     private static void BuildServices()
     {
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
-
-        var music = new SceneObject("Music");
-        music.AddComponent<AudioSource>();
-        var pad = music.AddComponent<MusicController>();
-        pad.isLoop = true;
-        pad.clips = new[] { MenuSounds.MenuPad() };
-
-        var click = new SceneObject("Click Sound");
-        click.AddComponent<AudioSource>();
-        var clickSound = click.AddComponent<ButtonSoundController>();
-        clickSound.clips = new[] { MenuSounds.Click() };
-        clickSound.isIgnoreMute = true;
+        MenuSounds.AddMusicAndClicks();
     }
 
     /// <summary>The menu's window assets, made in one step and handed to the window manager in the next.</summary>

@@ -1,3 +1,4 @@
+using Ironwheel.Game.Audio;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -18,6 +19,22 @@ public static class MenuSounds
     // A2, E3, A3, C#4, E4 rounded to steps of 1/8 Hz, so each repeats exactly in the eight-second loop.
     private static readonly float[] PadNotes = { 110f, 164.875f, 220f, 277.125f, 329.625f };
     private static readonly float[] PadWeights = { 1f, 0.7f, 0.55f, 0.4f, 0.3f };
+
+    /// <summary>The soft pad looping as music, and the click every button of the scene plays.</summary>
+    public static void AddMusicAndClicks()
+    {
+        var music = new SceneObject("Music");
+        music.AddComponent<AudioSource>();
+        var pad = music.AddComponent<MusicController>();
+        pad.isLoop = true;
+        pad.clips = new[] { MenuPad() };
+
+        var click = new SceneObject("Click Sound");
+        click.AddComponent<AudioSource>();
+        var clickSound = click.AddComponent<ButtonSoundController>();
+        clickSound.clips = new[] { Click() };
+        clickSound.isIgnoreMute = true;
+    }
 
     public static AudioClip MenuPad()
     {

@@ -15,7 +15,7 @@ internal sealed class GarageFixture : IDisposable
     public readonly StringTables Tables;
     public BotChanger Changer = null!;
     public InitializeEquipmentHandler Loader = null!;
-    public readonly TableFabric Fabric = new();
+    public readonly TableFabric Fabric = RobotEquipmentTests.Garage();
 
     public GarageFixture(Action? beforeOpen = null)
     {
@@ -27,18 +27,6 @@ internal sealed class GarageFixture : IDisposable
             "Locked|en=Locked|ru=Закрыто",
             "Unlock Previous Level First|en=Unlock the previous level first|ru=Сначала откройте предыдущий уровень",
             "Not enough gold|en=Not enough gold|ru=Недостаточно золота");
-        for (int robot = 0; robot < 3; robot++)
-        {
-            var equipment = new RobotEquipment { id = 100 + robot };
-            equipment.armorGroup = Assets.Group(1, 3 * robot);
-            equipment.weaponGroup = Assets.Group(1, 200 + 3 * robot);
-            Fabric.Entries[equipment.id] = Assets.Loaded(equipment);
-        }
-        for (int i = 0; i < 9; i++)
-        {
-            Fabric.Entries[i] = new TestPiece(i);
-            Fabric.Entries[200 + i] = new TestPiece(200 + i);
-        }
         beforeOpen?.Invoke();
         Open();
     }
