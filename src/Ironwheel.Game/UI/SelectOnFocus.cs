@@ -4,10 +4,11 @@ namespace Ironwheel.Game.UI;
 
 /// <summary>
 /// Gives the keyboard and gamepad focus to the first interactable control of its window whenever the
-/// window opens or gets the focus back, so Enter or South acts at once without a first arrow press (in a group of toggles, on the chosen one). A
-/// control of the window that already has the focus keeps it; a window without controls clears the focus,
-/// so Enter no longer reaches a window below it. The choice waits until the window is the
-/// focused one on top and is made late in the frame, when the window's controls are all enabled.
+/// window opens or gets the focus back, so Enter or South acts at once without a first arrow press (in a
+/// group of toggles, on the chosen one). A control of the window that already has the focus keeps it; a
+/// window without controls clears the focus, so Enter no longer reaches a window below it. The choice
+/// waits until the window is the focused one on top and is made late in the frame, when the window's
+/// controls are all enabled.
 /// </summary>
 public sealed class SelectOnFocus : Component
 {

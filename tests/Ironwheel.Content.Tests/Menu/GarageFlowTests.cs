@@ -1,5 +1,6 @@
 using Ironwheel.Content;
 using Ironwheel.Game.Audio;
+using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
 
@@ -71,6 +72,13 @@ public class GarageFlowTests
         // What the next match loads: robot, armour slot and weapon slot.
         Assert.Equal((100, 1, 201), Stored());
         Assert.Equal(1, PreferenceStore.GetInt("UNLOCKED_100_1Bool", -5));
+
+        // The next match drives that robot in that armour with that weapon.
+        SceneManager.LoadScene(ProvingGroundScene.Name);
+        m.Host.Step(3);
+        var player = SceneObject.FindWithTag("Player")!.GetComponent<MonoEquipmentHandler>()!.Equip!.Equipment as RobotEquipment;
+        Assert.NotNull(player);
+        Assert.Equal((100, 1, 201), (player!.Id, player.ArmorGroup.Equipments[0].Equip!.Id, player.WeaponGroup.Equipments[0].Equip!.Id));
         Assert.Empty(m.Host.Errors);
     }
 
