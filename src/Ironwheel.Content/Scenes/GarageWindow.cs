@@ -167,7 +167,7 @@ internal static class GarageWindow
         bar.Color = MenuWidgets.Accent;
         bar.RaycastTarget = false;
         MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Characteristics Label", 24, 84, RightWidth - 48, 32), "Characteristics",
-            MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
+            MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText, keepSide: true);
 
         (changer.healthSlider, changer.healthText) = Row(panel, "Health", 124, new Color(0.35f, 0.85f, 0.45f));
         (changer.speedSlider, changer.speedText) = Row(panel, "Speed", 190, new Color(0.35f, 0.7f, 1f));
