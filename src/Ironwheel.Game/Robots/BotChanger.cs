@@ -260,7 +260,18 @@ public class BotChanger : Component
     public void SetLevelText()
     {
         if (levelsText == null || !armorLevels.TryGetValue(CurrentArmor, out var level)) return;
-        levelsText.Content = string.Format(CultureInfo.InvariantCulture, Localizator.GetString(LEVEL), level);
+        var format = Localizator.GetString(LEVEL);
+        var number = level.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            levelsText.Content = string.Format(CultureInfo.InvariantCulture, format, number);
+        }
+        catch (FormatException)
+        {
+            // A translation with stray braces still shows its level rather than stopping the garage.
+            Log.Warning($"Garage: the text of \"{LEVEL}\" is not a valid format: \"{format}\".");
+            levelsText.Content = format.Replace("{0}", number, StringComparison.Ordinal);
+        }
     }
 
     public void SetBotName(int robotId)

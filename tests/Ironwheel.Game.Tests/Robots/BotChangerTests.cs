@@ -17,10 +17,10 @@ internal sealed class GarageFixture : IDisposable
     public InitializeEquipmentHandler Loader = null!;
     public readonly TableFabric Fabric = RobotEquipmentTests.Garage();
 
-    public GarageFixture(Action? beforeOpen = null)
+    public GarageFixture(Action? beforeOpen = null, string levelLine = "Level {0}|en=Level {0}|ru=Уровень {0}")
     {
         Tables = new StringTables(SystemLanguage.Russian).Main(
-            "Level {0}|en=Level {0}|ru=Уровень {0}",
+            levelLine,
             "Epic Warrior|en=Epic Warrior|ru=Эпический воин",
             "Destroyer|en=Destroyer|ru=Разрушитель",
             "Big Bang Shot|en=Big Bang Shot|ru=Большой взрыв",
@@ -206,6 +206,14 @@ public class BotChangerTests
         Assert.False(g.UpgradeEnabled);
         Assert.Equal("1500", g.Changer.upgradePriceText!.Content);
         Assert.Equal("Сначала откройте предыдущий уровень", g.Hint);
+    }
+
+    [Fact]
+    public void ABrokenTranslationOfTheLevelCaptionStillShowsTheLevel()
+    {
+        using var g = new GarageFixture(() => { }, "Level {0}|en=Level {0}|ru=Уровень {0} {1}");
+        Assert.Equal("Уровень 1 {1}", g.Changer.levelsText!.Content);
+        Assert.True(g.Tables.Host.LoggedContaining("is not a valid format"));
     }
 
     [Fact]
