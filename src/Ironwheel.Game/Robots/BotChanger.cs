@@ -206,7 +206,7 @@ public class BotChanger : Component
         PrefsHelper.SetInt(ROBOT_PREFS, lastChoosenRobotYouHave);
         PrefsHelper.SetInt(ARMOR_PREFS, lastChoosenArmorYouHave);
         PrefsHelper.SetInt(WEAPON_PREFS, lastChoosenWeaponYouHave);
-        equipment?.SetEquip();
+        ShowOnStand();
         SaveRobotEquipBeforeChange(lastChoosenRobotYouHave);
         UpdateView(lastChoosenRobotYouHave);
     }
@@ -340,7 +340,7 @@ public class BotChanger : Component
         SaveRobotEquipBeforeChange(lastChoosenRobot);
         PrefsHelper.SetInt(ROBOT_PREFS, robotId);
         LoadRobotEquipBeforeChange(robotId);
-        equipment?.SetEquip();
+        ShowOnStand();
         lastChoosenRobot = robotId;
         UpdateView(robotId);
     }
@@ -355,7 +355,7 @@ public class BotChanger : Component
             PrefsHelper.SetInt(ARMOR_PREFS, Stepped(armors, armor, step));
             PrefsHelper.SetInt(WEAPON_PREFS, Stepped(weapons, weapon, step));
         }
-        equipment?.SetEquip();
+        ShowOnStand();
         UpdateView(robot);
     }
 
@@ -376,6 +376,12 @@ public class BotChanger : Component
             _ => (Array.Empty<int>(), Array.Empty<int>()),
         };
         return armors.Length > 0 && weapons.Length > 0;
+    }
+
+    /// <summary>Puts the stored robot on the stand; a loader already gone with its scene is left alone.</summary>
+    private void ShowOnStand()
+    {
+        if (equipment is { IsDestroyed: false }) equipment.SetEquip();
     }
 
     private void OnGoldChanged(int gold)
