@@ -118,16 +118,7 @@ public static class RobotTemplates
         var template = new SceneObject("Health Bar", canvas.Transform);
         var rect = template.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(74f, 10f);
-        template.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.8f);
-        var fill = new SceneObject("Fill", template.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Stretch();
-        fillRect.OffsetMin = new Vector2(2f, 2f);
-        fillRect.OffsetMax = new Vector2(-2f, -2f);
-        var image = fill.AddComponent<Image>();
-        image.Color = new Color(0.9f, 0.15f, 0.1f);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
+        var image = Bar(template, new Color(0.9f, 0.15f, 0.1f), 2f);
         var slider = template.AddComponent<SliderView>();
         slider.slidedImage = image;
         slider.mainParameterId = new CustomId(RobotParameters.HitPoint);
@@ -142,6 +133,22 @@ public static class RobotTemplates
         views.viewPool = new ViewPool(pooled);
         views.curvey = AnimationCurve.Linear(0f, 1.3f, 60f, 0.6f);
         return views;
+    }
+
+    /// <summary>A dark frame on <paramref name="frame"/> with a bar inside it that fills from the left; answers the bar.</summary>
+    public static Image Bar(SceneObject frame, Color color, float border)
+    {
+        frame.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.8f);
+        var fill = new SceneObject("Fill", frame.Transform);
+        var rect = fill.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(border, border);
+        rect.OffsetMax = new Vector2(-border, -border);
+        var image = fill.AddComponent<Image>();
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        return image;
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,

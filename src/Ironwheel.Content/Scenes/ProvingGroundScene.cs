@@ -119,15 +119,7 @@ public static class ProvingGroundScene
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
         rect.AnchoredPosition = new Vector2(24f, -24f);
         rect.SizeDelta = new Vector2(320f, 26f);
-        frame.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.85f);
-        var fill = new SceneObject("Fill", frame.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Stretch();
-        fillRect.OffsetMin = new Vector2(3f, 3f);
-        fillRect.OffsetMax = new Vector2(-3f, -3f);
-        var image = fill.AddComponent<Image>();
-        image.Color = new Color(0.2f, 0.85f, 0.3f);
-        image.Type = ImageType.Filled;
+        var image = RobotTemplates.Bar(frame, new Color(0.2f, 0.85f, 0.3f), 3f);
         var view = hud.AddComponent<PlayerHpView>();
         view.image = image;
         view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
