@@ -108,6 +108,22 @@ public static class RobotTemplates
     }
 
     /// <summary>
+    /// A still model of <paramref name="loadout"/> standing at <paramref name="at"/> (out of the way of the play) and a
+    /// sprite the window fills with a picture of it at its next drawn frame: an icon for the garage, the race's
+    /// progress bar or a results list. The model may be destroyed once the picture is taken.
+    /// </summary>
+    public static (Sprite Icon, SceneObject Model) BuildIcon(RobotLoadout loadout, Vector3 at, int width = 160, int height = 120)
+    {
+        var holder = new SceneObject("Icon of " + (RobotCatalog.Find(loadout.RobotId)?.Name ?? "robot"));
+        holder.Transform.Position = at;
+        var slot = holder.AddComponent<MonoEquipmentHandler>();
+        BuildStand(holder.Transform, slot);
+        Fill(slot, loadout, RobotContent.Current);
+        var icon = Sprite.FromModel(holder.Name, holder, width, height, new Vector3(-1f, -0.6f, 1f), new Color(0f, 0f, 0f, 0f));
+        return (icon, holder);
+    }
+
+    /// <summary>
     /// The screen overlay of the health bars over the robots' heads (one per scene with robots): a red bar of hit
     /// points on a dark frame, seen from <paramref name="camera"/>.
     /// </summary>
