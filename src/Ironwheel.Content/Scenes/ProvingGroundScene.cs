@@ -70,6 +70,7 @@ public static class ProvingGroundScene
         follow.Distance = 11f;
         follow.Height = 6f;
         follow.Snap();
+        eye.AddComponent<FightCamera>();
         RobotTemplates.BuildHealthBars(camera);
         PlayerHud();
         var referee = new SceneObject("Referee");
