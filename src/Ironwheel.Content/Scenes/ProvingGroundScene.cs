@@ -3,6 +3,7 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Content.Traps;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
 
@@ -76,6 +77,8 @@ public static class ProvingGroundScene
         var referee = new SceneObject("Referee");
         referee.AddComponent<FightLog>();
         referee.AddComponent<MuteAudioController>();
+        // the robots' pooled pieces go with the yard
+        referee.AddComponent<UnloadFabricsOnDisable>().fabrics = new ScriptableEquipmentFabric?[] { content.Equipment };
         Log.Info($"Proving ground: {player.Name} against {BotLoadouts.Length + extraBots} computer robots{(autoplay ? ", all on autoplay" : "")}.");
     }
 
