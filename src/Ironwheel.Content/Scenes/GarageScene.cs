@@ -59,7 +59,11 @@ public static class GarageScene
         MenuBackdrop.Model("Turntable", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.06f, 0), new Vector3(5.2f, 0.1f, 5.2f), TurntableColor);
     }
 
-    private static void BuildServices() => MenuSounds.AddMusicAndClicks();
+    private static void BuildServices()
+    {
+        Music.AddTo(Place.Garage);
+        MenuSounds.AddClicks();
+    }
 
     /// <summary>
     /// The screen, then the robot slot: the changer sets the stored robot right on its creation, and the

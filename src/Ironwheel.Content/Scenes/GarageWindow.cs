@@ -147,6 +147,7 @@ internal static class GarageWindow
             toggle.Graphic = frame;
             toggle.Group = group;
             card.SceneObject.AddComponent<SoundButton>();
+            MenuEffects.PointerHighlight(card.SceneObject);
             toggles[i] = toggle;
         }
         changer.firstBotToggle = toggles[0];
@@ -194,6 +195,7 @@ internal static class GarageWindow
 
         var unlockRt = MenuWidgets.At(panel.Transform, "Unlock", 20, 396, RightWidth - 40, 60);
         var unlock = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
+        MenuEffects.PointerHighlight(unlockRt.SceneObject);
         changer.upgradeButton = unlock;
         // The button goes away with the offer; a keyboard or pad player carries on from the next-level arrow.
         changer.onUnlocked.Add(() =>
@@ -252,6 +254,7 @@ internal static class GarageWindow
     private static Button ArrowButton(RectTransform rt, Sprite arrow)
     {
         var button = MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
+        MenuEffects.PointerHighlight(rt.SceneObject);
         var image = caption.SceneObject.AddComponent<Image>();
         image.Sprite = arrow;
         image.PreserveAspect = true;
@@ -265,6 +268,7 @@ internal static class GarageWindow
     {
         var rt = MenuWidgets.At(screen, "Back", LeftX, NavigatorY, MenuWidgets.BackWidth, ArrowSize);
         var button = MenuWidgets.LocalizedButton(rt, "Back", MenuWidgets.ButtonColors);
+        MenuEffects.PointerHighlight(rt.SceneObject);
         button.OnClick += changer.GoToMenu;
         var load = rt.SceneObject.AddComponent<ButtonLoadView>();
         load.NextSceneId = LoadSceneController.MENU_SCENE;
