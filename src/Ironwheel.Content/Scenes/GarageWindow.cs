@@ -134,7 +134,9 @@ internal static class GarageWindow
             frame.Color = MenuWidgets.Accent;
             frame.RaycastTarget = false;
 
-            var icon = MenuWidgets.At(card.Transform, "Icon", 8, 6, LeftWidth - 44, CardHeight - 42).SceneObject.AddComponent<Image>();
+            // The picture frames the robot with room around it: drawn larger than its place, the empty margin
+            // runs off under the card's edges and the robot fills the space above the name.
+            var icon = MenuWidgets.At(card.Transform, "Icon", 8, -14, LeftWidth - 44, CardHeight - 2).SceneObject.AddComponent<Image>();
             icon.Sprite = icons[i];
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
