@@ -15,6 +15,7 @@ public static class GameBuildList
         RaceScene.Yard,
         RaceScene.Canyon,
         ShowcaseScene.Definition,
+        GarageScene.Definition,
         ProvingGroundScene.Definition,
         EffectsLabScene.Definition,
     };

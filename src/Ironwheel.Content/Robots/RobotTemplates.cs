@@ -123,6 +123,22 @@ public static class RobotTemplates
     }
 
     /// <summary>
+    /// A still model of <paramref name="loadout"/> standing at <paramref name="at"/> (out of the way of the play) and a
+    /// sprite the window fills with a picture of it at its next drawn frame: an icon for the garage, the race's
+    /// progress bar or a results list. The model may be destroyed once the picture is taken.
+    /// </summary>
+    public static (Sprite Icon, SceneObject Model) BuildIcon(RobotLoadout loadout, Vector3 at, int width = 160, int height = 120)
+    {
+        var holder = new SceneObject("Icon of " + (RobotCatalog.Find(loadout.RobotId)?.Name ?? "robot"));
+        holder.Transform.Position = at;
+        var slot = holder.AddComponent<MonoEquipmentHandler>();
+        BuildStand(holder.Transform, slot);
+        Fill(slot, loadout, RobotContent.Current);
+        var icon = Sprite.FromModel(holder.Name, holder, width, height, new Vector3(-1f, -0.6f, 1f), new Color(0f, 0f, 0f, 0f));
+        return (icon, holder);
+    }
+
+    /// <summary>
     /// The screen overlay of the health bars over the robots' heads (one per scene with robots): a red bar of hit
     /// points on a dark frame, seen from <paramref name="camera"/>.
     /// </summary>
@@ -133,16 +149,7 @@ public static class RobotTemplates
         var template = new SceneObject("Health Bar", canvas.Transform);
         var rect = template.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(74f, 10f);
-        template.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.8f);
-        var fill = new SceneObject("Fill", template.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Stretch();
-        fillRect.OffsetMin = new Vector2(2f, 2f);
-        fillRect.OffsetMax = new Vector2(-2f, -2f);
-        var image = fill.AddComponent<Image>();
-        image.Color = new Color(0.9f, 0.15f, 0.1f);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
+        var image = Bar(template, new Color(0.9f, 0.15f, 0.1f), 2f);
         var slider = template.AddComponent<SliderView>();
         slider.slidedImage = image;
         slider.mainParameterId = new CustomId(RobotParameters.HitPoint);
@@ -157,6 +164,22 @@ public static class RobotTemplates
         views.viewPool = new ViewPool(pooled);
         views.curvey = AnimationCurve.Linear(0f, 1.3f, 60f, 0.6f);
         return views;
+    }
+
+    /// <summary>A dark frame on <paramref name="frame"/> with a bar inside it that fills from the left; answers the bar.</summary>
+    public static Image Bar(SceneObject frame, Color color, float border)
+    {
+        frame.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.8f);
+        var fill = new SceneObject("Fill", frame.Transform);
+        var rect = fill.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(border, border);
+        rect.OffsetMax = new Vector2(-border, -border);
+        var image = fill.AddComponent<Image>();
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        return image;
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,

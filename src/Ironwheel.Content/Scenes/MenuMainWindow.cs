@@ -44,7 +44,7 @@ public static class MenuMainWindow
             if (tracks != null) Opener(play, tracks);
             else play.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.RaceSceneName;
             Opener(Row(panel, "Play Survival", ref row), survival);
-            Opener(Row(panel, "Garage", ref row), garage);
+            Row(panel, "Garage", ref row).AddComponent<ButtonLoadView>().NextSceneId = GarageScene.Name;
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);
             Row(panel, "Quit", ref row).AddComponent<ExitGame>();

@@ -1,4 +1,3 @@
-using Ironwheel.Game.Audio;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
@@ -41,12 +40,7 @@ public static class MenuScene
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
 
         Music.AddTo(Place.Menu);
-
-        var click = new SceneObject("Click Sound");
-        click.AddComponent<AudioSource>();
-        var clickSound = click.AddComponent<ButtonSoundController>();
-        clickSound.clips = new[] { MenuSounds.Click() };
-        clickSound.isIgnoreMute = true;
+        MenuSounds.AddClicks();
     }
 
     /// <summary>The menu's window assets, made in one step and handed to the window manager in the next.</summary>
@@ -90,15 +84,7 @@ public static class MenuScene
             agregator.StartWindow = main;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
 
-            // Over the windows, in screen pixels: the frame around the focused control.
-            var focus = new SceneObject("Focus Frame");
-            focus.AddComponent<Canvas>().SortingOrder = 100;
-            var frame = new SceneObject("Frame", focus.Transform);
-            frame.AddComponent<RectTransform>();
-            var image = frame.AddComponent<Image>();
-            image.Sprite = Sprites.RoundedFrame(MenuWidgets.ButtonRadius + 4, 2);
-            image.Type = ImageType.Sliced;
-            focus.AddComponent<FocusFrame>().frame = image;
+            MenuWidgets.FocusFrame();
         }
     }
 }

@@ -3,6 +3,7 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Content.Traps;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
 
@@ -70,11 +71,14 @@ public static class ProvingGroundScene
         follow.Distance = 11f;
         follow.Height = 6f;
         follow.Snap();
+        eye.AddComponent<FightCamera>();
         RobotTemplates.BuildHealthBars(camera);
         PlayerHud();
         var referee = new SceneObject("Referee");
         referee.AddComponent<FightLog>();
         referee.AddComponent<MuteAudioController>();
+        // the robots' pooled pieces go with the yard
+        referee.AddComponent<UnloadFabricsOnDisable>().fabrics = new ScriptableEquipmentFabric?[] { content.Equipment };
         Log.Info($"Proving ground: {player.Name} against {BotLoadouts.Length + extraBots} computer robots{(autoplay ? ", all on autoplay" : "")}.");
     }
 
@@ -119,15 +123,7 @@ public static class ProvingGroundScene
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
         rect.AnchoredPosition = new Vector2(24f, -24f);
         rect.SizeDelta = new Vector2(320f, 26f);
-        frame.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.85f);
-        var fill = new SceneObject("Fill", frame.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Stretch();
-        fillRect.OffsetMin = new Vector2(3f, 3f);
-        fillRect.OffsetMax = new Vector2(-3f, -3f);
-        var image = fill.AddComponent<Image>();
-        image.Color = new Color(0.2f, 0.85f, 0.3f);
-        image.Type = ImageType.Filled;
+        var image = RobotTemplates.Bar(frame, new Color(0.2f, 0.85f, 0.3f), 3f);
         var view = hud.AddComponent<PlayerHpView>();
         view.image = image;
         view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);

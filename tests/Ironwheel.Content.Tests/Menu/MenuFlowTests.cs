@@ -53,7 +53,6 @@ public class MenuFlowTests
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.East)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.Escape)]
     [InlineData("Play Survival", MenuScene.SurvivalWindowId, Back.Escape)]
-    [InlineData("Garage", MenuScene.GarageWindowId, Back.BackButton)]
     public void A_main_button_opens_its_window_in_place_of_the_main_window_and_backing_out_brings_it_back(
         string button, string window, Back back)
     {

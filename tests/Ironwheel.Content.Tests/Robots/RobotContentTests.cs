@@ -166,4 +166,20 @@ public class RobotContentTests
         Assert.Null(armor.LastHitBy);
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void AStandAndAnIconShowARobotWithItsArmourAndWeaponWithoutPhysics()
+    {
+        using var t = new TestHost();
+        Sprite icon = null!;
+        SceneObject model = null!;
+        t.Open(_ => (icon, model) = RobotTemplates.BuildIcon(RobotLoadout.ForLevel(RobotCatalog.BigBangShot, 2), new Vector3(0, -100, 0)));
+        t.Step(2);
+        Assert.Same(model, icon.Snapshot!.Model);
+        Assert.NotNull(SceneObject.Find("Big Bang Shot Model(Clone)"));
+        Assert.NotNull(SceneObject.Find("Armor 8(Clone)"));
+        Assert.NotNull(SceneObject.Find("Plasma Cannon(Clone)"));
+        Assert.Empty(SceneObject.FindObjectsOfType<RigidBody>());
+        Assert.Empty(t.Errors);
+    }
 }
