@@ -55,6 +55,13 @@ public static class RobotTemplates
     {
         var content = RobotContent.Current;
         int robotId = loadout?.RobotId ?? PrefsHelper.GetInt(PlayerCharacteristics.ROBOT_PREFS, RobotCatalog.EpicWarrior);
+        if (loadout == null && RobotCatalog.Find(robotId) == null)
+        {
+            // a damaged store must not leave the player without a robot; the stored entry is kept as it is
+            Log.Warning($"The stored robot {robotId} is not one of the game's robots; the player drives the {RobotCatalog.Robots[0].Name} this time.");
+            loadout = RobotLoadout.ForLevel(RobotCatalog.Robots[0].Id, 0);
+            robotId = loadout.Value.RobotId;
+        }
         var spec = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
         var car = Body(spec, "Player " + spec.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
         car.SceneObject.Tag = PlayerTag;

@@ -136,6 +136,21 @@ public class RobotContentTests
         Assert.Empty(t.Errors);
     }
 
+    [Fact]
+    public void AnUnknownStoredRobotGivesThePlayerTheFirstRobotAndKeepsTheStore()
+    {
+        using var t = new TestHost();
+        PreferenceStore.SetInt("player", 999);
+        CarController car = null!;
+        t.Open(_ => car = RobotTemplates.BuildPlayerRobot(new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity));
+        t.Step(2);
+        Assert.NotNull(SceneObject.Find("Epic Warrior Model(Clone)"));
+        Assert.NotNull(car.SceneObject.GetComponentInChildren<Weapon>());
+        Assert.True(t.LoggedContaining("The stored robot 999 is not one of the game's robots"));
+        SceneObject.DestroyImmediate(car.SceneObject);
+        Assert.Equal(999, PreferenceStore.GetInt("player", 0));
+    }
+
     public static IEnumerable<object[]> Traps() => new[]
     {
         new object[] { "saw", new Vector3(0f, 0f, 2.2f) },
