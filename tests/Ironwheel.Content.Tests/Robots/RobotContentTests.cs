@@ -151,6 +151,32 @@ public class RobotContentTests
         Assert.Equal(999, PreferenceStore.GetInt("player", 0));
     }
 
+    [Fact]
+    public void ARacingBotKeepsToItsRouteAndLeavesAnEnemyBesideTheWayAlone()
+    {
+        using var t = new TestHost();
+        CarController bot = null!;
+        t.Open(_ =>
+        {
+            Shapes.Block(new SceneObject("Ground").Transform, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), Color.Gray);
+            var route = new SceneObject("Route").AddComponent<AiRoute>();
+            for (int i = 1; i <= 3; i++)
+            {
+                var point = new SceneObject("Point" + i, route.Transform);
+                point.Transform.Position = new Vector3(0, 0, i * 20f);
+                route.Add(point.AddComponent<RoutePoint>());
+            }
+            bot = RobotTemplates.BuildBotRobot(new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity, RobotLoadout.ForLevel(RobotCatalog.Destroyer, 0),
+                route: route);
+            RobotTemplates.BuildPlayerRobot(new Vector3(15, CarRig.RideHeight, 0), Quaternion.Identity, loadout: RobotLoadout.ForLevel(RobotCatalog.EpicWarrior, 0));
+        });
+        var driver = bot.GetComponent<AiCarController>()!;
+        Assert.True(t.StepUntil(() => driver.Finished, 60 * 30), $"stopped at {bot.Transform.Position}");
+        Assert.Equal("Player Epic Warrior", bot.GetComponent<EnemyChaser>()!.Target?.Name);
+        Assert.Null(driver.ChaseTarget);
+        Assert.Empty(t.Errors);
+    }
+
     public static IEnumerable<object[]> Traps() => new[]
     {
         new object[] { "saw", new Vector3(0f, 0f, 2.2f) },
