@@ -177,6 +177,19 @@ public class RobotContentTests
         Assert.Empty(t.Errors);
     }
 
+    [Fact]
+    public void EveryFightSoundIsHeardAndStaysBelowFullScale()
+    {
+        var sounds = new Ironwheel.Content.Audio.CombatSounds();
+        Assert.Equal(12, sounds.All.Select(c => c.Name).Distinct().Count());
+        foreach (var clip in sounds.All)
+        {
+            float peak = clip.Samples!.Max(MathF.Abs);
+            Assert.True(peak is > 0.15f and < 0.95f, $"{clip.Name} peaks at {peak}");
+            Assert.InRange(clip.Length, 0.2f, 2f);
+        }
+    }
+
     public static IEnumerable<object[]> Traps() => new[]
     {
         new object[] { "saw", new Vector3(0f, 0f, 2.2f) },
