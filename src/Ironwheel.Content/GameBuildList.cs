@@ -12,6 +12,8 @@ public static class GameBuildList
         LoadingScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
+        RaceScene.Yard,
+        RaceScene.Canyon,
         ShowcaseScene.Definition,
         ProvingGroundScene.Definition,
         EffectsLabScene.Definition,

@@ -114,6 +114,21 @@ public static class RobotTemplates
     }
 
     /// <summary>
+    /// A computer-driven robot built onto <paramref name="root"/>, the root of a template's copy (the race's bots, which
+    /// its spawner puts on the start slots); without <paramref name="chase"/> it gets no driver or fighting mind, for
+    /// the scene to give it its own.
+    /// </summary>
+    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true)
+    {
+        var content = RobotContent.Current;
+        var chosen = loadout ?? RobotLoadout.Random();
+        var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, root: root);
+        Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
+        return car;
+    }
+
+    /// <summary>
     /// A stand that shows whatever robot <paramref name="slot"/> holds with its armour and weapon, standing still
     /// without physics (the garage's turntable): put a robot into the slot, e.g. with an <see cref="InitializeEquipmentHandler"/>
     /// using <see cref="RobotContent.Equipment"/>.
@@ -187,10 +202,10 @@ public static class RobotTemplates
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
-        BotId side, bool isPlayer, bool chase)
+        BotId side, bool isPlayer, bool chase, SceneObject? root = null)
     {
-        var car = CarRig.Create(name, position, rotation, parent);
-        var root = car.SceneObject;
+        var car = root != null ? CarRig.Build(root) : CarRig.Create(name, position, rotation, parent);
+        root = car.SceneObject;
         root.Layer = CombatLayers.Robot;
         car.MaxSpeed = spec.TopSpeed;
         car.GetComponent<RigidBody>()!.Mass = spec.Mass;

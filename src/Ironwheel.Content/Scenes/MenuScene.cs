@@ -24,8 +24,8 @@ public static class MenuScene
     public const string GarageWindowId = "GarageWindow";
     public const string NotificationWindowId = "NotificationWindow";
 
-    /// <summary>The scene "Play Race" goes to until the race scene exists: the drivable track.</summary>
-    public const string RaceSceneName = TestDriveScene.Name;
+    /// <summary>The first track, where "Play Race" goes when no track choice is offered.</summary>
+    public const string RaceSceneName = RaceScene.YardName;
 
     public static readonly SceneDefinition Definition = new(Name, steps =>
     {
@@ -58,10 +58,12 @@ public static class MenuScene
         private readonly WindowAsset survival = new() { id = SurvivalWindowId, Name = SurvivalWindowId };
         private readonly WindowAsset garage = new() { id = GarageWindowId, Name = GarageWindowId };
         private readonly WindowAsset notification = new() { id = NotificationWindowId, Name = NotificationWindowId };
+        private readonly WindowAsset tracks = new() { id = MenuRaceLevelWindow.Id, Name = MenuRaceLevelWindow.Id };
 
         public void Describe()
         {
-            main.window = MenuMainWindow.Template(settings, controls, survival, garage);
+            main.window = MenuMainWindow.Template(settings, controls, survival, garage, tracks);
+            tracks.window = MenuRaceLevelWindow.Template();
             settings.window = MenuSettingsWindow.Template();
             controls.window = MenuControlsWindow.Template();
             survival.window = MenuComingSoonWindow.Template("SurvivalWindow", "Play Survival");
@@ -72,7 +74,7 @@ public static class MenuScene
         public void BuildInterface()
         {
             var ui = new SceneObject("UI");
-            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage, notification });
+            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage, notification, tracks });
             var agregator = ui.AddComponent<WindowAgregator>();
             agregator.StateLoad = TypeLoad.InspectorLoad;
             agregator.StateWindow = TypeWindow.RectTransform;
