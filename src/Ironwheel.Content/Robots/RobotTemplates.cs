@@ -35,8 +35,9 @@ public readonly record struct RobotLoadout(int RobotId, int ArmorId, int WeaponI
 /// righting (<see cref="BotRoller"/>), probe ahead (<see cref="CheckNearBot"/>), health bar (<see cref="StandardBotPresenter"/>),
 /// hit and armour-break sounds, and its robot slot (<see cref="MonoEquipmentHandler"/>) shown on the "Model Stand" child:
 /// the model, its wheels, armour and weapon come through the fabrics of <see cref="RobotContent"/>.
-/// Computer robots also get an <see cref="AiCarController"/> that chases and an <see cref="EnemyChaser"/> that picks
-/// the nearest enemy and swings the weapon when one is ahead.
+/// Every robot carries an <see cref="EnemyChaser"/>, which makes it one of the fighters; computer robots (and the player's
+/// on autoplay) also get an <see cref="AiCarController"/> that the chaser points at the nearest enemy, and their chaser
+/// swings the weapon when a robot is ahead.
 /// </summary>
 public static class RobotTemplates
 {
@@ -55,6 +56,13 @@ public static class RobotTemplates
     {
         var content = RobotContent.Current;
         int robotId = loadout?.RobotId ?? PrefsHelper.GetInt(PlayerCharacteristics.ROBOT_PREFS, RobotCatalog.EpicWarrior);
+        if (loadout == null && RobotCatalog.Find(robotId) == null)
+        {
+            // a damaged store must not leave the player without a robot; the stored entry is kept as it is
+            Log.Warning($"The stored robot {robotId} is not one of the game's robots; the player drives the {RobotCatalog.Robots[0].Name} this time.");
+            loadout = RobotLoadout.ForLevel(RobotCatalog.Robots[0].Id, 0);
+            robotId = loadout.Value.RobotId;
+        }
         var spec = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
         var car = Body(spec, "Player " + spec.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
         car.SceneObject.Tag = PlayerTag;
@@ -80,16 +88,27 @@ public static class RobotTemplates
         return car;
     }
 
-    /// <summary>A computer-driven robot with <paramref name="loadout"/> (or a random one), on the side shared by all
-    /// computer robots; in a <paramref name="freeForAll"/> it fights every other robot, else only the player's side.</summary>
+    /// <summary>
+    /// A computer-driven robot with <paramref name="loadout"/> (or a random one), on the side shared by all computer
+    /// robots; in a <paramref name="freeForAll"/> it fights every other robot, else only the player's side. It drives at
+    /// the nearest enemy, or with <paramref name="route"/> along that route (a race), swinging at robots it meets ahead.
+    /// </summary>
     public static CarController BuildBotRobot(Vector3 position, Quaternion rotation, RobotLoadout? loadout = null, string? name = null,
-        bool freeForAll = false, Transform? parent = null)
+        bool freeForAll = false, Transform? parent = null, AiRoute? route = null)
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
         var car = Body(spec, name ?? spec.Name, position, rotation, parent, content, content.EnemyId, isPlayer: false, chase: true);
-        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        var chaser = car.GetComponent<EnemyChaser>()!;
+        chaser.freeForAll = freeForAll;
+        if (route != null)
+        {
+            var driver = car.GetComponent<AiCarController>()!;
+            driver.ChaseOnly = false;
+            driver.Route = route;
+            chaser.chase = false;
+        }
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }
@@ -246,8 +265,11 @@ public static class RobotTemplates
             driver.ChaseOnly = true;
             driver.CornerSpeed = 40f;
             driver.WallLookDistance = 6f;
-            root.AddComponent<EnemyChaser>();
         }
+        // every robot counts among the fighters that the computer robots look for; only a driven one chases and swings itself
+        var mind = root.AddComponent<EnemyChaser>();
+        mind.chase = chase;
+        mind.attackWhenNear = chase;
         return car;
     }
 

@@ -4,6 +4,8 @@ using Ironwheel.Content.Traps;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Input;
+using Ironwheel.Game.Race;
 using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
 
@@ -11,7 +13,7 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// Developer tool: a walled yard with a saw, two spike plates and a swinging hammer, the player's robot as stored
-/// (robot, armour, weapon) on the keyboard or pad with attack, and three computer robots of every kind and level
+/// (robot, armour, weapon) on the rebindable controls (keyboard or pad) with attack, and three computer robots of every kind and level
 /// in a free-for-all. Each robot shows its health bar and smoke and explodes; every death is logged. With
 /// --autoplay the player's robot fights on its own.
 /// </summary>
@@ -48,6 +50,7 @@ public static class ProvingGroundScene
 
         var player = RobotTemplates.BuildPlayerRobot(Spawn(0f, -15f), Facing(0f, -15f), autoplay);
         if (player.GetComponent<EnemyChaser>() is { } chaser) chaser.freeForAll = true;
+        PlayerControls(player);
         var corners = new[] { new Vector2(-15f, 15f), new Vector2(15f, 15f), new Vector2(15f, -2f) };
         for (int i = 0; i < BotLoadouts.Length; i++)
             RobotTemplates.BuildBotRobot(Spawn(corners[i].X, corners[i].Y), Facing(corners[i].X, corners[i].Y), BotLoadouts[i],
@@ -90,6 +93,18 @@ public static class ProvingGroundScene
         var b = RobotTemplates.BuildBotRobot(Spawn(0f, distance * 0.5f), Facing(0f, distance * 0.5f), second, "Second", freeForAll: true);
         new SceneObject("Referee").AddComponent<FightLog>();
         return (a, b);
+    }
+
+    /// <summary>Gas, steering and handbrake on the player's rebindable actions (keyboard or pad).</summary>
+    private static void PlayerControls(CarController car)
+    {
+        var actions = new ExampleControl().ExampleMap;
+        var input = car.SceneObject.AddComponent<PlayerCarInputController>();
+        input.inputClass = typeof(ExampleControl);
+        input.gasInputBindingId = new BindingId(actions.Vertical, "");
+        input.steeringBindingId = new BindingId(actions.Horizontal, "");
+        input.handbrakeBindingId = new BindingId(actions.Handbrake, "");
+        input.car = car;
     }
 
     private static Vector3 Spawn(float x, float z) => new(x, CarRig.RideHeight + 0.1f, z);
