@@ -27,6 +27,9 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     private readonly List<RigidBody> bodies = new();
     private readonly Dictionary<ulong, ContactPair> pairs = new();
     private readonly List<ContactPair> pairList = new();
+    // pairs whose colliders parted: taken back once this step's calls are made, then given to the next that meet
+    private readonly List<ContactPair> partedPairs = new();
+    private readonly Stack<ContactPair> sparePairs = new();
     private readonly List<(ContactPair Pair, ContactEventKind Kind)> events = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
@@ -390,7 +393,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             var key = ContactPair.KeyOf(ca, cb);
             if (!pairs.TryGetValue(key, out var pair))
             {
-                pair = ca.Id < cb.Id ? new ContactPair(ca, cb) : new ContactPair(cb, ca);
+                pair = ca.Id < cb.Id ? TakePair(ca, cb) : TakePair(cb, ca);
                 pairs[key] = pair;
                 pairList.Add(pair);
             }
@@ -411,6 +414,13 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         return !trigger;
     }
 
+    private ContactPair TakePair(Collider a, Collider b)
+    {
+        if (!sparePairs.TryPop(out var pair)) return new ContactPair(a, b);
+        pair.Reuse(a, b);
+        return pair;
+    }
+
     private void DeliverContacts()
     {
         events.Clear();
@@ -418,7 +428,11 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         for (int i = 0; i < pairList.Count; i++)
         {
             var p = pairList[i];
-            if (p.Removed) continue;
+            if (p.Removed)
+            {
+                partedPairs.Add(p);
+                continue;
+            }
             if (p.LastSeenStep == stepIndex)
             {
                 if (!p.Touching)
@@ -437,6 +451,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 if (p.Touching) events.Add((p, ContactEventKind.Exit));
                 p.Removed = true;
                 pairs.Remove(ContactPair.KeyOf(p.A, p.B));
+                partedPairs.Add(p);
             }
         }
         pairList.RemoveRange(kept, pairList.Count - kept);
@@ -450,6 +465,9 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             Tell(p.B, p.A, p.AboutA, p.IsTrigger, kind);
         }
         events.Clear();
+        // the exit calls are made: what the parted pairs told is no longer anyone's
+        for (int i = 0; i < partedPairs.Count; i++) sparePairs.Push(partedPairs[i]);
+        partedPairs.Clear();
     }
 
     private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, in JVector point)
@@ -514,7 +532,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         for (int i = 0; i < pairList.Count; i++)
         {
             var p = pairList[i];
-            if (p.A != c && p.B != c) continue;
+            if (p.Removed || (p.A != c && p.B != c)) continue;
             p.Removed = true;
             pairs.Remove(ContactPair.KeyOf(p.A, p.B));
         }
