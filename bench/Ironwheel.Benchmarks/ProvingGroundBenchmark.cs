@@ -19,10 +19,13 @@ public class ProvingGroundBenchmark
     private Host host = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => host = Open();
+
+    /// <summary>The proving ground in full fight, past the first 600 frames (the allocation check opens it too).</summary>
+    public static Host Open()
     {
         Log.WriteToConsole = false;
-        host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") });
+        var host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") });
         host.Start(Array.Empty<SceneDefinition>());
         Log.WriteToConsole = false;
         SceneManager.OpenScene("Bench", _ => ProvingGroundScene.Build(autoplay: true, extraBots: Robots - 1 - ProvingGroundScene.BotLoadouts.Length));
@@ -32,6 +35,7 @@ public class ProvingGroundBenchmark
         // the robots meet, every weapon has swung and every effect has played once
         for (int i = 0; i < 600; i++) host.RunFrame(1f / 60f);
         if (EnemyChaser.All.Count != Robots) throw new InvalidOperationException($"{EnemyChaser.All.Count} robots fight, not {Robots}.");
+        return host;
     }
 
     [Benchmark]
