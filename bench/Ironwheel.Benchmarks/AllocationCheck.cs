@@ -9,15 +9,24 @@ namespace Ironwheel.Benchmarks;
 /// yard race with the player and five bots, each frame measured on its own with the thread's allocation
 /// counter. It prints, per scene, the bytes per frame, how many frames allocated at all, the largest frame
 /// and the time per frame, and says whether the goal of 0 B is met. A figure, not a test: nothing is asserted.
-/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc
+/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc (add --window, under a display such as
+/// Xvfb, for the proving ground drawn in a real window).
 /// </summary>
 public static class AllocationCheck
 {
     private const float Delta = 1f / 60f;
 
-    public static void Run()
+    public static void Run(bool window = false)
     {
         Log.WriteToConsole = false;
+        if (window)
+        {
+            // drawn in a real window (needs a display): what the drawing adds to a frame
+            var host = ProvingGroundBenchmark.Open(new Ironwheel.Desktop.DesktopBackend());
+            Report($"Proving ground in a window ({ProvingGroundBenchmark.Robots} robots fighting)", Measure(host, 1200));
+            host.Stop();
+            return;
+        }
         {
             var host = ProvingGroundBenchmark.Open();
             Report($"Proving ground ({ProvingGroundBenchmark.Robots} robots fighting)", Measure(host, 3600));

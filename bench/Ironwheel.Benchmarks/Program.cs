@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Running;
 
-if (args.Length > 0 && args[0] == "alloc") Ironwheel.Benchmarks.AllocationCheck.Run();
+if (args.Length > 0 && args[0] == "alloc") Ironwheel.Benchmarks.AllocationCheck.Run(window: args.Length > 1 && args[1] == "--window");
 else if (args.Length > 0 && args[0] == "race") Ironwheel.Benchmarks.RaceBenchmark.Run();
 else BenchmarkSwitcher.FromAssembly(typeof(Ironwheel.Benchmarks.FrameLoopBenchmark).Assembly).Run(args);

@@ -22,10 +22,11 @@ public class ProvingGroundBenchmark
     public void Setup() => host = Open();
 
     /// <summary>The proving ground in full fight, past the first 600 frames (the allocation check opens it too).</summary>
-    public static Host Open()
+    public static Host Open(IBackend? window = null)
     {
         Log.WriteToConsole = false;
-        var host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") });
+        var options = new HostOptions { Headless = window == null, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") };
+        var host = window == null ? new Host(options) : new Host(options, window);
         host.Start(Array.Empty<SceneDefinition>());
         Log.WriteToConsole = false;
         SceneManager.OpenScene("Bench", _ => ProvingGroundScene.Build(autoplay: true, extraBots: Robots - 1 - ProvingGroundScene.BotLoadouts.Length));
