@@ -10,6 +10,7 @@ public static class GameBuildList
         SceneCustomCodeScene.Definition,
         MenuScene.Definition,
         LoadingScene.Definition,
+        PreMatchScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
         ShowcaseScene.Definition,

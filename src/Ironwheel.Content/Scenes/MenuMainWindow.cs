@@ -41,7 +41,9 @@ public static class MenuMainWindow
 
             int row = 0;
             var play = Row(panel, "Play Race", ref row, MenuWidgets.PrimaryColors);
-            play.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.RaceSceneName;
+            var race = play.AddComponent<ButtonPreMatchView>();
+            race.NextSceneId = MenuScene.RaceSceneName;
+            race.titleKey = "Race";
             Opener(Row(panel, "Play Survival", ref row), survival);
             Opener(Row(panel, "Garage", ref row), garage);
             Opener(Row(panel, "Settings", ref row), settings);

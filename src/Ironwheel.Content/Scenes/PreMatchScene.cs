@@ -1,0 +1,160 @@
+using System.Numerics;
+using Ironwheel.Game.Equipment.Items;
+using Ironwheel.Game.Robots;
+using Ironwheel.Game.Scenes;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The screen between a level button and the match: the chosen level's title, the robot's bonus slot on
+/// the left, the player's bonus cards in a tray on the right, each with its count and a button that buys
+/// one for gold, and the gold balance. A card goes onto the slot by holding and dragging it there, or by
+/// clicking it (Enter or the pad's South on a focused card); "Start" loads the match with that card, "Back"
+/// (Escape, the pad's East) returns to the menu.
+/// </summary>
+public static class PreMatchScene
+{
+    public const string Name = PreMatchLevel.PRE_MATCH_SCENE;
+    public const string WindowId = "PreMatchWindow";
+    public const string SlotName = "Robot Slot";
+    public const string StartName = "Start";
+    public const string BackName = "Back";
+
+    /// <summary>The object name of a card in the tray and of its buy button.</summary>
+    public static string CardName(string itemId) => "Card " + itemId;
+    public static string BuyName(string itemId) => "Buy " + itemId;
+
+    public const float CardWidth = 190;
+    public const float CardHeight = 250;
+    public const float CardGap = 24;
+    public const float SlotSize = 280;
+
+    private static readonly Color Backdrop = new(0.08f, 0.1f, 0.14f);
+    private static readonly Color SlotColor = new(1f, 1f, 1f, 0.06f);
+
+    public static readonly SceneDefinition Definition = new(Name, steps =>
+    {
+        var window = new WindowAsset { id = WindowId, Name = WindowId };
+        steps.Add(BuildCamera).Add(() => BuildInterface(window));
+    });
+
+    private static void BuildCamera()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.BackgroundColor = Backdrop;
+        Music.AddTo(Place.Menu);
+    }
+
+    private static void BuildInterface(WindowAsset window)
+    {
+        window.window = new Template(WindowId, Window);
+        var ui = new SceneObject("UI");
+        ui.AddComponent<LoadWindowInspector>().WindowsForScene.Add(window);
+        var agregator = ui.AddComponent<WindowAgregator>();
+        agregator.StateLoad = TypeLoad.InspectorLoad;
+        agregator.StateWindow = TypeWindow.RectTransform;
+        agregator.Canvas = new Template("Canvas", canvas =>
+        {
+            canvas.AddComponent<Canvas>();
+            var scaler = canvas.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
+            scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
+        });
+        agregator.StartWindow = window;
+    }
+
+    private static void Window(SceneObject root)
+    {
+        var window = MenuWidgets.WindowRoot(root, backOut: false);
+        // First in the window, so the focus starts on it and Enter plays at once.
+        var start = MenuWidgets.At(root.Transform, StartName, 1280 - 64 - 320, 632, 320, 64);
+        MenuWidgets.LocalizedButton(start, "Start", MenuWidgets.PrimaryColors);
+        var startButton = start.SceneObject.AddComponent<PreMatchStartButton>();
+        MenuWidgets.Localized(MenuWidgets.At(root.Transform, "Title", 64, 36, 760, 56), "Before the Match", MenuWidgets.TitleSize,
+            TextAnchor.MiddleLeft, MenuWidgets.TextColor).Font = Font.DefaultBold;
+        var level = MenuWidgets.Plain(MenuWidgets.At(root.Transform, "Level", 64, 92, 760, 40), "", MenuWidgets.ButtonTextSize,
+            TextAnchor.MiddleLeft, MenuWidgets.Accent);
+        root.AddComponent<PreMatchLevelView>().textView = level;
+        Gold(root.Transform);
+
+        var slot = RobotPanel(root.Transform);
+        Tray(root.Transform, slot);
+        MenuWidgets.Localized(MenuWidgets.At(root.Transform, "Hint", 64, 600, 1152, 28), "Bonus Card Hint", MenuWidgets.SmallTextSize,
+            TextAnchor.MiddleCenter, MenuWidgets.MutedText);
+
+        var back = MenuWidgets.At(root.Transform, BackName, 64, 640, MenuWidgets.BackWidth, MenuWidgets.BackHeight);
+        var backButton = MenuWidgets.LocalizedButton(back, "Back", MenuWidgets.ButtonColors);
+        back.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.Name;
+        startButton.slot = slot;
+
+        var escape = root.AddComponent<EscapeButton>();
+        escape.window = window;
+        escape.customEventOnEscape.Add(backButton.Press);
+
+        // Cards are dropped into the robot's slot or back into a place of the tray; every slot exists by now.
+        root.AddComponent<SlotsContainer>();
+    }
+
+    private static void Gold(Transform parent)
+    {
+        var panel = MenuWidgets.At(parent, "Gold", 1280 - 64 - 240, 40, 240, 56);
+        MenuWidgets.PanelLook(panel);
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Caption", 16, 8, 100, 40), "Gold", MenuWidgets.ButtonTextSize,
+            TextAnchor.MiddleLeft, MenuWidgets.MutedText, keepSide: true);
+        MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Amount", 110, 8, 114, 40), "0", MenuWidgets.ButtonTextSize,
+            TextAnchor.MiddleRight, MenuWidgets.Accent).SceneObject.AddComponent<ViewCurrentGold>();
+    }
+
+    private static BonusSlot RobotPanel(Transform parent)
+    {
+        var panel = MenuWidgets.At(parent, "Robot Panel", 64, 150, 380, 430);
+        MenuWidgets.PanelLook(panel);
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Caption", 20, 16, 340, 40), "Bonus Slot", MenuWidgets.ButtonTextSize,
+            TextAnchor.MiddleCenter, MenuWidgets.TextColor);
+        var slotRt = MenuWidgets.At(panel.Transform, SlotName, (380 - SlotSize) / 2, 80, SlotSize, SlotSize + 40);
+        var face = slotRt.SceneObject.AddComponent<Image>();
+        face.Sprite = Sprites.RoundedFrame(MenuWidgets.ButtonRadius + 6, 3);
+        face.Type = ImageType.Sliced;
+        face.Color = MenuWidgets.Accent;
+        var inner = MenuWidgets.Stretched(slotRt.Transform, "Well").SceneObject.AddComponent<Image>();
+        inner.Color = SlotColor;
+        inner.RaycastTarget = false;
+        slotRt.SceneObject.AddComponent<RectSlot>();
+        return slotRt.SceneObject.AddComponent<BonusSlot>();
+    }
+
+    private static void Tray(Transform parent, BonusSlot slot)
+    {
+        var cards = BonusCards.Store.Items;
+        float width = cards.Count * CardWidth + (cards.Count + 1) * CardGap;
+        var panel = MenuWidgets.At(parent, "Tray", 1280 - 64 - width, 150, width, 430);
+        MenuWidgets.PanelLook(panel);
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Caption", 20, 16, width - 40, 40), "Bonus Cards", MenuWidgets.ButtonTextSize,
+            TextAnchor.MiddleCenter, MenuWidgets.TextColor);
+        for (int i = 0; i < cards.Count; i++)
+        {
+            float x = CardGap + i * (CardWidth + CardGap);
+            var place = MenuWidgets.At(panel.Transform, "Place " + cards[i].Id, x, 80, CardWidth, CardHeight);
+            place.SceneObject.AddComponent<RectSlot>();
+            var card = BonusCardTemplate.Build(place.Transform, cards[i], slot, CardWidth, CardHeight);
+            Buy(panel.Transform, cards[i], card, x);
+        }
+    }
+
+    private static void Buy(Transform panel, Item card, AbstractViewItemController shown, float x)
+    {
+        var rt = MenuWidgets.At(panel, BuyName(card.Id), x, 80 + CardHeight + 20, CardWidth, 52);
+        MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
+        MenuWidgets.Localized(MenuWidgets.At(caption.Transform, "Word", 0, 0, CardWidth * 0.5f - 16, 44), "Buy", MenuWidgets.SmallTextSize,
+            TextAnchor.MiddleRight, MenuWidgets.TextColor, keepSide: true);
+        var price = MenuWidgets.Plain(MenuWidgets.At(caption.Transform, "Price", CardWidth * 0.5f - 8, 0, CardWidth * 0.5f - 16, 44), "",
+            MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.Accent);
+        var view = rt.SceneObject.AddComponent<ViewPriceItem>();
+        view.viewItemController = shown;
+        view.textView = price;
+        rt.SceneObject.AddComponent<BuyBonusCardButton>().item = card;
+    }
+}

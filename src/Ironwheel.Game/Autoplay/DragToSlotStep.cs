@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Autoplay;
+
+/// <summary>
+/// Drags an interface item onto a slot with the pointer, as a player does: press on the item, hold it
+/// until it may be dragged, move to the slot and let go there. Skipped when no such item is shown (the
+/// player owns no card, say).
+/// </summary>
+[Serializable]
+public class DragToSlotStep : AutoplayStep
+{
+    public string itemName = "";
+
+    public string slotName = "";
+
+    public float holdSeconds = 1.2f;
+
+    public float moveSeconds = 0.5f;
+
+    public float optionalSeconds = 1.5f;
+
+    /// <summary>Skip an item whose button is off (a card the player owns none of).</summary>
+    public bool onlyWhenClickable;
+
+    [NonSerialized] private int phase;
+    [NonSerialized] private float clock;
+    [NonSerialized] private Vector2 from;
+    [NonSerialized] private RectTransform? item;
+    [NonSerialized] private RectTransform? slot;
+
+    public override void Begin(AutoplayDirector director)
+    {
+        phase = 0;
+        clock = 0f;
+    }
+
+    public override AutoplayStepState Run(AutoplayDirector director)
+    {
+        float dt = phase == 0 ? director.pollInterval : Time.UnscaledDeltaTime;
+        clock += dt;
+        switch (phase)
+        {
+            case 0:
+                item = SceneObject.Find(itemName)?.GetComponent<RectTransform>();
+                slot = SceneObject.Find(slotName)?.GetComponent<RectTransform>();
+                if (item == null || slot == null)
+                    return clock >= optionalSeconds ? AutoplayStepState.Skipped : AutoplayStepState.Waiting;
+                if (onlyWhenClickable && item.SceneObject.GetComponent<Button>() is { } button && !button.IsInteractable())
+                    return AutoplayStepState.Skipped;
+                from = item.ScreenRect.Center;
+                SyntheticInput.Pointer(from, true);
+                phase = 1;
+                clock = 0f;
+                return AutoplayStepState.Busy;
+            case 1:
+                SyntheticInput.Pointer(from, true);
+                if (clock < holdSeconds) return AutoplayStepState.Busy;
+                phase = 2;
+                clock = 0f;
+                return AutoplayStepState.Busy;
+            case 2:
+                var to = slot!.ScreenRect.Center;
+                float t = MathF.Min(1f, clock / moveSeconds);
+                SyntheticInput.Pointer(Vector2.Lerp(from, to, t), true);
+                if (t < 1f) return AutoplayStepState.Busy;
+                SyntheticInput.Pointer(to, false);
+                Log.Info($"Autoplay: dragged '{itemName}' onto '{slotName}' in {SceneManager.ActiveScene.Name}.");
+                return AutoplayStepState.Done;
+        }
+        return AutoplayStepState.Done;
+    }
+
+    public override void Abandon()
+    {
+        if (phase is 1 or 2) SyntheticInput.Pointer(from, false);
+        phase = 0;
+    }
+
+    public override string ToString() => $"drag {itemName} onto {slotName}";
+}
