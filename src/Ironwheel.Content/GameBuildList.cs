@@ -15,5 +15,6 @@ public static class GameBuildList
         TestDriveScene.Definition,
         ShowcaseScene.Definition,
         EffectsLabScene.Definition,
+        ProvingGroundScene.Definition,
     };
 }
