@@ -13,7 +13,7 @@ internal static class MusicSynth
     public const int SampleRate = 22050;
 
     /// <summary>Peak of every tune before the player's volume (at the default 0.5 it plays near −12 dBFS).</summary>
-    public const float Peak = 0.77f;
+    public const float Peak = 0.73f;
 
     private static readonly Dictionary<Place, AudioClip[]> Cache = new();
 
@@ -114,6 +114,9 @@ internal static class MusicSynth
                 at += length;
             }
         }
+        // A soft saturation keeps the kick's peaks from standing far above the rest, firmer in match tunes.
+        Normalise(buffer, 1f);
+        Saturate(buffer, drive ? 2.2f : 1.4f);
         Normalise(buffer, Peak);
         return buffer;
     }
@@ -248,6 +251,11 @@ internal static class MusicSynth
             x = (x >> 22) ^ x;
             return x / (double)uint.MaxValue * 2 - 1;
         }
+    }
+
+    private static void Saturate(float[] buffer, float drive)
+    {
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(drive * buffer[i]);
     }
 
     private static void Normalise(float[] buffer, float peak)

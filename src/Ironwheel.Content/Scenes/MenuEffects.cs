@@ -8,15 +8,15 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// The menu's small touches: a camera drone hovering over the showroom with its rotors spinning, marker
-/// lights circling on the turntable, buttons that grow under the pointer, windows that fade in and out,
+/// lights circling on the turntable, buttons that grow under the pointer, dialogs that fade in,
 /// the main window coming up just after the showroom, and a news line the remote configuration shows,
 /// reveals and may reword (its "MenuNews" entry: "Show", "Delay" in seconds, "Text" by language code;
 /// without "Text" the line keeps its own words in every language).
 /// </summary>
 internal static class MenuEffects
 {
-    public static readonly Vector3 DronePosition = new(-0.2f, 1.6f, 1.8f);
-    public const float DroneScale = 0.35f;
+    public static readonly Vector3 DronePosition = new(3.6f, 1.5f, 1.2f);
+    public const float DroneScale = 0.5f;
     public const float RotorSpeed = 900f;
     public const float TurntableSpin = 24f;
     public const int MarkerLights = 8;
@@ -67,8 +67,13 @@ internal static class MenuEffects
         }
     }
 
-    /// <summary>A window fades in when it opens and out when it closes.</summary>
-    public static void Fade(SceneObject window) => window.AddComponent<AnimationTransition>().timeAnimation = FadeSeconds;
+    /// <summary>A dialog fades in as it opens; backing out closes it at once, so the window below answers the next key.</summary>
+    public static void Fade(SceneObject window)
+    {
+        var fade = window.AddComponent<OpenWindowWithDelay>();
+        fade.delay = 0f;
+        fade.timeAnimation = FadeSeconds;
+    }
 
     /// <summary>The main window comes up a moment after the showroom, fading in.</summary>
     public static void DelayedOpen(SceneObject window)
@@ -78,8 +83,15 @@ internal static class MenuEffects
         open.timeAnimation = MainWindowFade;
     }
 
-    /// <summary>A button that grows a little under the pointer.</summary>
-    public static void PointerHighlight(SceneObject button) => button.AddComponent<OnPointerEnterButton>();
+    /// <summary>A button that grows a little about its centre under the pointer.</summary>
+    public static void PointerHighlight(SceneObject button)
+    {
+        var rt = button.GetComponent<RectTransform>()!;
+        var shift = (new Vector2(0.5f, 0.5f) - rt.Pivot) * rt.SizeDelta;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition += shift;
+        button.AddComponent<OnPointerEnterButton>();
+    }
 
     /// <summary>The menu canvas is laid out on the game's reference screen and bound to the interface camera.</summary>
     public static void Canvas(SceneObject canvas)
@@ -114,5 +126,6 @@ internal static class MenuEffects
         var shown = canvas.SceneObject.AddComponent<AcsBoolEnable>();
         shown.acsDataKey = NewsPath + "/Show";
         shown.obj = new[] { holder };
+        canvas.SceneObject.AddComponent<AcsRefreshOnConfig>();
     }
 }

@@ -10,20 +10,21 @@ public static class MenuSounds
 {
     public const int SampleRate = 22050;
     public const float ClickSeconds = 0.06f;
-    public const float ClickPeak = 0.9f;
+    public const float ClickPeak = 1f;
 
     public static AudioClip Click()
     {
         int n = (int)(ClickSeconds * SampleRate);
-        var samples = new float[n];
+        // Two identical channels: a stereo clip plays at its full level, a mono one loses some of it to panning.
+        var samples = new float[n * 2];
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)SampleRate;
             double attack = Math.Min(1.0, i / 40.0);
             double decay = Math.Exp(-t * 70);
             double tone = 0.75 * Math.Sin(2 * Math.PI * 1250 * t) + 0.25 * Math.Sin(2 * Math.PI * 2500 * t);
-            samples[i] = (float)(tone * attack * decay * ClickPeak);
+            samples[2 * i] = samples[2 * i + 1] = (float)(tone * attack * decay * ClickPeak);
         }
-        return AudioClip.Create("Click", samples, 1, SampleRate);
+        return AudioClip.Create("Click", samples, 2, SampleRate);
     }
 }

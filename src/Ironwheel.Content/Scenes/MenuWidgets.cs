@@ -126,7 +126,7 @@ internal static class MenuWidgets
     /// <summary>
     /// Makes <paramref name="root"/> a window over the whole canvas whose first control takes the
     /// keyboard and gamepad focus when it opens. A window that can be backed out of closes on Escape or
-    /// the gamepad's East button, and fades in and out.
+    /// the gamepad's East button, and fades in as it opens.
     /// </summary>
     public static Window WindowRoot(SceneObject root, bool backOut)
     {

@@ -1,5 +1,6 @@
 using Ironwheel.Content.Ads;
 using Ironwheel.Game.Input;
+using Ironwheel.Game.Localization;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
@@ -12,6 +13,8 @@ public static class SceneCustomCodeScene
 
     public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, _ =>
     {
+        // The player's language choice stands in for the device's before any text is looked up.
+        LanguageChoice.ApplyStored(commandLineLanguage: Host.Current?.Options.Language != null);
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
         AdsContent.Build();
