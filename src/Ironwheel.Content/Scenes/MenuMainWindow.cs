@@ -41,7 +41,7 @@ public static class MenuMainWindow
             int row = 0;
             var play = Row(panel, "Play Race", ref row, MenuWidgets.PrimaryColors);
             play.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.RaceSceneName;
-            Opener(Row(panel, "Play Survival", ref row), survival);
+            Row(panel, "Play Survival", ref row).AddComponent<ButtonLoadView>().NextSceneId = SurvivalScene.Name;
             Opener(Row(panel, "Garage", ref row), garage);
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);

@@ -22,7 +22,7 @@ public class ViewProgressWaveFill : AbstractWaveProgressView
         if (imageView == null || spawnController == null) return;
         int waves = spawnController.WaveEnemies.Count;
         float target = waves == 0 ? 0f : spawnController.CurrentWave / (float)waves;
-        if (!lerp)
+        if (!lerp || !SceneObject.ActiveInHierarchy)
         {
             imageView.FillAmount = target;
             return;

@@ -37,7 +37,7 @@ public class ViewTimerProgress : AbstractViewTimer
         resultValue = currentSeconds / startNum;
         if (imageProgress == null) return;
         float target = decreaseProgress ? resultValue : 1f - resultValue;
-        if (!lerpProgress)
+        if (!lerpProgress || !SceneObject.ActiveInHierarchy)
         {
             imageProgress.FillAmount = target;
             return;
