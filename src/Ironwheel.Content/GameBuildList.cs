@@ -14,5 +14,6 @@ public static class GameBuildList
         TestDriveScene.Definition,
         ShowcaseScene.Definition,
         SurvivalScene.Definition,
+        ProvingGroundScene.Definition,
     };
 }

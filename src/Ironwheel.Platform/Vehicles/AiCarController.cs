@@ -52,6 +52,15 @@ public sealed class AiCarController : Component, ICarInputProvider
     /// <summary>Seconds lying tipped over before it is set back on its wheels.</summary>
     public float TippedSeconds = 1.5f;
 
+    /// <summary>When set, the car drives at this object instead of along its route (a fighting robot after its enemy).</summary>
+    public Transform? ChaseTarget;
+
+    /// <summary>The car needs no route: it drives at <see cref="ChaseTarget"/> and waits while there is none.</summary>
+    public bool ChaseOnly;
+
+    /// <summary>Within this distance of its chase target the car only leans on it, nose first, instead of charging.</summary>
+    public float ChaseHoldDistance = 3.5f;
+
     /// <summary>Writes a log line at every route point (and at each lap and the finish).</summary>
     public bool LogProgress;
 
@@ -84,15 +93,25 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     protected override void OnFirstFrame()
     {
-        Route ??= SceneObject.FindObjectOfType<AiRoute>();
-        if (Route == null) Log.Warning($"AI driver '{Name}' found no route to drive.");
+        if (!ChaseOnly) Route ??= SceneObject.FindObjectOfType<AiRoute>();
+        if (Route == null && !ChaseOnly) Log.Warning($"AI driver '{Name}' found no route to drive.");
         startTime = Time.MatchTime;
     }
 
     protected override void OnPhysicsStep()
     {
         inputs.Clear();
-        if (car == null || car.Body == null || Route == null || Route.Count == 0) return;
+        if (car == null || car.Body == null) return;
+        if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy)
+        {
+            if (!Recover(Time.FixedDeltaTime)) Chase(ChaseTarget.Position);
+            return;
+        }
+        if (Route == null || Route.Count == 0)
+        {
+            if (ChaseOnly) inputs.Brake = car.Speed > 1f ? 1f : 0f;
+            return;
+        }
         if (Finished)
         {
             inputs.Brake = car.Speed > 1f ? 1f : 0f;
@@ -118,6 +137,38 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (speed < target - 2f) inputs.Throttle = 1f;
         else if (speed > target + 6f && speed > 5f) inputs.Brake = Math.Clamp((speed - target) / 25f, 0.3f, 1f);
         else inputs.Throttle = Math.Clamp((target - speed) / 8f + 0.3f, 0f, 1f);
+    }
+
+    /// <summary>Charges at <paramref name="target"/>; close to it, keeps the nose on it and pushes gently; swings round when it is behind.</summary>
+    private void Chase(Vector3 target)
+    {
+        var position = Transform.Position;
+        var local = Transform.InverseTransformDirection(target - position);
+        float distance = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float steer = Math.Clamp(angle / MathF.Max(5f, car!.MaxSteerAngle * 0.8f), -1f, 1f);
+        float speed = car.Speed;
+        if (MathF.Abs(angle) > 110f && distance < ChaseHoldDistance * 2.5f)
+        {
+            // too close to turn round forwards: back up with the wheels turned away, which swings the nose round
+            inputs.Brake = 1f;
+            inputs.Steer = -steer;
+            return;
+        }
+        float wallSlow = AvoidWalls(ref steer);
+        inputs.Steer = steer;
+        float wanted = distance <= ChaseHoldDistance ? 8f : car.MaxSpeed * StraightSpeedShare * wallSlow;
+        if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, CornerSpeed * 0.7f);
+        if (speed < wanted - 2f) inputs.Throttle = distance <= ChaseHoldDistance ? 0.5f : 1f;
+        else if (speed > wanted + 6f && speed > 5f) inputs.Brake = Math.Clamp((speed - wanted) / 25f, 0.3f, 1f);
+        else inputs.Throttle = 0.3f;
+    }
+
+    /// <summary>Where the car is heading: its chase target, or its route's next point.</summary>
+    private Vector3 Goal()
+    {
+        if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy) return ChaseTarget.Position;
+        return Route != null && Route.Count > 0 ? Route.PositionOf(TargetIndex) : Transform.Position + Transform.Forward;
     }
 
     private void AdvanceTarget(Vector3 position)
@@ -266,13 +317,15 @@ public sealed class AiCarController : Component, ICarInputProvider
             inputs.Steer = reverseSteer;
             return true;
         }
-        if (c.GroundSpeed < 2f && c.GroundedWheels > 0) stuckTime += dt;
+        // a chaser leaning on its target stands still on purpose
+        bool atTarget = ChaseTarget != null && Vector3.Distance(Goal(), Transform.Position) < ChaseHoldDistance * 1.5f;
+        if (c.GroundSpeed < 2f && c.GroundedWheels > 0 && !atTarget) stuckTime += dt;
         else stuckTime = 0f;
         if (stuckTime > StuckSeconds)
         {
             stuckTime = 0f;
             reverseTime = 1.2f;
-            var local = Transform.InverseTransformDirection(Route!.PositionOf(TargetIndex) - Transform.Position);
+            var local = Transform.InverseTransformDirection(Goal() - Transform.Position);
             // backing up with the wheels turned away from the target swings the nose towards it
             reverseSteer = local.X >= 0f ? -1f : 1f;
             Recoveries++;
@@ -284,9 +337,8 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     private void SetBackOnWheels()
     {
-        var route = Route!;
         var position = Transform.Position + Vector3.UnitY * 1.5f;
-        var toTarget = route.PositionOf(TargetIndex) - position;
+        var toTarget = Goal() - position;
         toTarget.Y = 0;
         var facing = toTarget.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY) : Quaternion.Identity;
         var body = car!.Body!;
