@@ -76,7 +76,6 @@ public static class ArenaDrones
         health.startedHealth = kind.Health;
         var death = root.AddComponent<EnemieHealthEnded>();
         health.onHealthEnded!.Add(death.SetDeathEnemie);
-        root.AddComponent<EntityHealthArmor>().health = health;
         root.AddComponent<EnemieSurvivalItem>().removeOnDestroy = true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ironwheel.Game.Combat;
+using Ironwheel.Content.Robots;
+using Ironwheel.Content.Traps;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 
@@ -7,7 +8,7 @@ namespace Ironwheel.Content.Arena;
 
 /// <summary>
 /// The walled arena: a square floor of 84 m inside high walls, blocks of cover scattered round the middle
-/// (they stop the drones' bolts), two ramps to jump, spike plates and a crusher in the open, and eight
+/// (they stop the drones' bolts), two ramps to jump, spike plates, saws and hammers in the open, and eight
 /// spawn points along the walls, each facing the middle.
 /// </summary>
 public static class ArenaGround
@@ -24,8 +25,6 @@ public static class ArenaGround
     private static readonly Color CoverColor = new(0.42f, 0.36f, 0.3f);
     private static readonly Color CrateColor = new(0.6f, 0.45f, 0.25f);
     private static readonly Color RampColor = new(0.95f, 0.55f, 0.15f);
-    private static readonly Color SpikeColor = new(0.7f, 0.72f, 0.75f);
-    private static readonly Color PadColor = new(0.55f, 0.12f, 0.1f);
     private static readonly Color SpawnColor = new(0.8f, 0.2f, 0.15f, 0.8f);
 
     /// <summary>Builds the arena under a new object "Arena" and returns the spawn points' container.</summary>
@@ -55,10 +54,13 @@ public static class ArenaGround
         Ramp(arena, new Vector3(0f, 0f, -14f), 90f);
         Ramp(arena, new Vector3(0f, 0f, 14f), -90f);
 
-        SpikePlate(arena, new Vector3(-22f, 0f, 22f));
-        SpikePlate(arena, new Vector3(22f, 0f, -22f));
-        SpikePlate(arena, new Vector3(24f, 0f, 20f));
-        SpikePlate(arena, new Vector3(-24f, 0f, -20f));
+        var sounds = RobotContent.Current.Sounds;
+        Trap(arena, TrapTemplates.SpikePlate(sounds), new Vector3(-22f, 0f, 22f), 0f);
+        Trap(arena, TrapTemplates.SpikePlate(sounds), new Vector3(22f, 0f, -22f), 0f);
+        Trap(arena, TrapTemplates.Saw(sounds), new Vector3(-24f, 0f, -18f), 45f);
+        Trap(arena, TrapTemplates.Saw(sounds), new Vector3(24f, 0f, 18f), 45f);
+        Trap(arena, TrapTemplates.Hammer(sounds), new Vector3(0f, 0f, 30f), 0f);
+        Trap(arena, TrapTemplates.Hammer(sounds), new Vector3(0f, 0f, -30f), 0f);
 
         return SpawnPoints(arena);
     }
@@ -132,28 +134,6 @@ public static class ArenaGround
         Block(ramp.Transform, "Ramp Deck", Vector3.Zero, new Vector3(6f, 0.4f, 8f), RampColor);
     }
 
-    /// <summary>A plate of spikes: every robot that drives onto it takes a blow.</summary>
-    public static void SpikePlate(Transform parent, Vector3 at)
-    {
-        var plate = new SceneObject("Spike Plate", parent) { Layer = CombatLayers.Trap };
-        plate.Transform.LocalPosition = at + new Vector3(0f, 0.4f, 0f);
-        var trigger = plate.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(5f, 0.8f, 5f);
-        trigger.IsTrigger = true;
-        plate.AddComponent<TrapDamageHandler>().damage = 15f;
-        var pad = new SceneObject("Plate", plate.Transform);
-        pad.Transform.LocalPosition = new Vector3(0f, -0.37f, 0f);
-        pad.Transform.LocalScale = new Vector3(5f, 0.06f, 5f);
-        pad.AddComponent<MeshRenderer>().Color = PadColor;
-        for (int x = -1; x <= 1; x++)
-            for (int z = -1; z <= 1; z++)
-            {
-                var spike = new SceneObject("Spike", plate.Transform);
-                spike.Transform.LocalPosition = new Vector3(x * 1.5f, -0.15f, z * 1.5f);
-                spike.Transform.LocalScale = new Vector3(0.35f, 0.5f, 0.35f);
-                var look = spike.AddComponent<MeshRenderer>();
-                look.Mesh = PrimitiveMesh.Capsule;
-                look.Color = SpikeColor;
-            }
-    }
+    private static void Trap(Transform arena, Template trap, Vector3 at, float heading) =>
+        trap.Instantiate(at, MathUtil.Euler(0f, heading, 0f), arena);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Survival;
@@ -12,7 +13,7 @@ namespace Ironwheel.Content.Arena;
 /// top middle as text over a draining bar, the wave at the top left as "2/5" with one star per wave and a
 /// bar of waves sent, the enemies of the wave under it, the living and killed counters at the top right,
 /// and the player's health bar at the bottom left. The health bars over the robots live on an overlay of
-/// their own, which the lose reaction hides.
+/// their own (the robots' one), which the lose reaction hides.
 /// </summary>
 public static class ArenaHud
 {
@@ -24,7 +25,6 @@ public static class ArenaHud
     private static readonly Color WaveFill = new(0.35f, 0.75f, 1f);
     private static readonly Color StarOn = new(1f, 0.82f, 0.2f);
     private static readonly Color HealthFill = new(0.3f, 0.85f, 0.35f);
-    private static readonly Color EnemyHealthFill = new(0.92f, 0.25f, 0.2f);
 
     public static Template Window() => new("MatchHud", root =>
     {
@@ -108,38 +108,9 @@ public static class ArenaHud
         Caption(panel, "Health", 14f, 4f, 200f, 22f, TextAnchor.MiddleLeft);
         var bar = Bar(panel.Transform, "Health Bar", 14f, 30f, 312f, 14f, HealthFill);
         var view = panel.SceneObject.AddComponent<PlayerHpView>();
-        view.hitPointParameterId = new CustomId(ArenaRobots.HP);
-        view.maxHitPointParameterId = new CustomId(ArenaRobots.MAX_HP);
+        view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
+        view.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
         view.image = bar;
-    }
-
-    /// <summary>The overlay of the health bars over the robots, drawn under the windows.</summary>
-    public static SceneObject HealthBarOverlay(Camera camera)
-    {
-        var overlay = new SceneObject("Robot Health Bars");
-        overlay.AddComponent<Canvas>().SortingOrder = -10;
-        var template = new SceneObject("Robot Health Bar", overlay.Transform);
-        var rt = template.AddComponent<RectTransform>();
-        rt.SizeDelta = new Vector2(90f, 12f);
-        template.AddComponent<Image>().Color = BarTrack;
-        var fill = new SceneObject("Fill", template.Transform);
-        fill.AddComponent<RectTransform>().Stretch();
-        var image = fill.AddComponent<Image>();
-        image.Color = EnemyHealthFill;
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
-        var slider = template.AddComponent<SliderView>();
-        slider.mainParameterId = new CustomId(ArenaRobots.HP);
-        slider.relativeParameterId = new CustomId(ArenaRobots.MAX_HP);
-        slider.slidedImage = image;
-        var pooled = template.AddComponent<PoolView>();
-        pooled.view = slider;
-        template.SetActive(false);
-        var views = overlay.AddComponent<WorldObservableValuesViews>();
-        views.camera = camera;
-        views.viewPool = new ViewPool(pooled);
-        views.curvey = AnimationCurve.Linear(5f, 1.2f, 60f, 0.6f);
-        return overlay;
     }
 
     private static RectTransform Anchored(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

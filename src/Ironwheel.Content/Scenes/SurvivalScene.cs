@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ironwheel.Content.Arena;
+using Ironwheel.Content.Robots;
+using Ironwheel.Game.Audio;
+using Ironwheel.Game.Combat;
 using Ironwheel.Game.Survival;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
@@ -22,6 +25,9 @@ public static class SurvivalScene
 
     /// <summary>How much stronger the pooled robots come back each time the waves end.</summary>
     public const float StrengthStep = 1.3f;
+
+    /// <summary>The pooled robots' strength in the first round: they hit softer and break sooner than the player's robot.</summary>
+    public const float StartStrength = 0.6f;
 
     public static readonly TargetTime DefaultMatchLength = new(0, 3, 0);
 
@@ -62,19 +68,18 @@ public static class SurvivalScene
         spawnPoints.spawnWavesController = controller;
         controllerObject.AddComponent<PoolableObjectController>().poolWaveData = waves.Pair;
         controllerObject.AddComponent<PoolableObjectController>().poolWaveData = waves.Pack;
-        var scaling = controllerObject.AddComponent<IncrementalWaveDataController>();
-        scaling.customIds.Add(new Game.Observable.CustomId(ArenaRobots.STRENGTH));
-        scaling.defaultMultiplier = 1f;
-        scaling.inceremtMultiplier = StrengthStep;
-        scaling.waveData = waves.Pack;
-        scaling.wavesController = controller;
+        Scaling(controllerObject, waves.Pair, controller);
+        Scaling(controllerObject, waves.Pack, controller);
         var endless = controllerObject.AddComponent<CustomViewWavesEnded>();
         endless.onWavesEnded!.Add(controller.Spawn, (AbstractWaveData)waves.Pack).Add(controller.Spawn, (AbstractWaveData)waves.Escort);
 
         var timer = new SceneObject("Countdown").AddComponent<TimerController>();
         timer.targetTime = MatchLength;
 
-        var healthBars = ArenaHud.HealthBarOverlay(camera);
+        var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
+        var referee = new SceneObject("Referee");
+        referee.AddComponent<FightLog>();
+        referee.AddComponent<MuteAudioController>();
         var (win, lose) = Interface();
         var results = new SceneObject("Match Result");
         var loose = results.AddComponent<SurvivalLoose>();
@@ -88,6 +93,17 @@ public static class SurvivalScene
 
         Log.Info($"Survival: arena with {spawnPoints.points.Count} spawn points, {controller.wavesEnemies.Count} waves, " +
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
+    }
+
+    /// <summary>The pool's robots start at <see cref="StartStrength"/> and grow by <see cref="StrengthStep"/> each time the waves end.</summary>
+    private static void Scaling(SceneObject holder, PoolWaveData pool, SpawnWavesController controller)
+    {
+        var scaling = holder.AddComponent<IncrementalWaveDataController>();
+        scaling.customIds.Add(new Game.Observable.CustomId(ArenaRobots.STRENGTH));
+        scaling.defaultMultiplier = StartStrength;
+        scaling.inceremtMultiplier = StrengthStep;
+        scaling.waveData = pool;
+        scaling.wavesController = controller;
     }
 
     /// <summary>The window manager with the match interface as its first window, and the two result windows.</summary>

@@ -21,7 +21,6 @@ public class SurvivalStrength : Component
     protected override void OnEnable()
     {
         armor ??= GetComponent<ArmorBot>();
-        weapon ??= GetComponentInChildren<Weapon>();
         if (strength == null)
         {
             var provider = GetComponent<IObservableProvider>();
@@ -29,6 +28,11 @@ public class SurvivalStrength : Component
             strength.OnChangeValue += Apply;
         }
         Apply(strength.Value);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (strength != null) Apply(strength.Value);
     }
 
     protected override void OnDestroy()
@@ -39,6 +43,8 @@ public class SurvivalStrength : Component
     private void Apply(float factor)
     {
         if (factor <= 0f) return;
+        // the weapon comes with the robot's model, which may appear after the robot itself
+        weapon ??= GetComponentInChildren<Weapon>();
         weapon?.SetDamageMultiplier(factor);
         if (armor != null) armor.ReceivedDamageMultiplier = 1f / factor;
     }

@@ -55,7 +55,7 @@ public class SurvivalMatchTests
         long goldBefore = PlayerCurrency.Gold;
         var player = SceneObject.FindWithTag("Player")!;
         var hp = player.GetComponent<HitPoint>()!;
-        var healthBars = SceneObject.Find("Robot Health Bars")!;
+        var healthBars = SceneObject.Find("Health Bars")!;
         hp.Value = 0f;
         hp.Value = 0f;
         t.Step();
