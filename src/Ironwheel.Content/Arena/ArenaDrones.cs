@@ -14,16 +14,16 @@ public static class ArenaDrones
 {
     public readonly record struct DroneKind(string Name, float Speed, float Health, float FireInterval, float Damage, Color Color);
 
-    public static readonly DroneKind Scout = new("Scout Drone", 7f, 30f, 2.6f, 5f, new Color(0.95f, 0.8f, 0.2f));
-    public static readonly DroneKind Gunner = new("Gunner Drone", 5f, 55f, 1.9f, 7f, new Color(0.95f, 0.45f, 0.15f));
-    public static readonly DroneKind Heavy = new("Heavy Drone", 3.5f, 110f, 1.3f, 9f, new Color(0.75f, 0.15f, 0.2f));
+    public static readonly DroneKind Scout = new("Scout Drone", 7f, 45f, 2.2f, 5f, new Color(0.95f, 0.8f, 0.2f));
+    public static readonly DroneKind Gunner = new("Gunner Drone", 5f, 75f, 1.6f, 7f, new Color(0.95f, 0.45f, 0.15f));
+    public static readonly DroneKind Heavy = new("Heavy Drone", 3.5f, 150f, 1.1f, 9f, new Color(0.75f, 0.15f, 0.2f));
 
     /// <summary>Height of the gun pod above the drone's pivot: the height of a robot's body.</summary>
     public const float PodHeight = 0.9f;
     public const float SaucerHeight = 1.7f;
     public const float EnemyShotSpeed = 0.4f;
     public const float PlayerShotSpeed = 1.1f;
-    public const float PlayerShotDamage = 18f;
+    public const float PlayerShotDamage = 15f;
     public const float ShotLifetime = 3f;
 
     private static readonly Color EnemyShotColor = new(1f, 0.25f, 0.15f);
@@ -31,7 +31,7 @@ public static class ArenaDrones
 
     public static Template Drone(DroneKind kind)
     {
-        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, EnemyShotSpeed, kind.Damage, EnemyShotColor, 0.22f);
+        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, EnemyShotSpeed, kind.Damage, EnemyShotColor, 0.3f);
         return new Template(kind.Name, root => BuildDrone(root, kind, shot));
     }
 
@@ -95,8 +95,10 @@ public static class ArenaDrones
         Shot("Turret Bolt", ArenaLayers.PlayerShot, PlayerShotSpeed, PlayerShotDamage, PlayerShotColor, 0.18f);
 
     /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.</summary>
-    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius) =>
-        new(name, bolt =>
+    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius)
+    {
+        var glow = new Material(name) { Color = color, Emission = color, Unlit = true };
+        return new(name, bolt =>
         {
             bolt.Layer = layer;
             bolt.AddComponent<Bullet>().speed = speed;
@@ -111,6 +113,7 @@ public static class ArenaDrones
             look.Transform.LocalScale = new Vector3(radius * 1.6f, radius * 1.6f, radius * 4f);
             var renderer = look.AddComponent<MeshRenderer>();
             renderer.Mesh = PrimitiveMesh.Sphere;
-            renderer.Material = new Material(name) { Color = color, Emission = color, Unlit = true };
+            renderer.SharedMaterial = glow;
         });
+    }
 }

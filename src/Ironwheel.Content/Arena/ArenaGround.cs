@@ -101,14 +101,23 @@ public static class ArenaGround
         return block;
     }
 
+    /// <summary>A painted ring on the floor: a flat yellow disc with a floor-coloured one inside.</summary>
     private static void Marking(Transform parent, string name, Vector3 at, float diameter)
     {
-        var ring = new SceneObject(name, parent);
-        ring.Transform.LocalPosition = at + new Vector3(0f, 0.01f, 0f);
-        ring.Transform.LocalScale = new Vector3(diameter, 0.3f, diameter);
-        var look = ring.AddComponent<MeshRenderer>();
-        look.Mesh = PrimitiveMesh.Torus;
-        look.Color = LineColor;
+        var ring = new SceneObject(name, parent).Transform;
+        ring.LocalPosition = at;
+        Paint(ring, "Ring", 0.01f, diameter, LineColor);
+        Paint(ring, "Inside", 0.015f, diameter - 0.8f, FloorColor);
+    }
+
+    private static void Paint(Transform parent, string name, float height, float diameter, Color color)
+    {
+        var disc = new SceneObject(name, parent);
+        disc.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        disc.Transform.LocalScale = new Vector3(diameter, 1f, diameter);
+        var look = disc.AddComponent<MeshRenderer>();
+        look.Mesh = PrimitiveMesh.Disc;
+        look.Color = color;
     }
 
     private static void Cover(Transform parent, Vector3 at, float heading, Vector3 size)

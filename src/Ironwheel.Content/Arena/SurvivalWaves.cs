@@ -6,7 +6,7 @@ namespace Ironwheel.Content.Arena;
 /// <summary>
 /// The arena's wave assets. They live as long as the game runs, as data assets do: the drone waves'
 /// template cursors carry over from match to match, and the pools are emptied by their owner when an arena
-/// closes. Five waves, each bigger than the last: two robots, three drones, four robots, five drones, four
+/// closes. Five waves, each harder than the last: three drones, two robots, five drones, four robots, four
 /// robots again; then the four robots (stronger each time) with a drone escort.
 /// </summary>
 public sealed class SurvivalWaves
@@ -36,7 +36,7 @@ public sealed class SurvivalWaves
         Scouts = Drones("Scouts", scout, scout, gunner);
         Swarm = Drones("Swarm", scout, gunner, scout, gunner, heavy);
         Escort = Drones("Escort", gunner, heavy);
-        List = new AbstractWaveData[] { Pair, Scouts, Pack, Swarm, Pack };
+        List = new AbstractWaveData[] { Scouts, Pair, Swarm, Pack, Pack };
     }
 
     private static WaveData Drones(string name, params Template[] drones)

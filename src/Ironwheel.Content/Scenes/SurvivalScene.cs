@@ -60,6 +60,8 @@ public static class SurvivalScene
         follow.Height = 6f;
         follow.Snap();
 
+        // the interface first, so that its views start before the first wave and show it from the start
+        var (win, lose) = Interface();
         var waves = SurvivalWaves.Current;
         var controllerObject = new SceneObject("Waves");
         var controller = controllerObject.AddComponent<SpawnWavesController>();
@@ -80,7 +82,6 @@ public static class SurvivalScene
         var referee = new SceneObject("Referee");
         referee.AddComponent<FightLog>();
         referee.AddComponent<MuteAudioController>();
-        var (win, lose) = Interface();
         var results = new SceneObject("Match Result");
         var loose = results.AddComponent<SurvivalLoose>();
         loose.loseWindow = lose;

@@ -12,9 +12,9 @@ public class TurretAutoAim : Component
 {
     public Shoot? shoot;
 
-    public float range = 40f;
+    public float range = 24f;
 
-    public float interval = 0.5f;
+    public float interval = 0.6f;
 
     private float cooldown;
 
