@@ -15,6 +15,7 @@ public static class GameBuildList
         TestDriveScene.Definition,
         ShowcaseScene.Definition,
         EffectsLabScene.Definition,
+        SurvivalScene.Definition,
         ProvingGroundScene.Definition,
     };
 }

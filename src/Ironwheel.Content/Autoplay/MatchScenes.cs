@@ -5,7 +5,7 @@ public static class MatchScenes
 {
     public static readonly IReadOnlyList<string> Race = new[] { TestDriveScene.Name };
 
-    public static readonly IReadOnlyList<string> Survival = new[] { "Survival" };
+    public static readonly IReadOnlyList<string> Survival = new[] { SurvivalScene.Name };
 
     public const string Garage = "Garage";
 
@@ -14,7 +14,10 @@ public static class MatchScenes
         ("WinWindow", AutoplayPlan.WinLabel), ("LoseWindow", AutoplayPlan.LossLabel),
     };
 
-    public static readonly IReadOnlyList<(string window, string label)> SurvivalResults = RaceResults;
+    public static readonly IReadOnlyList<(string window, string label)> SurvivalResults = new[]
+    {
+        ("SurvivalWinWindow", AutoplayPlan.WinLabel), ("SurvivalLoseWindow", AutoplayPlan.LossLabel),
+    };
 
     public const string MenuButton = "Menu";
     public const string GarageButton = "Garage";

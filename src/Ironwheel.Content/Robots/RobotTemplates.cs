@@ -94,6 +94,18 @@ public static class RobotTemplates
         return car;
     }
 
+    /// <summary>A computer-driven robot built on <paramref name="root"/>, for templates whose root is given (the arena's pools).</summary>
+    public static CarController BuildBotRobotOn(SceneObject root, RobotLoadout? loadout = null, bool freeForAll = false)
+    {
+        var content = RobotContent.Current;
+        var chosen = loadout ?? RobotLoadout.Random();
+        var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: true, on: root);
+        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
+        return car;
+    }
+
     /// <summary>
     /// A stand that shows whatever robot <paramref name="slot"/> holds with its armour and weapon, standing still
     /// without physics (the garage's turntable): put a robot into the slot, e.g. with an <see cref="InitializeEquipmentHandler"/>
@@ -145,9 +157,9 @@ public static class RobotTemplates
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
-        BotId side, bool isPlayer, bool chase)
+        BotId side, bool isPlayer, bool chase, SceneObject? on = null)
     {
-        var car = CarRig.Create(name, position, rotation, parent);
+        var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);
         var root = car.SceneObject;
         root.Layer = CombatLayers.Robot;
         car.MaxSpeed = spec.TopSpeed;

@@ -44,7 +44,9 @@ public static class MenuMainWindow
             var race = play.AddComponent<ButtonPreMatchView>();
             race.NextSceneId = MenuScene.RaceSceneName;
             race.titleKey = "Race";
-            Opener(Row(panel, "Play Survival", ref row), survival);
+            var survivalButton = Row(panel, "Play Survival", ref row).AddComponent<ButtonPreMatchView>();
+            survivalButton.NextSceneId = SurvivalScene.Name;
+            survivalButton.titleKey = "Survival";
             Opener(Row(panel, "Garage", ref row), garage);
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);

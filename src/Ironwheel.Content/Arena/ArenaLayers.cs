@@ -1,0 +1,30 @@
+using Ironwheel.Game.Combat;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Arena;
+
+/// <summary>
+/// The arena's own layers besides the combat ones: drones, and the projectiles of each side. The drones'
+/// shots pass through other drones and the player's shots through the player's robot (and the robots,
+/// which have no plain health to hurt), so nobody shoots his own side.
+/// </summary>
+public static class ArenaLayers
+{
+    public const int EnemyShot = 11;
+    public const int PlayerShot = 12;
+    public const int Drone = 13;
+
+    /// <summary>What the player's weapon rays strike: scenery, robots and drones.</summary>
+    public static LayerMask PlayerWeaponRays => LayerMask.Of(CombatLayers.Default, CombatLayers.Robot, Drone);
+
+    public static void Apply()
+    {
+        Physics.IgnoreLayerCollision(EnemyShot, Drone);
+        Physics.IgnoreLayerCollision(EnemyShot, EnemyShot);
+        Physics.IgnoreLayerCollision(PlayerShot, PlayerShot);
+        Physics.IgnoreLayerCollision(PlayerShot, CombatLayers.Robot);
+        Physics.IgnoreLayerCollision(PlayerShot, EnemyShot);
+        Physics.IgnoreLayerCollision(EnemyShot, CombatLayers.Trap);
+        Physics.IgnoreLayerCollision(PlayerShot, CombatLayers.Trap);
+    }
+}

@@ -1,0 +1,48 @@
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Survival;
+
+/// <summary>
+/// The countdown as a bar: it empties as time runs out (or fills, without <see cref="decreaseProgress"/>),
+/// gliding over one second to each tick's share so that the bar moves smoothly.
+/// </summary>
+public class ViewTimerProgress : AbstractViewTimer
+{
+    public bool decreaseProgress = true;
+
+    public bool lerpProgress = true;
+
+    public Image? imageProgress;
+
+    public float startNum;
+
+    public float currentSeconds;
+
+    public float resultValue;
+
+    private Routine? animation;
+
+    protected override void OnCreate() => imageProgress = GetComponent<Image>();
+
+    protected override void OnStartedTimerView()
+    {
+        if (controller == null) return;
+        startNum = (float)controller.StartSeconds();
+        if (imageProgress != null) imageProgress.FillAmount = decreaseProgress ? 1f : 0f;
+    }
+
+    protected override void OnChangedTimerView(TimeSpan remaining)
+    {
+        currentSeconds = (float)remaining.TotalSeconds;
+        resultValue = currentSeconds / startNum;
+        if (imageProgress == null) return;
+        float target = decreaseProgress ? resultValue : 1f - resultValue;
+        if (!lerpProgress || !SceneObject.ActiveInHierarchy)
+        {
+            imageProgress.FillAmount = target;
+            return;
+        }
+        StopRoutine(animation);
+        animation = StartRoutine(FillGlide.To(imageProgress, target));
+    }
+}
