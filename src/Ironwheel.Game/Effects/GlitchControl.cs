@@ -11,9 +11,9 @@ namespace Ironwheel.Game.Effects;
 /// </summary>
 public class GlitchControl : Component
 {
-    public float chromaticGlitch = 1f;
-    public float frameGlitch = 1f;
-    public float pixelGlitch = 1f;
+    public float chromaticGlitch;
+    public float frameGlitch;
+    public float pixelGlitch;
 
     public FastGlitch? glitch;
 

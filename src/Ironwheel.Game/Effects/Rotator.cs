@@ -6,7 +6,7 @@ namespace Ironwheel.Game.Effects;
 /// <summary>Spins its object about the chosen local axes at <see cref="speed"/> degrees a second (the reverse flags turn the other way).</summary>
 public class Rotator : Component
 {
-    public float speed = 30f;
+    public float speed;
     public bool ForwardX;
     public bool ForwardY;
     public bool ForwardZ;

@@ -33,7 +33,6 @@ public static class InputPrefsConfiguration
     };
 
     // A binding named twice is a damaged text like any other, refused while parsing.
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     /// <summary>The wrapper's asset (none when it has not built one); false when reading it fails.</summary>
     public static bool TryGetActionAsset(IInputActionCollection? inputs, out ActionAsset? asset)
@@ -80,16 +79,12 @@ public static class InputPrefsConfiguration
     {
         var text = PreferenceStore.GetString(MoveOldText(saveId), "");
         if (string.IsNullOrEmpty(text)) return;
-        JsonObject? root;
-        try
+        if (!SafeJson.TryParse(text, out var parsed, out var error))
         {
-            root = JsonNode.Parse(text, documentOptions: Strict) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Stored input bindings under \"{saveId}\" are not valid JSON ({e.Message}); they are ignored.");
+            Log.Error($"Stored input bindings under \"{saveId}\" are not valid JSON ({error}); they are ignored.");
             return;
         }
+        var root = parsed as JsonObject;
         if (root == null)
         {
             Log.Error($"Stored input bindings under \"{saveId}\" are not a JSON object; they are ignored.");

@@ -32,6 +32,9 @@ public class ScreenEffectsTests
                 values.SetValue(Hp, 100f);
                 Control = robot.AddComponent<GlitchControl>();
                 Control.glitch = Glitch;
+                Control.chromaticGlitch = 0.05f;
+                Control.frameGlitch = 0.5f;
+                Control.pixelGlitch = 0.5f;
                 Control.enableOnDeath = enableOnDeath;
                 Control.delay = delay;
                 Control.hitPointParameterId = new CustomId(Hp);

@@ -99,6 +99,7 @@ public class InputPrefsConfigurationTests : IDisposable
     [InlineData("{ not json", "are not valid JSON")]
     [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"<Keyboard>/q\" }, \"" + Ids.AttackSpace + "\": { \"overridePath\": \"<Keyboard>/e\" } } } }", "are not valid JSON")]
     [InlineData("{ \"" + Ids.Map + "\": {}, \"" + Ids.Map + "\": {} }", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"\\uD800\" } } } }", "are not valid JSON")]
     [InlineData("[1, 2]", "are not a JSON object")]
     [InlineData("\"text\"", "are not a JSON object")]
     [InlineData("{ \"00000000-0000-0000-0000-000000000001\": {} }", "name an action map 00000000-0000-0000-0000-000000000001")]
