@@ -48,11 +48,9 @@ public static class AutoplayPlan
         {
             untilGone = false, optional = true, onlyWithGold = BuyCardsFromGold,
         });
-        goal.steps.Add(new DragToSlotStep
-        {
-            scenes = { PreMatchScene.Name }, itemName = PreMatchScene.CardName(BonusCards.RepairKit), slotName = PreMatchScene.SlotName,
-            onlyWhenClickable = true,
-        });
+        var fit = new DragToSlotStep { scenes = { PreMatchScene.Name }, slotName = PreMatchScene.SlotName, onlyWhenClickable = true };
+        foreach (var card in BonusCards.Store.Items) fit.itemNames.Add(PreMatchScene.CardName(card.Id));
+        goal.steps.Add(fit);
         goal.steps.Add(Press(PreMatchScene.Name, PreMatchScene.StartName));
         var result = new AwaitResultStep { mode = mode, leaveButton = leave, timeoutSeconds = MatchSeconds };
         result.scenes.AddRange(scenes);

@@ -16,7 +16,7 @@ public static class MatchScenes
 
     public static readonly IReadOnlyList<(string window, string label)> SurvivalResults = new[]
     {
-        ("SurvivalWinWindow", AutoplayPlan.WinLabel), ("SurvivalLoseWindow", AutoplayPlan.LossLabel),
+        (SurvivalScene.WinWindowId, AutoplayPlan.WinLabel), (SurvivalScene.LoseWindowId, AutoplayPlan.LossLabel),
     };
 
     public const string MenuButton = "Menu";

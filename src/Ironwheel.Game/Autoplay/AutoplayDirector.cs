@@ -149,7 +149,7 @@ public class AutoplayDirector : Component
         step.Abandon();
         NextGoal();
         Time.TimeScale = 1f;
-        if (scene == LoadSceneController.MENU_SCENE) return;
+        // Through the loading screen even from the menu, so a dialog left open there is gone too.
         LoadSceneController.NextSceneLoad = LoadSceneController.MENU_SCENE;
         SceneManager.LoadSceneAsync(LoadSceneController.NAME_LOAD_SCENE);
     }

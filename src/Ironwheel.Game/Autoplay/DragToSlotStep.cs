@@ -11,7 +11,8 @@ namespace Ironwheel.Game.Autoplay;
 [Serializable]
 public class DragToSlotStep : AutoplayStep
 {
-    public string itemName = "";
+    /// <summary>The items to drag, by object name: the first one shown (and clickable, see below) is taken.</summary>
+    public List<string> itemNames = new();
 
     public string slotName = "";
 
@@ -29,6 +30,7 @@ public class DragToSlotStep : AutoplayStep
     [NonSerialized] private Vector2 from;
     [NonSerialized] private RectTransform? item;
     [NonSerialized] private RectTransform? slot;
+    [NonSerialized] private string dragged = "";
 
     public override void Begin(AutoplayDirector director)
     {
@@ -43,12 +45,22 @@ public class DragToSlotStep : AutoplayStep
         switch (phase)
         {
             case 0:
-                item = SceneObject.Find(itemName)?.GetComponent<RectTransform>();
+                bool shown = false;
+                item = null;
+                foreach (var name in itemNames)
+                {
+                    var candidate = SceneObject.Find(name)?.GetComponent<RectTransform>();
+                    if (candidate == null) continue;
+                    shown = true;
+                    if (onlyWhenClickable && candidate.SceneObject.GetComponent<Button>() is { } button && !button.IsInteractable()) continue;
+                    item = candidate;
+                    break;
+                }
                 slot = SceneObject.Find(slotName)?.GetComponent<RectTransform>();
+                if (shown && item == null) return AutoplayStepState.Skipped;
                 if (item == null || slot == null)
                     return clock >= optionalSeconds ? AutoplayStepState.Skipped : AutoplayStepState.Waiting;
-                if (onlyWhenClickable && item.SceneObject.GetComponent<Button>() is { } button && !button.IsInteractable())
-                    return AutoplayStepState.Skipped;
+                dragged = item.SceneObject.Name;
                 from = item.ScreenRect.Center;
                 SyntheticInput.Pointer(from, true);
                 phase = 1;
@@ -66,7 +78,7 @@ public class DragToSlotStep : AutoplayStep
                 SyntheticInput.Pointer(Vector2.Lerp(from, to, t), true);
                 if (t < 1f) return AutoplayStepState.Busy;
                 SyntheticInput.Pointer(to, false);
-                Log.Info($"Autoplay: dragged '{itemName}' onto '{slotName}' in {SceneManager.ActiveScene.Name}.");
+                Log.Info($"Autoplay: dragged '{dragged}' onto '{slotName}' in {SceneManager.ActiveScene.Name}.");
                 return AutoplayStepState.Done;
         }
         return AutoplayStepState.Done;
@@ -78,5 +90,5 @@ public class DragToSlotStep : AutoplayStep
         phase = 0;
     }
 
-    public override string ToString() => $"drag {itemName} onto {slotName}";
+    public override string ToString() => $"drag a card onto {slotName}";
 }
