@@ -16,6 +16,7 @@ public static class GameBuildList
         ShowcaseScene.Definition,
         EffectsLabScene.Definition,
         SurvivalScene.Definition,
+        GarageScene.Definition,
         ProvingGroundScene.Definition,
     };
 }

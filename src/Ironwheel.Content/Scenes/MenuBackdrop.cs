@@ -40,15 +40,7 @@ internal static class MenuBackdrop
 
     public static void Build()
     {
-        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camObject.Transform.Position = CameraPosition;
-        camObject.Transform.LookAt(CameraTarget);
-        var camera = camObject.AddComponent<Camera>();
-        camera.ClearMode = CameraClearMode.Sky;
-        camera.SkyTop = SkyTop;
-        camera.SkyHorizon = SkyHorizon;
-        camera.FieldOfView = 50f;
-        camObject.AddComponent<AudioListener>();
+        SkyCamera(CameraPosition, CameraTarget, 50f, SkyTop, SkyHorizon);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(48, -35, 0);
@@ -121,7 +113,22 @@ internal static class MenuBackdrop
         return root;
     }
 
-    internal static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    /// <summary>The main camera, with the listener, looking from <paramref name="position"/> at <paramref name="target"/> under a sky.</summary>
+    public static Camera SkyCamera(Vector3 position, Vector3 target, float fieldOfView, Color skyTop, Color skyHorizon)
+    {
+        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camObject.Transform.Position = position;
+        camObject.Transform.LookAt(target);
+        var camera = camObject.AddComponent<Camera>();
+        camera.ClearMode = CameraClearMode.Sky;
+        camera.SkyTop = skyTop;
+        camera.SkyHorizon = skyHorizon;
+        camera.FieldOfView = fieldOfView;
+        camObject.AddComponent<AudioListener>();
+        return camera;
+    }
+
+    public static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;

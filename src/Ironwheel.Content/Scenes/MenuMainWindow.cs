@@ -6,9 +6,9 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content;
 
 /// <summary>
-/// The main window: the game's name over a column of buttons on the left of the screen. "Play Race" goes
-/// through the loading screen to the track; the other buttons open their windows in place of this one;
-/// "Quit" ends the game.
+/// The main window: the game's name over a column of buttons on the left of the screen. "Play Race" and
+/// "Play Survival" lead to the pre-match screen of their match, "Garage" through the loading screen to the
+/// garage; Settings and Controls open their windows in place of this one; "Quit" ends the game.
 /// </summary>
 public static class MenuMainWindow
 {
@@ -25,7 +25,7 @@ public static class MenuMainWindow
     /// <summary>The game's name, the same in every language.</summary>
     public const string GameTitle = "Ironwheel";
 
-    public static Template Template(WindowAsset settings, WindowAsset controls, WindowAsset survival, WindowAsset garage) =>
+    public static Template Template(WindowAsset settings, WindowAsset controls) =>
         new("MainWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: false);
@@ -47,7 +47,7 @@ public static class MenuMainWindow
             var survivalButton = Row(panel, "Play Survival", ref row).AddComponent<ButtonPreMatchView>();
             survivalButton.NextSceneId = SurvivalScene.Name;
             survivalButton.titleKey = "Survival";
-            Opener(Row(panel, "Garage", ref row), garage);
+            Row(panel, "Garage", ref row).AddComponent<ButtonLoadView>().NextSceneId = GarageScene.Name;
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);
             Row(panel, "Quit", ref row).AddComponent<ExitGame>();

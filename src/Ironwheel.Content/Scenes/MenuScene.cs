@@ -1,4 +1,3 @@
-using Ironwheel.Game.Audio;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
@@ -8,8 +7,8 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// The main menu, opened after start-up and whenever a match ends: the robot on its turntable behind a
-/// canvas whose window manager starts with the main window. Settings, controls and the modes still being
-/// built open as windows of their own over it; Escape or the gamepad's East button backs out of them. The
+/// canvas whose window manager starts with the main window. Settings and controls open as windows of
+/// their own over it; Escape or the gamepad's East button backs out of them. The
 /// scene is built in steps, so the loading screen's progress moves while it comes up. Its calm theme plays as
 /// its music, the buttons click, and notifications (no connection) come up in a small dialog of their own.
 /// </summary>
@@ -20,8 +19,6 @@ public static class MenuScene
     public const string MainWindowId = "MainWindow";
     public const string SettingsWindowId = "SettingsWindow";
     public const string ControlsWindowId = "ControlsWindow";
-    public const string SurvivalWindowId = "SurvivalWindow";
-    public const string GarageWindowId = "GarageWindow";
     public const string NotificationWindowId = "NotificationWindow";
 
     /// <summary>The scene "Play Race" goes to until the race scene exists: the drivable track.</summary>
@@ -39,14 +36,7 @@ public static class MenuScene
     private static void BuildServices()
     {
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
-
-        Music.AddTo(Place.Menu);
-
-        var click = new SceneObject("Click Sound");
-        click.AddComponent<AudioSource>();
-        var clickSound = click.AddComponent<ButtonSoundController>();
-        clickSound.clips = new[] { MenuSounds.Click() };
-        clickSound.isIgnoreMute = true;
+        MenuSounds.AddMusicAndClicks(Place.Menu);
     }
 
     /// <summary>The menu's window assets, made in one step and handed to the window manager in the next.</summary>
@@ -55,24 +45,20 @@ public static class MenuScene
         private readonly WindowAsset main = new() { id = MainWindowId, Name = MainWindowId };
         private readonly WindowAsset settings = new() { id = SettingsWindowId, Name = SettingsWindowId };
         private readonly WindowAsset controls = new() { id = ControlsWindowId, Name = ControlsWindowId };
-        private readonly WindowAsset survival = new() { id = SurvivalWindowId, Name = SurvivalWindowId };
-        private readonly WindowAsset garage = new() { id = GarageWindowId, Name = GarageWindowId };
         private readonly WindowAsset notification = new() { id = NotificationWindowId, Name = NotificationWindowId };
 
         public void Describe()
         {
-            main.window = MenuMainWindow.Template(settings, controls, survival, garage);
+            main.window = MenuMainWindow.Template(settings, controls);
             settings.window = MenuSettingsWindow.Template();
             controls.window = MenuControlsWindow.Template();
-            survival.window = MenuComingSoonWindow.Template("SurvivalWindow", "Play Survival");
-            garage.window = MenuComingSoonWindow.Template("GarageWindow", "Garage");
             notification.window = MenuNotificationWindow.Template();
         }
 
         public void BuildInterface()
         {
             var ui = new SceneObject("UI");
-            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage, notification });
+            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, notification });
             var agregator = ui.AddComponent<WindowAgregator>();
             agregator.StateLoad = TypeLoad.InspectorLoad;
             agregator.StateWindow = TypeWindow.RectTransform;
@@ -88,15 +74,7 @@ public static class MenuScene
             agregator.StartWindow = main;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
 
-            // Over the windows, in screen pixels: the frame around the focused control.
-            var focus = new SceneObject("Focus Frame");
-            focus.AddComponent<Canvas>().SortingOrder = 100;
-            var frame = new SceneObject("Frame", focus.Transform);
-            frame.AddComponent<RectTransform>();
-            var image = frame.AddComponent<Image>();
-            image.Sprite = Sprites.RoundedFrame(MenuWidgets.ButtonRadius + 4, 2);
-            image.Type = ImageType.Sliced;
-            focus.AddComponent<FocusFrame>().frame = image;
+            MenuWidgets.FocusFrame();
         }
     }
 }

@@ -50,7 +50,6 @@ public class MenuFlowTests
     [InlineData("Settings", MenuScene.SettingsWindowId, Back.BackButton)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.East)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.Escape)]
-    [InlineData("Garage", MenuScene.GarageWindowId, Back.BackButton)]
     public void A_main_button_opens_its_window_in_place_of_the_main_window_and_backing_out_brings_it_back(
         string button, string window, Back back)
     {
@@ -115,7 +114,7 @@ public class MenuFlowTests
         m.Tap(Key.DownArrow);
         Assert.Equal("Garage", m.SelectedName);
         m.Tap(GamepadButton.South);
-        Assert.Equal(new[] { Main, MenuScene.GarageWindowId }, m.History);
+        Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
         Assert.Empty(m.Host.Errors);
     }
 
