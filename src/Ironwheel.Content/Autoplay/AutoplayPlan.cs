@@ -34,7 +34,8 @@ public static class AutoplayPlan
         Match("race", "Play Race", MatchScenes.Race, MatchScenes.RaceResults, MatchScenes.MenuButton),
         Match("survival", "Play Survival", MatchScenes.Survival, MatchScenes.SurvivalResults, MatchScenes.GarageButton),
         new AutoplayGoal("garage",
-            Press(MenuScene.Name, MatchScenes.GarageButton),
+            // Survival's result leaves for the garage; from the menu the garage button leads there.
+            new PressButtonStep(MenuScene.Name, MatchScenes.GarageButton) { skipInScenes = { MatchScenes.Garage } },
             new UnlockLevelStep { scenes = { MatchScenes.Garage }, nextButton = MatchScenes.GarageNext, unlockButton = MatchScenes.GarageUnlock },
             Press(MatchScenes.Garage, MatchScenes.GarageBack)),
     };

@@ -7,7 +7,7 @@ public static class MatchScenes
 
     public static readonly IReadOnlyList<string> Survival = new[] { SurvivalScene.Name };
 
-    public const string Garage = "Garage";
+    public const string Garage = GarageScene.Name;
 
     public static readonly IReadOnlyList<(string window, string label)> RaceResults = new[]
     {

@@ -93,6 +93,11 @@ public class AutoplayDirector : Component
             GiveUp(step, scene);
             return;
         }
+        if (!begun && step.skipInScenes.Contains(scene))
+        {
+            Advance(0f);
+            return;
+        }
         // A step that has begun finishes wherever its action led (a press that left the scene).
         if (!begun && !step.IsFor(scene)) return;
         if (!begun)

@@ -12,6 +12,9 @@ public abstract class AutoplayStep
     /// <summary>Real seconds the step may wait, counted from the end of the step before, before it is given up.</summary>
     public float timeoutSeconds = 60f;
 
+    /// <summary>Scenes in which the step has nothing left to do (a press that leads to the scene the player is already in).</summary>
+    public List<string> skipInScenes = new();
+
     public bool IsFor(string scene) => scenes.Count == 0 || scenes.Contains(scene);
 
     /// <summary>Called once, when the step first gets its scene.</summary>

@@ -22,6 +22,9 @@ public class DragToSlotStep : AutoplayStep
 
     public float optionalSeconds = 1.5f;
 
+    /// <summary>Real seconds to wait for the item to land in the slot after the release.</summary>
+    public float landSeconds = 2f;
+
     /// <summary>Skip an item whose button is off (a card the player owns none of).</summary>
     public bool onlyWhenClickable;
 
@@ -79,7 +82,13 @@ public class DragToSlotStep : AutoplayStep
                 if (t < 1f) return AutoplayStepState.Busy;
                 SyntheticInput.Pointer(to, false);
                 Log.Info($"Autoplay: dragged '{dragged}' onto '{slotName}' in {SceneManager.ActiveScene.Name}.");
-                return AutoplayStepState.Done;
+                phase = 3;
+                clock = 0f;
+                return AutoplayStepState.Busy;
+            case 3:
+                // The item flies in after the release; the step ends when it has landed.
+                bool landed = item == null || item.IsDestroyed || item.Transform.Parent == slot!.Transform;
+                return landed || clock >= landSeconds ? AutoplayStepState.Done : AutoplayStepState.Busy;
         }
         return AutoplayStepState.Done;
     }
