@@ -76,6 +76,10 @@ public static class BonusCardTemplate
         view.group = group;
         view.localizedTexts.Add(title);
         view.localizedTexts.Add(text);
+        var pick = card.AddComponent<SelectItemView>();
+        pick.button = button;
+        pick.cacheModel = item;
+        pick.onSelectItem.Add(_ => view.Clicked());
         return controller;
     }
 

@@ -9,7 +9,8 @@ namespace Ironwheel.Game.Equipment.Items;
 /// <summary>
 /// A bonus card on the pre-match screen: shows its item through the item views of its controller and the
 /// number owned, and moves between its place in the tray and the robot's slot, dragged with the pointer
-/// (hold, drag, let go near the slot) or clicked or submitted with a key or the pad. A card the player owns
+/// (hold, drag, let go near the slot) or picked with a click, a key or the pad (its <see cref="SelectItemView"/>
+/// reports the pick). A card the player owns
 /// none of is dimmed and stays put.
 /// </summary>
 public class BonusCardView : Component, IPointerDownHandler
@@ -47,13 +48,11 @@ public class BonusCardView : Component, IPointerDownHandler
             homePosition = rect.AnchoredPosition;
         }
         button = GetComponent<Button>();
-        if (button != null) button.OnClick += Clicked;
         BonusCardStock.OnStockChange += OnStockChange;
     }
 
     protected override void OnDestroy()
     {
-        if (button != null) button.OnClick -= Clicked;
         BonusCardStock.OnStockChange -= OnStockChange;
     }
 
@@ -92,8 +91,11 @@ public class BonusCardView : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData) => pressedAt = Time.RealTimeSinceStartup;
 
-    /// <summary>A click or a submit moves the card; the release that ends a drag is no click.</summary>
-    private void Clicked()
+    /// <summary>
+    /// A click or a submit (reported by the card's item selection) moves the card between the tray and the
+    /// slot; the release that ends a drag is no click.
+    /// </summary>
+    public void Clicked()
     {
         bool wasDrag = Time.RealTimeSinceStartup - pressedAt >= DragDropItem.MIN_TIME_TO_DRAG;
         pressedAt = double.NegativeInfinity;
