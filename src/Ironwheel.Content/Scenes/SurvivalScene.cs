@@ -19,7 +19,7 @@ namespace Ironwheel.Content;
 public static class SurvivalScene
 {
     public const string Name = "Survival";
-    public const string HudWindowId = "MatchHud";
+    public const string HudWindowId = PauseWindow.HudWindowId;
     public const string WinWindowId = "SurvivalWin";
     public const string LoseWindowId = "SurvivalLose";
 
@@ -61,7 +61,7 @@ public static class SurvivalScene
         follow.Snap();
 
         // the interface first, so that its views start before the first wave and show it from the start
-        var (win, lose) = Interface();
+        var (win, lose) = Interface(scene);
         var waves = SurvivalWaves.Current;
         var controllerObject = new SceneObject("Waves");
         var controller = controllerObject.AddComponent<SpawnWavesController>();
@@ -81,7 +81,6 @@ public static class SurvivalScene
         var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
         var referee = new SceneObject("Referee");
         referee.AddComponent<FightLog>();
-        referee.AddComponent<MuteAudioController>();
         var results = new SceneObject("Match Result");
         var loose = results.AddComponent<SurvivalLoose>();
         loose.loseWindow = lose;
@@ -91,6 +90,11 @@ public static class SurvivalScene
         end.loose = loose;
         end.enemyHpView = healthBars;
         results.AddComponent<EndTimerCustomView>().onEndTimerEvent!.Add(end.Win);
+
+        // The screen flashes when the player's robot is hurt; the arena's tune plays, silent while paused.
+        MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
+        PostProcessingSwitch.Add();
+        Music.AddTo(Place.Survival);
 
         Log.Info($"Survival: arena with {spawnPoints.points.Count} spawn points, {controller.wavesEnemies.Count} waves, " +
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
@@ -107,25 +111,16 @@ public static class SurvivalScene
         scaling.wavesController = controller;
     }
 
-    /// <summary>The window manager with the match interface as its first window, and the two result windows.</summary>
-    private static (WindowAsset Win, WindowAsset Lose) Interface()
+    /// <summary>
+    /// The window manager of the match's pause with the match interface as its first window, and the two
+    /// result windows beside the pause.
+    /// </summary>
+    private static (WindowAsset Win, WindowAsset Lose) Interface(Scene scene)
     {
-        var hud = new WindowAsset { id = HudWindowId, Name = HudWindowId, window = ArenaHud.Window() };
         var win = new WindowAsset { id = WinWindowId, Name = WinWindowId, window = SurvivalResultWindows.Win() };
         var lose = new WindowAsset { id = LoseWindowId, Name = LoseWindowId, window = SurvivalResultWindows.Lose() };
-        var ui = new SceneObject("UI");
-        ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { hud, win, lose });
-        var agregator = ui.AddComponent<WindowAgregator>();
-        agregator.StateLoad = TypeLoad.InspectorLoad;
-        agregator.StateWindow = TypeWindow.RectTransform;
-        agregator.Canvas = new Template("Canvas", canvas =>
-        {
-            canvas.AddComponent<Canvas>();
-            var scaler = canvas.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
-            scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
-        });
-        agregator.StartWindow = hud;
+        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window());
+        agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
         return (win, lose);
     }
 }
