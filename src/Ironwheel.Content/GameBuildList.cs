@@ -13,6 +13,8 @@ public static class GameBuildList
         PreMatchScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
+        RaceScene.Yard,
+        RaceScene.Canyon,
         ShowcaseScene.Definition,
         EffectsLabScene.Definition,
         SurvivalScene.Definition,

@@ -97,11 +97,22 @@ public static class RobotTemplates
     /// <summary>A computer-driven robot built on <paramref name="root"/>, for templates whose root is given (the arena's pools).</summary>
     public static CarController BuildBotRobotOn(SceneObject root, RobotLoadout? loadout = null, bool freeForAll = false)
     {
+        var car = BuildBotRobot(root, loadout);
+        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        return car;
+    }
+
+    /// <summary>
+    /// A computer-driven robot built onto <paramref name="root"/>, the root of a template's copy (the race's bots, which
+    /// its spawner puts on the start slots); without <paramref name="chase"/> it gets no driver or fighting mind, for
+    /// the scene to give it its own.
+    /// </summary>
+    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true)
+    {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: true, on: root);
-        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root);
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }

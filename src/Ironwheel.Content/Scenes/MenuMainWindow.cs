@@ -6,9 +6,10 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content;
 
 /// <summary>
-/// The main window: the game's name over a column of buttons on the left of the screen. "Play Race" and
-/// "Play Survival" lead to the pre-match screen of their match, "Garage" through the loading screen to the
-/// garage; Settings and Controls open their windows in place of this one; "Quit" ends the game.
+/// The main window: the game's name over a column of buttons on the left of the screen. "Play Race" opens
+/// the track choice, whose tracks and "Play Survival" lead to the pre-match screen of their match, "Garage"
+/// goes through the loading screen to the garage; Settings and Controls open their windows in place of this
+/// one; "Quit" ends the game.
 /// </summary>
 public static class MenuMainWindow
 {
@@ -25,7 +26,7 @@ public static class MenuMainWindow
     /// <summary>The game's name, the same in every language.</summary>
     public const string GameTitle = "Ironwheel";
 
-    public static Template Template(WindowAsset settings, WindowAsset controls) =>
+    public static Template Template(WindowAsset settings, WindowAsset controls, WindowAsset tracks) =>
         new("MainWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: false);
@@ -41,9 +42,7 @@ public static class MenuMainWindow
 
             int row = 0;
             var play = Row(panel, "Play Race", ref row, MenuWidgets.PrimaryColors);
-            var race = play.AddComponent<ButtonPreMatchView>();
-            race.NextSceneId = MenuScene.RaceSceneName;
-            race.titleKey = "Race";
+            Opener(play, tracks);
             var survivalButton = Row(panel, "Play Survival", ref row).AddComponent<ButtonPreMatchView>();
             survivalButton.NextSceneId = SurvivalScene.Name;
             survivalButton.titleKey = "Survival";

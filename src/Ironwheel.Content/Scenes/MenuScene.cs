@@ -21,8 +21,8 @@ public static class MenuScene
     public const string ControlsWindowId = "ControlsWindow";
     public const string NotificationWindowId = "NotificationWindow";
 
-    /// <summary>The scene "Play Race" goes to until the race scene exists: the drivable track.</summary>
-    public const string RaceSceneName = TestDriveScene.Name;
+    /// <summary>The first track, where "Play Race" goes when no track choice is offered.</summary>
+    public const string RaceSceneName = RaceScene.YardName;
 
     public static readonly SceneDefinition Definition = new(Name, steps =>
     {
@@ -46,10 +46,12 @@ public static class MenuScene
         private readonly WindowAsset settings = new() { id = SettingsWindowId, Name = SettingsWindowId };
         private readonly WindowAsset controls = new() { id = ControlsWindowId, Name = ControlsWindowId };
         private readonly WindowAsset notification = new() { id = NotificationWindowId, Name = NotificationWindowId };
+        private readonly WindowAsset tracks = new() { id = MenuRaceLevelWindow.Id, Name = MenuRaceLevelWindow.Id };
 
         public void Describe()
         {
-            main.window = MenuMainWindow.Template(settings, controls);
+            main.window = MenuMainWindow.Template(settings, controls, tracks);
+            tracks.window = MenuRaceLevelWindow.Template();
             settings.window = MenuSettingsWindow.Template();
             controls.window = MenuControlsWindow.Template();
             notification.window = MenuNotificationWindow.Template();
@@ -58,7 +60,7 @@ public static class MenuScene
         public void BuildInterface()
         {
             var ui = new SceneObject("UI");
-            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, notification });
+            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, notification, tracks });
             var agregator = ui.AddComponent<WindowAgregator>();
             agregator.StateLoad = TypeLoad.InspectorLoad;
             agregator.StateWindow = TypeWindow.RectTransform;
