@@ -1,9 +1,11 @@
+using Ironwheel.Game.Autoplay;
+
 namespace Ironwheel.Content;
 
 /// <summary>Where the loop leads: the match scenes, their result windows and the buttons that leave them.</summary>
 public static class MatchScenes
 {
-    public static readonly IReadOnlyList<string> Race = new[] { TestDriveScene.Name };
+    public static readonly IReadOnlyList<string> Race = new[] { RaceScene.YardName, RaceScene.CanyonName };
 
     public static readonly IReadOnlyList<string> Survival = new[] { SurvivalScene.Name };
 
@@ -11,7 +13,7 @@ public static class MatchScenes
 
     public static readonly IReadOnlyList<(string window, string label)> RaceResults = new[]
     {
-        ("WinWindow", AutoplayPlan.WinLabel), ("LoseWindow", AutoplayPlan.LossLabel),
+        (RaceResultWindows.WinWindowId, AutoplayPlan.WinLabel), (RaceResultWindows.LoseWindowId, AutoplayPlan.LossLabel),
     };
 
     public static readonly IReadOnlyList<(string window, string label)> SurvivalResults = new[]
@@ -25,6 +27,12 @@ public static class MatchScenes
     public const string GarageUnlock = "Unlock";
     public const string GarageBack = "Back";
 
-    /// <summary>The presses between the menu's mode button and the pre-match screen (a track of the level choice).</summary>
-    public static IEnumerable<Game.Autoplay.AutoplayStep> LevelChoice(string mode) => Array.Empty<Game.Autoplay.AutoplayStep>();
+    /// <summary>The presses between the menu's mode button and the pre-match screen: for a race, each time the next track.</summary>
+    public static IEnumerable<AutoplayStep> LevelChoice(string mode)
+    {
+        if (mode != "race") yield break;
+        var track = new PressButtonStep { scenes = { MenuScene.Name } };
+        foreach (var (_, caption) in RaceScene.Tracks) track.inTurn.Add(caption);
+        yield return track;
+    }
 }

@@ -13,6 +13,11 @@ public class PressButtonStep : AutoplayStep
 {
     public string buttonName = "";
 
+    /// <summary>When set, the buttons pressed in turn, one per visit (a different track each race).</summary>
+    public List<string> inTurn = new();
+
+    [NonSerialized] private int turn;
+
     public bool untilGone = true;
 
     public bool optional;
@@ -38,6 +43,7 @@ public class PressButtonStep : AutoplayStep
 
     public override void Begin(AutoplayDirector director)
     {
+        if (inTurn.Count > 0) buttonName = inTurn[turn++ % inTurn.Count];
         waited = 0f;
         pressed = null;
     }

@@ -18,6 +18,8 @@ public class PreMatchTests
             PreferenceStore.SetInt("BONUS_CARD_" + BonusCards.RepairKit, repairKits);
         });
         m.Click(MenuScene.MainWindowId, "Panel/Play Race");
+        m.Host.Step(30);
+        m.Click(MenuRaceLevelWindow.Id, "Panel/" + RaceScene.Tracks[0].Caption);
         Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == PreMatchScene.Name, 30));
         m.Host.Step(3);
         return m;
