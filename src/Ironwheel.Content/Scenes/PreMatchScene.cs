@@ -8,8 +8,8 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content;
 
 /// <summary>
-/// The screen between a level button and the match: the chosen level's title, the robot's bonus slot on
-/// the left, the player's bonus cards in a tray on the right, each with its count and a button that buys
+/// The screen between a level button and the match: the chosen level's title, the player's robot with
+/// its bonus slot on the left, the player's bonus cards in a tray on the right, each with its count and a button that buys
 /// one for gold, and the gold balance. A card goes onto the slot by holding and dragging it there, or by
 /// clicking it (Enter or the pad's South on a focused card); "Start" loads the match with that card, "Back"
 /// (Escape, the pad's East) returns to the menu.
@@ -29,7 +29,9 @@ public static class PreMatchScene
     public const float CardWidth = 190;
     public const float CardHeight = 250;
     public const float CardGap = 24;
-    public const float SlotSize = 280;
+    public const float RobotPanelWidth = 380;
+    public const float SlotWidth = 230;
+    public const float SlotHeight = 270;
 
     private static readonly Color Backdrop = new(0.08f, 0.1f, 0.14f);
     private static readonly Color SlotColor = new(1f, 1f, 1f, 0.06f);
@@ -110,11 +112,12 @@ public static class PreMatchScene
 
     private static BonusSlot RobotPanel(Transform parent)
     {
-        var panel = MenuWidgets.At(parent, "Robot Panel", 64, 150, 380, 430);
+        var panel = MenuWidgets.At(parent, "Robot Panel", 64, 150, RobotPanelWidth, 430);
         MenuWidgets.PanelLook(panel);
-        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Caption", 20, 16, 340, 40), "Bonus Slot", MenuWidgets.ButtonTextSize,
-            TextAnchor.MiddleCenter, MenuWidgets.TextColor);
-        var slotRt = MenuWidgets.At(panel.Transform, SlotName, (380 - SlotSize) / 2, 80, SlotSize, SlotSize + 40);
+        PreMatchRobot.Build(panel.Transform, 20, 14, RobotPanelWidth - 40, 84);
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Caption", 20, 104, RobotPanelWidth - 40, 34), "Bonus Slot", MenuWidgets.SmallTextSize,
+            TextAnchor.MiddleCenter, MenuWidgets.MutedText);
+        var slotRt = MenuWidgets.At(panel.Transform, SlotName, (RobotPanelWidth - SlotWidth) / 2, 144, SlotWidth, SlotHeight);
         var face = slotRt.SceneObject.AddComponent<Image>();
         face.Sprite = Sprites.RoundedFrame(MenuWidgets.ButtonRadius + 6, 3);
         face.Type = ImageType.Sliced;
