@@ -1,3 +1,4 @@
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
@@ -14,22 +15,21 @@ public static class BonusCards
 
     public const string RepairKit = "repair_kit";
     public const string Plating = "plating";
-    public const string Overdrive = "overdrive";
+    public const string Shield = "shield";
 
     // The robot's value keys the cards work on.
-    public const string HitPoint = "HitPoint";
-    public const string MaxHitPoint = "MaxHitPoint";
-    public const string Armor = "Armor";
-    public const string MaxArmor = "MaxArmor";
-    public const string Damage = "Damage";
+    public const string HitPoint = RobotParameters.HitPoint;
+    public const string MaxHitPoint = RobotParameters.MaxHitPoint;
+    public const string Armor = RobotParameters.Armor;
+    public const string MaxArmor = RobotParameters.MaxArmor;
 
     public const int RepairKitHealth = 50;
     public const float PlatingFactor = 1.5f;
-    public const float OverdriveFactor = 1.3f;
+    public const int ShieldArmour = 60;
 
     public const int RepairKitPrice = 100;
     public const int PlatingPrice = 150;
-    public const int OverdrivePrice = 200;
+    public const int ShieldPrice = 200;
 
     /// <summary>Keys of the card's face in its colour table, its texts in its descriptions and its icon.</summary>
     public const string FaceColor = "face";
@@ -59,10 +59,10 @@ public static class BonusCards
             {
                 applier = Pairs(new BonusMultiplierFloatParamsApplier(), (MaxArmor, PlatingFactor), (Armor, PlatingFactor)),
             }));
-        store.items.Add(Card(Overdrive, "Bonus Overdrive", OverdrivePrice, new Color(0.9f, 0.35f, 0.2f), Sprites.Star(56),
-            new BonusMultiplierFloatParamItem
+        store.items.Add(Card(Shield, "Bonus Shield", ShieldPrice, new Color(0.9f, 0.35f, 0.2f), Sprites.Star(56),
+            new BonusAddingFloatCardParamItem
             {
-                applier = Pairs(new BonusMultiplierFloatParamsApplier(), (Damage, OverdriveFactor)),
+                applier = Pairs(new BonusAddingFloatParamsApplier(), (MaxArmor, ShieldArmour), (Armor, ShieldArmour)),
             }));
         return store;
     }
