@@ -1,4 +1,5 @@
 using Ironwheel.Game.Autoplay;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -20,10 +21,18 @@ public static class AutoplayPlan
     public const string WinLabel = "win";
     public const string LossLabel = "loss";
 
-    /// <summary>Makes the director at start-up when the command line asked for --autoplay.</summary>
+    /// <summary>
+    /// Makes the director at start-up when the command line asked for --autoplay. With --scene as well the
+    /// player wants that one scene played: the computer drives the robot there, and no director takes it away.
+    /// </summary>
     public static AutoplayDirector? AddIfAsked()
     {
         if (Host.Current?.Options.Autoplay != true) return null;
+        if (!string.IsNullOrEmpty(ArvResourcesManager.sceneAfterStartUp))
+        {
+            Log.Info($"Autoplay: only the scene {ArvResourcesManager.sceneAfterStartUp} is played; the loop's director stays out.");
+            return null;
+        }
         var director = new SceneObject("Autoplay Director").AddComponent<AutoplayDirector>();
         director.goals.AddRange(Goals());
         return director;
