@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Equipment.Items;
+using Ironwheel.Game.Localization;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
@@ -21,6 +23,8 @@ public static class PreMatchScene
     public const string SlotName = "Robot Slot";
     public const string StartName = "Start";
     public const string BackName = "Back";
+    public const string StartEvent = "pre_match_start";
+    public const string BuyEvent = "bonus_card_bought";
 
     /// <summary>The object name of a card in the tray and of its buy button.</summary>
     public static string CardName(string itemId) => "Card " + itemId;
@@ -75,11 +79,15 @@ public static class PreMatchScene
         var start = MenuWidgets.At(root.Transform, StartName, 1280 - 64 - 320, 632, 320, 64);
         MenuWidgets.LocalizedButton(start, "Start", MenuWidgets.PrimaryColors);
         var startButton = start.SceneObject.AddComponent<PreMatchStartButton>();
+        startButton.report = Report(start.SceneObject, StartEvent, PreMatchStartButton.MATCH_WORD, PreMatchStartButton.BONUS_CARD_WORD);
         MenuWidgets.Localized(MenuWidgets.At(root.Transform, "Title", 64, 36, 760, 56), "Before the Match", MenuWidgets.TitleSize,
             TextAnchor.MiddleLeft, MenuWidgets.TextColor).Font = Font.DefaultBold;
         var level = MenuWidgets.Plain(MenuWidgets.At(root.Transform, "Level", 64, 92, 760, 40), "", MenuWidgets.ButtonTextSize,
             TextAnchor.MiddleLeft, MenuWidgets.Accent);
-        root.AddComponent<PreMatchLevelView>().textView = level;
+        // The chosen level's name in the current language, each time the screen opens.
+        level.SceneObject.AddComponent<ComponentIngoingText>().ingoingText = PreMatchLevel.TitleKey.Length > 0
+            ? new IngoingLocalize { key = PreMatchLevel.TitleKey }
+            : new IngoingText();
         Gold(root.Transform);
 
         var slot = RobotPanel(root.Transform);
@@ -98,6 +106,14 @@ public static class PreMatchScene
 
         // Cards are dropped into the robot's slot or back into a place of the tray; every slot exists by now.
         root.AddComponent<SlotsContainer>();
+    }
+
+    private static CustomAnalyticsSender Report(SceneObject on, string eventName, params string[] words)
+    {
+        var report = on.AddComponent<CustomAnalyticsSender>();
+        report.eventName = eventName;
+        report.paramKeys.AddRange(words);
+        return report;
     }
 
     private static void Gold(Transform parent)
@@ -158,6 +174,11 @@ public static class PreMatchScene
         var view = rt.SceneObject.AddComponent<ViewPriceItem>();
         view.viewItemController = shown;
         view.textView = price;
-        rt.SceneObject.AddComponent<BuyBonusCardButton>().item = card;
+        var word = rt.SceneObject.AddComponent<ButtonSetAnalyticsKey>();
+        word.key = PreMatchStartButton.BONUS_CARD_WORD;
+        word.value = card.Id;
+        var buy = rt.SceneObject.AddComponent<BuyBonusCardButton>();
+        buy.item = card;
+        buy.report = Report(rt.SceneObject, BuyEvent, PreMatchStartButton.BONUS_CARD_WORD);
     }
 }

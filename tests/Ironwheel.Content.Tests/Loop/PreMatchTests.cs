@@ -33,6 +33,8 @@ public class PreMatchTests
     public void A_card_held_and_dragged_onto_the_robot_flies_into_the_slot_and_start_takes_it_into_the_match()
     {
         using var m = ToPreMatch(repairKits: 2);
+        Assert.Equal("Industrial Yard", Named("Level").GetComponent<Text>()!.Content);
+        Assert.Equal("Epic Warrior", Named("Robot").Transform.Find("Name")!.SceneObject.GetComponent<Text>()!.Content);
         var card = Named(PreMatchScene.CardName(BonusCards.RepairKit));
         Assert.Equal("x2", card.Transform.Find("Count")!.SceneObject.GetComponent<Text>()!.Content);
         Assert.Equal("Repair Kit", card.Transform.Find("Name")!.SceneObject.GetComponent<Text>()!.Content);

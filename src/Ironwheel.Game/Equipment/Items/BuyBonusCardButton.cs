@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
@@ -12,6 +13,9 @@ namespace Ironwheel.Game.Equipment.Items;
 public class BuyBonusCardButton : AbstractButtonView
 {
     public Item? item;
+
+    /// <summary>Reports a purchase (the words it sends are set by the button's own analytics key).</summary>
+    public CustomAnalyticsSender? report;
 
     public int Price => item?.GetObjectParamByType<PriceParamObject>()?.price ?? 0;
 
@@ -39,6 +43,7 @@ public class BuyBonusCardButton : AbstractButtonView
         if (item == null || Price <= 0 || PlayerCurrency.Gold < Price) return;
         PlayerCurrency.AddGold(-Price);
         BonusCardStock.Add(item.Id);
+        report?.CustomSend();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Bought bonus card '{item.Id}' for {Price} gold; {PlayerCurrency.Gold} gold left, {BonusCardStock.Count(item.Id)} owned."));
     }
