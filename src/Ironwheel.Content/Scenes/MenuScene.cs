@@ -59,21 +59,11 @@ public static class MenuScene
 
         public void BuildInterface()
         {
-            var ui = new SceneObject("UI");
-            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, notification, tracks });
-            var agregator = ui.AddComponent<WindowAgregator>();
-            agregator.StateLoad = TypeLoad.InspectorLoad;
-            agregator.StateWindow = TypeWindow.RectTransform;
-            agregator.Canvas = new Template("Canvas", canvas =>
+            var ui = MenuWidgets.WindowManager(main, new[] { main, settings, controls, notification, tracks }, canvas =>
             {
-                canvas.AddComponent<Canvas>();
-                var scaler = canvas.AddComponent<CanvasScaler>();
-                scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
-                scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
                 MenuEffects.Canvas(canvas);
                 MenuEffects.News(canvas.Transform);
-            });
-            agregator.StartWindow = main;
+            }).SceneObject;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
 
             MenuWidgets.FocusFrame();

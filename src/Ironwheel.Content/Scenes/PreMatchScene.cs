@@ -57,19 +57,7 @@ public static class PreMatchScene
     private static void BuildInterface(WindowAsset window)
     {
         window.window = new Template(WindowId, Window);
-        var ui = new SceneObject("UI");
-        ui.AddComponent<LoadWindowInspector>().WindowsForScene.Add(window);
-        var agregator = ui.AddComponent<WindowAgregator>();
-        agregator.StateLoad = TypeLoad.InspectorLoad;
-        agregator.StateWindow = TypeWindow.RectTransform;
-        agregator.Canvas = new Template("Canvas", canvas =>
-        {
-            canvas.AddComponent<Canvas>();
-            var scaler = canvas.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
-            scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
-        });
-        agregator.StartWindow = window;
+        MenuWidgets.WindowManager(window, new[] { window });
     }
 
     private static void Window(SceneObject root)
