@@ -89,4 +89,28 @@ public class PreMatchTests
         Assert.Equal(1, BonusCardStock.Count(BonusCards.RepairKit));
         Assert.Empty(m.Host.Errors);
     }
+
+    [Fact]
+    public void The_slot_holds_one_card_a_second_one_sends_the_first_home_and_a_submit_on_the_pad_works_like_a_click()
+    {
+        using var m = ToPreMatch(repairKits: 1);
+        PreferenceStore.SetInt("BONUS_CARD_" + BonusCards.Shield, 1);
+        BonusCardStock.Add(BonusCards.Plating);
+        m.Host.Step(2);
+        var kit = Named(PreMatchScene.CardName(BonusCards.RepairKit));
+        var plating = Named(PreMatchScene.CardName(BonusCards.Plating));
+        var kitHome = kit.Transform.Parent;
+
+        m.Click(kit);
+        m.Host.Step(2);
+        Assert.Same(kit.GetComponent<BonusCardView>(), Slot.Card);
+
+        plating.GetComponent<Button>()!.Select();
+        Assert.Equal(plating.Name, m.SelectedName);
+        m.Tap(GamepadButton.South);
+        m.Host.Step(2);
+        Assert.Same(plating.GetComponent<BonusCardView>(), Slot.Card);
+        Assert.Same(kitHome, kit.Transform.Parent);
+        Assert.Empty(m.Host.Errors);
+    }
 }

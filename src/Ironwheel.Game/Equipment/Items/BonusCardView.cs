@@ -13,7 +13,7 @@ namespace Ironwheel.Game.Equipment.Items;
 /// reports the pick). A card the player owns
 /// none of is dimmed and stays put.
 /// </summary>
-public class BonusCardView : Component, IPointerDownHandler
+public class BonusCardView : Component, IPointerDownHandler, IPointerUpHandler
 {
     public Item? item;
 
@@ -31,7 +31,9 @@ public class BonusCardView : Component, IPointerDownHandler
     [NonSerialized] private Transform? home;
     [NonSerialized] private Vector2 homeAnchorMin, homeAnchorMax, homePosition;
     [NonSerialized] private Button? button;
-    [NonSerialized] private double pressedAt = double.NegativeInfinity;
+    [NonSerialized] private double pressedAt;
+    [NonSerialized] private double lastHold;
+    [NonSerialized] private int releasedFrame = -1;
 
     public bool InSlot => slot != null && Transform.Parent == slot.Transform;
 
@@ -91,14 +93,20 @@ public class BonusCardView : Component, IPointerDownHandler
 
     public void OnPointerDown(PointerEventData eventData) => pressedAt = Time.RealTimeSinceStartup;
 
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        lastHold = Time.RealTimeSinceStartup - pressedAt;
+        releasedFrame = Time.FrameCount;
+    }
+
     /// <summary>
     /// A click or a submit (reported by the card's item selection) moves the card between the tray and the
     /// slot; the release that ends a drag is no click.
     /// </summary>
     public void Clicked()
     {
-        bool wasDrag = Time.RealTimeSinceStartup - pressedAt >= DragDropItem.MIN_TIME_TO_DRAG;
-        pressedAt = double.NegativeInfinity;
+        // A click comes with the release of its press; a key or pad submit has no press at all.
+        bool wasDrag = releasedFrame == Time.FrameCount && lastHold >= DragDropItem.MIN_TIME_TO_DRAG;
         if (wasDrag || slot == null) return;
         GetComponent<DropToSlotLerp>()?.Cancel();
         if (InSlot) GoHome();
