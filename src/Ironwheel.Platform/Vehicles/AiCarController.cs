@@ -78,6 +78,18 @@ public sealed class AiCarController : Component, ICarInputProvider
     /// <summary>Within this distance of its chase target the car only leans on it, nose first, instead of charging.</summary>
     public float ChaseHoldDistance = 3.5f;
 
+    /// <summary>After leaning on its target this long the car backs off for <see cref="ChaseRetreatSeconds"/> and charges
+    /// again (0: it never lets go).</summary>
+    public float ChaseRetreatAfter = 3.5f;
+
+    public float ChaseRetreatSeconds = 1.1f;
+
+    [NonSerialized]
+    private float chaseHoldTime;
+
+    [NonSerialized]
+    private float chaseRetreatTime;
+
     /// <summary>Writes a log line at every route point (and at each lap and the finish).</summary>
     public bool LogProgress;
 
@@ -176,6 +188,21 @@ public sealed class AiCarController : Component, ICarInputProvider
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         float steer = Math.Clamp(angle / MathF.Max(5f, car!.MaxSteerAngle * 0.8f), -1f, 1f);
         float speed = car.Speed;
+        float dt = Time.FixedDeltaTime;
+        if (chaseRetreatTime > 0f)
+        {
+            // backing off before the next charge, the tail swinging away from the target
+            chaseRetreatTime -= dt;
+            inputs.Brake = 1f;
+            inputs.Steer = steer >= 0f ? -0.6f : 0.6f;
+            return;
+        }
+        chaseHoldTime = distance <= ChaseHoldDistance * 1.3f ? chaseHoldTime + dt : 0f;
+        if (ChaseRetreatAfter > 0f && chaseHoldTime > ChaseRetreatAfter)
+        {
+            chaseHoldTime = 0f;
+            chaseRetreatTime = ChaseRetreatSeconds;
+        }
         if (MathF.Abs(angle) > 110f && distance < ChaseHoldDistance * 2.5f)
         {
             // too close to turn round forwards: back up with the wheels turned away, which swings the nose round

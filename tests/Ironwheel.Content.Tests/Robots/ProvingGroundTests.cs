@@ -28,6 +28,14 @@ public class ProvingGroundTests
         // the dead robot is out of the fight and has left an explosion behind
         Assert.Equal(3, EnemyChaser.All.Count);
         Assert.Contains(SceneObject.FindObjectsOfType<ParticleSystem>(), p => p.SceneObject.Name == "Fireball");
+
+        // once the player's robot is out, the camera follows a robot still fighting
+        var player = SceneObject.FindWithTag("Player")!;
+        Assert.True(t.StepUntil(() => !player.ActiveSelf, 60 * 60), "the player's robot survived a minute");
+        t.Step(2);
+        var camera = SceneObject.FindObjectOfType<FollowCamera>()!;
+        Assert.NotSame(player.Transform, camera.Target);
+        Assert.True(camera.Target!.SceneObject.ActiveInHierarchy);
     }
 
     /// <summary>Seconds until one of the two computer robots dies (or the limit), and whether the first is left.</summary>

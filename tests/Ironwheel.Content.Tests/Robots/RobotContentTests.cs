@@ -136,6 +136,60 @@ public class RobotContentTests
         Assert.Empty(t.Errors);
     }
 
+    [Fact]
+    public void AnUnknownStoredRobotGivesThePlayerTheFirstRobotAndKeepsTheStore()
+    {
+        using var t = new TestHost();
+        PreferenceStore.SetInt("player", 999);
+        CarController car = null!;
+        t.Open(_ => car = RobotTemplates.BuildPlayerRobot(new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity));
+        t.Step(2);
+        Assert.NotNull(SceneObject.Find("Epic Warrior Model(Clone)"));
+        Assert.NotNull(car.SceneObject.GetComponentInChildren<Weapon>());
+        Assert.True(t.LoggedContaining("The stored robot 999 is not one of the game's robots"));
+        SceneObject.DestroyImmediate(car.SceneObject);
+        Assert.Equal(999, PreferenceStore.GetInt("player", 0));
+    }
+
+    [Fact]
+    public void ARacingBotKeepsToItsRouteAndLeavesAnEnemyBesideTheWayAlone()
+    {
+        using var t = new TestHost();
+        CarController bot = null!;
+        t.Open(_ =>
+        {
+            Shapes.Block(new SceneObject("Ground").Transform, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), Color.Gray);
+            var route = new SceneObject("Route").AddComponent<AiRoute>();
+            for (int i = 1; i <= 3; i++)
+            {
+                var point = new SceneObject("Point" + i, route.Transform);
+                point.Transform.Position = new Vector3(0, 0, i * 20f);
+                route.Add(point.AddComponent<RoutePoint>());
+            }
+            bot = RobotTemplates.BuildBotRobot(new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity, RobotLoadout.ForLevel(RobotCatalog.Destroyer, 0),
+                route: route);
+            RobotTemplates.BuildPlayerRobot(new Vector3(15, CarRig.RideHeight, 0), Quaternion.Identity, loadout: RobotLoadout.ForLevel(RobotCatalog.EpicWarrior, 0));
+        });
+        var driver = bot.GetComponent<AiCarController>()!;
+        Assert.True(t.StepUntil(() => driver.Finished, 60 * 30), $"stopped at {bot.Transform.Position}");
+        Assert.Equal("Player Epic Warrior", bot.GetComponent<EnemyChaser>()!.Target?.Name);
+        Assert.Null(driver.ChaseTarget);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void EveryFightSoundIsHeardAndStaysBelowFullScale()
+    {
+        var sounds = new Ironwheel.Content.Audio.CombatSounds();
+        Assert.Equal(12, sounds.All.Select(c => c.Name).Distinct().Count());
+        foreach (var clip in sounds.All)
+        {
+            float peak = clip.Samples!.Max(MathF.Abs);
+            Assert.True(peak is > 0.15f and < 0.95f, $"{clip.Name} peaks at {peak}");
+            Assert.InRange(clip.Length, 0.2f, 2f);
+        }
+    }
+
     public static IEnumerable<object[]> Traps() => new[]
     {
         new object[] { "saw", new Vector3(0f, 0f, 2.2f) },
@@ -164,6 +218,22 @@ public class RobotContentTests
         float before = armor.hpParameter!.Value + armor.armorParameter!.Value;
         Assert.True(t.StepUntil(() => armor.hpParameter.Value + armor.armorParameter.Value < before, 60 * 5), $"the {trap} never hurt the robot");
         Assert.Null(armor.LastHitBy);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void AStandAndAnIconShowARobotWithItsArmourAndWeaponWithoutPhysics()
+    {
+        using var t = new TestHost();
+        Sprite icon = null!;
+        SceneObject model = null!;
+        t.Open(_ => (icon, model) = RobotTemplates.BuildIcon(RobotLoadout.ForLevel(RobotCatalog.BigBangShot, 2), new Vector3(0, -100, 0)));
+        t.Step(2);
+        Assert.Same(model, icon.Snapshot!.Model);
+        Assert.NotNull(SceneObject.Find("Big Bang Shot Model(Clone)"));
+        Assert.NotNull(SceneObject.Find("Armor 8(Clone)"));
+        Assert.NotNull(SceneObject.Find("Plasma Cannon(Clone)"));
+        Assert.Empty(SceneObject.FindObjectsOfType<RigidBody>());
         Assert.Empty(t.Errors);
     }
 }
