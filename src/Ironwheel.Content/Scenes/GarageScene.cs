@@ -59,7 +59,11 @@ public static class GarageScene
         MenuBackdrop.Model("Turntable", PrimitiveMesh.Cylinder, StandPosition + new Vector3(0, 0.06f, 0), new Vector3(5.2f, 0.1f, 5.2f), TurntableColor);
     }
 
-    private static void BuildServices() => MenuSounds.AddMusicAndClicks(Place.Garage);
+    private static void BuildServices()
+    {
+        Music.AddTo(Place.Garage);
+        MenuSounds.AddClicks();
+    }
 
     /// <summary>
     /// The screen, then the robot slot: the changer sets the stored robot right on its creation, and the
@@ -121,6 +125,10 @@ public static class GarageScene
         changer.onUnlocked.Add(pop.PlayForwrd).Add(sparks.Emit, UnlockSparks);
     }
 
+    /// <summary>Pixels of a robot's picture on its card: wide, as the cards are.</summary>
+    public const int IconWidth = 200;
+    public const int IconHeight = 120;
+
     public const float UnlockSwell = 1.12f;
     public const float UnlockPopSeconds = 0.45f;
     public const int UnlockSparks = 80;
@@ -137,7 +145,7 @@ public static class GarageScene
         for (int i = 0; i < icons.Length; i++)
         {
             var model = views.GetData(100 + i) is Template template ? template.Instantiate(holder.Transform) : new SceneObject("Empty", holder.Transform);
-            icons[i] = Sprite.FromModel("Robot Icon " + (100 + i), model, 160, 120, new Vector3(-0.8f, -0.45f, 1f), new Color(0, 0, 0, 0));
+            icons[i] = Sprite.FromModel("Robot Icon " + (100 + i), model, IconWidth, IconHeight, new Vector3(-0.9f, -0.4f, 1f), new Color(0, 0, 0, 0));
         }
         return icons;
     }

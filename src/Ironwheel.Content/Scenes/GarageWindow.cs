@@ -134,7 +134,9 @@ internal static class GarageWindow
             frame.Color = MenuWidgets.Accent;
             frame.RaycastTarget = false;
 
-            var icon = MenuWidgets.At(card.Transform, "Icon", 8, 6, LeftWidth - 44, CardHeight - 42).SceneObject.AddComponent<Image>();
+            // The picture frames the robot with room around it: drawn larger than its place, the empty margin
+            // runs off under the card's edges and the robot fills the space above the name.
+            var icon = MenuWidgets.At(card.Transform, "Icon", 8, -14, LeftWidth - 44, CardHeight - 2).SceneObject.AddComponent<Image>();
             icon.Sprite = icons[i];
             icon.PreserveAspect = true;
             icon.RaycastTarget = false;
@@ -147,6 +149,7 @@ internal static class GarageWindow
             toggle.Graphic = frame;
             toggle.Group = group;
             card.SceneObject.AddComponent<SoundButton>();
+            MenuEffects.PointerHighlight(card.SceneObject);
             toggles[i] = toggle;
         }
         changer.firstBotToggle = toggles[0];
@@ -167,7 +170,7 @@ internal static class GarageWindow
         bar.Color = MenuWidgets.Accent;
         bar.RaycastTarget = false;
         MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Characteristics Label", 24, 84, RightWidth - 48, 32), "Characteristics",
-            MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
+            MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText, keepSide: true);
 
         (changer.healthSlider, changer.healthText) = Row(panel, "Health", 124, new Color(0.35f, 0.85f, 0.45f));
         (changer.speedSlider, changer.speedText) = Row(panel, "Speed", 190, new Color(0.35f, 0.7f, 1f));
@@ -194,6 +197,7 @@ internal static class GarageWindow
 
         var unlockRt = MenuWidgets.At(panel.Transform, "Unlock", 20, 396, RightWidth - 40, 60);
         var unlock = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
+        MenuEffects.PointerHighlight(unlockRt.SceneObject);
         changer.upgradeButton = unlock;
         // The button goes away with the offer; a keyboard or pad player carries on from the next-level arrow.
         changer.onUnlocked.Add(() =>
@@ -252,6 +256,7 @@ internal static class GarageWindow
     private static Button ArrowButton(RectTransform rt, Sprite arrow)
     {
         var button = MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
+        MenuEffects.PointerHighlight(rt.SceneObject);
         var image = caption.SceneObject.AddComponent<Image>();
         image.Sprite = arrow;
         image.PreserveAspect = true;
@@ -265,6 +270,7 @@ internal static class GarageWindow
     {
         var rt = MenuWidgets.At(screen, "Back", LeftX, NavigatorY, MenuWidgets.BackWidth, ArrowSize);
         var button = MenuWidgets.LocalizedButton(rt, "Back", MenuWidgets.ButtonColors);
+        MenuEffects.PointerHighlight(rt.SceneObject);
         button.OnClick += changer.GoToMenu;
         var load = rt.SceneObject.AddComponent<ButtonLoadView>();
         load.NextSceneId = LoadSceneController.MENU_SCENE;

@@ -114,7 +114,7 @@ internal static class MenuBackdrop
     }
 
     /// <summary>The main camera, with the listener, looking from <paramref name="position"/> at <paramref name="target"/> under a sky.</summary>
-    public static Camera SkyCamera(Vector3 position, Vector3 target, float fieldOfView, Color skyTop, Color skyHorizon)
+    internal static Camera SkyCamera(Vector3 position, Vector3 target, float fieldOfView, Color skyTop, Color skyHorizon)
     {
         var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         camObject.Transform.Position = position;

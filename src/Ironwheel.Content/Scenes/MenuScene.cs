@@ -36,7 +36,9 @@ public static class MenuScene
     private static void BuildServices()
     {
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
-        MenuSounds.AddMusicAndClicks(Place.Menu);
+
+        Music.AddTo(Place.Menu);
+        MenuSounds.AddClicks();
     }
 
     /// <summary>The menu's window assets, made in one step and handed to the window manager in the next.</summary>

@@ -13,10 +13,9 @@ public static class MenuSounds
     public const float ClickSeconds = 0.06f;
     public const float ClickPeak = 1f;
 
-    /// <summary>The place's music and the click every button of the scene plays.</summary>
-    public static void AddMusicAndClicks(Place place)
+    /// <summary>The click every button of the scene plays, heard in menus whatever the game's state.</summary>
+    public static void AddClicks()
     {
-        Music.AddTo(place);
         var click = new SceneObject("Click Sound");
         click.AddComponent<AudioSource>();
         var clickSound = click.AddComponent<ButtonSoundController>();

@@ -206,7 +206,7 @@ public class BotChanger : Component
         PrefsHelper.SetInt(ROBOT_PREFS, lastChoosenRobotYouHave);
         PrefsHelper.SetInt(ARMOR_PREFS, lastChoosenArmorYouHave);
         PrefsHelper.SetInt(WEAPON_PREFS, lastChoosenWeaponYouHave);
-        equipment?.SetEquip();
+        ShowOnStand();
         SaveRobotEquipBeforeChange(lastChoosenRobotYouHave);
         UpdateView(lastChoosenRobotYouHave);
     }
@@ -260,7 +260,18 @@ public class BotChanger : Component
     public void SetLevelText()
     {
         if (levelsText == null || !armorLevels.TryGetValue(CurrentArmor, out var level)) return;
-        levelsText.Content = string.Format(CultureInfo.InvariantCulture, Localizator.GetString(LEVEL), level);
+        var format = Localizator.GetString(LEVEL);
+        var number = level.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            levelsText.Content = string.Format(CultureInfo.InvariantCulture, format, number);
+        }
+        catch (FormatException)
+        {
+            // A translation with stray braces still shows its level rather than stopping the garage.
+            Log.Warning($"Garage: the text of \"{LEVEL}\" is not a valid format: \"{format}\".");
+            levelsText.Content = format.Replace("{0}", number, StringComparison.Ordinal);
+        }
     }
 
     public void SetBotName(int robotId)
@@ -329,7 +340,7 @@ public class BotChanger : Component
         SaveRobotEquipBeforeChange(lastChoosenRobot);
         PrefsHelper.SetInt(ROBOT_PREFS, robotId);
         LoadRobotEquipBeforeChange(robotId);
-        equipment?.SetEquip();
+        ShowOnStand();
         lastChoosenRobot = robotId;
         UpdateView(robotId);
     }
@@ -344,7 +355,7 @@ public class BotChanger : Component
             PrefsHelper.SetInt(ARMOR_PREFS, Stepped(armors, armor, step));
             PrefsHelper.SetInt(WEAPON_PREFS, Stepped(weapons, weapon, step));
         }
-        equipment?.SetEquip();
+        ShowOnStand();
         UpdateView(robot);
     }
 
@@ -365,6 +376,12 @@ public class BotChanger : Component
             _ => (Array.Empty<int>(), Array.Empty<int>()),
         };
         return armors.Length > 0 && weapons.Length > 0;
+    }
+
+    /// <summary>Puts the stored robot on the stand; a loader already gone with its scene is left alone.</summary>
+    private void ShowOnStand()
+    {
+        if (equipment is { IsDestroyed: false }) equipment.SetEquip();
     }
 
     private void OnGoldChanged(int gold)
