@@ -6,7 +6,7 @@ namespace Ironwheel.Content.Arena;
 
 /// <summary>
 /// The arena's drones and the projectiles of both sides. A drone hovers on a column of thrust, heads
-/// straight for the ground under the player and fires a glowing bolt from the gun pod under its saucer
+/// straight for the ground under the player, circles it at a stand-off, spread from the others, and fires a glowing bolt from the gun pod under its saucer
 /// every few seconds; its plain health ends in its destruction. Three kinds: quick and frail scouts,
 /// gunners, and slow heavies that fire fast and take many hits.
 /// </summary>
@@ -66,6 +66,7 @@ public static class ArenaDrones
 
         var move = root.AddComponent<EnemieMove>();
         move.speed = kind.Speed;
+        root.AddComponent<HoverStandOff>().move = move;
         var trigger = root.AddComponent<EnemieInputShoot>();
         trigger.rateShoot = kind.FireInterval;
         var shoot = root.AddComponent<Shoot>();
