@@ -15,5 +15,6 @@ public static class GameBuildList
         ShowcaseScene.Definition,
         SurvivalScene.Definition,
         ProvingGroundScene.Definition,
+        EffectsLabScene.Definition,
     };
 }

@@ -43,6 +43,13 @@ public class DamageEffect : Component
         if (hpParameter != null) hpParameter.OnChangeValue += onChange ??= OnChangeHp;
     }
 
+    // Effects enabled after this component (children built later) may have started on their own.
+    protected override void OnFirstFrame()
+    {
+        for (int i = 0; i < particles.Count; i++)
+            if (particles[i] != prevParticle) particles[i]?.Stop();
+    }
+
     protected override void OnDisable()
     {
         if (hpParameter != null && onChange != null) hpParameter.OnChangeValue -= onChange;

@@ -13,12 +13,11 @@ public class SurvivalBotModel : Component
 
     public MonoObservableProvider? monoObservableProvider;
 
-    public IObservableProvider? ObservableProvider => monoObservableProvider;
+    public IObservableProvider? ObservableProvider => monoObservableProvider ??= GetComponent<MonoObservableProvider>();
 
     protected override void OnEnable()
     {
-        monoObservableProvider ??= GetComponent<MonoObservableProvider>();
-        if (monoObservableProvider == null) return;
+        if (ObservableProvider == null || monoObservableProvider == null) return;
         for (int i = 0; i < installers.Count; i++)
         {
             var entry = installers[i];

@@ -145,13 +145,14 @@ public class DamageTests
             for (int i = 0; i < 4; i++)
             {
                 var smoke = new SceneObject("smoke" + i, bot.Transform).AddComponent<ParticleSystem>();
-                smoke.PlayOnStart = false;
+                smoke.PlayOnStart = i != 2; // an effect that starts by itself is stopped on the first frame
                 effect.particles.Add(smoke);
             }
             effect.hitPointParameterId = new CustomId(CombatFixtures.HP);
             effect.maxHitPointParameterId = new CustomId(CombatFixtures.MAX_HP);
             effect.bigBoom = new Template("boom", _ => booms++);
         });
+        host.Step();
         Assert.All(effect.particles, p => Assert.False(p.IsPlaying));
 
         bot.hpParameter!.Value = 60f;
@@ -217,5 +218,39 @@ public class DamageTests
         Assert.True(plate.IsAlive);
         host.StepSeconds(1f);
         Assert.False(plate.IsAlive);
+    }
+
+    [Fact]
+    public void ATrapSoundsEachTimeItsAnimationEntersTheStateAtTheSoundVolume()
+    {
+        using var host = new TestHost();
+        Ironwheel.Game.Audio.VolumeController.Sound = 0.5f;
+        var sound = new TrapSoundController { clip = Tests.Audio.AudioFixture.Clip("swish", 0.5f), volumeModifier = 0.8f };
+        AudioSource source = null!;
+        Animator animator = null!;
+        host.Open(_ =>
+        {
+            var saw = new SceneObject("saw");
+            source = saw.AddComponent<AudioSource>();
+            var controller = new AnimatorController("saw") { DefaultState = "Idle" };
+            controller.AddState("Idle").On("spin", "Spin");
+            controller.AddState("Spin", new AnimationClip("spin", 0.2f)).Listeners.Add(sound);
+            animator = saw.AddComponent<Animator>();
+            animator.Controller = controller;
+        });
+        host.Step();
+        Assert.Equal(0, Tests.Audio.AudioFixture.OneShots(source));
+
+        animator.SetTrigger("spin");
+        host.Step();
+        Assert.Equal(1, Tests.Audio.AudioFixture.OneShots(source));
+        Assert.Equal(0.4f, source.Volume, 3);
+        Ironwheel.Game.Audio.VolumeController.Sound = 1f;
+        Assert.Equal(0.8f, source.Volume, 3);
+
+        host.Step(20);
+        animator.SetTrigger("spin");
+        host.Step();
+        Assert.Equal(2, Tests.Audio.AudioFixture.OneShots(source));
     }
 }

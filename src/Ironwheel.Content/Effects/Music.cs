@@ -1,0 +1,34 @@
+using Ironwheel.Game.Audio;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The music of each place: calm tunes in the menu and the garage, driving ones in matches. A place with
+/// one tune loops it; a place with several plays them as an endless random playlist. The player's music
+/// volume governs it, and in a match it falls silent while the game is paused.
+/// </summary>
+public static class Music
+{
+    /// <summary>The place's tunes, made once per run.</summary>
+    public static IReadOnlyList<AudioClip> Tracks(Place place) => MusicSynth.Tracks(place);
+
+    /// <summary>Adds the place's music to the scene being built; matches also get their mute controller.</summary>
+    public static MusicController AddTo(Place place)
+    {
+        var music = new SceneObject("Music");
+        music.AddComponent<AudioSource>();
+        var controller = music.AddComponent<MusicController>();
+        var tracks = Tracks(place);
+        controller.clips = new AudioClip[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) controller.clips[i] = tracks[i];
+        controller.isLoop = tracks.Count == 1;
+        if (place is Place.Race or Place.Survival)
+        {
+            if (SceneObject.FindObjectOfType<MuteAudioController>(includeInactive: true) == null)
+                new SceneObject("Mute Audio").AddComponent<MuteAudioController>();
+            music.AddComponent<ActivityMute>();
+        }
+        return controller;
+    }
+}
