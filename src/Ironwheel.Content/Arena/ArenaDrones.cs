@@ -39,8 +39,9 @@ public static class ArenaDrones
     {
         root.Layer = ArenaLayers.Drone;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.5f, 1.8f, 1.5f);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        // tall enough for the player's bolts, which fly at a robot's roof height
+        box.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        box.Center = new Vector3(0f, 1.7f, 0f);
 
         Part(root, "Saucer", new Vector3(0f, SaucerHeight, 0f), new Vector3(1.6f, 0.28f, 1.6f), PrimitiveMesh.Sphere, kind.Color);
         Part(root, "Dome", new Vector3(0f, SaucerHeight + 0.14f, 0f), new Vector3(0.7f, 0.35f, 0.7f), PrimitiveMesh.Sphere, new Color(0.2f, 0.25f, 0.3f));

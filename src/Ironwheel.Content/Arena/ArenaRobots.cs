@@ -18,6 +18,9 @@ public static class ArenaRobots
     public const float TurretHeight = 1.75f;
     public const float AutoplayHoldDistance = 1.2f;
 
+    /// <summary>Height of an enemy robot's turret target: up to the player's bolts, which fly at roof height.</summary>
+    public const float HullHeight = 2.6f;
+
     /// <summary>The enemy robot templates, one per robot kind at its first armour level; the pools copy them at random.</summary>
     public static Template[] EnemyTemplates()
     {
@@ -43,6 +46,32 @@ public static class ArenaRobots
         model.installers.Add(RobotContent.Float(RobotParameters.MaxHitPoint, maxHitPoints));
         root.AddComponent<SurvivalStrength>().strengthId = new CustomId(STRENGTH);
         root.AddComponent<EnemieSurvivalItem>();
+        TurretTarget(root);
+    }
+
+    /// <summary>
+    /// What the player's turret bolts strike on an enemy robot: a tall trigger on a layer of its own, whose plain
+    /// health passes every hit on to the robot's armour and hit points. The drones' bolts never meet it.
+    /// </summary>
+    private static void TurretTarget(SceneObject root)
+    {
+        var hull = new SceneObject("Turret Target", root.Transform) { Layer = ArenaLayers.EnemyHull };
+        var box = hull.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(CarRig.BodySize.X + 0.4f, HullHeight, CarRig.BodySize.Z + 0.4f);
+        box.Center = new Vector3(0f, HullHeight * 0.5f, 0f);
+        PassHitsOn(hull, root.GetComponent<ArmorBot>());
+    }
+
+    /// <summary>Plain health on <paramref name="holder"/> that hands each hit on to <paramref name="armor"/>.</summary>
+    private static void PassHitsOn(SceneObject holder, ArmorBot? armor)
+    {
+        var health = holder.AddComponent<EntityHealth>();
+        health.startedHealth = 1e6f;
+        var relay = holder.AddComponent<EntityHealthToArmor>();
+        relay.health = health;
+        relay.armor = armor;
+        health.onHealthChanged!.Add(relay.PassDamage);
     }
 
     /// <summary>The player's stored robot at <paramref name="at"/>, with the turret and the health that the drones' bolts hit.</summary>
@@ -55,12 +84,7 @@ public static class ArenaRobots
         // the drones head for the player; the car's own wheels move it, so the ground-plane walk stands still
         root.AddComponent<PlayerMove>().speed = 0;
         // the drones' bolts land on this plain health, which hands each hit on to armour and hit points
-        var health = root.AddComponent<EntityHealth>();
-        health.startedHealth = 1e6f;
-        var relay = root.AddComponent<EntityHealthToArmor>();
-        relay.health = health;
-        relay.armor = root.GetComponent<ArmorBot>();
-        health.onHealthChanged!.Add(relay.PassDamage);
+        PassHitsOn(root, root.GetComponent<ArmorBot>());
         Turret(root, autoplay, playerShot);
         return root;
     }

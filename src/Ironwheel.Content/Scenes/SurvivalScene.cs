@@ -19,7 +19,7 @@ namespace Ironwheel.Content;
 public static class SurvivalScene
 {
     public const string Name = "Survival";
-    public const string HudWindowId = "MatchHud";
+    public const string HudWindowId = PauseWindow.HudWindowId;
     public const string WinWindowId = "SurvivalWin";
     public const string LoseWindowId = "SurvivalLose";
 
@@ -61,7 +61,7 @@ public static class SurvivalScene
         follow.Snap();
 
         // the interface first, so that its views start before the first wave and show it from the start
-        var (win, lose) = Interface();
+        var (win, lose) = Interface(scene);
         var waves = SurvivalWaves.Current;
         var controllerObject = new SceneObject("Waves");
         var controller = controllerObject.AddComponent<SpawnWavesController>();
@@ -79,9 +79,10 @@ public static class SurvivalScene
         timer.targetTime = MatchLength;
 
         var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
-        var referee = new SceneObject("Referee");
-        referee.AddComponent<FightLog>();
-        referee.AddComponent<MuteAudioController>();
+        new SceneObject("Referee").AddComponent<FightLog>();
+        MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
+        PostProcessingSwitch.Add();
+        Music.AddTo(Place.Survival);
         var results = new SceneObject("Match Result");
         var loose = results.AddComponent<SurvivalLoose>();
         loose.loseWindow = lose;
@@ -107,25 +108,16 @@ public static class SurvivalScene
         scaling.wavesController = controller;
     }
 
-    /// <summary>The window manager with the match interface as its first window, and the two result windows.</summary>
-    private static (WindowAsset Win, WindowAsset Lose) Interface()
+    /// <summary>
+    /// The match's window manager (with the pause on Escape or the pad's Start) whose first window is the
+    /// match interface, and the two result windows.
+    /// </summary>
+    private static (WindowAsset Win, WindowAsset Lose) Interface(Scene scene)
     {
-        var hud = new WindowAsset { id = HudWindowId, Name = HudWindowId, window = ArenaHud.Window() };
         var win = new WindowAsset { id = WinWindowId, Name = WinWindowId, window = SurvivalResultWindows.Win() };
         var lose = new WindowAsset { id = LoseWindowId, Name = LoseWindowId, window = SurvivalResultWindows.Lose() };
-        var ui = new SceneObject("UI");
-        ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { hud, win, lose });
-        var agregator = ui.AddComponent<WindowAgregator>();
-        agregator.StateLoad = TypeLoad.InspectorLoad;
-        agregator.StateWindow = TypeWindow.RectTransform;
-        agregator.Canvas = new Template("Canvas", canvas =>
-        {
-            canvas.AddComponent<Canvas>();
-            var scaler = canvas.AddComponent<CanvasScaler>();
-            scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
-            scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
-        });
-        agregator.StartWindow = hud;
+        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window());
+        agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
         return (win, lose);
     }
 }

@@ -5,7 +5,7 @@ namespace Ironwheel.Game.Survival;
 
 /// <summary>
 /// The computer's hand on the player's turret (with --autoplay, in place of the pointer): turns it, level,
-/// towards the nearest enemy in range that has plain health (a drone) and fires every
+/// towards the nearest enemy in range that its bolts can hurt (one with plain health) and fires every
 /// <see cref="interval"/> seconds while one is in range.
 /// </summary>
 public class TurretAutoAim : Component
@@ -18,7 +18,7 @@ public class TurretAutoAim : Component
 
     private float cooldown;
 
-    private static readonly Predicate<EnemieSurvivalItem> HasHealth = e => e.GetComponent<EntityHealth>() != null;
+    private static readonly Predicate<EnemieSurvivalItem> HasHealth = e => e.GetComponentInChildren<EntityHealth>() != null;
 
     protected override void OnPhysicsStep()
     {
