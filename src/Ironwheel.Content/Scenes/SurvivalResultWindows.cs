@@ -17,7 +17,7 @@ namespace Ironwheel.Content;
 public static class SurvivalResultWindows
 {
     public const float Width = 560;
-    public const float Height = 420;
+    public const float Height = 380;
     public const string WinEvent = "survival_win";
     public const string LoseEvent = "survival_lose";
     public const string GarageSceneName = "Garage";

@@ -20,7 +20,7 @@ public class ViewTimerProgress : AbstractViewTimer
 
     public float resultValue;
 
-    private Routine? animation;
+    private readonly FillGlide glide = new();
 
     protected override void OnCreate() => imageProgress = GetComponent<Image>();
 
@@ -37,12 +37,13 @@ public class ViewTimerProgress : AbstractViewTimer
         resultValue = currentSeconds / startNum;
         if (imageProgress == null) return;
         float target = decreaseProgress ? resultValue : 1f - resultValue;
-        if (!lerpProgress || !SceneObject.ActiveInHierarchy)
+        if (!lerpProgress)
         {
             imageProgress.FillAmount = target;
             return;
         }
-        StopRoutine(animation);
-        animation = StartRoutine(FillGlide.To(imageProgress, target));
+        glide.Start(imageProgress, target);
     }
+
+    protected override void OnFrame() => glide.Step(Time.DeltaTime);
 }
