@@ -94,15 +94,8 @@ public static class ArenaRobots
     {
         var turret = new SceneObject("Turret", root.Transform);
         turret.Transform.LocalPosition = new Vector3(0f, TurretHeight, -0.4f);
-        var dome = new SceneObject("Dome", turret.Transform);
-        dome.Transform.LocalScale = new Vector3(0.7f, 0.35f, 0.7f);
-        var domeLook = dome.AddComponent<MeshRenderer>();
-        domeLook.Mesh = PrimitiveMesh.Sphere;
-        domeLook.Color = new Color(0.3f, 0.32f, 0.36f);
-        var barrel = new SceneObject("Barrel", turret.Transform);
-        barrel.Transform.LocalPosition = new Vector3(0f, 0.05f, 0.6f);
-        barrel.Transform.LocalScale = new Vector3(0.16f, 0.16f, 1f);
-        barrel.AddComponent<MeshRenderer>().Color = new Color(0.15f, 0.16f, 0.18f);
+        Shapes.Part(turret.Transform, "Dome", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.7f, 0.35f, 0.7f), new Color(0.3f, 0.32f, 0.36f));
+        Shapes.Part(turret.Transform, "Barrel", PrimitiveMesh.Box, new Vector3(0f, 0.05f, 0.6f), new Vector3(0.16f, 0.16f, 1f), new Color(0.15f, 0.16f, 0.18f));
         var muzzle = new SceneObject("Muzzle", turret.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0.05f, 1.4f);
         turret.AddComponent<PlayerInputShoot>();
