@@ -34,7 +34,8 @@ public class ViewTimerProgress : AbstractViewTimer
     protected override void OnChangedTimerView(TimeSpan remaining)
     {
         currentSeconds = (float)remaining.TotalSeconds;
-        resultValue = currentSeconds / startNum;
+        // a countdown of no time at all has no share to show: the bar stands empty rather than at an undefined fill
+        resultValue = startNum > 0f ? currentSeconds / startNum : 0f;
         if (imageProgress == null) return;
         float target = decreaseProgress ? resultValue : 1f - resultValue;
         if (!lerpProgress)
