@@ -116,7 +116,7 @@ public static class SurvivalScene
     {
         var win = new WindowAsset { id = WinWindowId, Name = WinWindowId, window = SurvivalResultWindows.Win() };
         var lose = new WindowAsset { id = LoseWindowId, Name = LoseWindowId, window = SurvivalResultWindows.Lose() };
-        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window());
+        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window(SurvivalWaves.Current.List.Count));
         agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
         return (win, lose);
     }
