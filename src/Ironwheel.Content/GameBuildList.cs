@@ -12,8 +12,11 @@ public static class GameBuildList
         LoadingScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
+        RaceScene.Yard,
+        RaceScene.Canyon,
         ShowcaseScene.Definition,
         SurvivalScene.Definition,
+        GarageScene.Definition,
         ProvingGroundScene.Definition,
         EffectsLabScene.Definition,
     };

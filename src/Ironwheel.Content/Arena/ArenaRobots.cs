@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ironwheel.Content.Robots;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Input;
 using Ironwheel.Game.Observable;
+using Ironwheel.Game.Race;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 
@@ -36,7 +38,7 @@ public static class ArenaRobots
 
     private static void BuildEnemy(SceneObject root, RobotLoadout loadout, float maxHitPoints)
     {
-        RobotTemplates.BuildBotRobotOn(root, loadout);
+        RobotTemplates.BuildBotRobot(root, loadout);
         // strength is made once and kept across lives: the wave scaling raises it
         var provider = root.GetComponent<MonoObservableProvider>()!;
         provider.SetValue(STRENGTH, 1f);
@@ -81,12 +83,25 @@ public static class ArenaRobots
         var root = car.SceneObject;
         // the computer at the wheel drives right up to its quarry, so that its weapon reaches
         if (root.GetComponent<AiCarController>() is { } driver) driver.ChaseHoldDistance = AutoplayHoldDistance;
+        else DriveOnPlayerActions(car);
         // the drones head for the player; the car's own wheels move it, so the ground-plane walk stands still
         root.AddComponent<PlayerMove>().speed = 0;
         // the drones' bolts land on this plain health, which hands each hit on to armour and hit points
         PassHitsOn(root, root.GetComponent<ArmorBot>());
         Turret(root, autoplay, playerShot);
         return root;
+    }
+
+    /// <summary>Gas, steering and handbrake on the player's rebindable actions (keyboard or pad).</summary>
+    private static void DriveOnPlayerActions(CarController car)
+    {
+        var actions = new ExampleControl().ExampleMap;
+        var input = car.SceneObject.AddComponent<PlayerCarInputController>();
+        input.inputClass = typeof(ExampleControl);
+        input.gasInputBindingId = new BindingId(actions.Vertical, "");
+        input.steeringBindingId = new BindingId(actions.Horizontal, "");
+        input.handbrakeBindingId = new BindingId(actions.Handbrake, "");
+        input.car = car;
     }
 
     /// <summary>The player's turret on the roof: turned to the pointer (or by the computer) and fired with a click.</summary>

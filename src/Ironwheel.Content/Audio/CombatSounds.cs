@@ -129,7 +129,7 @@ public sealed class CombatSounds
     private static float TrapHammerSample(double t, double length, Noise noise)
     {
         double whoosh = noise.Band(0.1) * Math.Sin(Math.PI * Math.Min(1, t / 0.35)) * 0.45;
-        double slam = t > 0.35 ? (Sin(55, t) * 0.7 + noise.Next() * 0.4) * Math.Exp(-(t - 0.35) * 20) : 0;
+        double slam = t > 0.35 ? (Sin(55, t) * 0.6 + noise.Next() * 0.3) * Math.Exp(-(t - 0.35) * 20) : 0;
         return (float)(whoosh + slam);
     }
 

@@ -22,8 +22,8 @@ public static class RobotEffects
     {
         var list = new List<ParticleSystem>();
         var tints = new[] { new Color(0.06f, 0.06f, 0.06f, 0.95f), new Color(0.25f, 0.25f, 0.26f, 0.85f), new Color(0.5f, 0.5f, 0.52f, 0.7f), new Color(0.75f, 0.75f, 0.77f, 0.5f) };
-        float[] rates = { 55f, 32f, 16f, 6f };
-        float[] sizes = { 0.9f, 0.65f, 0.42f, 0.28f };
+        float[] rates = { 26f, 16f, 9f, 4f };
+        float[] sizes = { 0.6f, 0.45f, 0.32f, 0.22f };
         for (int i = 0; i < 4; i++)
         {
             var o = new SceneObject("Smoke " + (i + 1), parent);
@@ -32,7 +32,7 @@ public static class RobotEffects
             var smoke = o.AddComponent<ParticleSystem>();
             smoke.PlayOnStart = false;
             smoke.EmissionRate = rates[i];
-            smoke.Lifetime = 1.6f + 0.3f * (3 - i);
+            smoke.Lifetime = 1.2f + 0.2f * (3 - i);
             smoke.Speed = 2.2f;
             smoke.Size = sizes[i];
             smoke.ConeAngle = 15f;
@@ -40,7 +40,7 @@ public static class RobotEffects
             smoke.GravityModifier = -0.05f;
             smoke.MaxParticles = 128;
             smoke.StartColor = tints[i];
-            smoke.SizeOverLife = Curve.Linear(0.6f, 2.4f);
+            smoke.SizeOverLife = Curve.Linear(0.6f, 2f);
             smoke.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
             list.Add(smoke);
         }

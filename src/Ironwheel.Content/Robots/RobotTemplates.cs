@@ -35,8 +35,9 @@ public readonly record struct RobotLoadout(int RobotId, int ArmorId, int WeaponI
 /// righting (<see cref="BotRoller"/>), probe ahead (<see cref="CheckNearBot"/>), health bar (<see cref="StandardBotPresenter"/>),
 /// hit and armour-break sounds, and its robot slot (<see cref="MonoEquipmentHandler"/>) shown on the "Model Stand" child:
 /// the model, its wheels, armour and weapon come through the fabrics of <see cref="RobotContent"/>.
-/// Computer robots also get an <see cref="AiCarController"/> that chases and an <see cref="EnemyChaser"/> that picks
-/// the nearest enemy and swings the weapon when one is ahead.
+/// Every robot carries an <see cref="EnemyChaser"/>, which makes it one of the fighters; computer robots (and the player's
+/// on autoplay) also get an <see cref="AiCarController"/> that the chaser points at the nearest enemy, and their chaser
+/// swings the weapon when a robot is ahead.
 /// </summary>
 public static class RobotTemplates
 {
@@ -55,6 +56,13 @@ public static class RobotTemplates
     {
         var content = RobotContent.Current;
         int robotId = loadout?.RobotId ?? PrefsHelper.GetInt(PlayerCharacteristics.ROBOT_PREFS, RobotCatalog.EpicWarrior);
+        if (loadout == null && RobotCatalog.Find(robotId) == null)
+        {
+            // a damaged store must not leave the player without a robot; the stored entry is kept as it is
+            Log.Warning($"The stored robot {robotId} is not one of the game's robots; the player drives the {RobotCatalog.Robots[0].Name} this time.");
+            loadout = RobotLoadout.ForLevel(RobotCatalog.Robots[0].Id, 0);
+            robotId = loadout.Value.RobotId;
+        }
         var spec = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
         var car = Body(spec, "Player " + spec.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
         car.SceneObject.Tag = PlayerTag;
@@ -80,28 +88,42 @@ public static class RobotTemplates
         return car;
     }
 
-    /// <summary>A computer-driven robot with <paramref name="loadout"/> (or a random one), on the side shared by all
-    /// computer robots; in a <paramref name="freeForAll"/> it fights every other robot, else only the player's side.</summary>
+    /// <summary>
+    /// A computer-driven robot with <paramref name="loadout"/> (or a random one), on the side shared by all computer
+    /// robots; in a <paramref name="freeForAll"/> it fights every other robot, else only the player's side. It drives at
+    /// the nearest enemy, or with <paramref name="route"/> along that route (a race), swinging at robots it meets ahead.
+    /// </summary>
     public static CarController BuildBotRobot(Vector3 position, Quaternion rotation, RobotLoadout? loadout = null, string? name = null,
-        bool freeForAll = false, Transform? parent = null)
+        bool freeForAll = false, Transform? parent = null, AiRoute? route = null)
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
         var car = Body(spec, name ?? spec.Name, position, rotation, parent, content, content.EnemyId, isPlayer: false, chase: true);
-        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        var chaser = car.GetComponent<EnemyChaser>()!;
+        chaser.freeForAll = freeForAll;
+        if (route != null)
+        {
+            var driver = car.GetComponent<AiCarController>()!;
+            driver.ChaseOnly = false;
+            driver.Route = route;
+            chaser.chase = false;
+        }
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }
 
-    /// <summary>A computer-driven robot built on <paramref name="root"/>, for templates whose root is given (the arena's pools).</summary>
-    public static CarController BuildBotRobotOn(SceneObject root, RobotLoadout? loadout = null, bool freeForAll = false)
+    /// <summary>
+    /// A computer-driven robot built onto <paramref name="root"/>, the root of a template's copy (the race's bots, which
+    /// its spawner puts on the start slots); without <paramref name="chase"/> it gets no driver or fighting mind, for
+    /// the scene to give it its own.
+    /// </summary>
+    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true)
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: true, on: root);
-        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, root: root);
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }
@@ -120,6 +142,22 @@ public static class RobotTemplates
     }
 
     /// <summary>
+    /// A still model of <paramref name="loadout"/> standing at <paramref name="at"/> (out of the way of the play) and a
+    /// sprite the window fills with a picture of it at its next drawn frame: an icon for the garage, the race's
+    /// progress bar or a results list. The model may be destroyed once the picture is taken.
+    /// </summary>
+    public static (Sprite Icon, SceneObject Model) BuildIcon(RobotLoadout loadout, Vector3 at, int width = 160, int height = 120)
+    {
+        var holder = new SceneObject("Icon of " + (RobotCatalog.Find(loadout.RobotId)?.Name ?? "robot"));
+        holder.Transform.Position = at;
+        var slot = holder.AddComponent<MonoEquipmentHandler>();
+        BuildStand(holder.Transform, slot);
+        Fill(slot, loadout, RobotContent.Current);
+        var icon = Sprite.FromModel(holder.Name, holder, width, height, new Vector3(-1f, -0.6f, 1f), new Color(0f, 0f, 0f, 0f));
+        return (icon, holder);
+    }
+
+    /// <summary>
     /// The screen overlay of the health bars over the robots' heads (one per scene with robots): a red bar of hit
     /// points on a dark frame, seen from <paramref name="camera"/>.
     /// </summary>
@@ -130,16 +168,7 @@ public static class RobotTemplates
         var template = new SceneObject("Health Bar", canvas.Transform);
         var rect = template.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(74f, 10f);
-        template.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.8f);
-        var fill = new SceneObject("Fill", template.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Stretch();
-        fillRect.OffsetMin = new Vector2(2f, 2f);
-        fillRect.OffsetMax = new Vector2(-2f, -2f);
-        var image = fill.AddComponent<Image>();
-        image.Color = new Color(0.9f, 0.15f, 0.1f);
-        image.Type = ImageType.Filled;
-        image.FillMethod = FillMethod.Horizontal;
+        var image = Bar(template, new Color(0.9f, 0.15f, 0.1f), 2f);
         var slider = template.AddComponent<SliderView>();
         slider.slidedImage = image;
         slider.mainParameterId = new CustomId(RobotParameters.HitPoint);
@@ -156,11 +185,27 @@ public static class RobotTemplates
         return views;
     }
 
-    private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
-        BotId side, bool isPlayer, bool chase, SceneObject? on = null)
+    /// <summary>A dark frame on <paramref name="frame"/> with a bar inside it that fills from the left; answers the bar.</summary>
+    public static Image Bar(SceneObject frame, Color color, float border)
     {
-        var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);
-        var root = car.SceneObject;
+        frame.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.8f);
+        var fill = new SceneObject("Fill", frame.Transform);
+        var rect = fill.AddComponent<RectTransform>();
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(border, border);
+        rect.OffsetMax = new Vector2(-border, -border);
+        var image = fill.AddComponent<Image>();
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        return image;
+    }
+
+    private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
+        BotId side, bool isPlayer, bool chase, SceneObject? root = null)
+    {
+        var car = root != null ? CarRig.Build(root) : CarRig.Create(name, position, rotation, parent);
+        root = car.SceneObject;
         root.Layer = CombatLayers.Robot;
         car.MaxSpeed = spec.TopSpeed;
         car.GetComponent<RigidBody>()!.Mass = spec.Mass;
@@ -220,8 +265,11 @@ public static class RobotTemplates
             driver.ChaseOnly = true;
             driver.CornerSpeed = 40f;
             driver.WallLookDistance = 6f;
-            root.AddComponent<EnemyChaser>();
         }
+        // every robot counts among the fighters that the computer robots look for; only a driven one chases and swings itself
+        var mind = root.AddComponent<EnemyChaser>();
+        mind.chase = chase;
+        mind.attackWhenNear = chase;
         return car;
     }
 

@@ -3,6 +3,9 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Content.Traps;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Input;
+using Ironwheel.Game.Race;
 using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
 
@@ -10,7 +13,7 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// Developer tool: a walled yard with a saw, two spike plates and a swinging hammer, the player's robot as stored
-/// (robot, armour, weapon) on the keyboard or pad with attack, and three computer robots of every kind and level
+/// (robot, armour, weapon) on the rebindable controls (keyboard or pad) with attack, and three computer robots of every kind and level
 /// in a free-for-all. Each robot shows its health bar and smoke and explodes; every death is logged. With
 /// --autoplay the player's robot fights on its own.
 /// </summary>
@@ -47,6 +50,7 @@ public static class ProvingGroundScene
 
         var player = RobotTemplates.BuildPlayerRobot(Spawn(0f, -15f), Facing(0f, -15f), autoplay);
         if (player.GetComponent<EnemyChaser>() is { } chaser) chaser.freeForAll = true;
+        PlayerControls(player);
         var corners = new[] { new Vector2(-15f, 15f), new Vector2(15f, 15f), new Vector2(15f, -2f) };
         for (int i = 0; i < BotLoadouts.Length; i++)
             RobotTemplates.BuildBotRobot(Spawn(corners[i].X, corners[i].Y), Facing(corners[i].X, corners[i].Y), BotLoadouts[i],
@@ -70,11 +74,14 @@ public static class ProvingGroundScene
         follow.Distance = 11f;
         follow.Height = 6f;
         follow.Snap();
+        eye.AddComponent<FightCamera>();
         RobotTemplates.BuildHealthBars(camera);
         PlayerHud();
         var referee = new SceneObject("Referee");
         referee.AddComponent<FightLog>();
         referee.AddComponent<MuteAudioController>();
+        // the robots' pooled pieces go with the yard
+        referee.AddComponent<UnloadFabricsOnDisable>().fabrics = new ScriptableEquipmentFabric?[] { content.Equipment };
         Log.Info($"Proving ground: {player.Name} against {BotLoadouts.Length + extraBots} computer robots{(autoplay ? ", all on autoplay" : "")}.");
     }
 
@@ -86,6 +93,18 @@ public static class ProvingGroundScene
         var b = RobotTemplates.BuildBotRobot(Spawn(0f, distance * 0.5f), Facing(0f, distance * 0.5f), second, "Second", freeForAll: true);
         new SceneObject("Referee").AddComponent<FightLog>();
         return (a, b);
+    }
+
+    /// <summary>Gas, steering and handbrake on the player's rebindable actions (keyboard or pad).</summary>
+    private static void PlayerControls(CarController car)
+    {
+        var actions = new ExampleControl().ExampleMap;
+        var input = car.SceneObject.AddComponent<PlayerCarInputController>();
+        input.inputClass = typeof(ExampleControl);
+        input.gasInputBindingId = new BindingId(actions.Vertical, "");
+        input.steeringBindingId = new BindingId(actions.Horizontal, "");
+        input.handbrakeBindingId = new BindingId(actions.Handbrake, "");
+        input.car = car;
     }
 
     private static Vector3 Spawn(float x, float z) => new(x, CarRig.RideHeight + 0.1f, z);
@@ -119,15 +138,7 @@ public static class ProvingGroundScene
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0f, 1f);
         rect.AnchoredPosition = new Vector2(24f, -24f);
         rect.SizeDelta = new Vector2(320f, 26f);
-        frame.AddComponent<Image>().Color = new Color(0.05f, 0.05f, 0.05f, 0.85f);
-        var fill = new SceneObject("Fill", frame.Transform);
-        var fillRect = fill.AddComponent<RectTransform>();
-        fillRect.Stretch();
-        fillRect.OffsetMin = new Vector2(3f, 3f);
-        fillRect.OffsetMax = new Vector2(-3f, -3f);
-        var image = fill.AddComponent<Image>();
-        image.Color = new Color(0.2f, 0.85f, 0.3f);
-        image.Type = ImageType.Filled;
+        var image = RobotTemplates.Bar(frame, new Color(0.2f, 0.85f, 0.3f), 3f);
         var view = hud.AddComponent<PlayerHpView>();
         view.image = image;
         view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);

@@ -42,7 +42,6 @@ public static class SurvivalScene
     {
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         ArenaLayers.Apply();
-        CarController.GlobalControllerType = CarControllerType.Own;
         var spawnPoints = ArenaGround.Build();
 
         var sun = new SceneObject("Sun");

@@ -119,8 +119,9 @@ public static class WeaponModels
         Shapes.Part(arm, "Shoulder", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), DarkSteel);
         Shapes.Part(arm, "Hilt", PrimitiveMesh.Box, new Vector3(0f, 0f, 0.25f), new Vector3(0.12f, 0.12f, 0.5f), owner.Trim);
         Shapes.Part(arm, "Guard", PrimitiveMesh.Box, new Vector3(0f, 0f, 0.5f), new Vector3(0.45f, 0.1f, 0.08f), Hazard);
-        Shapes.Part(arm, "Blade", PrimitiveMesh.Box, new Vector3(0f, 0f, 1.15f), new Vector3(0.05f, 0.22f, 1.25f), Edge);
-        Shapes.Part(arm, "Tip", PrimitiveMesh.Wedge, new Vector3(0f, 0f, 1.9f), new Vector3(0.05f, 0.22f, 0.25f), Edge, new Vector3(0, 180, 0));
+        Shapes.Part(arm, "Blade", PrimitiveMesh.Box, new Vector3(0f, 0f, 1.2f), new Vector3(0.07f, 0.36f, 1.35f), Edge);
+        Shapes.Part(arm, "Fuller", PrimitiveMesh.Box, new Vector3(0f, 0.05f, 1.15f), new Vector3(0.08f, 0.06f, 1.1f), Hazard);
+        Shapes.Part(arm, "Tip", PrimitiveMesh.Wedge, new Vector3(0f, 0f, 2.0f), new Vector3(0.07f, 0.36f, 0.3f), Edge, new Vector3(0, 180, 0));
         sparks.Add(RobotEffects.Sparks(Shapes.Pivot(arm, "Strike Point", new Vector3(0f, 0f, 1.6f))));
         idle.Rotation("Arm", 0f, new Vector3(0f, -35f, 0f)).Rotation("Arm", 0.2f, new Vector3(0f, -30f, 0f)).Rotation("Arm", 0.4f, new Vector3(0f, -35f, 0f));
         clip.Rotation("Arm", 0f, new Vector3(0f, -35f, 0f)).Rotation("Arm", 0.1f, new Vector3(0f, -60f, 0f))

@@ -22,6 +22,9 @@ public class EnemyChaser : Component
     /// <summary>Every other robot is an enemy, whatever its side.</summary>
     public bool freeForAll;
 
+    /// <summary>Drive at the nearest enemy; off, the driver keeps to its route and the robot only swings at robots it meets.</summary>
+    public bool chase = true;
+
     [NonSerialized]
     private AiCarController? driver;
 
@@ -80,7 +83,7 @@ public class EnemyChaser : Component
         untilRetarget = retargetInterval;
         if (weapon == null || weapon.IsDestroyed) FindWeapon();
         Target = Nearest();
-        if (driver != null) driver.ChaseTarget = Target?.Transform;
+        if (driver != null && chase) driver.ChaseTarget = Target?.Transform;
     }
 
     /// <summary>Whether <paramref name="other"/> is fair game for this robot.</summary>

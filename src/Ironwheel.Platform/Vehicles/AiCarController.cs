@@ -23,6 +23,10 @@ public sealed class AiCarController : Component, ICarInputProvider
     [NonSerialized]
     private int probeTurn;
     private float leftNear, rightNear, frontNear;
+    [NonSerialized]
+    private float offRouteTime;
+    [NonSerialized]
+    private int backOutsSincePoint;
 
     public AiRoute? Route;
 
@@ -52,6 +56,19 @@ public sealed class AiCarController : Component, ICarInputProvider
     /// <summary>Seconds lying tipped over before it is set back on its wheels.</summary>
     public float TippedSeconds = 1.5f;
 
+    /// <summary>Farther than this from the route (across, in metres) the car has left the track: over a wall, off a
+    /// jump or down a slope. Set it a little wider than half the road.</summary>
+    public float OffRouteDistance = 12f;
+
+    /// <summary>Seconds off the track before the car is put back on it.</summary>
+    public float OffRouteSeconds = 2.5f;
+
+    /// <summary>Backing out this many times without reaching the next route point puts the car back on the track.</summary>
+    public int MaxBackOuts = 3;
+
+    /// <summary>A car this far below the route point it drives to has fallen off the world and is put back at once.</summary>
+    public float FallDepth = 15f;
+
     /// <summary>When set, the car drives at this object instead of along its route (a fighting robot after its enemy).</summary>
     public Transform? ChaseTarget;
 
@@ -60,6 +77,18 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     /// <summary>Within this distance of its chase target the car only leans on it, nose first, instead of charging.</summary>
     public float ChaseHoldDistance = 3.5f;
+
+    /// <summary>After leaning on its target this long the car backs off for <see cref="ChaseRetreatSeconds"/> and charges
+    /// again (0: it never lets go).</summary>
+    public float ChaseRetreatAfter = 3.5f;
+
+    public float ChaseRetreatSeconds = 1.1f;
+
+    [NonSerialized]
+    private float chaseHoldTime;
+
+    [NonSerialized]
+    private float chaseRetreatTime;
 
     /// <summary>Writes a log line at every route point (and at each lap and the finish).</summary>
     public bool LogProgress;
@@ -102,6 +131,12 @@ public sealed class AiCarController : Component, ICarInputProvider
     {
         inputs.Clear();
         if (car == null || car.Body == null) return;
+        if (!car.UserControl)
+        {
+            // held (on a start line, say): nothing to recover from
+            stuckTime = reverseTime = tippedTime = offRouteTime = 0f;
+            return;
+        }
         if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy)
         {
             if (!Recover(Time.FixedDeltaTime)) Chase(ChaseTarget.Position);
@@ -122,6 +157,11 @@ public sealed class AiCarController : Component, ICarInputProvider
         var position = Transform.Position;
         AdvanceTarget(position);
         if (Finished) return;
+        if (LeftTheTrack(position, dt))
+        {
+            PutBackOnTrack();
+            return;
+        }
         if (Recover(dt)) return;
 
         var aim = AimPoint(position);
@@ -148,6 +188,21 @@ public sealed class AiCarController : Component, ICarInputProvider
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         float steer = Math.Clamp(angle / MathF.Max(5f, car!.MaxSteerAngle * 0.8f), -1f, 1f);
         float speed = car.Speed;
+        float dt = Time.FixedDeltaTime;
+        if (chaseRetreatTime > 0f)
+        {
+            // backing off before the next charge, the tail swinging away from the target
+            chaseRetreatTime -= dt;
+            inputs.Brake = 1f;
+            inputs.Steer = steer >= 0f ? -0.6f : 0.6f;
+            return;
+        }
+        chaseHoldTime = distance <= ChaseHoldDistance * 1.3f ? chaseHoldTime + dt : 0f;
+        if (ChaseRetreatAfter > 0f && chaseHoldTime > ChaseRetreatAfter)
+        {
+            chaseHoldTime = 0f;
+            chaseRetreatTime = ChaseRetreatSeconds;
+        }
         if (MathF.Abs(angle) > 110f && distance < ChaseHoldDistance * 2.5f)
         {
             // too close to turn round forwards: back up with the wheels turned away, which swings the nose round
@@ -192,6 +247,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             }
             if (!reached) return;
             PointsPassed++;
+            backOutsSincePoint = 0;
             if (!route.Loop && i >= route.Count - 1)
             {
                 Finished = true;
@@ -329,10 +385,64 @@ public sealed class AiCarController : Component, ICarInputProvider
             // backing up with the wheels turned away from the target swings the nose towards it
             reverseSteer = local.X >= 0f ? -1f : 1f;
             Recoveries++;
+            backOutsSincePoint++;
             if (LogProgress) Log.Info($"{Name} is stuck and backs out.");
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether the car has left the track for good: fallen below it, stood off the route for
+    /// <see cref="OffRouteSeconds"/>, or backed out <see cref="MaxBackOuts"/> times without getting anywhere. Driving
+    /// on beside a wall it jumped over would only bring it to a dead end.
+    /// </summary>
+    private bool LeftTheTrack(Vector3 position, float dt)
+    {
+        var route = Route!;
+        var target = route.PositionOf(TargetIndex);
+        if (position.Y < target.Y - FallDepth) return true;
+        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return true;
+        // before the first point of an open route there is no stretch of road to be off
+        bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
+        if (!first && DistanceAcross(position, route.PositionOf(TargetIndex - 1), target) > OffRouteDistance) offRouteTime += dt;
+        else offRouteTime = 0f;
+        return offRouteTime > OffRouteSeconds;
+    }
+
+    /// <summary>Flat distance from a position to the route's stretch between two points.</summary>
+    private static float DistanceAcross(Vector3 position, Vector3 from, Vector3 to)
+    {
+        var p = new Vector2(position.X, position.Z);
+        var a = new Vector2(from.X, from.Z);
+        var b = new Vector2(to.X, to.Z);
+        var ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        float t = lengthSquared < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Sets the car on the route at the last point it passed, facing the point it drives to.</summary>
+    private void PutBackOnTrack()
+    {
+        var route = Route!;
+        bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
+        var target = route.PositionOf(TargetIndex);
+        var at = first ? target : route.PositionOf(TargetIndex - 1);
+        var toTarget = target - at;
+        toTarget.Y = 0;
+        var facing = toTarget.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY) : Transform.Rotation;
+        var body = car!.Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Teleport(at + Vector3.UnitY * 1.5f, facing);
+        offRouteTime = 0f;
+        stuckTime = 0f;
+        reverseTime = 0f;
+        tippedTime = 0f;
+        backOutsSincePoint = 0;
+        Recoveries++;
+        Log.Info($"{Name} left the track and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
     }
 
     private void SetBackOnWheels()

@@ -27,7 +27,7 @@ public static class CarRig
         return Build(root);
     }
 
-    /// <summary>Makes <paramref name="root"/> the car (for templates, whose root is given).</summary>
+    /// <summary>Makes <paramref name="root"/> a car (body, rigid body, controller, four wheels), as a template's root.</summary>
     public static CarController Build(SceneObject root)
     {
         var box = root.AddComponent<BoxCollider>();

@@ -79,7 +79,7 @@ public class SurvivalMatchTests
         Assert.True(t.StepUntil(() => Shown(SurvivalScene.WinWindowId), 60 * 6));
         Assert.Equal(goldBefore + 3 * 100, PlayerCurrency.Gold);
 
-        var again = SceneObject.FindObjectsOfType<Game.Scenes.ButtonLoadView>().Single(b => b.SceneObject.Name == "Play Again");
+        var again = SceneObject.FindObjectsOfType<Game.Scenes.ButtonLoadView>().Single(b => b.SceneObject.Name == SurvivalResultWindows.AgainButton);
         again.OnButtonClicked();
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 60 * 10));
