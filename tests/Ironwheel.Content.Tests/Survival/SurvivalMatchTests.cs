@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironwheel.Content;
 using Ironwheel.Content.Tests.Menu;
 using Ironwheel.Game.Combat;
@@ -100,5 +101,22 @@ public class SurvivalMatchTests
         Assert.True(Shown(SurvivalScene.HudWindowId));
         Assert.NotNull(SceneObject.FindWithTag("Player"));
         Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
+    public void The_player_drives_on_the_keys_and_a_click_fires_the_turret()
+    {
+        using var t = Arena(seconds: 60, autoplay: false);
+        var player = SceneObject.FindWithTag("Player")!;
+        var start = player.Transform.Position;
+        InputDevices.Keyboard.SetKey(Key.W, true);
+        t.StepSeconds(2f);
+        InputDevices.Keyboard.SetKey(Key.W, false);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) > 3f, $"the robot stood at {player.Transform.Position}");
+
+        InputDevices.Mouse.SetButton(MouseButton.Left, true);
+        t.Step();
+        InputDevices.Mouse.SetButton(MouseButton.Left, false);
+        Assert.Single(SceneObject.FindObjectsOfType<Bullet>(), b => b.SceneObject.Layer == Ironwheel.Content.Arena.ArenaLayers.PlayerShot);
     }
 }
