@@ -28,7 +28,7 @@ public class SurvivalArenaBenchmark
         host = new Host(new HostOptions { Headless = true, Scene = SurvivalScene.Name, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-survival") });
         host.Start(GameBuildList.Scenes());
         Log.WriteToConsole = false;
-        SurvivalScene.MatchLength = new TargetTime(1, 0, 0);
+        SurvivalScene.MatchLength = new TargetTime(20, 0, 0);
         host.OpenFirstScene();
         for (int i = 0; i < 2000 && SceneManager.ActiveScene.Name != SurvivalScene.Name; i++) host.RunFrame(1f / 60f);
         host.RunFrame(1f / 60f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 
@@ -6,7 +7,7 @@ namespace Ironwheel.Content.Arena;
 
 /// <summary>
 /// The arena's drones and the projectiles of both sides. A drone hovers on a column of thrust, heads
-/// straight for the ground under the player and fires a glowing bolt from the gun pod under its saucer
+/// straight for the ground under the player, circles it at a stand-off, spread from the others, and fires a glowing bolt from the gun pod under its saucer
 /// every few seconds; its plain health ends in its destruction. Three kinds: quick and frail scouts,
 /// gunners, and slow heavies that fire fast and take many hits.
 /// </summary>
@@ -39,15 +40,17 @@ public static class ArenaDrones
     {
         root.Layer = ArenaLayers.Drone;
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(1.5f, 1.8f, 1.5f);
-        box.Center = new Vector3(0f, 1.3f, 0f);
+        // tall enough for the player's bolts, which fly at a robot's roof height
+        box.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        box.Center = new Vector3(0f, 1.7f, 0f);
 
-        Part(root, "Saucer", new Vector3(0f, SaucerHeight, 0f), new Vector3(1.6f, 0.28f, 1.6f), PrimitiveMesh.Sphere, kind.Color);
-        Part(root, "Dome", new Vector3(0f, SaucerHeight + 0.14f, 0f), new Vector3(0.7f, 0.35f, 0.7f), PrimitiveMesh.Sphere, new Color(0.2f, 0.25f, 0.3f));
-        Part(root, "Pod", new Vector3(0f, PodHeight, 0.1f), new Vector3(0.35f, 0.35f, 0.7f), PrimitiveMesh.Box, new Color(0.25f, 0.25f, 0.28f));
-        Part(root, "Strut", new Vector3(0f, (PodHeight + SaucerHeight) * 0.5f, 0f), new Vector3(0.12f, SaucerHeight - PodHeight, 0.12f), PrimitiveMesh.Cylinder, new Color(0.4f, 0.4f, 0.42f));
-        var glow = Part(root, "Eye", new Vector3(0f, SaucerHeight, 0.78f), new Vector3(0.25f, 0.12f, 0.08f), PrimitiveMesh.Box, Color.White);
-        glow.Material = new Material("Drone Eye") { Color = kind.Color, Emission = kind.Color, Unlit = true };
+        var t = root.Transform;
+        Shapes.Part(t, "Saucer", PrimitiveMesh.Sphere, new Vector3(0f, SaucerHeight, 0f), new Vector3(1.6f, 0.28f, 1.6f), kind.Color);
+        Shapes.Part(t, "Dome", PrimitiveMesh.Sphere, new Vector3(0f, SaucerHeight + 0.14f, 0f), new Vector3(0.7f, 0.35f, 0.7f), new Color(0.2f, 0.25f, 0.3f));
+        Shapes.Part(t, "Pod", PrimitiveMesh.Box, new Vector3(0f, PodHeight, 0.1f), new Vector3(0.35f, 0.35f, 0.7f), new Color(0.25f, 0.25f, 0.28f));
+        Shapes.Part(t, "Strut", PrimitiveMesh.Cylinder, new Vector3(0f, (PodHeight + SaucerHeight) * 0.5f, 0f), new Vector3(0.12f, SaucerHeight - PodHeight, 0.12f),
+            new Color(0.4f, 0.4f, 0.42f));
+        Shapes.Glow(t, "Eye", PrimitiveMesh.Box, new Vector3(0f, SaucerHeight, 0.78f), new Vector3(0.25f, 0.12f, 0.08f), kind.Color);
         var thrust = new SceneObject("Thrust", root.Transform);
         thrust.Transform.LocalPosition = new Vector3(0f, SaucerHeight - 0.2f, 0f);
         thrust.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
@@ -66,6 +69,7 @@ public static class ArenaDrones
 
         var move = root.AddComponent<EnemieMove>();
         move.speed = kind.Speed;
+        root.AddComponent<HoverStandOff>().move = move;
         var trigger = root.AddComponent<EnemieInputShoot>();
         trigger.rateShoot = kind.FireInterval;
         var shoot = root.AddComponent<Shoot>();
@@ -77,17 +81,6 @@ public static class ArenaDrones
         var death = root.AddComponent<EnemieHealthEnded>();
         health.onHealthEnded!.Add(death.SetDeathEnemie);
         root.AddComponent<EnemieSurvivalItem>().removeOnDestroy = true;
-    }
-
-    private static MeshRenderer Part(SceneObject root, string name, Vector3 position, Vector3 scale, PrimitiveMesh mesh, Color color)
-    {
-        var part = new SceneObject(name, root.Transform);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Color = color;
-        return renderer;
     }
 
     /// <summary>The player's turret bolt.</summary>

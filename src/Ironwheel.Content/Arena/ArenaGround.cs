@@ -31,13 +31,13 @@ public static class ArenaGround
     public static SpawnPointsContainer Build()
     {
         var arena = new SceneObject("Arena").Transform;
-        Block(arena, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f + 20f, 1f, HalfSize * 2f + 20f), FloorColor);
+        Shapes.Block(arena, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(HalfSize * 2f + 20f, 1f, HalfSize * 2f + 20f), FloorColor);
         Marking(arena, "Centre Ring", Vector3.Zero, 10f);
         for (int side = 0; side < 4; side++)
         {
             var rotation = MathUtil.Euler(0f, 90f * side, 0f);
             var at = Vector3.Transform(new Vector3(0f, WallHeight * 0.5f, HalfSize + WallThickness * 0.5f), rotation);
-            var wall = Block(arena, "Wall " + (side + 1), at, new Vector3(HalfSize * 2f + WallThickness * 2f, WallHeight, WallThickness), WallColor);
+            var wall = Shapes.Block(arena, "Wall " + (side + 1), at, new Vector3(HalfSize * 2f + WallThickness * 2f, WallHeight, WallThickness), WallColor);
             wall.Transform.Rotation = rotation;
         }
 
@@ -90,17 +90,6 @@ public static class ArenaGround
         return container;
     }
 
-    /// <summary>A box that collides and shows: its scale is its size.</summary>
-    public static SceneObject Block(Transform parent, string name, Vector3 position, Vector3 size, Color color)
-    {
-        var block = new SceneObject(name, parent);
-        block.Transform.LocalPosition = position;
-        block.Transform.LocalScale = size;
-        block.AddComponent<BoxCollider>();
-        block.AddComponent<MeshRenderer>().Color = color;
-        return block;
-    }
-
     /// <summary>A painted ring on the floor: a flat yellow disc with a floor-coloured one inside.</summary>
     private static void Marking(Transform parent, string name, Vector3 at, float diameter)
     {
@@ -122,7 +111,7 @@ public static class ArenaGround
 
     private static void Cover(Transform parent, Vector3 at, float heading, Vector3 size)
     {
-        var cover = Block(parent, "Cover", at + new Vector3(0f, size.Y * 0.5f, 0f), size, CoverColor);
+        var cover = Shapes.Block(parent, "Cover", at + new Vector3(0f, size.Y * 0.5f, 0f), size, CoverColor);
         cover.Transform.Rotation = MathUtil.Euler(0f, heading, 0f);
     }
 
@@ -130,9 +119,9 @@ public static class ArenaGround
     {
         var stack = new SceneObject("Crates", parent).Transform;
         stack.LocalPosition = at;
-        Block(stack, "Crate", new Vector3(-0.8f, 0.8f, 0f), new Vector3(1.6f, 1.6f, 1.6f), CrateColor);
-        Block(stack, "Crate", new Vector3(0.9f, 0.8f, 0.3f), new Vector3(1.6f, 1.6f, 1.6f), CrateColor);
-        Block(stack, "Crate", new Vector3(0f, 2.4f, 0.1f), new Vector3(1.6f, 1.6f, 1.6f), CrateColor).Transform.Rotation = MathUtil.Euler(0f, 20f, 0f);
+        Shapes.Block(stack, "Crate", new Vector3(-0.8f, 0.8f, 0f), new Vector3(1.6f, 1.6f, 1.6f), CrateColor);
+        Shapes.Block(stack, "Crate", new Vector3(0.9f, 0.8f, 0.3f), new Vector3(1.6f, 1.6f, 1.6f), CrateColor);
+        Shapes.Block(stack, "Crate", new Vector3(0f, 2.4f, 0.1f), new Vector3(1.6f, 1.6f, 1.6f), CrateColor).Transform.Rotation = MathUtil.Euler(0f, 20f, 0f);
     }
 
     /// <summary>A wedge to jump from, rising along its heading.</summary>
@@ -140,7 +129,7 @@ public static class ArenaGround
     {
         var ramp = new SceneObject("Ramp", parent);
         ramp.Transform.SetPositionAndRotation(at + new Vector3(0f, 0.55f, 0f), MathUtil.Euler(-12f, heading, 0f));
-        Block(ramp.Transform, "Ramp Deck", Vector3.Zero, new Vector3(6f, 0.4f, 8f), RampColor);
+        Shapes.Block(ramp.Transform, "Ramp Deck", Vector3.Zero, new Vector3(6f, 0.4f, 8f), RampColor);
     }
 
     private static void Trap(Transform arena, Template trap, Vector3 at, float heading) =>

@@ -24,13 +24,15 @@ public static class ArenaHud
     private static readonly Color TimerFill = new(0.96f, 0.56f, 0.16f);
     private static readonly Color WaveFill = new(0.35f, 0.75f, 1f);
     private static readonly Color StarOn = new(1f, 0.82f, 0.2f);
+    private static readonly Color StarOff = new(1f, 1f, 1f, 0.18f);
     private static readonly Color HealthFill = new(0.3f, 0.85f, 0.35f);
 
-    public static Template Window() => new("MatchHud", root =>
+    /// <summary>The interface window; <paramref name="waveCount"/> dim stars stand for the waves still to come.</summary>
+    public static Template Window(int waveCount) => new("MatchHud", root =>
     {
         MenuWidgets.WindowRoot(root, backOut: false);
         Countdown(root.Transform);
-        Waves(root.Transform);
+        Waves(root.Transform, waveCount);
         Counters(root.Transform);
         PlayerHealth(root.Transform);
     });
@@ -48,7 +50,7 @@ public static class ArenaHud
         bar.SceneObject.AddComponent<ViewTimerProgress>();
     }
 
-    private static void Waves(Transform parent)
+    private static void Waves(Transform parent, int waveCount)
     {
         var panel = Anchored(parent, "Waves", new Vector2(0f, 1f), new Vector2(16f, -14f), new Vector2(300f, 132f));
         Backing(panel);
@@ -58,21 +60,13 @@ public static class ArenaHud
         count.SceneObject.AddComponent<ViewProgressWaveText>();
 
         var row = MenuWidgets.At(panel.Transform, "Stars", 16f, 44f, 268f, 30f);
+        // the dim stars of all the waves lie under the lit ones
+        for (int i = 0; i < waveCount; i++) Star(new SceneObject("Wave Slot", row.Transform), i, StarOff);
+        var lit = MenuWidgets.Stretched(row.Transform, "Lit");
         var stars = row.SceneObject.AddComponent<ViewProgressWaveStars>();
-        stars.spawnPoint = row.Transform;
+        stars.spawnPoint = lit.Transform;
         int star = 0;
-        stars.starTemplate = new Template("Star", o =>
-        {
-            var rt = o.AddComponent<RectTransform>();
-            rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 0.5f);
-            rt.Pivot = new Vector2(0f, 0.5f);
-            rt.SizeDelta = new Vector2(26f, 26f);
-            rt.AnchoredPosition = new Vector2(34f * star++, 0f);
-            var image = o.AddComponent<Image>();
-            image.Sprite = Sprites.Star(64);
-            image.Color = StarOn;
-            image.RaycastTarget = false;
-        });
+        stars.starTemplate = new Template("Star", o => Star(o, star++, StarOn));
         var fill = Bar(panel.Transform, "Wave Bar", 16f, 80f, 268f, 8f, WaveFill);
         fill.SceneObject.AddComponent<ViewProgressWaveFill>();
 
@@ -80,6 +74,19 @@ public static class ArenaHud
         var inWave = MenuWidgets.At(panel.Transform, "Wave Enemies", 200f, 96f, 84f, 28f);
         MenuWidgets.Plain(inWave, "", 26, TextAnchor.MiddleRight, MenuWidgets.TextColor);
         inWave.SceneObject.AddComponent<CurrentEnemiesText>();
+    }
+
+    private static void Star(SceneObject o, int index, Color color)
+    {
+        var rt = o.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0f, 0.5f);
+        rt.Pivot = new Vector2(0f, 0.5f);
+        rt.SizeDelta = new Vector2(26f, 26f);
+        rt.AnchoredPosition = new Vector2(34f * index, 0f);
+        var image = o.AddComponent<Image>();
+        image.Sprite = Sprites.Star(64);
+        image.Color = color;
+        image.RaycastTarget = false;
     }
 
     private static void Counters(Transform parent)

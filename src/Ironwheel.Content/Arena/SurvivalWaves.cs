@@ -6,8 +6,8 @@ namespace Ironwheel.Content.Arena;
 /// <summary>
 /// The arena's wave assets. They live as long as the game runs, as data assets do: the drone waves'
 /// template cursors carry over from match to match, and the pools are emptied by their owner when an arena
-/// closes. Five waves, each harder than the last: three drones, two robots, five drones, four robots, four
-/// robots again; then the four robots (stronger each time) with a drone escort.
+/// closes. Five waves, each harder than the last: three drones, two robots, five drones, three robots, three
+/// robots again; then the three robots (stronger each time) with a drone escort.
 /// </summary>
 public sealed class SurvivalWaves
 {
@@ -32,7 +32,7 @@ public sealed class SurvivalWaves
         var gunner = ArenaDrones.Drone(ArenaDrones.Gunner);
         var heavy = ArenaDrones.Drone(ArenaDrones.Heavy);
         Pair = new PoolWaveData { Name = "Robot Pair", count = 2, templates = robots };
-        Pack = new PoolWaveData { Name = "Robot Pack", count = 4, templates = robots };
+        Pack = new PoolWaveData { Name = "Robot Pack", count = 3, templates = robots };
         Scouts = Drones("Scouts", scout, scout, gunner);
         Swarm = Drones("Swarm", scout, gunner, scout, gunner, heavy);
         Escort = Drones("Escort", gunner, heavy);

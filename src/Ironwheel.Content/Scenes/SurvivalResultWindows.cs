@@ -18,10 +18,12 @@ namespace Ironwheel.Content;
 public static class SurvivalResultWindows
 {
     public const float Width = 560;
-    public const float Height = 420;
+    public const float Height = 380;
     public const string WinEvent = "survival_win";
     public const string LoseEvent = "survival_lose";
-    public const string GarageSceneName = "Garage";
+    public const string AgainButton = "Again";
+    public const string GarageButton = "Garage";
+    public const string MenuButton = "Menu";
     public const float FreezeDelay = 0.8f;
 
     public static Template Win() => new("SurvivalWinWindow", root =>
@@ -56,9 +58,9 @@ public static class SurvivalResultWindows
 
         float buttonWidth = (Width - 48 - 2 * 12) / 3;
         float y = Height - MenuWidgets.BackHeight - 28;
-        Loader(panel, "Play Again", 24, y, buttonWidth, SurvivalScene.Name, MenuWidgets.PrimaryColors);
-        Loader(panel, "Garage", 24 + buttonWidth + 12, y, buttonWidth, GarageSceneName, MenuWidgets.ButtonColors);
-        Loader(panel, "Main Menu", 24 + 2 * (buttonWidth + 12), y, buttonWidth, LoadSceneController.MENU_SCENE, MenuWidgets.ButtonColors);
+        Loader(panel, AgainButton, "Play Again", 24, y, buttonWidth, SurvivalScene.Name, MenuWidgets.PrimaryColors);
+        Loader(panel, GarageButton, "Garage", 24 + buttonWidth + 12, y, buttonWidth, GarageScene.Name, MenuWidgets.ButtonColors);
+        Loader(panel, MenuButton, "Main Menu", 24 + 2 * (buttonWidth + 12), y, buttonWidth, LoadSceneController.MENU_SCENE, MenuWidgets.ButtonColors);
 
         root.AddComponent<WindowMark>().index = 0;
         var words = root.AddComponent<Parameters>();
@@ -72,9 +74,9 @@ public static class SurvivalResultWindows
         return panel;
     }
 
-    private static void Loader(RectTransform panel, string key, float x, float y, float w, string scene, ColorBlock colors)
+    private static void Loader(RectTransform panel, string name, string key, float x, float y, float w, string scene, ColorBlock colors)
     {
-        var rt = MenuWidgets.At(panel.Transform, key, x, y, w, MenuWidgets.BackHeight);
+        var rt = MenuWidgets.At(panel.Transform, name, x, y, w, MenuWidgets.BackHeight);
         MenuWidgets.LocalizedButton(rt, key, colors, MenuWidgets.SmallTextSize + 3);
         rt.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = scene;
     }

@@ -42,7 +42,6 @@ public static class SurvivalScene
     {
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         ArenaLayers.Apply();
-        CarController.GlobalControllerType = CarControllerType.Own;
         var spawnPoints = ArenaGround.Build();
 
         var sun = new SceneObject("Sun");
@@ -79,8 +78,10 @@ public static class SurvivalScene
         timer.targetTime = MatchLength;
 
         var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
-        var referee = new SceneObject("Referee");
-        referee.AddComponent<FightLog>();
+        new SceneObject("Referee").AddComponent<FightLog>();
+        MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
+        PostProcessingSwitch.Add();
+        Music.AddTo(Place.Survival);
         var results = new SceneObject("Match Result");
         var loose = results.AddComponent<SurvivalLoose>();
         loose.loseWindow = lose;
@@ -90,11 +91,6 @@ public static class SurvivalScene
         end.loose = loose;
         end.enemyHpView = healthBars;
         results.AddComponent<EndTimerCustomView>().onEndTimerEvent!.Add(end.Win);
-
-        // The screen flashes when the player's robot is hurt; the arena's tune plays, silent while paused.
-        MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
-        PostProcessingSwitch.Add();
-        Music.AddTo(Place.Survival);
 
         Log.Info($"Survival: arena with {spawnPoints.points.Count} spawn points, {controller.wavesEnemies.Count} waves, " +
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
@@ -112,14 +108,14 @@ public static class SurvivalScene
     }
 
     /// <summary>
-    /// The window manager of the match's pause with the match interface as its first window, and the two
-    /// result windows beside the pause.
+    /// The match's window manager (with the pause on Escape or the pad's Start) whose first window is the
+    /// match interface, and the two result windows.
     /// </summary>
     private static (WindowAsset Win, WindowAsset Lose) Interface(Scene scene)
     {
         var win = new WindowAsset { id = WinWindowId, Name = WinWindowId, window = SurvivalResultWindows.Win() };
         var lose = new WindowAsset { id = LoseWindowId, Name = LoseWindowId, window = SurvivalResultWindows.Lose() };
-        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window());
+        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window(SurvivalWaves.Current.List.Count));
         agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
         return (win, lose);
     }

@@ -5,7 +5,7 @@ namespace Ironwheel.Game.Survival;
 
 /// <summary>
 /// The computer's hand on the player's turret (with --autoplay, in place of the pointer): turns it, level,
-/// towards the nearest enemy in range that has plain health (a drone) and fires every
+/// towards the nearest enemy in range and fires every
 /// <see cref="interval"/> seconds while one is in range.
 /// </summary>
 public class TurretAutoAim : Component
@@ -18,13 +18,11 @@ public class TurretAutoAim : Component
 
     private float cooldown;
 
-    private static readonly Predicate<EnemieSurvivalItem> HasHealth = e => e.GetComponent<EntityHealth>() != null;
-
     protected override void OnPhysicsStep()
     {
         cooldown -= Time.DeltaTime;
         var own = Transform.Position;
-        var target = EnemieSurvivalItem.Nearest(own, range, HasHealth);
+        var target = EnemieSurvivalItem.Nearest(own, range);
         if (target == null) return;
         var point = target.Transform.Position;
         point.Y = own.Y;

@@ -9,7 +9,7 @@ public class ViewProgressWaveFill : AbstractWaveProgressView
 
     public Image? imageView;
 
-    private Routine? fillRoutine;
+    private readonly FillGlide glide = new();
 
     protected override void OnCreate() => imageView = GetComponent<Image>();
 
@@ -22,12 +22,13 @@ public class ViewProgressWaveFill : AbstractWaveProgressView
         if (imageView == null || spawnController == null) return;
         int waves = spawnController.WaveEnemies.Count;
         float target = waves == 0 ? 0f : spawnController.CurrentWave / (float)waves;
-        if (!lerp || !SceneObject.ActiveInHierarchy)
+        if (!lerp)
         {
             imageView.FillAmount = target;
             return;
         }
-        StopRoutine(fillRoutine);
-        fillRoutine = StartRoutine(FillGlide.To(imageView, target));
+        glide.Start(imageView, target);
     }
+
+    protected override void OnFrame() => glide.Step(Time.DeltaTime);
 }

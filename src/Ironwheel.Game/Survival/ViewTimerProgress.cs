@@ -20,7 +20,7 @@ public class ViewTimerProgress : AbstractViewTimer
 
     public float resultValue;
 
-    private Routine? animation;
+    private readonly FillGlide glide = new();
 
     protected override void OnCreate() => imageProgress = GetComponent<Image>();
 
@@ -34,15 +34,17 @@ public class ViewTimerProgress : AbstractViewTimer
     protected override void OnChangedTimerView(TimeSpan remaining)
     {
         currentSeconds = (float)remaining.TotalSeconds;
-        resultValue = currentSeconds / startNum;
+        // a countdown of no time at all has no share to show: the bar stands empty rather than at an undefined fill
+        resultValue = startNum > 0f ? currentSeconds / startNum : 0f;
         if (imageProgress == null) return;
         float target = decreaseProgress ? resultValue : 1f - resultValue;
-        if (!lerpProgress || !SceneObject.ActiveInHierarchy)
+        if (!lerpProgress)
         {
             imageProgress.FillAmount = target;
             return;
         }
-        StopRoutine(animation);
-        animation = StartRoutine(FillGlide.To(imageProgress, target));
+        glide.Start(imageProgress, target);
     }
+
+    protected override void OnFrame() => glide.Step(Time.DeltaTime);
 }

@@ -10,6 +10,11 @@ public class ViewTimerText : AbstractViewTimer
 
     public Text? textView;
 
+    // the texts of whole seconds, made once each: the countdown shows a new one every second
+    private static readonly Dictionary<long, string> Texts = new();
+
+    static ViewTimerText() => StaticState.Register(Texts.Clear);
+
     protected override void OnCreate()
     {
         textView = GetComponent<Text>();
@@ -25,6 +30,17 @@ public class ViewTimerText : AbstractViewTimer
 
     private void Write(TimeSpan time)
     {
-        if (textView != null) textView.Content = time.ToString(Format, CultureInfo.InvariantCulture);
+        if (textView == null) return;
+        if (time.Ticks % TimeSpan.TicksPerSecond != 0)
+        {
+            textView.Content = time.ToString(Format, CultureInfo.InvariantCulture);
+            return;
+        }
+        if (!Texts.TryGetValue(time.Ticks, out var text))
+        {
+            text = time.ToString(Format, CultureInfo.InvariantCulture);
+            Texts[time.Ticks] = text;
+        }
+        textView.Content = text;
     }
 }

@@ -115,11 +115,10 @@ public class MenuFlowTests
         // Back on the main window the walk starts again from the top.
         m.Tap(Key.Escape);
         Assert.Equal(order[0], m.SelectedName);
-        m.Tap(Key.DownArrow);
-        m.Tap(Key.DownArrow);
-        Assert.Equal("Garage", m.SelectedName);
+        for (int i = 0; i < 4; i++) m.Tap(Key.DownArrow);
+        Assert.Equal("Controls", m.SelectedName);
         m.Tap(GamepadButton.South);
-        Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
+        Assert.Equal(new[] { Main, MenuScene.ControlsWindowId }, m.History);
         Assert.Empty(m.Host.Errors);
     }
 

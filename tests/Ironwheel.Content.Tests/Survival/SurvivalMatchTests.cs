@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironwheel.Content;
 using Ironwheel.Content.Tests.Menu;
 using Ironwheel.Game.Combat;
@@ -79,7 +80,7 @@ public class SurvivalMatchTests
         Assert.True(t.StepUntil(() => Shown(SurvivalScene.WinWindowId), 60 * 6));
         Assert.Equal(goldBefore + 3 * 100, PlayerCurrency.Gold);
 
-        var again = SceneObject.FindObjectsOfType<Game.Scenes.ButtonLoadView>().Single(b => b.SceneObject.Name == "Play Again");
+        var again = SceneObject.FindObjectsOfType<Game.Scenes.ButtonLoadView>().Single(b => b.SceneObject.Name == SurvivalResultWindows.AgainButton);
         again.OnButtonClicked();
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 60 * 10));
@@ -103,5 +104,22 @@ public class SurvivalMatchTests
         Assert.True(Shown(SurvivalScene.HudWindowId));
         Assert.NotNull(SceneObject.FindWithTag("Player"));
         Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
+    public void The_player_drives_on_the_keys_and_a_click_fires_the_turret()
+    {
+        using var t = Arena(seconds: 60, autoplay: false);
+        var player = SceneObject.FindWithTag("Player")!;
+        var start = player.Transform.Position;
+        InputDevices.Keyboard.SetKey(Key.W, true);
+        t.StepSeconds(2f);
+        InputDevices.Keyboard.SetKey(Key.W, false);
+        Assert.True(Vector3.Distance(start, player.Transform.Position) > 3f, $"the robot stood at {player.Transform.Position}");
+
+        InputDevices.Mouse.SetButton(MouseButton.Left, true);
+        t.Step();
+        InputDevices.Mouse.SetButton(MouseButton.Left, false);
+        Assert.Single(SceneObject.FindObjectsOfType<Bullet>(), b => b.SceneObject.Layer == Ironwheel.Content.Arena.ArenaLayers.PlayerShot);
     }
 }

@@ -159,4 +159,32 @@ public class CombatantsTests
         Assert.InRange(enemy.Transform.Position.X, 1.9f, 2.1f);
         Assert.Equal(0f, enemy.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void DronesWithAStandOffCircleThePlayerApartInsteadOfPilingOntoIt()
+    {
+        using var host = new TestHost();
+        var drones = new List<EnemieMove>();
+        host.Open(_ =>
+        {
+            var player = new SceneObject("Player");
+            player.AddComponent<PlayerMove>().speed = 0;
+            for (int i = 0; i < 3; i++)
+            {
+                var drone = new SceneObject("Drone" + i);
+                drone.Transform.Position = new Vector3(20f + i * 0.1f, 0f, 0.1f * i);
+                var move = drone.AddComponent<EnemieMove>();
+                move.speed = 6f;
+                drone.AddComponent<HoverStandOff>();
+                drones.Add(move);
+            }
+        });
+        host.StepSeconds(8f);
+        foreach (var drone in drones)
+        {
+            Assert.InRange(drone.Transform.Position.Length(), 7.5f, 8.5f);
+            foreach (var other in drones)
+                if (other != drone) Assert.True(Vector3.Distance(drone.Transform.Position, other.Transform.Position) > 3f);
+        }
+    }
 }

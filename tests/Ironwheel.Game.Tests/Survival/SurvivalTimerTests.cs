@@ -95,6 +95,32 @@ public class SurvivalTimerTests
     }
 
     [Fact]
+    public void ACountdownOfNothingShowsZeroForASecondWithAnEmptyBarThenEnds()
+    {
+        using var host = new TestHost();
+        Image bar = null!;
+        Text text = null!;
+        bool ended = false;
+        host.Open(_ =>
+        {
+            // the views first, so they hear the one tick
+            var o = new SceneObject("Bar");
+            bar = o.AddComponent<Image>();
+            o.AddComponent<ViewTimerProgress>().lerpProgress = false;
+            var label = new SceneObject("Text");
+            text = label.AddComponent<Text>();
+            label.AddComponent<ViewTimerText>();
+            Timer(0, 0, 0).onTimerEnded += () => ended = true;
+        });
+        host.Step();
+        Assert.Equal("00:00:00", text.Content);
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.False(ended);
+        host.StepSeconds(1.05f);
+        Assert.True(ended);
+    }
+
+    [Fact]
     public void AViewWithoutATimerSaysSoAndStaysBlank()
     {
         using var host = new TestHost();
