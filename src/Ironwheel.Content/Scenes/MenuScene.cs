@@ -21,9 +21,6 @@ public static class MenuScene
     public const string ControlsWindowId = "ControlsWindow";
     public const string NotificationWindowId = "NotificationWindow";
 
-    /// <summary>The first track, where "Play Race" goes when no track choice is offered.</summary>
-    public const string RaceSceneName = RaceScene.YardName;
-
     public static readonly SceneDefinition Definition = new(Name, steps =>
     {
         var windows = new MenuWindowSet();
