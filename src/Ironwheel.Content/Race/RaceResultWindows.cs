@@ -32,7 +32,7 @@ public static class RaceResultWindows
     {
         MenuWidgets.WindowRoot(root, backOut: false);
         // Taller than the lose window by the row of the bonus card won.
-        var panel = MenuWidgets.Dialog(root, "You Won!", Width, Height + BonusCardPrizeView.Height + 8);
+        var panel = MenuWidgets.Dialog(root, "You Won", Width, Height + BonusCardPrizeView.Height + 8);
         var gold = root.AddComponent<GoldWinScreenView>();
         gold.goldForWin = GoldForWin;
         gold.defaultMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Multiplier", 60, 96, 160, 64), GoldWinScreenView.X3,
