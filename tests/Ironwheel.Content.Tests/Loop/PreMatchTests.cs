@@ -34,6 +34,8 @@ public class PreMatchTests
     {
         using var m = ToPreMatch(repairKits: 2);
         Assert.Equal("Industrial Yard", Named("Level").GetComponent<Text>()!.Content);
+        // Every label is in the player's language: none shows a string-table key in brackets.
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<Text>(), t => t.Content.StartsWith('[') && t.Content.EndsWith(']'));
         Assert.Equal("Epic Warrior", Named("Robot").Transform.Find("Name")!.SceneObject.GetComponent<Text>()!.Content);
         var card = Named(PreMatchScene.CardName(BonusCards.RepairKit));
         Assert.Equal("x2", card.Transform.Find("Count")!.SceneObject.GetComponent<Text>()!.Content);
