@@ -6,9 +6,20 @@ namespace Ironwheel.Desktop;
 /// <summary>
 /// Sound through the drawing library's audio device. Each clip is loaded once; each playing voice is an
 /// alias of it, so the same clip can sound several times at once. Loops restart when their sound ends.
+/// A voice reaches the speakers at its own level: a full-scale clip at volume 1 plays at full scale.
 /// </summary>
 internal sealed class DesktopAudio : IAudioOutput, IDisposable
 {
+    /// <summary>
+    /// The library mixes every sound, mono or stereo, through a pan law that leaves each channel of a centred
+    /// sound at 0.6875 of its volume (−3.25 dB). Its sound volume is not capped at 1, so each voice's volume
+    /// is divided by that gain to give it back.
+    /// </summary>
+    internal const float CentrePanGain = 0.6875f;
+
+    /// <summary>The library's volume that plays a voice at <paramref name="volume"/> of its clip's level.</summary>
+    internal static float DeviceVolume(float volume) => volume / CentrePanGain;
+
     private readonly List<Sound> loaded = new();
     private readonly List<AudioVoice> voices = new();
     private bool paused;
@@ -64,7 +75,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         if (sound == null) return;
         var alias = Raylib.LoadSoundAlias(sound.Value);
         voice.BackendData = alias;
-        Raylib.SetSoundVolume(alias, voice.EffectiveVolume);
+        Raylib.SetSoundVolume(alias, DeviceVolume(voice.EffectiveVolume));
         Raylib.PlaySound(alias);
         if (paused) Raylib.PauseSound(alias);
         voices.Add(voice);
@@ -82,7 +93,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     public void Update(AudioVoice voice)
     {
         if (voice.BackendData is not Sound alias) return;
-        Raylib.SetSoundVolume(alias, voice.EffectiveVolume);
+        Raylib.SetSoundVolume(alias, DeviceVolume(voice.EffectiveVolume));
         if (voice.Loop && !paused && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
     }
 
