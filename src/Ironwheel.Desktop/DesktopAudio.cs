@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ironwheel.Platform;
 
@@ -20,9 +22,17 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     /// <summary>The library's volume that plays a voice at <paramref name="volume"/> of its clip's level.</summary>
     internal static float DeviceVolume(float volume) => volume / CentrePanGain;
 
+    // The library mixes in stereo floats at the device's own rate (44.1 or 48 kHz: the limiter's times barely differ).
+    private const int MixChannels = 2;
+    private const int MixRate = 48000;
+
+    // Touched only by the device's thread once attached; a device opened again starts a fresh one.
+    private static MixLimiter limiter = new(MixRate, MixChannels);
+
     private readonly List<Sound> loaded = new();
     private readonly List<AudioVoice> voices = new();
     private bool paused;
+    private bool limiting;
 
     /// <summary>Opens the device; false (logged once by the audio system) when there is none.</summary>
     public bool Open()
@@ -33,9 +43,20 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             AudioSystem.ReportNoDevice("No sound device was found: the game runs silent.");
             return false;
         }
+        // Voices at full level can pile up past full scale: the finished mix goes through a limiter.
+        limiter = new MixLimiter(MixRate, MixChannels);
+        unsafe
+        {
+            Raylib.AttachAudioMixedProcessor(&LimitMix);
+        }
+        limiting = true;
         AudioSystem.Output = this;
         return true;
     }
+
+    /// <summary>Called by the library on the device's thread with each block of the finished mix.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void LimitMix(void* data, uint frames) => limiter.Process(new Span<float>(data, (int)frames * MixChannels));
 
     private unsafe Sound? SoundOf(AudioClip clip)
     {
@@ -114,6 +135,14 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         foreach (var s in loaded) Raylib.UnloadSound(s);
         loaded.Clear();
         if (AudioSystem.Output == this) AudioSystem.Output = null;
+        if (limiting)
+        {
+            unsafe
+            {
+                Raylib.DetachAudioMixedProcessor(&LimitMix);
+            }
+            limiting = false;
+        }
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 }
