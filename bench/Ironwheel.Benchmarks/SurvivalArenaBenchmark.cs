@@ -8,8 +8,8 @@ using Ironwheel.Platform;
 namespace Ironwheel.Benchmarks;
 
 /// <summary>
-/// One frame of the survival arena in full fight, headless: the player's robot (made unbreakable, so the
-/// match goes on) beset by 20 enemies, ten pooled robots ramming it and ten drones hovering round it
+/// One frame of the survival arena in full fight, headless: the player's robot beset by 20 enemies (all made
+/// unbreakable, so the fight goes on unchanged), ten pooled robots ramming it and ten drones hovering round it
 /// with their bolts in flight; the countdown, wave views, counters and health bars running.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,8 +33,6 @@ public class SurvivalArenaBenchmark
         for (int i = 0; i < 2000 && SceneManager.ActiveScene.Name != SurvivalScene.Name; i++) host.RunFrame(1f / 60f);
         host.RunFrame(1f / 60f);
 
-        var player = SceneObject.FindWithTag("Player")!;
-        player.GetComponent<ArmorBot>()!.ReceivedDamageMultiplier = 0f;
         var controller = SceneObject.FindObjectOfType<SpawnWavesController>()!;
         var waves = SurvivalWaves.Current;
         // the first wave's three drones are in play; seven more and ten robots from the pack's pool
@@ -45,6 +43,11 @@ public class SurvivalArenaBenchmark
         waves.Pack.count = 10;
         controller.Spawn(waves.Pack);
         waves.Pack.count = pack;
+        // nobody breaks (no damage, no finishing blows from the weapons the models bring a frame later), so the
+        // twenty stay in play for the whole measurement
+        for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+        foreach (var robot in SceneObject.FindObjectsOfType<ArmorBot>()) robot.ReceivedDamageMultiplier = 0f;
+        foreach (var weapon in SceneObject.FindObjectsOfType<Weapon>()) weapon.ExterminationChance = 0f;
         if (!DronesFire)
             foreach (var trigger in SceneObject.FindObjectsOfType<EnemieInputShoot>()) trigger.Enabled = false;
         // into the steady state: everyone at the player, bolts coming and going

@@ -27,7 +27,7 @@ public static class SurvivalScene
     public const float StrengthStep = 1.3f;
 
     /// <summary>The pooled robots' strength in the first round: they hit softer and break sooner than the player's robot.</summary>
-    public const float StartStrength = 0.6f;
+    public const float StartStrength = 0.45f;
 
     public static readonly TargetTime DefaultMatchLength = new(0, 3, 0);
 
