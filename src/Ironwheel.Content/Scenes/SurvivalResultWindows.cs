@@ -1,3 +1,4 @@
+using Ironwheel.Game.Audio;
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Robots;
@@ -38,9 +39,15 @@ public static class SurvivalResultWindows
         var pay = panel.SceneObject.AddComponent<GoldWinScreenView>();
         pay.defaultMoneyText = multiple;
         pay.subMoneyText = amount;
+        BonusCardPrizeView.AddTo(panel.Transform, 40, 222, Width - 80);
     });
 
-    public static Template Lose() => new("SurvivalLoseWindow", root => Frame(root, "Defeat", "Robot Destroyed", LoseEvent, "lose"));
+    public static Template Lose() => new("SurvivalLoseWindow", root =>
+    {
+        Frame(root, "Defeat", "Robot Destroyed", LoseEvent, "lose");
+        // The match's music ends with the defeat.
+        root.AddComponent<MuteMusicOnEnable>();
+    });
 
     private static RectTransform Frame(SceneObject root, string titleKey, string messageKey, string eventName, string result)
     {

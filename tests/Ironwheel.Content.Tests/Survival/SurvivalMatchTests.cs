@@ -91,10 +91,13 @@ public class SurvivalMatchTests
     }
 
     [Fact]
-    public void Play_survival_in_the_menu_goes_through_the_loading_screen_to_the_arena()
+    public void Play_survival_in_the_menu_goes_through_the_pre_match_and_loading_screens_to_the_arena()
     {
         using var m = new MenuSession();
         m.Click(MenuScene.MainWindowId, "Panel/Play Survival");
+        Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == PreMatchScene.Name, 10));
+        m.Host.Step(2);
+        m.Click(SceneObject.Find(PreMatchScene.StartName)!);
         Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
         Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 60 * 10));
         m.Host.Step(2);
