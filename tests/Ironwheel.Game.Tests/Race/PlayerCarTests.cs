@@ -97,6 +97,28 @@ public class PlayerCarTests : IDisposable
         Assert.Equal((0f, 0f, 0f), (controller.GetGas(), controller.GetSteering(), controller.GetHandbrake()));
     }
 
+    // a result window takes the car from the player as soon as there is one; a robot destroyed in the race
+    // (switched off with its car) is found all the same, and the window stops looking
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_window_takes_the_car_from_the_player_once_whether_its_robot_is_alive_or_destroyed(bool destroyed)
+    {
+        OffUserControll off = null!;
+        host.Open(_ => off = new SceneObject("Lose Window").AddComponent<OffUserControll>());
+        host.Step(2);
+        var car = CarRig.Create("Player", Vector3.Zero, Quaternion.Identity);
+        car.SceneObject.Tag = OffUserControll.PlayerTag;
+        if (destroyed) car.SceneObject.SetActive(false);
+        host.Step(2);
+
+        Assert.False(car.UserControl);
+        Assert.False(off.Enabled);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(120f, 0f)]
     [InlineData(60f, 1f)]
