@@ -97,6 +97,34 @@ public class PlayerCarTests : IDisposable
         Assert.Equal((0f, 0f, 0f), (controller.GetGas(), controller.GetSteering(), controller.GetHandbrake()));
     }
 
+    [Theory]
+    [InlineData(false)] // from the start shot
+    [InlineData(true)]  // asked twice in a row: the second call finds the camera on the player already
+    public void Going_back_to_the_player_removes_the_shot_the_camera_followed_but_never_the_player(bool twice)
+    {
+        AutoCam cam = null!;
+        SceneObject shot = null!, player = null!;
+        host.Open(_ =>
+        {
+            shot = new SceneObject("Start Shot");
+            player = new SceneObject("Player");
+            cam = new SceneObject("Rig").AddComponent<AutoCam>();
+            cam.Target = shot.Transform;
+            cam.Player = player.Transform;
+        });
+        host.Step();
+        cam.BackToPlayer();
+        if (twice) cam.BackToPlayer();
+        host.StepSeconds(0.25f);
+        Assert.True(shot.IsAlive);
+
+        host.StepSeconds(0.1f);
+        host.Step();
+        Assert.False(shot.IsAlive);
+        Assert.True(player.IsAlive);
+        Assert.Same(player.Transform, cam.Target);
+    }
+
     // a result window takes the car from the player as soon as there is one; a robot destroyed in the race
     // (switched off with its car) is found all the same, and the window stops looking
     [Theory]
