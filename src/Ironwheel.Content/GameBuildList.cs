@@ -10,13 +10,15 @@ public static class GameBuildList
         SceneCustomCodeScene.Definition,
         MenuScene.Definition,
         LoadingScene.Definition,
+        PreMatchScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
         RaceScene.Yard,
         RaceScene.Canyon,
         ShowcaseScene.Definition,
+        EffectsLabScene.Definition,
+        SurvivalScene.Definition,
         GarageScene.Definition,
         ProvingGroundScene.Definition,
-        EffectsLabScene.Definition,
     };
 }

@@ -56,6 +56,10 @@ public static class PauseWindow
         var key = ui.AddComponent<PauseKey>();
         key.agregator = agregator;
         key.pauseWindow = pauseAsset;
+        // Switching to another window of the desktop pauses the match, as Escape does.
+        var focus = ui.AddComponent<FocusApplicationEvent>();
+        focus.windowOnFocus = pauseAsset;
+        focus.changeActivityOnFocus = true;
         return agregator;
     }
 

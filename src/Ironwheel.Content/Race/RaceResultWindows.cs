@@ -1,3 +1,4 @@
+using Ironwheel.Game.Audio;
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Race;
@@ -30,7 +31,8 @@ public static class RaceResultWindows
     public static Template Win(string raceScene) => new(WinWindowId, root =>
     {
         MenuWidgets.WindowRoot(root, backOut: false);
-        var panel = MenuWidgets.Dialog(root, "You Won!", Width, Height);
+        // Taller than the lose window by the row of the bonus card won.
+        var panel = MenuWidgets.Dialog(root, "You Won", Width, Height + BonusCardPrizeView.Height + 8);
         var gold = root.AddComponent<GoldWinScreenView>();
         gold.goldForWin = GoldForWin;
         gold.defaultMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Multiplier", 60, 96, 160, 64), GoldWinScreenView.X3,
@@ -41,7 +43,8 @@ public static class RaceResultWindows
         var coin = MenuWidgets.At(panel.Transform, "Coin", 420, 108, 40, 40).SceneObject.AddComponent<Image>();
         coin.Sprite = Sprites.Circle(40);
         coin.Color = new Color(1f, 0.78f, 0.2f);
-        Buttons(panel, raceScene, 176);
+        BonusCardPrizeView.AddTo(panel.Transform, 40, 172, Width - 80);
+        Buttons(panel, raceScene, 176 + BonusCardPrizeView.Height + 8);
         Finish(root, WinEvent);
     });
 
@@ -53,6 +56,8 @@ public static class RaceResultWindows
             MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
         Buttons(panel, raceScene, 176);
         Finish(root, LoseEvent);
+        // The race's music ends with the defeat.
+        root.AddComponent<MuteMusicOnEnable>();
     });
 
     private static void Buttons(RectTransform panel, string raceScene, float top)

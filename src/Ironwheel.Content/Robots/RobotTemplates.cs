@@ -113,6 +113,14 @@ public static class RobotTemplates
         return car;
     }
 
+    /// <summary>A computer-driven robot built on <paramref name="root"/>, for templates whose root is given (the arena's pools).</summary>
+    public static CarController BuildBotRobotOn(SceneObject root, RobotLoadout? loadout = null, bool freeForAll = false)
+    {
+        var car = BuildBotRobot(root, loadout);
+        car.GetComponent<EnemyChaser>()!.freeForAll = freeForAll;
+        return car;
+    }
+
     /// <summary>
     /// A computer-driven robot built onto <paramref name="root"/>, the root of a template's copy (the race's bots, which
     /// its spawner puts on the start slots); without <paramref name="chase"/> it gets no driver or fighting mind, for
@@ -123,7 +131,7 @@ public static class RobotTemplates
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, root: root);
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root);
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }
@@ -202,10 +210,10 @@ public static class RobotTemplates
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
-        BotId side, bool isPlayer, bool chase, SceneObject? root = null)
+        BotId side, bool isPlayer, bool chase, SceneObject? on = null)
     {
-        var car = root != null ? CarRig.Build(root) : CarRig.Create(name, position, rotation, parent);
-        root = car.SceneObject;
+        var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);
+        var root = car.SceneObject;
         root.Layer = CombatLayers.Robot;
         car.MaxSpeed = spec.TopSpeed;
         car.GetComponent<RigidBody>()!.Mass = spec.Mass;

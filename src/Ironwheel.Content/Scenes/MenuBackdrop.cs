@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
+using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Robots;
 using Ironwheel.Game.Tweens;
 using Ironwheel.Platform;
 
@@ -32,6 +35,9 @@ internal static class MenuBackdrop
     public static readonly Color SkyTop = new(0.16f, 0.24f, 0.4f);
     public static readonly Color SkyHorizon = new(0.62f, 0.66f, 0.74f);
 
+    public const float StoredRobotScale = 0.8f;
+    public static readonly Vector3 StoredRobotShift = new(0.35f, 0f, 0.3f);
+
     public static void Build()
     {
         SkyCamera(CameraPosition, CameraTarget, 50f, SkyTop, SkyHorizon);
@@ -52,7 +58,7 @@ internal static class MenuBackdrop
         MatchHud.UiCamera();
         PostProcessingSwitch.Add();
 
-        var robot = Robot(RobotPosition);
+        var robot = StoredRobot(RobotPosition);
         var swing = robot.AddComponent<TweenRotate>();
         swing.PlayStyle = TweenRotate.Styles.PingPong;
         swing.From = new Vector3(0, SwingFrom, 0);
@@ -60,6 +66,26 @@ internal static class MenuBackdrop
         swing.Speed = SwingSpeed;
         swing.Curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         robot.Transform.LocalRotation = MathUtil.Euler(0, SwingFrom, 0);
+    }
+
+    /// <summary>
+    /// The player's robot as stored (the robot chosen in the garage with its armour and weapon), standing
+    /// still on the turntable; the menu only reads the store.
+    /// </summary>
+    private static SceneObject StoredRobot(Vector3 position)
+    {
+        var root = new SceneObject("Robot");
+        root.Transform.Position = position + StoredRobotShift;
+        // The match models are a size larger than the turntable was made for.
+        root.Transform.LocalScale = new Vector3(StoredRobotScale);
+        var slot = root.AddComponent<MonoEquipmentHandler>();
+        RobotTemplates.BuildStand(root.Transform, slot);
+        var loader = root.AddComponent<InitializeEquipmentHandler>();
+        loader.monoEquipmentHandler = slot;
+        loader.fabric = RobotContent.Current.Equipment;
+        loader.defaultRobotId = RobotCatalog.EpicWarrior;
+        loader.needToSave = false;
+        return root;
     }
 
     /// <summary>An armed robot car: a low body, a cabin, a turret with a twin gun, four wheels.</summary>
@@ -102,7 +128,7 @@ internal static class MenuBackdrop
         return camera;
     }
 
-    internal static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    public static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;

@@ -3,7 +3,7 @@ using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
 
-/// <summary>The track choice after "Play Race": one button per track, each through the loading screen to its race, and "Back".</summary>
+/// <summary>The track choice after "Play Race": one button per track, each to the pre-match screen of its race, and "Back".</summary>
 public static class MenuRaceLevelWindow
 {
     public const string Id = "RaceLevelWindow";
@@ -24,7 +24,9 @@ public static class MenuRaceLevelWindow
                 var (scene, caption) = RaceScene.Tracks[i];
                 var rt = MenuWidgets.At(panel.Transform, caption, (Width - ButtonWidth) / 2, FirstButtonY + i * (ButtonHeight + ButtonGap), ButtonWidth, ButtonHeight);
                 MenuWidgets.LocalizedButton(rt, caption, i == 0 ? MenuWidgets.PrimaryColors : MenuWidgets.ButtonColors);
-                rt.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = scene;
+                var level = rt.SceneObject.AddComponent<ButtonPreMatchView>();
+                level.NextSceneId = scene;
+                level.titleKey = caption;
             }
             MenuWidgets.BackButton(panel);
         });

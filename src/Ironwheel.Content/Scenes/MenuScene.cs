@@ -7,8 +7,8 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// The main menu, opened after start-up and whenever a match ends: the robot on its turntable behind a
-/// canvas whose window manager starts with the main window. Settings, controls and the modes still being
-/// built open as windows of their own over it; Escape or the gamepad's East button backs out of them. The
+/// canvas whose window manager starts with the main window. Settings and controls open as windows of
+/// their own over it; Escape or the gamepad's East button backs out of them. The
 /// scene is built in steps, so the loading screen's progress moves while it comes up. Its calm theme plays as
 /// its music, the buttons click, and notifications (no connection) come up in a small dialog of their own.
 /// </summary>
@@ -19,12 +19,7 @@ public static class MenuScene
     public const string MainWindowId = "MainWindow";
     public const string SettingsWindowId = "SettingsWindow";
     public const string ControlsWindowId = "ControlsWindow";
-    public const string SurvivalWindowId = "SurvivalWindow";
-    public const string GarageWindowId = "GarageWindow";
     public const string NotificationWindowId = "NotificationWindow";
-
-    /// <summary>The first track, where "Play Race" goes when no track choice is offered.</summary>
-    public const string RaceSceneName = RaceScene.YardName;
 
     public static readonly SceneDefinition Definition = new(Name, steps =>
     {
@@ -49,39 +44,25 @@ public static class MenuScene
         private readonly WindowAsset main = new() { id = MainWindowId, Name = MainWindowId };
         private readonly WindowAsset settings = new() { id = SettingsWindowId, Name = SettingsWindowId };
         private readonly WindowAsset controls = new() { id = ControlsWindowId, Name = ControlsWindowId };
-        private readonly WindowAsset survival = new() { id = SurvivalWindowId, Name = SurvivalWindowId };
-        private readonly WindowAsset garage = new() { id = GarageWindowId, Name = GarageWindowId };
         private readonly WindowAsset notification = new() { id = NotificationWindowId, Name = NotificationWindowId };
         private readonly WindowAsset tracks = new() { id = MenuRaceLevelWindow.Id, Name = MenuRaceLevelWindow.Id };
 
         public void Describe()
         {
-            main.window = MenuMainWindow.Template(settings, controls, survival, garage, tracks);
+            main.window = MenuMainWindow.Template(settings, controls, tracks);
             tracks.window = MenuRaceLevelWindow.Template();
             settings.window = MenuSettingsWindow.Template();
             controls.window = MenuControlsWindow.Template();
-            survival.window = MenuComingSoonWindow.Template("SurvivalWindow", "Play Survival");
-            garage.window = MenuComingSoonWindow.Template("GarageWindow", "Garage");
             notification.window = MenuNotificationWindow.Template();
         }
 
         public void BuildInterface()
         {
-            var ui = new SceneObject("UI");
-            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage, notification, tracks });
-            var agregator = ui.AddComponent<WindowAgregator>();
-            agregator.StateLoad = TypeLoad.InspectorLoad;
-            agregator.StateWindow = TypeWindow.RectTransform;
-            agregator.Canvas = new Template("Canvas", canvas =>
+            var ui = MenuWidgets.WindowManager(main, new[] { main, settings, controls, notification, tracks }, canvas =>
             {
-                canvas.AddComponent<Canvas>();
-                var scaler = canvas.AddComponent<CanvasScaler>();
-                scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
-                scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
                 MenuEffects.Canvas(canvas);
                 MenuEffects.News(canvas.Transform);
-            });
-            agregator.StartWindow = main;
+            }).SceneObject;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
 
             MenuWidgets.FocusFrame();

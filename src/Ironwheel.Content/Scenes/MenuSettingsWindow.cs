@@ -60,6 +60,12 @@ public static class MenuSettingsWindow
     /// A box, a caption and a slider. Switching the box off silences that kind by setting its slider to
     /// zero and locks the slider; switching it on unlocks it and brings back an audible volume.
     /// </summary>
+    private static readonly Lazy<Sprite> HollowKnob = new(() => Sprites.FromCoverage("Hollow Knob", 40, 40, p =>
+    {
+        float d = System.Numerics.Vector2.Distance(p, new System.Numerics.Vector2(20f));
+        return d <= 20f && d >= 13f;
+    }));
+
     private static SceneObject VolumeRow(RectTransform panel, string key, float y, float stored)
     {
         var box = MenuWidgets.At(panel.Transform, key + " Toggle", 40, y, BoxSize, BoxSize);
@@ -69,6 +75,11 @@ public static class MenuSettingsWindow
 
         var sliderRt = MenuWidgets.At(panel.Transform, key + " Slider", 280, y + (BoxSize - SliderHeight) / 2, Width - 280 - 56, SliderHeight);
         var slider = MenuWidgets.Slider(sliderRt);
+        // A silenced kind shows a hollow knob.
+        var knob = sliderRt.SceneObject.AddComponent<SliderHandleSpriteChanger>();
+        knob.handlerImage = slider.HandleRect!.SceneObject.GetComponent<Image>();
+        knob.notZeroHandlerSprite = MenuWidgets.KnobSprite;
+        knob.zeroHandlerSprite = HollowKnob.Value;
 
         bool on = stored > 0f;
         toggle.SetIsOnWithoutNotify(on);

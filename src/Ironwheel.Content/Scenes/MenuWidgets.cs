@@ -124,6 +124,31 @@ internal static class MenuWidgets
     // ---- windows ----------------------------------------------------------------------
 
     /// <summary>
+    /// The scene's window manager on a new object "UI": <paramref name="windows"/> from the inspector, shown on
+    /// a canvas scaled from the reference resolution (<paramref name="canvasExtras"/> adds to it), starting
+    /// with <paramref name="start"/>.
+    /// </summary>
+    public static WindowAgregator WindowManager(WindowAsset start, IEnumerable<WindowAsset> windows, Action<SceneObject>? canvasExtras = null)
+    {
+        var ui = new SceneObject("UI");
+        ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(windows);
+        var agregator = ui.AddComponent<WindowAgregator>();
+        agregator.StateLoad = TypeLoad.InspectorLoad;
+        agregator.StateWindow = TypeWindow.RectTransform;
+        agregator.Canvas = new Template("Canvas", canvas =>
+        {
+            canvas.AddComponent<Canvas>();
+            var scaler = canvas.AddComponent<CanvasScaler>();
+            scaler.ReferenceResolution = ReferenceResolution;
+            scaler.MatchWidthOrHeight = MatchWidthOrHeight;
+            canvasExtras?.Invoke(canvas);
+        });
+        agregator.StartWindow = start;
+        return agregator;
+    }
+
+
+    /// <summary>
     /// Makes <paramref name="root"/> a window over the whole canvas whose first control takes the
     /// keyboard and gamepad focus when it opens. A window that can be backed out of closes on Escape or
     /// the gamepad's East button, and fades in as it opens.

@@ -18,6 +18,7 @@ public static class SceneCustomCodeScene
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
         AdsContent.Build();
+        AutoplayPlan.AddIfAsked();
         // An earlier build kept the bindings where the robot choice belongs; move them before the garage stores a robot.
         InputPrefsConfiguration.MoveOldText(MenuControlsWindow.SaveId);
     });

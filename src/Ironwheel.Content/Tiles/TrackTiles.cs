@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Race;
+using Ironwheel.Game.Tweens;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -76,6 +77,9 @@ public sealed class TrackTiles
         Scenery(root, 0);
     }
 
+    public const float BeaconDegreesPerSecond = 240f;
+    private static readonly Color BeaconColor = new(1f, 0.62f, 0.1f);
+
     private void Finish(SceneObject root, BotIdAndSpriteComparator icons)
     {
         Floor(root, -HalfLength, HalfLength);
@@ -83,7 +87,12 @@ public sealed class TrackTiles
         Block(root, "End Wall", new Vector3(HalfLength + WallThickness / 2f, look.WallHeight / 2f, 0f), new Vector3(WallThickness, look.WallHeight, RoadWidth + 2f * WallThickness), look.Wall);
         // the gate: two posts and a chequered banner over the road
         for (int side = -1; side <= 1; side += 2)
+        {
             Block(root, "Gate Post", new Vector3(FinishLineX, 3.5f, side * (HalfWidth + 0.6f)), new Vector3(1.2f, 7f, 1.2f), look.WallStripe);
+            // a warning beacon turning on top of each post
+            var beacon = Decal(root, "Gate Beacon", new Vector3(FinishLineX, 7.3f, side * (HalfWidth + 0.6f)), new Vector3(1.4f, 0.35f, 0.35f), BeaconColor);
+            beacon.AddComponent<TweenRotation>().Speed = BeaconDegreesPerSecond;
+        }
         for (int i = 0; i < 10; i++)
         for (int row = 0; row < 2; row++)
             Decal(root, "Banner", new Vector3(FinishLineX, 6.2f + row * 0.8f, -HalfWidth + 1f + i * 2f), new Vector3(0.4f, 0.8f, 2f),

@@ -7,7 +7,8 @@ namespace Ironwheel.Game.Effects;
 /// On the player's robot: every blow that leaves it hurt but alive flashes the screen glitch for
 /// <see cref="delay"/> seconds of real time (also while the match is paused); the fatal blow only with
 /// <see cref="enableOnDeath"/>. A heal back to the full maximum starts nothing. Each qualifying change
-/// schedules its own switch-off, so a second hit does not stretch the first one's flash.
+/// schedules its own switch-off, so a second hit does not stretch the first one's flash; the flash also ends
+/// when the robot is switched off at its death.
 /// </summary>
 public class GlitchControl : Component
 {
@@ -66,7 +67,10 @@ public class GlitchControl : Component
         bool dead = hp <= 0f && enableOnDeath;
         if (!hurt && !dead) return;
         SetGlitch(true);
-        CallAfterRealTime(delay, switchOff ??= SwitchOff);
+        // The switch-off waits on the glitch's own camera: a robot switched off at its death would take a
+        // wait of its own along and leave the screen glitching.
+        Component clock = glitch is { IsActiveAndEnabled: true } ? glitch : this;
+        clock.CallAfterRealTime(delay, switchOff ??= SwitchOff);
     }
 
     private void SwitchOff() => SetGlitch(false);

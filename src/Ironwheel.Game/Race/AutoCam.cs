@@ -94,13 +94,16 @@ public class AutoCam : Component
         Transform.SetPositionAndRotation(position, rotation);
     }
 
-    /// <summary>After a short pause, removes what the camera follows now and goes back to <see cref="Player"/>.</summary>
+    /// <summary>
+    /// After a short pause, removes what the camera follows now (a shot set up for the start) and goes back to
+    /// <see cref="Player"/>; a camera already on the player leaves the player's robot where it is.
+    /// </summary>
     public void BackToPlayer() => StartRoutine(BackToPlayerSteps());
 
     private IEnumerator BackToPlayerSteps()
     {
         yield return new WaitSeconds(0.3f);
-        if (Target != null) SceneObject.Destroy(Target.SceneObject);
+        if (Target != null && Target != Player) SceneObject.Destroy(Target.SceneObject);
         Target = Player;
     }
 

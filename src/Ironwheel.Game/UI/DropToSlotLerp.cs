@@ -41,6 +41,14 @@ public class DropToSlotLerp : Component, IPointerDownHandler, IPointerUpHandler,
         flight = StartRoutine(Fly(slot.Transform));
     }
 
+    /// <summary>Ends a flight where it is, without landing in the slot (the item was clicked, not dropped).</summary>
+    public void Cancel()
+    {
+        StopRoutine(flight);
+        flight = null;
+        _lerping = false;
+    }
+
     /// <summary>The nearest active slot closer than the limit, or null when the item stays where it is.</summary>
     private RectSlot? ChooseSlot()
     {

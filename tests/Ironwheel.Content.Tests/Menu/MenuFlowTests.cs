@@ -12,7 +12,7 @@ public class MenuFlowTests
     private const string Main = MenuScene.MainWindowId;
 
     [Fact]
-    public void Play_race_offers_the_tracks_and_goes_through_the_loading_screen_to_the_chosen_one_with_the_progress_moving()
+    public void Play_race_offers_the_tracks_and_goes_through_the_pre_match_and_loading_screens_to_the_chosen_one_with_the_progress_moving()
     {
         using var m = new MenuSession();
         var scenes = new List<string>();
@@ -23,6 +23,9 @@ public class MenuFlowTests
         m.Click(Main, "Panel/Play Race");
         Assert.True(m.Shown(MenuRaceLevelWindow.Id));
         m.Click(MenuRaceLevelWindow.Id, "Panel/Desert Canyon");
+        Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == PreMatchScene.Name, 10));
+        m.Host.Step(2);
+        m.Click(SceneObject.Find(PreMatchScene.StartName)!);
         Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
 
         var label = SceneObject.FindObjectOfType<TextViewLoad>()!.textView!;
@@ -37,7 +40,7 @@ public class MenuFlowTests
             if (!bar.IsDestroyed) fills.Add(bar.FillAmount);
         }
 
-        Assert.Equal(new[] { LoadingScene.Name, RaceScene.CanyonName }, scenes);
+        Assert.Equal(new[] { PreMatchScene.Name, LoadingScene.Name, RaceScene.CanyonName }, scenes);
         Assert.Equal("Loading..0%", texts[0]);
         Assert.Equal("Loading..90%", texts[^1]);
         Assert.True(fills[^1] > fills[0] + 0.1f);
@@ -52,7 +55,6 @@ public class MenuFlowTests
     [InlineData("Settings", MenuScene.SettingsWindowId, Back.BackButton)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.East)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.Escape)]
-    [InlineData("Play Survival", MenuScene.SurvivalWindowId, Back.Escape)]
     public void A_main_button_opens_its_window_in_place_of_the_main_window_and_backing_out_brings_it_back(
         string button, string window, Back back)
     {
@@ -113,10 +115,10 @@ public class MenuFlowTests
         // Back on the main window the walk starts again from the top.
         m.Tap(Key.Escape);
         Assert.Equal(order[0], m.SelectedName);
-        m.Tap(Key.DownArrow);
-        Assert.Equal("Play Survival", m.SelectedName);
+        for (int i = 0; i < 4; i++) m.Tap(Key.DownArrow);
+        Assert.Equal("Controls", m.SelectedName);
         m.Tap(GamepadButton.South);
-        Assert.Equal(new[] { Main, MenuScene.SurvivalWindowId }, m.History);
+        Assert.Equal(new[] { Main, MenuScene.ControlsWindowId }, m.History);
         Assert.Empty(m.Host.Errors);
     }
 

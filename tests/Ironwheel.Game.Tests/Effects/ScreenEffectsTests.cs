@@ -112,6 +112,25 @@ public class ScreenEffectsTests
         Assert.False(stage.On);
     }
 
+    // a robot is switched off when it dies, with the blow that flashed the screen still showing
+    [Theory]
+    [InlineData(false, 30f)] // hurt, then destroyed by the next blow a moment later
+    [InlineData(true, 0f)]   // the fatal blow itself flashes
+    public void The_flash_ends_after_its_delay_also_when_the_robot_is_switched_off_at_its_death(bool enableOnDeath, float hitPoints)
+    {
+        using var t = new TestHost(delta: 0.05f);
+        var stage = new GlitchStage(t, enableOnDeath, delay: 1f);
+        stage.HitPoints.Value = hitPoints;
+        Assert.True(stage.On);
+
+        stage.Control.SceneObject.SetActive(false);
+        t.StepSeconds(0.5f);
+        Assert.True(stage.On);
+        t.StepSeconds(0.6f);
+
+        Assert.False(stage.On);
+    }
+
     [Fact]
     public void The_glitch_pass_gets_the_documented_values()
     {

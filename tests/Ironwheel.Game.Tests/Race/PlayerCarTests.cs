@@ -98,6 +98,56 @@ public class PlayerCarTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)] // from the start shot
+    [InlineData(true)]  // asked twice in a row: the second call finds the camera on the player already
+    public void Going_back_to_the_player_removes_the_shot_the_camera_followed_but_never_the_player(bool twice)
+    {
+        AutoCam cam = null!;
+        SceneObject shot = null!, player = null!;
+        host.Open(_ =>
+        {
+            shot = new SceneObject("Start Shot");
+            player = new SceneObject("Player");
+            cam = new SceneObject("Rig").AddComponent<AutoCam>();
+            cam.Target = shot.Transform;
+            cam.Player = player.Transform;
+        });
+        host.Step();
+        cam.BackToPlayer();
+        if (twice) cam.BackToPlayer();
+        host.StepSeconds(0.25f);
+        Assert.True(shot.IsAlive);
+
+        host.StepSeconds(0.1f);
+        host.Step();
+        Assert.False(shot.IsAlive);
+        Assert.True(player.IsAlive);
+        Assert.Same(player.Transform, cam.Target);
+    }
+
+    // a result window takes the car from the player as soon as there is one; a robot destroyed in the race
+    // (switched off with its car) is found all the same, and the window stops looking
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_result_window_takes_the_car_from_the_player_once_whether_its_robot_is_alive_or_destroyed(bool destroyed)
+    {
+        OffUserControll off = null!;
+        host.Open(_ => off = new SceneObject("Lose Window").AddComponent<OffUserControll>());
+        host.Step(2);
+        var car = CarRig.Create("Player", Vector3.Zero, Quaternion.Identity);
+        car.SceneObject.Tag = OffUserControll.PlayerTag;
+        if (destroyed) car.SceneObject.SetActive(false);
+        host.Step(2);
+
+        Assert.False(car.UserControl);
+        Assert.False(off.Enabled);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
     [InlineData(120f, 0f)]
     [InlineData(60f, 1f)]
     public void The_camera_stops_turning_with_a_target_that_spins_too_fast(float degreesPerSecond, float turnAmount)
