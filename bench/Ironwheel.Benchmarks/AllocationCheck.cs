@@ -5,9 +5,9 @@ using Ironwheel.Platform;
 namespace Ironwheel.Benchmarks;
 
 /// <summary>
-/// What the match frames allocate once they run steadily: the proving ground with 12 robots fighting and the
-/// yard race with the player and five bots, each frame measured on its own with the thread's allocation
-/// counter. It prints, per scene, the bytes per frame, how many frames allocated at all, the largest frame
+/// What the match frames allocate once they run steadily: the proving ground with 12 robots fighting, the
+/// yard race with the player and five bots and the survival arena with 20 enemies, each frame measured on its
+/// own with the thread's allocation counter. It prints, per scene, the bytes per frame, how many frames allocated at all, the largest frame
 /// and the time per frame, and says whether the goal of 0 B is met. A figure, not a test: nothing is asserted.
 /// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc (add --window, under a display such as
 /// Xvfb, for the proving ground drawn in a real window).
@@ -39,6 +39,13 @@ public static class AllocationCheck
             for (int i = 0; i < 20 * 60; i++) host.RunFrame(Delta);
             Report("Yard race (player and five bots)", Measure(host, 30 * 60));
             host.Stop();
+        }
+        foreach (bool fire in new[] { true, false })
+        {
+            var arena = new SurvivalArenaBenchmark { DronesFire = fire };
+            arena.Setup();
+            Report($"Survival arena (20 enemies, drones {(fire ? "firing" : "holding fire")})", Measure(Host.Current!, 30 * 60));
+            arena.Cleanup();
         }
     }
 
