@@ -7,10 +7,11 @@ namespace Ironwheel.Benchmarks;
 /// <summary>
 /// What the match frames allocate once they run steadily: the proving ground with 12 robots fighting, the
 /// yard race with the player and five bots and the survival arena with 20 enemies, each frame measured on its
-/// own with the thread's allocation counter. It prints, per scene, the bytes per frame, how many frames allocated at all, the largest frame
-/// and the time per frame, and says whether the goal of 0 B is met. A figure, not a test: nothing is asserted.
-/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc (add --window, under a display such as
-/// Xvfb, for the proving ground drawn in a real window).
+/// own with the thread's allocation counter. It prints, per scene, the bytes per frame, how many frames
+/// allocated at all, the largest frame and the time per frame, and says whether the goal of 0 B is met. A
+/// figure, not a test: nothing is asserted.
+/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc (add --window, under a display
+/// such as Xvfb, for the proving ground drawn in a real window).
 /// </summary>
 public static class AllocationCheck
 {
