@@ -25,13 +25,13 @@ public class SurvivalArenaBenchmark
     public void Setup() => host = StartFight(DronesFire);
 
     /// <summary>The arena in full fight, ready for steady frames.</summary>
-    public static Host StartFight(bool dronesFire)
+    public static Host StartFight(bool dronesFire, TargetTime? matchLength = null)
     {
         Log.WriteToConsole = false;
         var host = new Host(new HostOptions { Headless = true, Scene = SurvivalScene.Name, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-survival") });
         host.Start(GameBuildList.Scenes());
         Log.WriteToConsole = false;
-        SurvivalScene.MatchLength = new TargetTime(20, 0, 0);
+        SurvivalScene.MatchLength = matchLength ?? new TargetTime(20, 0, 0);
         host.OpenFirstScene();
         for (int i = 0; i < 2000 && SceneManager.ActiveScene.Name != SurvivalScene.Name; i++) host.RunFrame(1f / 60f);
         host.RunFrame(1f / 60f);
