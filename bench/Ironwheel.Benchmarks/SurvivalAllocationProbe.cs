@@ -7,8 +7,11 @@ namespace Ironwheel.Benchmarks;
 
 /// <summary>
 /// Steady frames of the survival arena in full fight counted with the thread's allocation counter: bytes per
-/// frame, how many frames allocated, and (with "types") the kinds of object the runtime saw allocated.
-/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- survival [types]
+/// frame split by phase, how many frames allocated, (with "types") the kinds of object the runtime saw
+/// allocated, and the bytes of one pooled take-and-release. "survival-without" switches component types off
+/// in a new fight each, to find which of them make the bytes.
+/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- survival [types] [frames]
+///       or: ... -- survival-without firing|silent Full.Type.Name[+Other.Type],Next.Type
 /// </summary>
 public static class SurvivalAllocationProbe
 {
@@ -17,49 +20,63 @@ public static class SurvivalAllocationProbe
     // an hour's countdown has its texts made as it starts (a longer one makes a text each second); the runs here are shorter
     private static readonly TargetTime Countdown = new(1, 0, 0);
 
-    public static void Run(bool types, int count = 6000, bool bisect = false)
+    public static void Run(bool types, int count)
     {
         foreach (bool fire in new[] { true, false })
         {
             var host = SurvivalArenaBenchmark.StartFight(fire, Countdown);
             using var listener = types ? new AllocationListener() : null;
-            // phase marks around the physics world: the physics-step hooks before it, the world's step and contacts in it
-            var phases = new PhaseMarks();
-            var world = PhysicsWorld.Current;
-            host.RemoveModule(world);
-            host.AddModule(phases.BeforeWorld);
-            host.AddModule(world);
-            host.AddModule(phases.AfterWorld);
-            
-            long allocated = 0;
-            int allocating = 0;
-            double ms = 0;
-            for (int i = 0; i < count; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                phases.BeginFrame(before);
-                long start = Stopwatch.GetTimestamp();
-                host.RunFrame(Delta);
-                ms += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                allocated += bytes;
-                phases.EndFrame(before + bytes);
-                if (bytes > 0) allocating++;
-            }
-            Console.WriteLine($"Survival frame, drones {(fire ? "firing" : "silent")}: {ms / count:0.000} ms, {allocated / (double)count:0.0} B/frame, " +
-                              $"{allocating} of {count} frames allocated");
-            Console.WriteLine($"  after: {Ironwheel.Game.Survival.EnemieSurvivalItem.Living.Count} enemies, {SceneObject.FindObjectsOfType<Ironwheel.Game.Survival.Bullet>().Length} bolts in flight");
-            listener?.Print();
+            var phases = PhaseMarks.Around(host);
+            var (bytes, allocating, ms) = Measure(host, phases, count);
+            Console.WriteLine($"Survival frame, drones {(fire ? "firing" : "silent")}: {ms:0.000} ms, {bytes:0.0} B/frame, {allocating} of {count} frames allocated");
             phases.Print(count);
-            if (bisect) Bisect(host, phases);
+            listener?.Print();
             if (!fire) PoolCycle(host);
             host.Stop();
         }
     }
 
+    /// <summary>A new fight for each listed group of component types, switched off before the measurement.</summary>
+    public static void Without(string groups, bool fire, int count)
+    {
+        foreach (var group in groups.Split(','))
+        {
+            var host = SurvivalArenaBenchmark.StartFight(fire, Countdown);
+            var names = group.Split('+');
+            foreach (var c in SceneObject.FindObjectsOfType<Component>())
+                if (names.Contains(c.GetType().FullName)) c.Enabled = false;
+            for (int i = 0; i < 300; i++) host.RunFrame(Delta);
+            var phases = PhaseMarks.Around(host);
+            var (bytes, _, _) = Measure(host, phases, count);
+            Console.Write($"  without {group}: {bytes:0.0} B/frame;");
+            phases.Print(count);
+            host.Stop();
+        }
+    }
+
+    private static (double Bytes, int Allocating, double Ms) Measure(Host host, PhaseMarks phases, int count)
+    {
+        long allocated = 0;
+        int allocating = 0;
+        double ms = 0;
+        for (int i = 0; i < count; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            phases.BeginFrame(before);
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame(Delta);
+            ms += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            phases.EndFrame(after);
+            allocated += after - before;
+            if (after > before) allocating++;
+        }
+        return (allocated / (double)count, allocating, ms / count);
+    }
+
     /// <summary>Bytes of one take-and-release of a pooled copy in the running arena: a bare one, and one with a rigid body
     /// and a trigger sphere like a bolt's (switching those off and on again leaves and re-enters the physics).</summary>
-    public static void PoolCycle(Host host)
+    private static void PoolCycle(Host host)
     {
         var bare = new TemplatePool(new Template("Bare", o => new SceneObject("Glow", o.Transform)));
         var physical = new TemplatePool(new Template("Physical", o =>
@@ -77,81 +94,27 @@ public static class SurvivalAllocationProbe
         }
     }
 
-    /// <summary>A new fight for each listed component type (full names, comma-separated; "none" for the plain fight) with
-    /// that type switched off from the start of the measurement: what the steady frame allocates without it.</summary>
-    public static void Without(string types, bool fire, int count)
-    {
-        foreach (var type in types.Split(','))
-        {
-            var host = SurvivalArenaBenchmark.StartFight(fire, Countdown);
-            var phases = new PhaseMarks();
-            var world = PhysicsWorld.Current;
-            host.RemoveModule(world);
-            host.AddModule(phases.BeforeWorld);
-            host.AddModule(world);
-            host.AddModule(phases.AfterWorld);
-            foreach (var c in SceneObject.FindObjectsOfType<Component>())
-                if (type.Split('+').Contains(c.GetType().FullName)) c.Enabled = false;
-            for (int i = 0; i < 300; i++) host.RunFrame(Delta);
-            phases.Reset();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < count; i++)
-            {
-                phases.BeginFrame(GC.GetAllocatedBytesForCurrentThread());
-                host.RunFrame(Delta);
-                phases.EndFrame(GC.GetAllocatedBytesForCurrentThread());
-            }
-            Console.Write($"  without {type}: {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)count:0.0} B/frame;");
-            phases.Print(count);
-            host.Stop();
-        }
-    }
-
-    /// <summary>Switches off the components of one namespace at a time and measures what the frame allocates without them.</summary>
-    private static void Bisect(Host host, PhaseMarks phases)
-    {
-        var all = SceneObject.FindObjectsOfType<Component>();
-        bool byType = Environment.GetEnvironmentVariable("PROBE_BY_TYPE") == "1";
-        Func<Component, string> key = byType ? c => c.GetType().FullName! : c => c.GetType().Namespace!;
-        var groups = all.Select(key).Distinct().OrderBy(n => n).ToList();
-        foreach (var group in groups)
-        {
-            var off = all.Where(c => c.Enabled && key(c) == group).ToList();
-            foreach (var c in off) c.Enabled = false;
-            for (int i = 0; i < 300; i++) host.RunFrame(Delta);
-            phases.Reset();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            const int frames = 3000;
-            for (int i = 0; i < frames; i++)
-            {
-                phases.BeginFrame(GC.GetAllocatedBytesForCurrentThread());
-                host.RunFrame(Delta);
-                phases.EndFrame(GC.GetAllocatedBytesForCurrentThread());
-            }
-            Console.Write($"  without {group} ({off.Count}): {(GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames:0.0} B/frame;");
-            phases.Print(frames);
-            foreach (var c in off) if (c.SceneObject.IsAlive) c.Enabled = true;
-        }
-    }
-
-    /// <summary>Bytes per frame split by phase: start of the frame to the first physics step (polling, input), the
-    /// physics-step hooks, the physics world (step and contact callbacks), and the rest (frame hooks, routines, UI, draw).</summary>
+    /// <summary>Bytes per frame split by phase with two marks around the physics world: the start of the frame and the
+    /// physics-step hooks, the physics world (its step and contact callbacks), and the rest (frame hooks, routines, UI, draw).</summary>
     private sealed class PhaseMarks
     {
-        private readonly long[] bytes = new long[4];
-        public void Reset() => Array.Clear(bytes);
+        private readonly long[] bytes = new long[3];
         private long mark;
-        public readonly Mark BeforeWorld, AfterWorld;
 
-        public PhaseMarks()
+        public static PhaseMarks Around(Host host)
         {
-            BeforeWorld = new Mark(this, 1);
-            AfterWorld = new Mark(this, 2);
+            var marks = new PhaseMarks();
+            var world = PhysicsWorld.Current;
+            host.RemoveModule(world);
+            host.AddModule(new Mark(marks, 0));
+            host.AddModule(world);
+            host.AddModule(new Mark(marks, 1));
+            return marks;
         }
 
         public void BeginFrame(long now) => mark = now;
 
-        public void EndFrame(long now) => bytes[3] += now - mark;
+        public void EndFrame(long now) => bytes[2] += now - mark;
 
         private void At(int phase)
         {
@@ -161,25 +124,23 @@ public static class SurvivalAllocationProbe
         }
 
         public void Print(int frames) =>
-            Console.WriteLine($"  by phase, B/frame: start + physics-step hooks {bytes[1] / (double)frames:0.0}, physics world and contacts " +
-                              $"{bytes[2] / (double)frames:0.0}, frame hooks to draw {bytes[3] / (double)frames:0.0}");
+            Console.WriteLine($"  by phase, B/frame: start and physics-step hooks {bytes[0] / (double)frames:0.0}, physics world and contacts " +
+                              $"{bytes[1] / (double)frames:0.0}, frame hooks to draw {bytes[2] / (double)frames:0.0}");
 
-        public sealed class Mark : IEngineModule
+        private sealed class Mark(PhaseMarks owner, int phase) : IEngineModule
         {
-            private readonly PhaseMarks owner;
-            private readonly int phase;
-            public Mark(PhaseMarks owner, int fromPhase) { this.owner = owner; phase = fromPhase; }
             public void PhysicsStep() => owner.At(phase);
         }
     }
 
+    /// <summary>The runtime's sampled allocation events (one about every 100 KB), counted by type.</summary>
     private sealed class AllocationListener : EventListener
     {
         private readonly Dictionary<string, int> seen = new();
 
         protected override void OnEventSourceCreated(EventSource source)
         {
-            // the allocation tick of the runtime's GC events (keyword 0x1, verbose)
+            // the GC keyword (0x1) at verbose level carries the allocation tick
             if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
         }
 

@@ -17,7 +17,7 @@ public class SurvivalArenaBenchmark
 {
     private Host host = null!;
 
-    /// <summary>Whether the drones fire: each bolt is a new object (as the game makes them), which is what a frame allocates.</summary>
+    /// <summary>Whether the drones fire: bolts come from their drone's pool, but each one taken or ended leaves or re-enters the physics.</summary>
     [Params(true, false)]
     public bool DronesFire;
 
