@@ -1,3 +1,15 @@
 using BenchmarkDotNet.Running;
+using Ironwheel.Benchmarks;
+using Ironwheel.Platform;
 
-BenchmarkSwitcher.FromAssembly(typeof(Ironwheel.Benchmarks.FrameLoopBenchmark).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "--probe")
+{
+    int frames = args.Length > 1 ? int.Parse(args[1]) : 2000;
+    PhysicsProbe.Run("TestDrive", Ironwheel.Content.TestDriveScene.Definition, frames);
+    double track = PhysicsProbe.Run("Laid track", SceneDefinition.Simple("Track", _ => RaceTrackPhysicsBenchmark.BuildTrack()), frames);
+    double flat = PhysicsProbe.Run("Flat box", SceneDefinition.Simple("Flat", _ => RaceTrackPhysicsBenchmark.BuildFlat()), frames);
+    double bare = PhysicsProbe.Bare(frames);
+    Console.WriteLine($"bare Jitter2, 6 car bodies on one flat box: {bare:F1} us; laid track / bare {track / bare:F2}x, flat box / bare {flat / bare:F2}x, track / flat {track / flat:F2}x");
+    return;
+}
+BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);
