@@ -26,6 +26,8 @@ if (!host.OpenFirstScene())
     host.Stop();
     return 1;
 }
+var clock = System.Diagnostics.Stopwatch.StartNew();
 int code = host.Run();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
+Log.Info(RunFigures.Describe(host, clock.Elapsed.TotalSeconds));
 return code;
