@@ -20,6 +20,7 @@ public sealed class DesktopBackend : IBackend
     private DesktopAudio? audio;
     private HostOptions? options;
     private bool windowOpen;
+    private int appliedFrameRate = -1;
     private bool hadWindow;
     private bool fullScreen;
     private int framesDrawn;
@@ -51,7 +52,7 @@ public sealed class DesktopBackend : IBackend
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (FrameRate.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
         if (!Raylib.IsWindowReady())
@@ -62,7 +63,8 @@ public sealed class DesktopBackend : IBackend
         windowOpen = hadWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(Math.Max(0, options.FrameCap));
+        Raylib.SetTargetFPS(FrameRate.Cap);
+        appliedFrameRate = FrameRate.Version;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         atlas = new UiAtlas();
@@ -169,6 +171,7 @@ public sealed class DesktopBackend : IBackend
     {
         if (!windowOpen) return;
         input.Poll();
+        if (appliedFrameRate != FrameRate.Version) ApplyFrameRate();
         var kb = InputDevices.Keyboard;
         bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
         // The game may ask for full screen through Screen.FullScreen; the keys switch it too.
@@ -179,6 +182,15 @@ public sealed class DesktopBackend : IBackend
         fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         Screen.FullScreen = fullScreen;
         if (Application.IsFocused != Raylib.IsWindowFocused()) Application.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    /// <summary>A frame-rate choice made while the window is open takes effect from this frame on.</summary>
+    private void ApplyFrameRate()
+    {
+        appliedFrameRate = FrameRate.Version;
+        Raylib.SetTargetFPS(FrameRate.Cap);
+        if (FrameRate.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private static void ToggleFullScreen()

@@ -19,6 +19,7 @@ options.Scene = null;
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
 host.Start(GameBuildList.Scenes());
+Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
 ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
 if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
 if (!host.OpenFirstScene())
