@@ -20,6 +20,7 @@ IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend
 var host = new Host(options, backend);
 host.Start(GameBuildList.Scenes());
 Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
+host.AddModule(new BootClock(MenuScene.Name));
 ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
 if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
 if (!host.OpenFirstScene())
