@@ -2,6 +2,7 @@ using BenchmarkDotNet.Running;
 using Ironwheel.Benchmarks;
 using Ironwheel.Platform;
 
+if (args.Length > 0 && args[0] == "--headline") return HeadlineFigures.Run(args[1..]);
 if (args.Length > 0 && args[0] == "--probe")
 {
     int frames = args.Length > 1 ? int.Parse(args[1]) : 2000;
@@ -10,6 +11,7 @@ if (args.Length > 0 && args[0] == "--probe")
     double flat = PhysicsProbe.Run("Flat box", SceneDefinition.Simple("Flat", _ => RaceTrackPhysicsBenchmark.BuildFlat()), frames);
     double bare = PhysicsProbe.Bare(frames);
     Console.WriteLine($"bare Jitter2, 6 car bodies on one flat box: {bare:F1} us; laid track / bare {track / bare:F2}x, flat box / bare {flat / bare:F2}x, track / flat {track / flat:F2}x");
-    return;
+    return 0;
 }
 BenchmarkSwitcher.FromAssembly(typeof(FrameLoopBenchmark).Assembly).Run(args);
+return 0;

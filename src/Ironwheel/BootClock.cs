@@ -11,10 +11,19 @@ namespace Ironwheel;
 public sealed class BootClock : IEngineModule
 {
     private readonly string menuScene;
+    private readonly List<(string Step, double At)> marks = new();
     private int menuFrames;
     private bool done;
 
-    public BootClock(string menuScene) => this.menuScene = menuScene;
+    /// <summary>Made first thing in Main: the runtime's own start-up is the first step.</summary>
+    public BootClock(string menuScene)
+    {
+        this.menuScene = menuScene;
+        Mark("runtime");
+    }
+
+    /// <summary>The end of a step of start-up.</summary>
+    public void Mark(string step) => marks.Add((step, SinceProcessStart()));
 
     public double? MenuMilliseconds { get; private set; }
 
@@ -26,7 +35,15 @@ public sealed class BootClock : IEngineModule
         if (menuFrames++ < 1) return;
         done = true;
         MenuMilliseconds = SinceProcessStart();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boot: the menu took input {MenuMilliseconds:F0} ms after the process started."));
+        var steps = new System.Text.StringBuilder();
+        double last = 0;
+        foreach (var (step, at) in marks)
+        {
+            steps.Append(CultureInfo.InvariantCulture, $"{step} {at - last:F0} ms, ");
+            last = at;
+        }
+        steps.Append(CultureInfo.InvariantCulture, $"scenes up to the menu {MenuMilliseconds - last:F0} ms");
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Boot: the menu took input {MenuMilliseconds:F0} ms after the process started ({steps})."));
     }
 
     public static double SinceProcessStart()

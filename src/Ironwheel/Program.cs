@@ -4,6 +4,7 @@ using Ironwheel.Desktop;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
+var boot = new BootClock(MenuScene.Name);
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
@@ -19,8 +20,11 @@ options.Scene = null;
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
 host.Start(GameBuildList.Scenes());
+boot.Mark("host and window");
 Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
-host.AddModule(new BootClock(MenuScene.Name));
+host.AddModule(boot);
+var figures = new RunFigures(host);
+host.AddModule(figures);
 ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
 if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
 if (!host.OpenFirstScene())
@@ -28,8 +32,8 @@ if (!host.OpenFirstScene())
     host.Stop();
     return 1;
 }
-var clock = System.Diagnostics.Stopwatch.StartNew();
+boot.Mark("start-up scene");
 int code = host.Run();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
-Log.Info(RunFigures.Describe(host, clock.Elapsed.TotalSeconds));
+Log.Info(figures.Describe());
 return code;
