@@ -10,7 +10,7 @@ namespace Ironwheel.Benchmarks;
 /// </summary>
 public static class PhysicsProbe
 {
-    public static double Run(string label, SceneDefinition scene, int frames, bool print = true)
+    public static double Run(string label, SceneDefinition scene, int frames, bool print = true, bool resting = false)
     {
         Log.WriteToConsole = false;
         var host = new Host(new HostOptions { Headless = true, Delta = 0.02f, Autoplay = true, Scene = scene.Name, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-probe") });
@@ -28,9 +28,13 @@ public static class PhysicsProbe
         w.PreStep += _ => jitter.Restart();
         w.PostStep += _ => jitterMs += jitter.Elapsed.TotalMilliseconds;
         var total = Stopwatch.StartNew();
+        if (resting)
+            for (int i = 0; i < 500; i++) pw.Step(0.02f);
+        jitterMs = 0;
+        total.Restart();
         for (int i = 0; i < frames; i++)
         {
-            host.RunFrame(0.02f);
+            if (!resting) host.RunFrame(0.02f);
             long t0 = Stopwatch.GetTimestamp();
             pw.Step(0.02f);
             stepMs += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

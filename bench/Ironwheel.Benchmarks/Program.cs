@@ -9,6 +9,8 @@ if (args.Length > 0 && args[0] == "--probe")
     PhysicsProbe.Run("TestDrive", Ironwheel.Content.TestDriveScene.Definition, frames);
     double track = PhysicsProbe.Run("Laid track", SceneDefinition.Simple("Track", _ => RaceTrackPhysicsBenchmark.BuildTrack()), frames);
     double flat = PhysicsProbe.Run("Flat box", SceneDefinition.Simple("Flat", _ => RaceTrackPhysicsBenchmark.BuildFlat()), frames);
+    PhysicsProbe.Run("Flat box, cars resting (no car hooks)", SceneDefinition.Simple("Flat", _ => RaceTrackPhysicsBenchmark.BuildFlat()), frames, resting: true);
+    PhysicsProbe.Run("Laid track, cars resting (no car hooks)", SceneDefinition.Simple("Track", _ => RaceTrackPhysicsBenchmark.BuildTrack()), frames, resting: true);
     double bare = PhysicsProbe.Bare(frames);
     Console.WriteLine($"bare Jitter2, 6 car bodies on one flat box: {bare:F1} us; laid track / bare {track / bare:F2}x, flat box / bare {flat / bare:F2}x, track / flat {track / flat:F2}x");
     return 0;
