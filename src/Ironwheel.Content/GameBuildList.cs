@@ -13,5 +13,6 @@ public static class GameBuildList
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
         ShowcaseScene.Definition,
+        EffectsLabScene.Definition,
     };
 }

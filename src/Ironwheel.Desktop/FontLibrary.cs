@@ -36,6 +36,7 @@ internal sealed class FontLibrary : IFontMetrics
 
     private FontFile? latin, cjk, latinBold, cjkBold;
     private Dictionary<string, string> files = new();
+    private Task<(FontFile? Regular, FontFile? Bold)>? cjkLoad;
     private bool cjkOpened;
     private readonly List<FontFile> arabic = new();
 
@@ -49,9 +50,14 @@ internal sealed class FontLibrary : IFontMetrics
         files = IndexFontFiles();
         latin = OpenFirst(files, "DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "FreeSans.ttf");
         latinBold = OpenFirst(files, "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf");
-        // the Chinese, Japanese and Korean fonts are large collections: they are read when a first such
-        // character is drawn (at start when the device's language needs them)
+        // the Chinese, Japanese and Korean fonts are large collections: they are read beside start-up, and
+        // waited for only when a first such character is drawn before they are ready
         var cjkFile = Array.Find(CjkNames, files.ContainsKey);
+        if (cjkFile != null)
+        {
+            var index = files;
+            cjkLoad = Task.Run(() => (OpenCjk(index, CjkNames), OpenCjk(index, CjkBoldNames)));
+        }
         if (latin != null && latin.Has(0xFEDF)) arabic.Add(latin);
         var ae = OpenFirst(files, "ae_AlArabiya.ttf", "ae_Arab.ttf", "NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf");
         if (ae != null) arabic.Add(ae);
@@ -83,8 +89,15 @@ internal sealed class FontLibrary : IFontMetrics
     {
         if (cjkOpened) return;
         cjkOpened = true;
-        cjk = OpenCjk(files, CjkNames);
-        cjkBold = OpenCjk(files, CjkBoldNames);
+        if (cjkLoad == null) return;
+        try
+        {
+            (cjk, cjkBold) = cjkLoad.Result;
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"The Chinese, Japanese and Korean fonts could not be read: {e.InnerException?.Message}");
+        }
     }
 
     private static string Describe(FontFile? f) => f == null ? "none" : $"{f.Family} ({f.Path})";

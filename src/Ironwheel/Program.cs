@@ -19,6 +19,8 @@ options.Scene = null;
 
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
+// the tunes render on worker threads while the window opens (the class-wide state is fresh by then)
+host.StateReset += Music.RenderAhead;
 host.Start(GameBuildList.Scenes());
 boot.Mark("host and window");
 Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);

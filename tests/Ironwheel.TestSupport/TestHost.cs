@@ -10,7 +10,9 @@ public sealed class TestHost : IDisposable
 {
     private readonly List<LogEntry> entries = new();
 
-    public TestHost(IEnumerable<SceneDefinition>? buildList = null, float delta = 1f / 60f, string? dataFolder = null, Action<HostOptions>? configure = null)
+    /// <param name="files">The disk the run sees (for files another user left); the real one when null.</param>
+    public TestHost(IEnumerable<SceneDefinition>? buildList = null, float delta = 1f / 60f, string? dataFolder = null, Action<HostOptions>? configure = null,
+        FileSystem? files = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataFolder = dataFolder == null;
@@ -20,6 +22,7 @@ public sealed class TestHost : IDisposable
         Host.StateReset += () =>
         {
             Log.WriteToConsole = false;
+            if (files != null) FileSystem.Current = files;
             Log.MessageLogged += e =>
             {
                 lock (entries) entries.Add(e);

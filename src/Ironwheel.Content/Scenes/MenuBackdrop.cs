@@ -56,6 +56,10 @@ internal static class MenuBackdrop
         Model("Turntable Rim", PrimitiveMesh.Cylinder, RobotPosition - new Vector3(0, 0.07f, 0), new Vector3(4.1f, 0.09f, 4.1f), TurntableRim);
         Model("Turntable", PrimitiveMesh.Cylinder, RobotPosition - new Vector3(0, 0.03f, 0), new Vector3(3.9f, 0.12f, 3.9f), TurntableColor);
 
+        MenuEffects.Decorate(RobotPosition);
+        MatchHud.UiCamera();
+        PostProcessingSwitch.Add();
+
         var robot = Robot(RobotPosition);
         var swing = robot.AddComponent<TweenRotate>();
         swing.PlayStyle = TweenRotate.Styles.PingPong;
@@ -67,7 +71,7 @@ internal static class MenuBackdrop
     }
 
     /// <summary>An armed robot car: a low body, a cabin, a turret with a twin gun, four wheels.</summary>
-    private static SceneObject Robot(Vector3 position)
+    internal static SceneObject Robot(Vector3 position)
     {
         var root = new SceneObject("Robot");
         root.Transform.Position = position;
@@ -91,7 +95,7 @@ internal static class MenuBackdrop
         return root;
     }
 
-    private static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    internal static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = position;

@@ -29,6 +29,7 @@ public static class MenuMainWindow
         new("MainWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: false);
+            MenuEffects.DelayedOpen(root);
             var panel = MenuWidgets.At(root.Transform, "Panel", PanelX, PanelY, PanelWidth, PanelHeight);
             MenuWidgets.PanelLook(panel);
 
@@ -53,6 +54,7 @@ public static class MenuMainWindow
         float y = FirstButtonY + row++ * (ButtonHeight + ButtonGap);
         var rt = MenuWidgets.At(panel.Transform, key, (PanelWidth - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
         MenuWidgets.LocalizedButton(rt, key, colors ?? MenuWidgets.ButtonColors);
+        MenuEffects.PointerHighlight(rt.SceneObject);
         return rt.SceneObject;
     }
 

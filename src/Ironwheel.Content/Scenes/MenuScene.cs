@@ -10,7 +10,7 @@ namespace Ironwheel.Content;
 /// The main menu, opened after start-up and whenever a match ends: the robot on its turntable behind a
 /// canvas whose window manager starts with the main window. Settings, controls and the modes still being
 /// built open as windows of their own over it; Escape or the gamepad's East button backs out of them. The
-/// scene is built in steps, so the loading screen's progress moves while it comes up. A soft pad plays as
+/// scene is built in steps, so the loading screen's progress moves while it comes up. Its calm theme plays as
 /// its music, the buttons click, and notifications (no connection) come up in a small dialog of their own.
 /// </summary>
 public static class MenuScene
@@ -40,11 +40,7 @@ public static class MenuScene
     {
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
 
-        var music = new SceneObject("Music");
-        music.AddComponent<AudioSource>();
-        var pad = music.AddComponent<MusicController>();
-        pad.isLoop = true;
-        pad.clips = new[] { MenuSounds.MenuPad() };
+        Music.AddTo(Place.Menu);
 
         var click = new SceneObject("Click Sound");
         click.AddComponent<AudioSource>();
@@ -86,6 +82,8 @@ public static class MenuScene
                 var scaler = canvas.AddComponent<CanvasScaler>();
                 scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
                 scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
+                MenuEffects.Canvas(canvas);
+                MenuEffects.News(canvas.Transform);
             });
             agregator.StartWindow = main;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;

@@ -126,14 +126,18 @@ internal static class MenuWidgets
     /// <summary>
     /// Makes <paramref name="root"/> a window over the whole canvas whose first control takes the
     /// keyboard and gamepad focus when it opens. A window that can be backed out of closes on Escape or
-    /// the gamepad's East button.
+    /// the gamepad's East button, and fades in as it opens.
     /// </summary>
     public static Window WindowRoot(SceneObject root, bool backOut)
     {
         root.AddComponent<RectTransform>().Stretch();
         var window = root.AddComponent<Window>();
         root.AddComponent<SelectOnFocus>().window = window;
-        if (backOut) root.AddComponent<EscapeButton>().window = window;
+        if (backOut)
+        {
+            root.AddComponent<EscapeButton>().window = window;
+            MenuEffects.Fade(root);
+        }
         return window;
     }
 
@@ -198,6 +202,7 @@ internal static class MenuWidgets
         if (alignment == TextAnchor.MiddleLeft && !keepSide && RightToLeft) alignment = TextAnchor.MiddleRight;
         var text = Plain(rt, "[" + key + "]", size, alignment, color);
         rt.SceneObject.AddComponent<LocalizeUIText>();
+        rt.SceneObject.AddComponent<RelabelText>();
         return text;
     }
 

@@ -1,4 +1,6 @@
 using Ironwheel.Content.Ads;
+using Ironwheel.Game.Input;
+using Ironwheel.Game.Localization;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
@@ -11,8 +13,12 @@ public static class SceneCustomCodeScene
 
     public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, _ =>
     {
+        // The player's language choice stands in for the device's before any text is looked up.
+        LanguageChoice.ApplyStored(commandLineLanguage: Host.Current?.Options.Language != null);
         new SceneObject("Main Camera") { Tag = "MainCamera" };
         new SceneObject("ArvResourcesManager").AddComponent<ArvResourcesManager>();
         AdsContent.Build();
+        // An earlier build kept the bindings where the robot choice belongs; move them before the garage stores a robot.
+        InputPrefsConfiguration.MoveOldText(MenuControlsWindow.SaveId);
     });
 }

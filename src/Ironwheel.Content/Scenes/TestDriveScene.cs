@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -6,7 +7,8 @@ namespace Ironwheel.Content;
 /// <summary>
 /// Developer tool: a closed track of straight and curved pieces with walls and two ramps, the player's car on
 /// the keyboard (arrows or WASD, Space handbrake, Shift boost) under a chase camera, and two AI cars driving the
-/// route. With --autoplay the player's car is driven by the computer as well.
+/// route. With --autoplay the player's car is driven by the computer as well. The match screen shows the
+/// car's health; Escape or the gamepad's Start pauses.
 /// </summary>
 public static class TestDriveScene
 {
@@ -90,8 +92,26 @@ public static class TestDriveScene
         var follow = camera.AddComponent<FollowCamera>();
         follow.Target = player.Transform;
         follow.Snap();
+        BuildMatchScreen(scene, player.SceneObject, camera.GetComponent<Camera>()!);
         Log.Info($"Test drive: {line.PieceCount} track pieces, {route.Count} route points, {(autoplay ? 3 : 2)} computer-driven cars.");
     }
+
+    /// <summary>The player's health with the hurt glitch, the pause, the race music and the newcomer's controls line.</summary>
+    private static void BuildMatchScreen(Scene scene, SceneObject player, Camera camera)
+    {
+        var values = player.AddComponent<MonoObservableProvider>();
+        values.SetValue(MatchHud.MaxHpKey, PlayerHitPoints);
+        values.SetValue(MatchHud.HpKey, PlayerHitPoints);
+        MatchHud.AddGlitch(player, camera);
+        PostProcessingSwitch.Add();
+        var hud = MatchHud.Canvas();
+        MatchHud.AddHealthDisplay(hud.Transform, player);
+        ControlsHint.AddTo(hud.Transform);
+        PauseWindow.AddTo(scene);
+        Music.AddTo(Place.Race);
+    }
+
+    private const float PlayerHitPoints = 100f;
 
     private static float BendArc => MathF.PI / 2f * BendRadius;
 

@@ -15,7 +15,6 @@ public static class OffersConfig
     public const string PROVIDER = "offers";
     public const string CONFIG = "config";
 
-    private static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
     private static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The stored configuration, parsed; null when absent, empty or not JSON.</summary>
@@ -28,15 +27,9 @@ public static class OffersConfig
     public static JsonNode? Parse(string? text, string what)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        try
-        {
-            return JsonNode.Parse(text, documentOptions: Lenient);
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Offers: {what} is not valid JSON ({e.Message}); it is read as no configuration.");
-            return null;
-        }
+        if (SafeJson.TryParse(text, out var root, out var error)) return root;
+        Log.Error($"Offers: {what} is not valid JSON ({error}); it is read as no configuration.");
+        return null;
     }
 
     /// <summary>"offers" → "config" of the stored configuration, or null.</summary>

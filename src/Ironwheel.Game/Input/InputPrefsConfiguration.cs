@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -9,10 +10,18 @@ namespace Ironwheel.Game.Input;
 /// Stores the binding overrides of an action asset in the preference store as one JSON text, keyed by
 /// map id, then action id, then binding id, each binding holding {"overridePath": path}, and loads them
 /// back. Stored texts that are not JSON objects, and ids the asset lacks, are logged and ignored.
+/// The text of save id "player" lives under "INPUT_BINDINGS_player", apart from the robot choice that the
+/// garage keeps under "player"; a store from before the split, whose bindings text took the robot's place,
+/// has it moved over at start-up or on first use.
 /// </summary>
 public static class InputPrefsConfiguration
 {
     public const string OVERRIDE_PATH = "overridePath";
+
+    /// <summary>The store key of the bindings saved under a save id; {0} is the save id.</summary>
+    public const string BINDINGS_KEY = "INPUT_BINDINGS_{0}";
+
+    public static string StoreKey(string saveId) => string.Format(CultureInfo.InvariantCulture, BINDINGS_KEY, saveId);
 
     // Two spaces per level, one member per line, control paths written as they are ("<Keyboard>/r").
     private static readonly JsonSerializerOptions Indented = new()
@@ -22,6 +31,8 @@ public static class InputPrefsConfiguration
         NewLine = "\n",
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
+
+    // A binding named twice is a damaged text like any other, refused while parsing.
 
     /// <summary>The wrapper's asset (none when it has not built one); false when reading it fails.</summary>
     public static bool TryGetActionAsset(IInputActionCollection? inputs, out ActionAsset? asset)
@@ -59,24 +70,21 @@ public static class InputPrefsConfiguration
             }
             if (m.Count > 0) root[Text(map.Id)] = m;
         }
-        PreferenceStore.SetString(saveId, root.ToJsonString(Indented));
+        var key = MoveOldText(saveId);
+        PreferenceStore.SetString(key, root.ToJsonString(Indented));
         PreferenceStore.Save();
     }
 
     public static void LoadConfiguration(ActionAsset asset, string saveId)
     {
-        var text = PreferenceStore.GetString(saveId, "");
+        var text = PreferenceStore.GetString(MoveOldText(saveId), "");
         if (string.IsNullOrEmpty(text)) return;
-        JsonObject? root;
-        try
+        if (!SafeJson.TryParse(text, out var parsed, out var error))
         {
-            root = JsonNode.Parse(text) as JsonObject;
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"Stored input bindings under \"{saveId}\" are not valid JSON ({e.Message}); they are ignored.");
+            Log.Error($"Stored input bindings under \"{saveId}\" are not valid JSON ({error}); they are ignored.");
             return;
         }
+        var root = parsed as JsonObject;
         if (root == null)
         {
             Log.Error($"Stored input bindings under \"{saveId}\" are not a JSON object; they are ignored.");
@@ -119,6 +127,28 @@ public static class InputPrefsConfiguration
             return true;
         }
         return false;
+    }
+
+    /// <summary>
+    /// The store key of <paramref name="saveId"/>'s bindings. Earlier builds kept the text under the save id
+    /// itself, where the robot choice (an integer) belongs; such a text is moved to its own key, and the save
+    /// id is freed so the robot reads as not chosen. An integer there is someone else's and stays. Loading and
+    /// saving do this themselves; start-up calls it too, before anything can store a robot over the old text.
+    /// </summary>
+    public static string MoveOldText(string saveId)
+    {
+        var key = StoreKey(saveId);
+        if (!PreferenceStore.HasKey(saveId)) return key;
+        var old = PreferenceStore.GetString(saveId, "\0");
+        if (old == "\0" && PreferenceStore.GetString(saveId, "") == "") return key; // not a text
+        // This build never writes a text under the save id, so one found there is the newest the player saved.
+        if (PreferenceStore.HasKey(key))
+            Log.Warning($"Stored input bindings under \"{saveId}\" replace those under \"{key}\": an earlier build saved them last.");
+        PreferenceStore.SetString(key, old);
+        PreferenceStore.DeleteKey(saveId);
+        PreferenceStore.Save();
+        Log.Info($"Stored input bindings moved from \"{saveId}\" to \"{key}\".");
+        return key;
     }
 
     private static string Text(Guid id) => id.ToString("D");

@@ -281,18 +281,27 @@ public static class Localizator
         }
     }
 
-    /// <summary>The last top-level "body" element; a document type declaration is refused, never processed.</summary>
+    /// <summary>Deepest element nesting a string table may have (its lines sit four levels deep).</summary>
+    public const int MaxTableDepth = 32;
+
+    private static readonly XmlReaderSettings TableSettings = new()
+    {
+        ConformanceLevel = ConformanceLevel.Fragment,
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+    };
+
+    /// <summary>
+    /// The last top-level "body" element; a document type declaration is refused, never processed, and a
+    /// table nested deeper than <see cref="MaxTableDepth"/> is refused before it is built (building a tree
+    /// of a hundred thousand levels would stall start-up for minutes).
+    /// </summary>
     private static XElement? LastBody(string text)
     {
-        var settings = new XmlReaderSettings
-        {
-            ConformanceLevel = ConformanceLevel.Fragment,
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-        };
-        using var reader = XmlReader.Create(new StringReader(text), settings);
+        CheckDepth(text);
+        using var reader = XmlReader.Create(new StringReader(text), TableSettings);
         XElement? body = null;
         reader.MoveToContent();
         while (!reader.EOF)
@@ -308,6 +317,16 @@ public static class Localizator
             }
         }
         return body;
+    }
+
+    private static void CheckDepth(string text)
+    {
+        using var reader = XmlReader.Create(new StringReader(text), TableSettings);
+        while (reader.Read())
+        {
+            if (reader.NodeType == XmlNodeType.Element && reader.Depth >= MaxTableDepth)
+                throw new FormatException($"the string table nests elements deeper than {MaxTableDepth} levels");
+        }
     }
 
     private static XElement? Last(XElement parent, string name)

@@ -19,13 +19,25 @@ public class ColorMaterialParameterView : View<IObservableProvider>
     private Dictionary<string, Material?> materialDictionary = new();
 
     [NonSerialized]
+    private bool tableBuilt;
+
+    [NonSerialized]
     private Action<string>? onChange;
 
     protected override void OnCreate()
     {
+        BuildTable();
+        base.OnCreate();
+    }
+
+    // Built on first need, so a view fed before its creation step (inactive, or fed by a shared view made
+    // earlier) already finds its materials; a copy builds its own.
+    private void BuildTable()
+    {
+        if (tableBuilt) return;
+        tableBuilt = true;
         materialDictionary = new Dictionary<string, Material?>();
         foreach (var pair in pairs) materialDictionary.TryAdd(pair.Key, pair.Material);
-        base.OnCreate();
     }
 
     protected override void SetModelHandler(IObservableProvider model)
@@ -44,6 +56,7 @@ public class ColorMaterialParameterView : View<IObservableProvider>
 
     public void SetMaterial(string materialId)
     {
+        BuildTable();
         if (materialId == null || !materialDictionary.TryGetValue(materialId, out var material)) return;
         foreach (var renderer in renderers)
             if (renderer != null) renderer.SharedMaterial = material;

@@ -30,17 +30,20 @@ public sealed class InternetChecker : GenericSingletonClass<InternetChecker>
     public static string ProbeUrl()
     {
         if (!PackagedFiles.Exists(SETTINGS_FILE)) return "";
-        try
+        return ProbeUrlFrom(PackagedFiles.ReadText(PackagedFiles.PathOf(SETTINGS_FILE)));
+    }
+
+    /// <summary>The probe address a text of the setting names, trimmed; empty (logged) when it names none.</summary>
+    public static string ProbeUrlFrom(string? text)
+    {
+        if (!SafeJson.TryParse(text, out var root, out var error))
         {
-            var text = PackagedFiles.ReadText(PackagedFiles.PathOf(SETTINGS_FILE));
-            var value = JsonNode.Parse(text ?? "")?["url"]?.GetValue<string>();
-            if (!string.IsNullOrWhiteSpace(value)) return value;
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
-        {
-            Log.Error($"VorNetworkReachability: {SETTINGS_FILE} is broken ({e.Message}); there is no probe address.");
+            Log.Error($"VorNetworkReachability: {SETTINGS_FILE} is broken ({error}); there is no probe address.");
             return "";
         }
+        if (root is JsonObject settings && settings["url"] is JsonValue url && url.GetValueKind() == System.Text.Json.JsonValueKind.String &&
+            url.GetValue<string>().Trim() is { Length: > 0 } value)
+            return value;
         Log.Error($"VorNetworkReachability: {SETTINGS_FILE} has no \"url\"; there is no probe address.");
         return "";
     }

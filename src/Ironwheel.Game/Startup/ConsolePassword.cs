@@ -42,7 +42,12 @@ public sealed class ConsolePassword
             Log.Warning($"VorLoggerConsole: {SettingsFileName} is missing; the console cannot be unlocked.");
             return new ConsolePassword(null);
         }
-        var text = PackagedFiles.ReadText(SettingsFileName);
+        return FromSettingsText(PackagedFiles.ReadText(SettingsFileName));
+    }
+
+    /// <summary>The password check a text of "console_settings.json" sets up; a broken text leaves the console locked.</summary>
+    public static ConsolePassword FromSettingsText(string? text)
+    {
         var password = FromHash(JsonLookup.Text(JsonLookup.Member(JsonLookup.TryParse(text), HashKey)));
         if (!password.IsConfigured)
             Log.Warning($"VorLoggerConsole: {SettingsFileName} holds no valid \"{HashKey}\"; the console cannot be unlocked.");

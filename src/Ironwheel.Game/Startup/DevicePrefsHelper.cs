@@ -13,6 +13,11 @@ namespace Ironwheel.Game.Startup;
 /// </summary>
 public static class DevicePrefsHelper
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private static bool surveyed;
+
+    static DevicePrefsHelper() => StaticState.Register(() => surveyed = false);
+
     public static int GetInt(string key, int defaultValue = 0)
     {
         if (PreferenceStore.HasKey(key))
@@ -114,8 +119,19 @@ public static class DevicePrefsHelper
     /// <summary>UTF-8 bytes of the text, exclusive-or with the repeated device identifier, as Base64.</summary>
     public static string Scramble(string text) => Convert.ToBase64String(Mix(Encoding.UTF8.GetBytes(text)));
 
-    /// <summary>The text behind a scrambled form; throws <see cref="FormatException"/> on a text that is not Base64.</summary>
-    public static string Unscramble(string scrambled) => Encoding.UTF8.GetString(Mix(Convert.FromBase64String(scrambled)));
+    /// <summary>The text behind a scrambled form; throws <see cref="FormatException"/> on a text that is not
+    /// Base64 or does not unscramble to UTF-8 (scrambled with another identity).</summary>
+    public static string Unscramble(string scrambled)
+    {
+        try
+        {
+            return StrictUtf8.GetString(Mix(Convert.FromBase64String(scrambled)));
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new FormatException("The scrambled text does not unscramble to UTF-8 with this device's identity.", e);
+        }
+    }
 
     private static byte[] Mix(byte[] bytes)
     {
@@ -134,6 +150,7 @@ public static class DevicePrefsHelper
     /// <summary>The unscrambled entry (the default when absent); null when the entry cannot be decoded.</summary>
     private static string? ReadScrambled(string key, string defaultText)
     {
+        SurveyOnce();
         var stored = PreferenceStore.GetString(Scramble(key), Scramble(defaultText));
         try
         {
@@ -153,4 +170,73 @@ public static class DevicePrefsHelper
 
     private static void WarnUnreadable(string key) =>
         Log.Warning($"DevicePrefsHelper: the stored value of \"{key}\" cannot be read on this device; using the default.");
+
+    /// <summary>
+    /// Once per run: the scrambled entries of the store that this device's identity cannot read back: all of
+    /// them after the identity was replaced in this run, otherwise those whose key does not unscramble to a
+    /// text (a store brought from another device). Their names are themselves
+    /// scrambled, so they are listed as stored; each then reads as its default.
+    /// </summary>
+    private static void SurveyOnce()
+    {
+        if (surveyed) return;
+        surveyed = true;
+        _ = Device.UniqueIdentifier; // loads the identity, and learns whether it had to be replaced
+        var unreadable = new List<string>();
+        foreach (var stored in PreferenceStore.Keys)
+        {
+            if (!LooksScrambled(stored)) continue;
+            // A new identity was made in this run: whatever is scrambled was scrambled with the old one.
+            if (Device.IdentityReplaced)
+            {
+                unreadable.Add(stored);
+                continue;
+            }
+            try
+            {
+                var key = Unscramble(stored);
+                if (!IsCleanText(key)) unreadable.Add(stored);
+            }
+            catch (FormatException)
+            {
+                unreadable.Add(stored);
+            }
+        }
+        if (unreadable.Count == 0 && !Device.IdentityReplaced) return;
+        if (unreadable.Count == 0)
+        {
+            Log.Warning("DevicePrefsHelper: the device identity was replaced; no stored value was scrambled with the old one.");
+            return;
+        }
+        unreadable.Sort(StringComparer.Ordinal);
+        Log.Warning($"DevicePrefsHelper: {unreadable.Count} stored value(s) were scrambled with another device identity and cannot be read back; " +
+                    "they read as their defaults: " + string.Join(", ", unreadable));
+    }
+
+    // A scrambled entry is a string whose key and value are both standard Base64 (a plain key such as
+    // "uniqueID" may look like Base64, but its value then does not).
+    private static bool LooksScrambled(string stored)
+    {
+        if (!IsBase64Text(stored, allowEmpty: false)) return false;
+        const string none = "\u0001";
+        var value = PreferenceStore.GetString(stored, none);
+        return value != none && IsBase64Text(value, allowEmpty: true);
+    }
+
+    private static bool IsBase64Text(string text, bool allowEmpty)
+    {
+        if (text.Length == 0) return allowEmpty;
+        if (text.Length % 4 != 0) return false;
+        foreach (var c in text)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '+' or '/' or '=')) return false;
+        return true;
+    }
+
+    private static bool IsCleanText(string text)
+    {
+        if (text.Length == 0) return false;
+        foreach (var c in text)
+            if (char.IsControl(c) || c == '\uFFFD') return false;
+        return true;
+    }
 }

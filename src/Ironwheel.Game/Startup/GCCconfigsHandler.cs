@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ironwheel.Game.Analytics;
@@ -22,6 +23,9 @@ public static class GCCconfigsHandler
     public const string VERSION = "version";
     public const string ERROR = "error";
 
+    /// <summary>Largest answer kept as the configuration (bytes of UTF-8); every later save rewrites it.</summary>
+    public const int MaxAnswerBytes = 1024 * 1024;
+
     private static readonly string[] ReportedSections = { "vorlink_behaviour", "offers", "balance" };
 
     public static event Action ConfigsInited = delegate { };
@@ -30,6 +34,9 @@ public static class GCCconfigsHandler
     public static string balancer_config = "";
     public static string postRequestResult = "";
     public static string default_storage_config_load = "";
+
+    // Texts handed on keep "+", "<", "&" and letters beyond ASCII as the configuration wrote them.
+    private static readonly JsonSerializerOptions AsWritten = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static string? modValue;
     private static string? uidValue;
@@ -86,7 +93,8 @@ public static class GCCconfigsHandler
         double start = Time.RealTimeSinceStartup;
         var headers = new Dictionary<string, string> { ["Content%20Type"] = "application/json" };
         var operation = Http.Post(GCCStaticData.main_acs_domain + GCCStaticData.url_acs, RequestBody(), "application/json", headers,
-            GCCStaticData.url_timeOut);
+            // Reading stops well past the limit, so a huge answer costs no more than a few megabytes.
+            GCCStaticData.url_timeOut, 4L * MaxAnswerBytes);
         while (!operation.IsDone)
         {
             if (Time.RealTimeSinceStartup - start > GCCStaticData.url_timeOut)
@@ -104,16 +112,34 @@ public static class GCCconfigsHandler
             yield break;
         }
         postRequestResult = operation.Text;
-        if (operation.Error.Length == 0)
+        var error = operation.Error;
+        if (error.Length == 0 && AnswerProblem(operation.Text) is { } problem)
+        {
+            // An answer that is no configuration is a failed request: the configuration in force stays.
+            Log.Error("GCCconfigsHandler: the configuration service answered " + problem + "; the answer is not kept.");
+            error = "Unusable answer: " + problem;
+        }
+        if (error.Length == 0)
         {
             GCCStaticData.error_auth = "";
             result[0] = operation.Text;
             yield break;
         }
-        GCCStaticData.error_auth = operation.Error;
-        GCCStaticData.error_code_auth = operation.Error;
+        GCCStaticData.error_auth = error;
+        GCCStaticData.error_code_auth = error;
         ReportError();
         result[0] = ERROR;
+    }
+
+    /// <summary>Why an answer cannot be kept as the configuration; null when it is a JSON object of sane size.</summary>
+    public static string? AnswerProblem(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return "with an empty body";
+        if (text.Length > MaxAnswerBytes || Encoding.UTF8.GetByteCount(text) > MaxAnswerBytes)
+            return $"with more than {MaxAnswerBytes} bytes";
+        if (!SafeJson.TryParse(text, out var root, out var error)) return "with a text that is not valid JSON (" + error + ")";
+        if (root is not JsonObject) return "with JSON that is not an object";
+        return null;
     }
 
     private static void TimedOut()
@@ -122,7 +148,7 @@ public static class GCCconfigsHandler
         ReportError();
     }
 
-    private static void PutInForce(string response)
+    internal static void PutInForce(string response)
     {
         default_storage_config_load = response;
         bool failed = response == ERROR;
@@ -136,7 +162,8 @@ public static class GCCconfigsHandler
         }
         else
         {
-            text = failed ? PackagedFiles.ReadText(VorAppParamsInside.VOR_DEFAULT_CONFIG_FILE_NAME) : response;
+            // Joined with the packaged-files folder first, so a folder behind an address is fetched from there.
+            text = failed ? PackagedFiles.ReadText(PackagedFiles.PathOf(VorAppParamsInside.VOR_DEFAULT_CONFIG_FILE_NAME)) : response;
             jsonNode = ParseInForce(text);
             ReportInited(jsonNode);
         }
@@ -173,7 +200,7 @@ public static class GCCconfigsHandler
     {
         foreach (var section in ReportedSections)
         {
-            var version = (JsonLookup.Path(configuration, section, VERSION)?.ToJsonString() ?? "null").Replace("\"", "", StringComparison.Ordinal);
+            var version = (JsonLookup.Path(configuration, section, VERSION)?.ToJsonString(AsWritten) ?? "null").Replace("\"", "", StringComparison.Ordinal);
             if (version == "null") continue;
             EventManager.LogEventWithData("gcc.inited", new Dictionary<string, string>
             {
@@ -199,7 +226,7 @@ public static class GCCconfigsHandler
 
     /// <summary>The JSON text of the value (a string keeps its quotes); "error" when absent.</summary>
     public static string GetParamToString(string section, string parameter) =>
-        Find(jsonNode, section, parameter)?.ToJsonString() ?? ERROR;
+        Find(jsonNode, section, parameter)?.ToJsonString(AsWritten) ?? ERROR;
 
     /// <summary>The value as an integer, from the stored configuration read anew; 0 when absent.</summary>
     public static int GetParamToInt(string section, string parameter)

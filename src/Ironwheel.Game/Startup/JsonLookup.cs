@@ -1,29 +1,18 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Startup;
 
 /// <summary>Lenient lookups in parsed JSON: a missing member or a node of the wrong kind gives null.</summary>
 public static class JsonLookup
 {
-    private static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
-    /// <summary>Parses a JSON text; throws <see cref="JsonException"/> on a text that is not JSON.</summary>
-    public static JsonNode? Parse(string text) => JsonNode.Parse(text, documentOptions: Lenient);
+    /// <summary>Parses a JSON text; throws <see cref="JsonException"/> on a text that is not JSON (repeated
+    /// keys, lone surrogates and too deep nesting included).</summary>
+    public static JsonNode? Parse(string text) => SafeJson.Parse(text);
 
     /// <summary>Parses a JSON text; null when it is not JSON.</summary>
-    public static JsonNode? TryParse(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text)) return null;
-        try
-        {
-            return Parse(text);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
-    }
+    public static JsonNode? TryParse(string? text) => SafeJson.TryParse(text);
 
     public static JsonNode? Member(JsonNode? node, string key) =>
         node is JsonObject obj && obj.TryGetPropertyValue(key, out var value) ? value : null;

@@ -235,7 +235,7 @@ public sealed class VorParseJsonConfig : Component
     /// <summary>The "options" array exactly as the file writes it; null when there is no array.</summary>
     private static string? RawOptionsText(string text)
     {
-        using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        using var document = SafeJson.ParseDocument(text);
         if (document.RootElement.ValueKind == JsonValueKind.Object &&
             document.RootElement.TryGetProperty(VorAppParamsInside.ACS_KEY, out var acs) && acs.ValueKind == JsonValueKind.Object &&
             acs.TryGetProperty(VorAppParamsInside.OPTIONS_KEY, out var options) && options.ValueKind == JsonValueKind.Array)

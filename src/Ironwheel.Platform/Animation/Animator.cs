@@ -153,16 +153,14 @@ public sealed class Animator : Component
         current = state;
         time = 0f;
         ResolveTargets(state.Clip);
+        // Listeners are told without closures: entering a state happens on every attack and allocates nothing.
         if (left != null)
         {
             for (int i = 0; i < left.Listeners.Count; i++)
-                Guard(() => left.Listeners[i].OnStateExit(this, left));
+                TellListener(left.Listeners[i], left, entering: false);
         }
         for (int i = 0; i < state.Listeners.Count; i++)
-        {
-            var listener = state.Listeners[i];
-            Guard(() => listener.OnStateEnter(this, state));
-        }
+            TellListener(state.Listeners[i], state, entering: true);
         if (state.Clip != null && current == state) FireEvents(state.Clip, -1f, 0f);
     }
 
@@ -171,6 +169,19 @@ public sealed class Animator : Component
         try
         {
             call();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+    }
+
+    private void TellListener(IAnimatorStateListener listener, AnimatorState state, bool entering)
+    {
+        try
+        {
+            if (entering) listener.OnStateEnter(this, state);
+            else listener.OnStateExit(this, state);
         }
         catch (Exception e)
         {

@@ -28,6 +28,7 @@ public static class Device
     private static void Reset()
     {
         uniqueIdentifier = null;
+        IdentityReplaced = false;
         languageOverride = null;
         reachabilityOverride = null;
         DataFolder = null;
@@ -40,29 +41,41 @@ public static class Device
     /// <summary>Sets the identifier for this run (tests).</summary>
     public static void OverrideUniqueIdentifier(string id) => uniqueIdentifier = id;
 
+    /// <summary>True once this run found the identity file damaged and made a new identity: values scrambled
+    /// with the old one can no longer be read.</summary>
+    public static bool IdentityReplaced { get; private set; }
+
+    private const string ZeroIdentity = "0000000000000000000000000000000000000000";
+
     private static string LoadOrCreateIdentity()
     {
-        if (DataFolder == null) return "0000000000000000000000000000000000000000";
+        if (DataFolder == null) return ZeroIdentity;
+        var files = FileSystem.Current;
         var file = Path.Combine(DataFolder, IdentityFileName);
         try
         {
-            if (File.Exists(file))
+            if (files.FileExists(file))
             {
-                var text = File.ReadAllText(file).Trim();
+                var text = files.ReadAllText(file).Trim();
                 if (text.Length >= 8) return text;
-                Log.Warning($"Device identity file {file} is damaged; making a new identity.");
+                // Keep what was there: it may be the only trace of the identity the stored values were made with.
+                var aside = file + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+                files.Move(file, aside, overwrite: false);
+                Log.Warning($"Device identity file {file} is damaged ({(text.Length == 0 ? "empty" : "too short")}); kept it as {aside} and made a new identity.");
+                IdentityReplaced = true;
             }
-            Directory.CreateDirectory(DataFolder);
+            files.CreateDirectory(DataFolder);
             var id = Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N")[..8];
             var temp = file + ".tmp";
-            File.WriteAllText(temp, id);
-            File.Move(temp, file, overwrite: true);
+            files.WriteDurably(temp, System.Text.Encoding.UTF8.GetBytes(id));
+            files.Move(temp, file, overwrite: false);
+            files.FlushFolder(DataFolder);
             return id;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Device identity could not be kept in {file}: {e.Message}");
-            return "0000000000000000000000000000000000000000";
+            Log.Error($"Device identity could not be kept in {file}: {e.Message}; this run uses a fixed identity, and values scrambled with the real one read as their defaults.");
+            return ZeroIdentity;
         }
     }
 
@@ -169,11 +182,12 @@ public static class Device
     }
 
     /// <summary>
-    /// Opens an http or https URL in the user's browser. Any other scheme is refused (false, logged). The
-    /// address is handed over as one argument, never through a shell.
+    /// Opens an http or https URL in the user's browser. Any other scheme is refused (false, logged). Blanks
+    /// around the address are trimmed; the address is handed over as one argument, never through a shell.
     /// </summary>
     public static bool OpenUrl(string url)
     {
+        url = url?.Trim() ?? "";
         if (!IsWebUrl(url))
         {
             Log.Warning($"Refused to open '{url}': only http and https addresses are opened.");
@@ -197,8 +211,10 @@ public static class Device
         }
     }
 
+    /// <summary>An absolute http or https address with a host, and nothing around it (the URL parser would
+    /// silently drop leading and trailing blanks, and the address would be handed on with them).</summary>
     public static bool IsWebUrl(string? url) =>
-        url != null && Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+        url != null && url.Length > 0 && !char.IsWhiteSpace(url[0]) && !char.IsWhiteSpace(url[^1]) && Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     /// <summary>The desktop way of opening a web address: the system opener with the URL as its one argument.</summary>

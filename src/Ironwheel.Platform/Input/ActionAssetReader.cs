@@ -24,7 +24,7 @@ public static class ActionAssetReader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            document = SafeJson.ParseDocument(json);
         }
         catch (JsonException e)
         {

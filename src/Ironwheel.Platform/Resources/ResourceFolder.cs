@@ -57,10 +57,20 @@ public static class ResourceFolder
             if (key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('/', prefix.Length) < 0) paths.Add(key);
         if (typeof(T) == typeof(TextAsset) || typeof(T) == typeof(object))
         {
-            var dir = Path.Combine(Root, folder);
-            if (Directory.Exists(dir))
+            var dir = folder.Length == 0 ? Path.GetFullPath(Root) : InsideRoot(folder);
+            if (dir != null && Directory.Exists(dir))
             {
-                foreach (var file in Directory.GetFiles(dir))
+                string[] found;
+                try
+                {
+                    found = Directory.GetFiles(dir);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error($"Resource folder '{folder}' could not be listed: {e.Message}");
+                    found = System.Array.Empty<string>();
+                }
+                foreach (var file in found)
                 {
                     if (Array.IndexOf(TextExtensions, Path.GetExtension(file).ToLowerInvariant()) < 0) continue;
                     paths.Add(prefix + Path.GetFileNameWithoutExtension(file));
@@ -99,15 +109,21 @@ public static class ResourceFolder
     {
         if (TextCache.TryGetValue(path, out var cached)) return cached;
         TextAsset? asset = null;
+        var files = FileSystem.Current;
         foreach (var ext in TextExtensions)
         {
-            var file = Path.Combine(Root, path + ext);
-            if (!File.Exists(file)) continue;
+            var file = InsideRoot(path + ext);
+            if (file == null)
+            {
+                Log.Error($"Resource '{path}' lies outside the resource folder; it is not read.");
+                break;
+            }
+            if (!files.FileExists(file)) continue;
             try
             {
-                asset = new TextAsset(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+                asset = new TextAsset(Path.GetFileNameWithoutExtension(file), files.ReadAllText(file));
             }
-            catch (IOException e)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Resource '{path}' could not be read: {e.Message}");
             }
@@ -118,4 +134,15 @@ public static class ResourceFolder
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
+
+    /// <summary>The full path of a file under <see cref="Root"/>; null when the path climbs out of it.</summary>
+    private static string? InsideRoot(string relative)
+    {
+        foreach (var segment in relative.Split('/'))
+            if (segment == "..") return null;
+        var root = Path.GetFullPath(Root);
+        var full = Path.GetFullPath(Path.Combine(root, relative));
+        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal) ? full : null;
+    }
 }

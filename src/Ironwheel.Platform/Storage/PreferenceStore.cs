@@ -7,9 +7,10 @@ namespace Ironwheel.Platform;
 
 /// <summary>
 /// The key-value preference store: per key one int, float or string. Kept in one JSON file under the data
-/// folder and written atomically on <see cref="Save"/> (new file, flush, rename), so a crash leaves the old
-/// or the new content. A file that cannot be read is moved aside, never overwritten.
-/// Without <see cref="Open"/> it lives in memory only.
+/// folder and written atomically on <see cref="Save"/> (new file, flush, rename, flush of the folder), so a
+/// crash or a power cut leaves the old or the new content. A file that cannot be read is left untouched and
+/// a damaged one moved aside, never overwritten. Without <see cref="Open"/>, or when the file can be neither
+/// read nor kept aside, it lives in memory only (<see cref="FilePath"/> is null).
 /// </summary>
 public static class PreferenceStore
 {
@@ -30,84 +31,150 @@ public static class PreferenceStore
         dirty = false;
     }
 
-    /// <summary>Uses the store file in <paramref name="dataFolder"/>, reading what it holds.</summary>
+    /// <summary>
+    /// Uses the store file in <paramref name="dataFolder"/>, reading what it holds. Whatever the file
+    /// holds, the game starts: a file that cannot be read is left untouched and the run keeps its
+    /// preferences in memory; a damaged file is moved aside (or, when even that fails, left untouched with
+    /// the same in-memory run); values that could only be read with a change keep the original file beside
+    /// the store before anything rewrites it.
+    /// </summary>
     public static void Open(string dataFolder)
     {
         Values.Clear();
         dirty = false;
         filePath = null;
+        var files = FileSystem.Current;
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            files.CreateDirectory(dataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Data folder {dataFolder} could not be made: {e.Message}; preferences are kept in memory only.");
+            InMemoryOnly($"Data folder {dataFolder} could not be made: {e.Message}");
             return;
         }
-        filePath = Path.Combine(dataFolder, FileName);
+        var path = Path.Combine(dataFolder, FileName);
+        filePath = path;
+        if (files.DirectoryExists(path))
+        {
+            InMemoryOnly($"Preference store {path} is a folder, not a file; it is left untouched");
+            return;
+        }
         // A save that died before its rename leaves only the temporary file; the real file is intact.
-        if (!File.Exists(filePath)) return;
-        string text;
+        if (!files.FileExists(path)) return;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(filePath, Encoding.UTF8);
+            bytes = files.ReadAllBytes(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preference store {filePath} could not be read: {e.Message}");
-            MoveAside();
+            InMemoryOnly($"Preference store {path} could not be read ({e.Message}); it is left untouched");
             return;
         }
-        if (!TryParse(text, Values))
+        var changes = new List<string>();
+        var text = DecodeUtf8(bytes, changes);
+        if (!TryParse(text, Values, changes))
         {
             Values.Clear();
+            changes.Clear();
             var aside = MoveAside();
-            Log.Error($"Preference store {filePath} is damaged; kept it as {aside} and started with empty preferences.");
+            if (aside != null) Log.Error($"Preference store {path} is damaged; kept it as {aside} and started with empty preferences.");
+            return;
         }
+        if (changes.Count > 0) KeepOriginal(changes);
+    }
+
+    /// <summary>Stops writing the store for this run, saying so once: the file (if any) is never overwritten.</summary>
+    private static void InMemoryOnly(string reason)
+    {
+        filePath = null;
+        Log.Error(reason + "; preferences are kept in memory only for this run and will not be saved.");
     }
 
     private static string? MoveAside()
     {
         if (filePath == null) return null;
-        var aside = filePath + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var aside = filePath + ".broken-" + Stamp();
         try
         {
-            File.Move(filePath, aside);
+            FileSystem.Current.Move(filePath, aside, overwrite: false);
             return aside;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preference store {filePath} could not be moved aside: {e.Message}");
-            filePath = null; // never overwrite what could not be kept
+            // Never overwrite what could not be kept.
+            InMemoryOnly($"Preference store {filePath} is damaged and could not be moved aside ({e.Message}); it is left untouched");
             return null;
         }
     }
 
-    internal static bool TryParse(string text, Dictionary<string, object> into)
+    /// <summary>Copies the file as it was beside the store, since the next save rewrites what was changed.</summary>
+    private static void KeepOriginal(List<string> changes)
     {
+        if (filePath == null) return;
+        var original = filePath + ".original-" + Stamp();
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject root) return false;
-            if (root["entries"] is not JsonObject entries) return false;
+            FileSystem.Current.Copy(filePath, original);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            InMemoryOnly($"Preference store {filePath}: {changes[0]}, and the original could not be kept aside ({e.Message})");
+            return;
+        }
+        Log.Warning($"Preference store {filePath}: {changes[0]}" + (changes.Count > 1 ? $" (and {changes.Count - 1} more)" : "") +
+                    $"; kept the original as {original} before it is rewritten.");
+    }
+
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static string DecodeUtf8(byte[] bytes, List<string> changes)
+    {
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        try
+        {
+            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException)
+        {
+            changes.Add("it holds bytes that are not UTF-8, read as U+FFFD");
+            return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
+        }
+    }
+
+    internal static bool TryParse(string text, Dictionary<string, object> into) => TryParse(text, into, new List<string>());
+
+    /// <summary>Reads a store text; false when it is damaged. Values read only with a change are named in <paramref name="changes"/>.</summary>
+    internal static bool TryParse(string text, Dictionary<string, object> into, List<string> changes)
+    {
+        if (!SafeJson.TryParse(text, out var parsed, out _) || parsed is not JsonObject root) return false;
+        if (root["entries"] is not JsonObject entries) return false;
+        try
+        {
             foreach (var (key, node) in entries)
             {
                 if (node is not JsonObject entry) return false;
-                var type = (string?)entry["type"];
-                var value = entry["value"];
-                if (value == null) return false;
+                var type = entry["type"] is JsonValue t && t.GetValueKind() == JsonValueKind.String ? t.GetValue<string>() : null;
+                if (entry["value"] is not JsonValue value) return false;
                 switch (type)
                 {
                     case "int": into[key] = value.GetValue<int>(); break;
-                    case "float": into[key] = ReadFloat(value); break;
+                    case "float":
+                        var f = ReadFloat(value);
+                        if (!float.IsFinite(f) && value.GetValueKind() == JsonValueKind.Number)
+                            changes.Add($"the float \"{key}\" ({value.ToJsonString()}) is out of range and reads as {f.ToString(CultureInfo.InvariantCulture)}");
+                        into[key] = f;
+                        break;
                     case "string": into[key] = value.GetValue<string>(); break;
                     default: return false;
                 }
             }
             return true;
         }
-        // A repeated key (of the store or of an entry) surfaces as ArgumentException.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
             return false;
         }
@@ -132,13 +199,13 @@ public static class PreferenceStore
     // ---- typed access -----------------------------------------------------------------
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        Values.TryGetValue(Key(key), out var v) && v is int i ? i : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+        Values.TryGetValue(Key(key), out var v) && v is float f ? f : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        Values.TryGetValue(Key(key), out var v) && v is string s ? s : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, value);
 
@@ -146,11 +213,11 @@ public static class PreferenceStore
 
     public static void SetString(string key, string value) => Set(key, value ?? "");
 
-    public static bool HasKey(string key) => Values.ContainsKey(key);
+    public static bool HasKey(string key) => Values.ContainsKey(Key(key));
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key)) dirty = true;
+        if (Values.Remove(Key(key))) dirty = true;
     }
 
     public static void DeleteAll()
@@ -163,25 +230,58 @@ public static class PreferenceStore
 
     private static void Set(string key, object value)
     {
+        if (HasLoneSurrogate(key))
+        {
+            key = Sanitize(key);
+            Log.Warning($"Preference \"{key}\": the key holds a lone UTF-16 surrogate; it is stored with U+FFFD in its place.");
+        }
+        if (value is string text && HasLoneSurrogate(text))
+        {
+            value = Sanitize(text);
+            Log.Warning($"Preference \"{key}\": the value holds a lone UTF-16 surrogate; it is stored with U+FFFD in its place.");
+        }
         Values[key] = value;
         dirty = true;
+    }
+
+    // A lone UTF-16 surrogate would be written as an escape that no reader takes back, and the whole store
+    // would then read as damaged: such texts are kept with U+FFFD in its place.
+    private static string Key(string key) => HasLoneSurrogate(key) ? Sanitize(key) : key;
+
+    private static string Sanitize(string text)
+    {
+        var chars = text.ToCharArray();
+        for (int i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1])) i++;
+            else if (char.IsSurrogate(chars[i])) chars[i] = '\uFFFD';
+        }
+        return new string(chars);
+    }
+
+    internal static bool HasLoneSurrogate(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else return true;
+        }
+        return false;
     }
 
     /// <summary>Writes the store to its file now (atomically). Without a file it does nothing.</summary>
     public static void Save()
     {
         if (filePath == null || !dirty) return;
-        var text = Serialize();
+        var files = FileSystem.Current;
         var temp = filePath + ".tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, filePath, overwrite: true);
+            files.WriteDurably(temp, Encoding.UTF8.GetBytes(Serialize()));
+            files.Move(temp, filePath, overwrite: true);
+            // The rename lives in the folder: flush it too, or a power cut may bring the old name back.
+            files.FlushFolder(Path.GetDirectoryName(filePath)!);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

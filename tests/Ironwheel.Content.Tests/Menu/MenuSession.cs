@@ -9,9 +9,11 @@ namespace Ironwheel.Content.Tests.Menu;
 /// <summary>The real game booted headless up to its menu, with a player's pointer, keys and gamepad.</summary>
 internal sealed class MenuSession : IDisposable
 {
-    public MenuSession(SystemLanguage language = SystemLanguage.English)
+    /// <param name="stored">Fills the preference store before the game starts (a store an earlier run left).</param>
+    public MenuSession(SystemLanguage language = SystemLanguage.English, Action? stored = null)
     {
         Host = new TestHost(GameBuildList.Scenes(), configure: o => o.Language = language);
+        stored?.Invoke();
         Assert.True(Host.Host.OpenFirstScene());
         Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 600));
         // Labels are localised on their first frame.

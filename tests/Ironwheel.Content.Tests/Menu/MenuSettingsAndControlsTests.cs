@@ -3,6 +3,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Input;
 using Ironwheel.Game.Localization;
 using Ironwheel.Game.Scenes;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content.Tests.Menu;
@@ -87,9 +88,50 @@ public class MenuSettingsAndControlsTests
 
         m.Tap(Key.Escape);
         Assert.False(m.Shown(Controls));
-        var stored = PreferenceStore.GetString(MenuControlsWindow.SaveId, "");
+        var stored = PreferenceStore.GetString(InputPrefsConfiguration.StoreKey(MenuControlsWindow.SaveId), "");
         Assert.Contains("<Keyboard>/k", stored);
         Assert.Contains("<Keyboard>/downArrow", stored);
+        Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
+    public void The_controls_window_and_the_robot_choice_share_the_name_player_but_never_a_stored_value()
+    {
+        using var m = new MenuSession();
+        PrefsHelper.SetInt("player", 101);
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        m.Click(Controls, "Panel/Shoot Keyboard");
+        m.Tap(Key.K);
+        m.Tap(Key.Escape);
+        Assert.False(m.Shown(Controls));
+        Assert.Equal(101, PrefsHelper.GetInt("player", 100));
+
+        // Choosing another robot leaves the bindings as they were stored.
+        PrefsHelper.SetInt("player", 102);
+        var reloaded = new ExampleControl();
+        InputPrefsConfiguration.LoadConfiguration(reloaded.asset, MenuControlsWindow.SaveId);
+        Assert.Equal("<Keyboard>/k", reloaded.ExampleMap.Attack.Bindings[0].OverridePath);
+
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        m.Tap(Key.Escape);
+        Assert.Equal(102, PrefsHelper.GetInt("player", 100));
+        Assert.DoesNotContain(m.Host.Entries, e => e.Level != LogLevel.Log);
+    }
+
+    [Fact]
+    public void Bindings_an_earlier_build_left_under_player_are_moved_at_start_up_and_survive_a_robot_choice()
+    {
+        const string attackOnK = """{ "5cde3c2c-f01e-49dd-bee6-0c078cd6ebe4": { "98b8b2af-9a7e-4f1e-b107-65802c798b29": { "3d44357e-4af1-4277-b2a6-53ab5c45eef6": { "overridePath": "<Keyboard>/k" } } } }""";
+        using var m = new MenuSession(stored: () => PreferenceStore.SetString("player", attackOnK));
+        Assert.Equal(100, PrefsHelper.GetInt("player", 100));
+        PrefsHelper.SetInt("player", 101);
+
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        m.Tap(Key.Escape);
+        Assert.Equal(101, PrefsHelper.GetInt("player", 100));
+        Assert.Contains("<Keyboard>/k", PreferenceStore.GetString(InputPrefsConfiguration.StoreKey(MenuControlsWindow.SaveId)));
         Assert.Empty(m.Host.Errors);
     }
 

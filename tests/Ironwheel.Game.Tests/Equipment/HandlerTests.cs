@@ -82,6 +82,30 @@ public class HandlerTests
     }
 
     [Fact]
+    public void AClonedHandlerAssetKeepsItsPieceButNotTheOriginalsListeners()
+    {
+        var piece = new TestPiece(4);
+        var original = new EquipmentHandler { id = 9 };
+        original.SetEquipment(piece);
+        var heardByOriginal = new List<IEquipment?>();
+        ((IEquipmentHandler)original).OnChangeEquip += heardByOriginal.Add;
+
+        var clone = (EquipmentHandler)original.GetClone();
+        var heardByClone = new List<IEquipment?>();
+        ((IEquipmentHandler)clone).OnChangeEquip += heardByClone.Add;
+        var other = new TestPiece(5);
+        clone.SetEquipment(other);
+
+        Assert.Equal(9, clone.Id);
+        Assert.Empty(heardByOriginal);
+        Assert.Equal(new IEquipment?[] { other }, heardByClone);
+        Assert.Same(piece, original.Equip);
+        original.Unequip();
+        Assert.Equal(new IEquipment?[] { null }, heardByOriginal);
+        Assert.Single(heardByClone);
+    }
+
+    [Fact]
     public void NullEquipmentIsItsOwnCloneWithTheEmptyId()
     {
         var none = new NullEquipment();

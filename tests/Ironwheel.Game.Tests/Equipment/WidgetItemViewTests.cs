@@ -118,6 +118,32 @@ public class WidgetItemViewTests
     }
 
     [Fact]
+    public void ASpriteItemViewGivenItsItemWhileInactiveShowsTheImageOnceShown()
+    {
+        using var host = new TestHost();
+        var big = new Sprite("big", 1, 1);
+        var sprites = new SpritesParamObject();
+        sprites.spriteModels.Add(new SpriteParamModel { key = "big", sprite = big });
+        var item = new Item();
+        item.paramItems.Add(sprites);
+        SpriteItemView view = null!;
+        host.Open(_ =>
+        {
+            var icon = new SceneObject("icon");
+            icon.SetActive(false);
+            view = icon.AddComponent<SpriteItemView>();
+            view.image = icon.AddComponent<Image>();
+            view._key = "big";
+            view.SetModel(item);
+        });
+        view.SceneObject.SetActive(true);
+        host.Step();
+
+        Assert.Same(big, view.image!.Sprite);
+        Assert.True(view.image.Enabled);
+    }
+
+    [Fact]
     public void ColourItemViewsPaintTheKeyedColourAndWhiteWhenDetached()
     {
         using var host = new TestHost();

@@ -18,6 +18,8 @@ public class InputPrefsConfigurationTests : IDisposable
     }
     """;
 
+    private static readonly string Stored = InputPrefsConfiguration.StoreKey("controls");
+
     private readonly TestHost host = new();
 
     public void Dispose() => host.Dispose();
@@ -29,7 +31,7 @@ public class InputPrefsConfigurationTests : IDisposable
     public void Saving_without_overrides_stores_an_empty_object()
     {
         InputPrefsConfiguration.SaveConfiguration(new ExampleControl().asset, "controls");
-        Assert.Equal("{}", PreferenceStore.GetString("controls"));
+        Assert.Equal("{}", PreferenceStore.GetString(Stored));
     }
 
     [Fact]
@@ -38,7 +40,7 @@ public class InputPrefsConfigurationTests : IDisposable
         var controls = new ExampleControl();
         controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/r");
         InputPrefsConfiguration.SaveConfiguration(controls.asset, "controls");
-        Assert.Equal(AttackOnR.ReplaceLineEndings("\n"), PreferenceStore.GetString("controls"));
+        Assert.Equal(AttackOnR.ReplaceLineEndings("\n"), PreferenceStore.GetString(Stored));
 
         var fresh = new ExampleControl();
         InputPrefsConfiguration.LoadConfiguration(fresh.asset, "controls");
@@ -76,7 +78,7 @@ public class InputPrefsConfigurationTests : IDisposable
     {
         var controls = new ExampleControl();
         if (enabled) controls.ExampleMap.Attack.Enable();
-        PreferenceStore.SetString("controls", AttackOnR);
+        PreferenceStore.SetString(Stored, AttackOnR);
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Equal(enabled, controls.ExampleMap.Attack.Enabled);
         Assert.Equal("<Keyboard>/r", controls.ExampleMap.Attack.Bindings[0].OverridePath);
@@ -88,13 +90,16 @@ public class InputPrefsConfigurationTests : IDisposable
         var controls = new ExampleControl();
         controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/f");
         controls.ExampleMap.Attack.ApplyBindingOverride(1, "<Gamepad>/buttonNorth");
-        PreferenceStore.SetString("controls", $$"""{ "{{Ids.Map}}": { "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": { "overridePath": 5 } } } }""");
+        PreferenceStore.SetString(Stored, $$"""{ "{{Ids.Map}}": { "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": { "overridePath": 5 } } } }""");
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Equal(new[] { "Attack 1 <Gamepad>/buttonNorth" }, Overrides(controls));
     }
 
     [Theory]
     [InlineData("{ not json", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"<Keyboard>/q\" }, \"" + Ids.AttackSpace + "\": { \"overridePath\": \"<Keyboard>/e\" } } } }", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": {}, \"" + Ids.Map + "\": {} }", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"\\uD800\" } } } }", "are not valid JSON")]
     [InlineData("[1, 2]", "are not a JSON object")]
     [InlineData("\"text\"", "are not a JSON object")]
     [InlineData("{ \"00000000-0000-0000-0000-000000000001\": {} }", "name an action map 00000000-0000-0000-0000-000000000001")]
@@ -103,7 +108,7 @@ public class InputPrefsConfigurationTests : IDisposable
     public void Stored_text_that_is_broken_or_names_unknown_bindings_is_logged_and_changes_nothing(string stored, string logged)
     {
         var controls = new ExampleControl();
-        PreferenceStore.SetString("controls", stored);
+        PreferenceStore.SetString(Stored, stored);
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Empty(Overrides(controls));
         Assert.True(host.LoggedContaining(logged));
@@ -113,7 +118,7 @@ public class InputPrefsConfigurationTests : IDisposable
     public void Members_of_the_wrong_kind_are_skipped_and_the_good_ones_still_load()
     {
         var controls = new ExampleControl();
-        PreferenceStore.SetString("controls", $$"""
+        PreferenceStore.SetString(Stored, $$"""
             { "{{Ids.Map}}": {
                 "{{Ids.Horizontal}}": [ "not", "an", "object" ],
                 "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": "not an object", "{{Ids.AttackSouth}}": { "overridePath": "<Gamepad>/buttonWest" } } } }
@@ -125,7 +130,7 @@ public class InputPrefsConfigurationTests : IDisposable
     [Fact]
     public void The_component_loads_when_enabled_and_saves_when_disabled()
     {
-        PreferenceStore.SetString("controls", AttackOnR);
+        PreferenceStore.SetString(Stored, AttackOnR);
         OnEnableSaveConfiguration saver = null!;
         host.Open(_ =>
         {
@@ -138,6 +143,47 @@ public class InputPrefsConfigurationTests : IDisposable
 
         shared.ExampleMap.Reverse.ApplyBindingOverride(0, "<Keyboard>/t");
         saver.SceneObject.SetActive(false);
-        Assert.Contains("\"<Keyboard>/t\"", PreferenceStore.GetString("controls"));
+        Assert.Contains("\"<Keyboard>/t\"", PreferenceStore.GetString(Stored));
+    }
+
+    [Fact]
+    public void Bindings_saved_as_player_keep_the_robot_stored_under_player_and_the_robot_keeps_them()
+    {
+        PreferenceStore.SetInt("player", 101);
+        var controls = new ExampleControl();
+        controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/r");
+        InputPrefsConfiguration.SaveConfiguration(controls.asset, "player");
+        InputPrefsConfiguration.LoadConfiguration(controls.asset, "player");
+        Assert.Equal(101, PreferenceStore.GetInt("player", 0));
+        Assert.Equal(AttackOnR.ReplaceLineEndings("\n"), PreferenceStore.GetString("INPUT_BINDINGS_player"));
+
+        PreferenceStore.SetInt("player", 102);
+        var fresh = new ExampleControl();
+        InputPrefsConfiguration.LoadConfiguration(fresh.asset, "player");
+        Assert.Equal(new[] { "Attack 0 <Keyboard>/r" }, Overrides(fresh));
+        Assert.Equal(102, PreferenceStore.GetInt("player", 0));
+        Assert.DoesNotContain(host.Entries, e => e.Level != LogLevel.Log);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_old_store_whose_bindings_took_the_robots_place_keeps_them_under_their_own_key(bool loadFirst)
+    {
+        PreferenceStore.SetString("player", AttackOnR);
+        var controls = new ExampleControl();
+        if (loadFirst)
+        {
+            InputPrefsConfiguration.LoadConfiguration(controls.asset, "player");
+            Assert.Equal(new[] { "Attack 0 <Keyboard>/r" }, Overrides(controls));
+        }
+        else
+        {
+            controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/r");
+            InputPrefsConfiguration.SaveConfiguration(controls.asset, "player");
+        }
+        Assert.False(PreferenceStore.HasKey("player"));
+        Assert.Equal(AttackOnR.ReplaceLineEndings("\n"), PreferenceStore.GetString("INPUT_BINDINGS_player").ReplaceLineEndings("\n"));
+        Assert.Equal(100, PreferenceStore.GetInt("player", 100));
     }
 }

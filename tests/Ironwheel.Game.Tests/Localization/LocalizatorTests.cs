@@ -118,6 +118,30 @@ public class LocalizatorTests
         Assert.True(Localizator.IsInited);
     }
 
+    [Theory]
+    [InlineData("loc")]
+    [InlineData("user_loc")]
+    public void A_table_nested_deeper_than_the_cap_is_refused_as_broken_without_building_it(string file)
+    {
+        // A hundred thousand levels once stalled start-up for fourteen seconds.
+        const int levels = 100_000;
+        var deep = "<body><Text>" + string.Concat(Enumerable.Repeat("<x>", levels)) + string.Concat(Enumerable.Repeat("</x>", levels)) + "</Text></body>";
+        using var t = new StringTables().Main("A|en=Alpha");
+        t.Write(file, deep);
+
+        Assert.Equal("String 'A' not found (dl: True)", Localizator.GetString("A"));
+        Assert.Contains(t.Host.Errors, e => e.StartsWith("Localizator: Can't load loc file! (", StringComparison.Ordinal) && e.Contains("deeper than 32"));
+    }
+
+    [Fact]
+    public void A_table_at_the_depth_cap_still_loads()
+    {
+        var nest = string.Concat(Enumerable.Repeat("<x>", Localizator.MaxTableDepth - 5)) + string.Concat(Enumerable.Repeat("</x>", Localizator.MaxTableDepth - 5));
+        using var t = new StringTables().Write("loc",
+            $"<body>{StringTables.Languages}<Text><Line text=\"A\"><en>Alpha</en><ru>{nest}</ru></Line></Text></body>");
+        Assert.Equal("Alpha", Localizator.GetString("A"));
+    }
+
     [Fact]
     public void A_missing_main_table_is_logged_and_the_game_goes_on()
     {

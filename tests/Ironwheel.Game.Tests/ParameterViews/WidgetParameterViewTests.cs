@@ -138,4 +138,54 @@ public class WidgetParameterViewTests
 
         Assert.Equal(playing, view.particleSystem.IsPlaying);
     }
+
+    /// <summary>
+    /// Views fed before their creation step: one on an inactive object given its provider at once, and one
+    /// fed by a shared-provider view built before it in a scene whose shared provider is already set.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ColourAndMaterialViewsFedBeforeTheirCreationShowTheValue(bool bySingleton)
+    {
+        using var host = new TestHost();
+        var red = new Material("red");
+        var provider = new ObservableProvider();
+        provider.SetValue("team", "red");
+        if (bySingleton) SingleObservableProviderView.SetModel(provider);
+        ColorStringParameterView colour = null!;
+        ColorMaterialParameterView paint = null!;
+        MeshRenderer body = null!;
+        host.Open(_ =>
+        {
+            var first = bySingleton ? new SceneObject("shared") : null;
+            var robot = new SceneObject("robot");
+            if (!bySingleton) robot.SetActive(false);
+            colour = robot.AddComponent<ColorStringParameterView>();
+            colour.graphic = robot.AddComponent<Image>();
+            colour.parameterId = new CustomId("team");
+            colour.pairs.Add(new ColorStringParameterView.Pair("red", Color.Red));
+            paint = robot.AddComponent<ColorMaterialParameterView>();
+            body = robot.AddComponent<MeshRenderer>();
+            paint.renderers = new MeshRenderer?[] { body };
+            paint.id = new CustomId("team");
+            paint.pairs = new[] { new ColorMaterialParameterView.Pair("red", red) };
+            if (first != null)
+            {
+                first.AddComponent<SingleObservableProviderView>().viewToSet = colour;
+                first.AddComponent<SingleObservableProviderView>().viewToSet = paint;
+            }
+            else
+            {
+                colour.SetModel(provider);
+                paint.SetModel(provider);
+            }
+        });
+        if (!bySingleton) colour.SceneObject.SetActive(true);
+        host.Step();
+
+        Assert.Same(provider, colour.model);
+        Assert.Equal(Color.Red, colour.graphic!.Color);
+        Assert.Same(red, body.SharedMaterial);
+    }
 }

@@ -185,4 +185,29 @@ public class ReachabilityTests
         button.Press();
         Assert.Equal(new[] { NotificationType.NoInternet, NotificationType.NoInternet }, shown);
     }
+
+    [Theory]
+    [InlineData("""{ "url": "http://a.example/p", "url": "http://b.example/p" }""", "", "is broken")]
+    [InlineData("""{ "url": "http://a.example/\uD800" }""", "", "is broken")]
+    [InlineData("""{ "url": 5 }""", "", "has no \"url\"")]
+    [InlineData("""[ "http://a.example/p" ]""", "", "has no \"url\"")]
+    [InlineData("""{ "url": "  http://a.example/p " }""", "http://a.example/p", null)]
+    public void The_probe_setting_is_read_through_the_checked_reader(string text, string url, string? logged)
+    {
+        using var t = new TestHost();
+        var folder = Path.Combine(Path.GetTempPath(), "iw-probe-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, InternetChecker.SETTINGS_FILE), text);
+        PackagedFiles.Folder = folder;
+        try
+        {
+            Assert.Equal(url, InternetChecker.ProbeUrl());
+            if (logged == null) Assert.Empty(t.Errors);
+            else Assert.Contains(t.Errors, e => e.StartsWith("VorNetworkReachability: " + InternetChecker.SETTINGS_FILE, StringComparison.Ordinal) && e.Contains(logged));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

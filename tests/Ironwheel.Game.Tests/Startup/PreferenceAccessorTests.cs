@@ -95,6 +95,48 @@ public class PreferenceAccessorTests
     }
 
     [Fact]
+    public void After_the_identity_file_was_replaced_the_values_it_scrambled_are_named_once_and_read_as_defaults()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "iw-identity-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (new TestHost(dataFolder: folder))
+            {
+                DevicePrefsHelper.SetBool("Is_joystick", true);
+                DevicePrefsHelper.SetString("name", "Ängel");
+                DevicePrefsHelper.SetFloat("volume", 0.5f);
+                PreferenceStore.SetString("uniqueID", "0b7c2c57-2f6e-4d59-9d1a-1b2c3d4e5f60");
+            }
+            File.WriteAllText(Path.Combine(folder, Device.IdentityFileName), "  ");
+            using var t = new TestHost(dataFolder: folder);
+
+            Assert.False(DevicePrefsHelper.GetBool("Is_joystick", false));
+            Assert.Equal("none", DevicePrefsHelper.GetString("name", "none"));
+            Assert.Equal(1f, DevicePrefsHelper.GetFloat("volume", 1f));
+            var named = Assert.Single(t.Entries, e => e.Message.Contains("scrambled with another device identity"));
+            Assert.Equal(LogLevel.Warning, named.Level);
+            Assert.StartsWith("DevicePrefsHelper: 3 stored value(s)", named.Message);
+            Assert.Single(Directory.GetFiles(folder, Device.IdentityFileName + ".broken-*"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_scrambled_text_that_does_not_unscramble_to_utf8_reads_as_the_default_with_a_warning()
+    {
+        using var t = new TestHost();
+        Device.OverrideUniqueIdentifier("this-device");
+        // 0xFF is never part of UTF-8; scrambled with this identity it reads back as that byte.
+        var bad = Convert.ToBase64String(new[] { (byte)(0xFF ^ (byte)'t') });
+        PreferenceStore.SetString(DevicePrefsHelper.Scramble("name"), bad);
+        Assert.Equal("default", DevicePrefsHelper.GetString("name", "default"));
+        Assert.Contains(t.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"name\" cannot be read"));
+    }
+
+    [Fact]
     public void A_float_is_read_back_on_a_device_with_a_decimal_comma()
     {
         using var t = new TestHost();

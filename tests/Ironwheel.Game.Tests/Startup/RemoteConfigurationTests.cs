@@ -99,8 +99,8 @@ public class RemoteConfigurationTests
     [Theory]
     [InlineData("""{ "vorlink_behaviour": { "version": "1" }, "offers": { "version": 4 }, "balance": { "version": "b" } }""", 3)]
     [InlineData("""{ "vorlink_behaviour": {}, "offers": { "version": "7" }, "balance": {} }""", 1)]
+    [InlineData("""{ "offers": { "version": "1.2+build.5" } }""", 1)]
     [InlineData("""{ "offers": {} }""", 0)]
-    [InlineData("<html>not json</html>", 0)]
     public void Each_versioned_section_of_the_answer_is_reported_once(string answer, int reports)
     {
         var file = Path.Combine(Path.GetTempPath(), "iw-answer-" + Guid.NewGuid().ToString("N") + ".json");
@@ -113,6 +113,8 @@ public class RemoteConfigurationTests
             Assert.Equal(reports, f.Reports("gcc.inited").Count());
             Assert.All(f.Reports("gcc.inited"), r => Assert.StartsWith("LogEventWithData(gcc.inited,time init=", r));
             Assert.Equal(1, f.Inited);
+            if (answer.Contains("build.5", StringComparison.Ordinal))
+                Assert.EndsWith("version_config=1.2+build.5)", Assert.Single(f.Reports("gcc.inited")));
         }
         finally
         {
@@ -120,19 +122,42 @@ public class RemoteConfigurationTests
         }
     }
 
-    [Fact]
-    public void A_non_json_answer_is_stored_and_lookups_find_nothing()
+    public static TheoryData<string, bool> UnusableAnswers => new()
+    {
+        // (answer, stored text from an earlier run of this version)
+        { "<html>not json</html>", false },
+        { "garbage", true },
+        { "[1,2,3]", true },
+        { "", false },
+        { "\"just a text\"", true },
+        { """{ "balance": { "version": "1" }, "balance": { "version": "2" } }""", true },
+        { """{ "offers": { "version": "\uD800" } }""", false },
+        { """{ "vorlink_behaviour": { "config": { "debug_mode": { "VorManager": true, "VorManager": false } } } }""", true },
+        { new string('[', 100) + new string(']', 100), true },
+        { "{ \"pad\": \"" + new string('x', GCCconfigsHandler.MaxAnswerBytes) + "\" }", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableAnswers))]
+    public void An_answer_that_is_no_configuration_is_not_kept_and_counts_as_a_failed_request(string answer, bool storedBefore)
     {
         var file = Path.Combine(Path.GetTempPath(), "iw-answer-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(file, "garbage");
+        File.WriteAllText(file, answer);
         try
         {
             using var f = new Fixture(new ConfigServiceOptions { LiveFile = file });
+            if (storedBefore) SeenBefore(Stored);
             f.FetchWithoutTimePassing();
-            Assert.Null(GCCconfigsHandler.jsonNode);
-            Assert.Equal("error", GCCconfigsHandler.GetParamToString("balance", "GoldForWin"));
-            Assert.Equal(0, GCCconfigsHandler.GetParamToInt("balance", "GoldForWin"));
-            Assert.True(f.Startup.Host.Logged("Не найден \"GoldForWin\" параметр"));
+
+            Assert.Equal(storedBefore ? Stored : StartupFixture.StorageConfig, f.StoredText);
+            Assert.NotNull(GCCconfigsHandler.jsonNode);
+            Assert.Equal("error", GCCconfigsHandler.balancer_config);
+            Assert.Equal("error", GCCconfigsHandler.default_storage_config_load);
+            Assert.StartsWith("Unusable answer: ", GCCStaticData.error_auth);
+            Assert.Single(f.Reports("gcc.error"));
+            Assert.Equal(storedBefore ? 0 : 1, f.Reports("gcc.inited").Count());
+            Assert.True(f.Startup.Host.LoggedContaining("the answer is not kept"));
+            Assert.Equal(1, f.Inited);
         }
         finally
         {
@@ -170,6 +195,21 @@ public class RemoteConfigurationTests
         Assert.Equal(GCCStaticData.version_app, PreferenceStore.GetString("vers_app"));
         Assert.Equal(1, f.Inited);
         Assert.False(f.Startup.Host.Logged("timeOut превышен"));
+    }
+
+    [Fact]
+    public void A_first_run_without_the_service_reads_the_shipped_default_behind_an_address()
+    {
+        using var f = new Fixture(new ConfigServiceOptions { FailStatus = 500 });
+        using var files = new PackagedFileServer(f.Startup.Streaming);
+        PackagedFiles.Folder = files.BaseAddress + "/assets";
+
+        f.FetchWithoutTimePassing();
+
+        Assert.Equal(StartupFixture.StorageConfig, f.StoredText);
+        Assert.Equal(50, GCCconfigsHandler.GetParamToInt("balance", "GoldForWin"));
+        Assert.Single(f.Reports("gcc.inited"));
+        Assert.Empty(f.Startup.Host.Errors);
     }
 
     [Theory]
@@ -220,10 +260,12 @@ public class RemoteConfigurationTests
     {
         using var f = new StartupFixture();
         PreferenceStore.SetString("default_storage_config",
-            """{ "offers": { "config": { "S": "x", "I": 3, "F": 1.5, "B": true, "O": { "k": 1 }, "A": [1, 2] } } }""");
+            """{ "offers": { "config": { "S": "x", "V": "1.2+build.5 <b> & 'é' Привет", "N": { "t": "Ärger" }, "I": 3, "F": 1.5, "B": true, "O": { "k": 1 }, "A": [1, 2] } } }""");
         GCCconfigsHandler.jsonNode = JsonLookup.Parse(PreferenceStore.GetString("default_storage_config"));
 
         Assert.Equal("\"x\"", GCCconfigsHandler.GetParamToString("offers", "S"));
+        Assert.Equal("\"1.2+build.5 <b> & 'é' Привет\"", GCCconfigsHandler.GetParamToString("offers", "V"));
+        Assert.Equal("{\"t\":\"Ärger\"}", GCCconfigsHandler.GetParamToString("offers", "N"));
         Assert.Equal(3, GCCconfigsHandler.GetParamToInt("offers", "I"));
         Assert.Equal(1.5f, GCCconfigsHandler.GetParamFloat("offers", "F"));
         Assert.True(GCCconfigsHandler.GetParamBool("offers", "B"));

@@ -83,4 +83,80 @@ public class HttpTests : IDisposable
         Assert.False(badType.Succeeded);
         Assert.Contains("not a type", badType.Error);
     }
+
+    /// <summary>Answers one request with a raw head and body; returns the request's text (head and body).</summary>
+    private static Task<string> ServeRaw(TcpListener on, string head, string body = "") => Task.Run(async () =>
+    {
+        using var client = await on.AcceptTcpClientAsync();
+        var stream = client.GetStream();
+        var buffer = new byte[8192];
+        int read = await stream.ReadAsync(buffer);
+        var request = Encoding.UTF8.GetString(buffer, 0, read);
+        // The body may follow the head in a second packet.
+        if (request.Contains("Content-Length: 2", StringComparison.Ordinal) && !request.EndsWith("{}", StringComparison.Ordinal))
+            request += Encoding.UTF8.GetString(buffer, 0, await stream.ReadAsync(buffer));
+        var bytes = Encoding.UTF8.GetBytes(body);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head + $"Content-Length: {bytes.Length}\r\nConnection: close\r\n\r\n"));
+        await stream.WriteAsync(bytes);
+        return request;
+    });
+
+    [Fact]
+    public async Task A_redirect_to_another_host_is_not_followed_and_the_body_goes_nowhere_else()
+    {
+        var other = new TcpListener(IPAddress.Loopback, 0);
+        other.Start();
+        try
+        {
+            // "localhost" is another host name than "127.0.0.1", though the same machine answers.
+            var elsewhere = $"http://localhost:{((IPEndPoint)other.LocalEndpoint).Port}/steal";
+            var first = ServeRaw(listener, $"HTTP/1.1 307 Temporary Redirect\r\nLocation: {elsewhere}\r\n");
+            var op = Http.Post(Url, "{}", "application/json", null, 5f);
+            op.Wait();
+            await first;
+            Assert.False(op.Succeeded);
+            Assert.Equal(307, op.Status);
+            Assert.Contains("refused to follow a redirect", op.Error);
+            Assert.False(other.Pending());
+        }
+        finally
+        {
+            other.Stop();
+        }
+    }
+
+    [Fact]
+    public async Task A_redirect_within_the_same_host_is_followed_with_the_body()
+    {
+        var first = ServeRaw(listener, "HTTP/1.1 307 Temporary Redirect\r\nLocation: /moved\r\n");
+        var op = Http.Post(Url, "{}", "application/json", null, 5f);
+        await first;
+        var second = await ServeRaw(listener, "HTTP/1.1 200 OK\r\nContent-Type: application/json\r\n", "{\"ok\":1}");
+        op.Wait();
+        Assert.True(op.Succeeded, op.Error);
+        Assert.Equal("{\"ok\":1}", op.Text);
+        Assert.StartsWith("POST /moved ", second);
+        Assert.EndsWith("{}", second);
+    }
+
+    [Fact]
+    public async Task An_answer_longer_than_the_limit_is_an_error_not_a_text()
+    {
+        var server = ServeRaw(listener, "HTTP/1.1 200 OK\r\n", new string('x', 5000));
+        var op = Http.Post(Url, "{}", "application/json", null, 5f, maxResponseBytes: 4096);
+        op.Wait();
+        await server;
+        Assert.False(op.Succeeded);
+        Assert.Equal("", op.Text);
+        Assert.Contains("larger than 4096 bytes", op.Error);
+    }
+
+    [Theory]
+    [InlineData("http://a.example/x", "http://a.example/y", true)]
+    [InlineData("http://a.example/x", "https://A.EXAMPLE/y", true)]
+    [InlineData("https://a.example/x", "http://a.example/y", false)]
+    [InlineData("http://a.example/x", "http://b.example/x", false)]
+    [InlineData("http://a.example/x", "ftp://a.example/x", false)]
+    public void Only_same_host_redirects_that_keep_the_encryption_are_allowed(string from, string to, bool allowed) =>
+        Assert.Equal(allowed, Http.MayRedirect(new Uri(from), new Uri(to)));
 }

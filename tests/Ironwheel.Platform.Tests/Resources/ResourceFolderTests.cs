@@ -63,4 +63,33 @@ public class ResourceFolderTests : IDisposable
 
         protected override void OnAfterLoad() => Loads++;
     }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("CustomCode/../../secret")]
+    [InlineData("..\\secret")]
+    public void A_path_that_climbs_out_of_the_resource_folder_is_not_read(string path)
+    {
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "secret.txt"), "outside");
+        try
+        {
+            Assert.Null(ResourceFolder.Load<TextAsset>(path));
+            Assert.Contains(t.Errors, e => e.Contains("outside the resource folder"));
+            Assert.Empty(ResourceFolder.LoadAll<TextAsset>(".."));
+        }
+        finally
+        {
+            File.Delete(Path.Combine(Path.GetDirectoryName(root)!, "secret.txt"));
+        }
+    }
+
+    [Fact]
+    public void A_text_asset_the_user_may_not_read_is_logged_and_left_out()
+    {
+        var files = new FaultyFileSystem();
+        files.UnreadableFiles.Add("a_first.txt");
+        FileSystem.Current = files;
+        Assert.Equal(new[] { "b_second" }, ResourceFolder.LoadAll<TextAsset>("CustomCode").Select(a => a.Name));
+        Assert.Contains(t.Errors, e => e.Contains("'CustomCode/a_first' could not be read"));
+    }
 }

@@ -23,11 +23,14 @@ public sealed class DesktopAdSettings
 
     public static DesktopAdSettings Load() => loaded ??= Read();
 
-    private static DesktopAdSettings Read()
+    private static DesktopAdSettings Read() =>
+        PackagedFiles.Exists(FILE_NAME) ? FromText(PackagedFiles.ReadText(PackagedFiles.PathOf(FILE_NAME))) : new DesktopAdSettings();
+
+    /// <summary>The settings a text of "desktop_ads.json" holds; anything broken leaves the stand-in off.</summary>
+    public static DesktopAdSettings FromText(string? text)
     {
         var settings = new DesktopAdSettings();
-        if (!PackagedFiles.Exists(FILE_NAME)) return settings;
-        var root = OffersConfig.Parse(PackagedFiles.ReadText(PackagedFiles.PathOf(FILE_NAME)), FILE_NAME) as JsonObject;
+        var root = OffersConfig.Parse(text, FILE_NAME) as JsonObject;
         if (root == null)
         {
             Log.Warning($"VorManager: {FILE_NAME} is not a JSON object; the desktop ad stand-in stays off.");

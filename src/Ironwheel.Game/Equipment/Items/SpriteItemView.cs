@@ -10,14 +10,13 @@ public class SpriteItemView : View<Item>
 
     public string _key = "";
 
+    // Reads the key when matching, so an item given before the creation step (while inactive) finds its image.
     [NonSerialized]
-    private Predicate<SpriteParamModel> _findFunc = static _ => false;
+    private readonly Predicate<SpriteParamModel> _findFunc;
 
-    protected override void OnCreate()
-    {
-        _findFunc = model => model.key == _key;
-        base.OnCreate();
-    }
+    public SpriteItemView() => _findFunc = HasKey;
+
+    private bool HasKey(SpriteParamModel model) => model.key == _key;
 
     protected override void SetModelHandler(Item model)
     {

@@ -1,0 +1,36 @@
+using Ironwheel.Game.Startup;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The newcomer's first match opens with one line on how to play (drive, shoot, pause), low on the
+/// screen; it goes away after a few seconds and never comes back once seen.
+/// </summary>
+public static class ControlsHint
+{
+    public const string PrefsKey = "controls_hint_shown";
+    public const float Seconds = 8f;
+    public const float Width = 1000;
+    public const float Height = 44;
+
+    /// <summary>Adds the line to <paramref name="canvas"/> on the first boot; null when it was shown before.</summary>
+    public static SceneObject? AddTo(Transform canvas)
+    {
+        if (PrefsHelper.GetInt(PrefsKey, 0) == 1) return null;
+        PrefsHelper.SetInt(PrefsKey, 1);
+        var rt = MenuWidgets.At(canvas, "Controls Hint", 0, 0, Width, Height);
+        rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(0.5f, 0f);
+        rt.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        rt.AnchoredPosition = new System.Numerics.Vector2(0, 90);
+        var back = rt.SceneObject.AddComponent<Image>();
+        back.Sprite = MenuWidgets.ButtonSprite;
+        back.Type = ImageType.Sliced;
+        back.Color = MenuWidgets.PanelColor;
+        back.RaycastTarget = false;
+        MenuWidgets.Localized(MenuWidgets.Stretched(rt.Transform, "Line"), "Controls Hint", MenuWidgets.SmallTextSize + 1,
+            TextAnchor.MiddleCenter, MenuWidgets.TextColor);
+        SceneObject.Destroy(rt.SceneObject, Seconds);
+        return rt.SceneObject;
+    }
+}

@@ -1,0 +1,55 @@
+using Ironwheel.Game.Audio;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The music of each place: calm tunes in the menu and the garage, driving ones in matches. A place with
+/// one tune loops it; a place with several plays them as an endless random playlist. The player's music
+/// volume governs it, and in a match it falls silent while the game is paused.
+/// </summary>
+public static class Music
+{
+    /// <summary>Renders every place's tunes on worker threads from now on; a scene built before its tunes are
+    /// ready starts its music once they are (the game calls this at start).</summary>
+    public static void RenderAhead() => MusicSynth.RenderAhead();
+
+    /// <summary>The place's tunes, made once per run.</summary>
+    public static IReadOnlyList<AudioClip> Tracks(Place place) => MusicSynth.Tracks(place);
+
+    /// <summary>Adds the place's music to the scene being built; matches also get their mute controller.</summary>
+    public static MusicController AddTo(Place place)
+    {
+        var music = new SceneObject("Music");
+        music.AddComponent<AudioSource>();
+        var controller = music.AddComponent<MusicController>();
+        if (MusicSynth.IsRendering(place))
+        {
+            // the scene does not wait for its tunes: the controller starts once they are made
+            controller.Enabled = false;
+            var waiting = music.AddComponent<MusicOnceRendered>();
+            waiting.Place = place;
+            waiting.Controller = controller;
+        }
+        else
+        {
+            Give(controller, place);
+        }
+        if (place is Place.Race or Place.Survival)
+        {
+            if (SceneObject.FindObjectOfType<MuteAudioController>(includeInactive: true) == null)
+                new SceneObject("Mute Audio").AddComponent<MuteAudioController>();
+            music.AddComponent<ActivityMute>();
+        }
+        return controller;
+    }
+
+    /// <summary>Hands the place's tunes to its music controller.</summary>
+    internal static void Give(MusicController controller, Place place)
+    {
+        var tracks = Tracks(place);
+        controller.clips = new AudioClip[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) controller.clips[i] = tracks[i];
+        controller.isLoop = tracks.Count == 1;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Ironwheel.Game.Effects;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// The pictures of the result windows, drawn in code: a round avatar per robot colour (the player's and
+/// the computer's robots on the progress bar and the podium) and the win window's turning star burst.
+/// </summary>
+public static class ResultArt
+{
+    public const int AvatarSize = 64;
+    public const int BurstSize = 128;
+    public const int BurstFrames = 8;
+
+    public static readonly Color[] RobotColors =
+    {
+        new(0.9f, 0.45f, 0.12f), new(0.9f, 0.2f, 0.2f), new(0.95f, 0.8f, 0.2f), new(0.15f, 0.45f, 0.95f), new(0.3f, 0.8f, 0.4f),
+    };
+
+    private static PlayerAvatars? avatars;
+    private static WinAsset? win;
+
+    static ResultArt() => StaticState.Register(() =>
+    {
+        avatars = null;
+        win = null;
+    });
+
+    public static PlayerAvatars Avatars => avatars ??= MakeAvatars();
+
+    public static WinAsset Win => win ??= MakeWin();
+
+    /// <summary>The turning star burst of the win window, <paramref name="size"/> canvas units square, centred on (dx, dy).</summary>
+    public static WinAnimationView AddWinAnimation(Transform parent, float size, float dx = 0, float dy = 0)
+    {
+        var rt = MenuWidgets.Centred(parent, "Win Burst", size, size, dx, dy);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.RaycastTarget = false;
+        var view = rt.SceneObject.AddComponent<WinAnimationView>();
+        view.asset = Win;
+        view.image = image;
+        return view;
+    }
+
+    private static PlayerAvatars MakeAvatars()
+    {
+        var set = new PlayerAvatars { Name = "PlayerAvatars" };
+        for (int i = 0; i < RobotColors.Length; i++) set.AllAvatars.Add(Avatar("Avatar " + i, RobotColors[i]));
+        return set;
+    }
+
+    private static WinAsset MakeWin()
+    {
+        var set = new WinAsset { Name = "WinAsset" };
+        for (int f = 0; f < BurstFrames; f++) set.AnimationSprites.Add(Burst("Win " + f, f / (float)BurstFrames));
+        return set;
+    }
+
+    /// <summary>A disc of the robot's colour with a dark car shape (body, cabin, wheels) seen from the side.</summary>
+    private static Sprite Avatar(string name, Color color)
+    {
+        int n = AvatarSize;
+        var pixels = new byte[n * n * 4];
+        var dark = new Color(0.1f, 0.12f, 0.16f);
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float u = (x + 0.5f) / n * 2 - 1, v = (y + 0.5f) / n * 2 - 1;
+            float r = MathF.Sqrt(u * u + v * v);
+            float alpha = Math.Clamp((1f - r) * n * 0.5f, 0f, 1f);
+            bool body = MathF.Abs(u) < 0.62f && v > -0.05f && v < 0.22f;
+            bool cabin = u > -0.3f && u < 0.25f && v > -0.32f && v <= -0.05f;
+            bool wheel = Vector2.Distance(new Vector2(u, v), new Vector2(-0.38f, 0.3f)) < 0.17f || Vector2.Distance(new Vector2(u, v), new Vector2(0.38f, 0.3f)) < 0.17f;
+            var c = body || cabin || wheel ? dark : color;
+            Put(pixels, (y * n + x) * 4, c, alpha);
+        }
+        return new Sprite(name, n, n, pixels);
+    }
+
+    /// <summary>A golden star burst, its twelve rays turned by <paramref name="turn"/> of a ray's spacing.</summary>
+    private static Sprite Burst(string name, float turn)
+    {
+        int n = BurstSize;
+        var pixels = new byte[n * n * 4];
+        var gold = new Color(1f, 0.8f, 0.25f);
+        const int rays = 12;
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float u = (x + 0.5f) / n * 2 - 1, v = (y + 0.5f) / n * 2 - 1;
+            float r = MathF.Sqrt(u * u + v * v);
+            float angle = MathF.Atan2(v, u) / (2 * MathF.PI) * rays + turn;
+            float ray = MathF.Pow(MathF.Abs(MathF.Cos(angle * MathF.PI)), 6f);
+            float alpha = Math.Clamp(ray * (1f - r) * 1.6f, 0f, 1f) + Math.Clamp((0.3f - r) * 8f, 0f, 1f);
+            Put(pixels, (y * n + x) * 4, gold, Math.Clamp(alpha, 0f, 1f));
+        }
+        return new Sprite(name, n, n, pixels);
+    }
+
+    private static void Put(byte[] pixels, int at, Color c, float alpha)
+    {
+        pixels[at] = (byte)(Math.Clamp(c.R, 0, 1) * 255);
+        pixels[at + 1] = (byte)(Math.Clamp(c.G, 0, 1) * 255);
+        pixels[at + 2] = (byte)(Math.Clamp(c.B, 0, 1) * 255);
+        pixels[at + 3] = (byte)(alpha * 255);
+    }
+}

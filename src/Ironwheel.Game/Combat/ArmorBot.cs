@@ -1,0 +1,123 @@
+using System.Numerics;
+using Ironwheel.Game.Observable;
+using Ironwheel.Game.Robots;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Combat;
+
+/// <summary>
+/// A fighting robot's damage receiver. While armour lasts it soaks <see cref="armorPercentDamage"/> percent of
+/// each hit and the hit points take the rest; what a hit takes beyond the armour left comes off the hit
+/// points. Each enable re-arms the robot: hit points and armour back to their maxima, and the player's robot
+/// gains its health characteristic on top of its maximum.
+/// </summary>
+public class ArmorBot : Component, IArmor, IRobotParams
+{
+    /// <summary>How long a thrown-off armour piece lies about before it goes.</summary>
+    public const float DebrisLifetime = 15f;
+
+    public int armorPercentDamage;
+
+    public float ReceivedDamageMultiplier = 1f;
+
+    public bool IsPlayer;
+
+    public CustomId hitPointParameterId;
+
+    public CustomId MaxHitPointParameterId;
+
+    public CustomId armorParameterId;
+
+    public CustomId maxArmorParameterId;
+
+    public BotId? id;
+
+    /// <summary>Armour pieces thrown off when the armour runs out (may be empty).</summary>
+    public List<SceneObject> armorPieces = new();
+
+    /// <summary>Speed at which a thrown-off piece leaves the robot, m/s.</summary>
+    public float debrisSpeed = 4f;
+
+    [NonSerialized]
+    public IObservableValue<float>? hpParameter;
+
+    [NonSerialized]
+    public IObservableValue<float>? MaxHpParameter;
+
+    [NonSerialized]
+    public IObservableValue<float>? armorParameter;
+
+    [NonSerialized]
+    public IObservableValue<float>? maxArmorParameter;
+
+    /// <summary>Raised once each time a hit uses the armour up.</summary>
+    public event Action<ArmorBot> OnArmorBroken = delegate { };
+
+    /// <summary>The robot whose weapon dealt the latest blow (null for traps and rams).</summary>
+    public SceneObject? LastHitBy { get; set; }
+
+    public BotId? Id => id;
+
+    protected override void OnEnable()
+    {
+        var provider = GetComponent<IObservableProvider>();
+        if (provider == null) return;
+        provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
+        provider.TryGetObservableValue(MaxHitPointParameterId.CurrentId, out MaxHpParameter);
+        provider.TryGetObservableValue(armorParameterId.CurrentId, out armorParameter);
+        provider.TryGetObservableValue(maxArmorParameterId.CurrentId, out maxArmorParameter);
+        if (IsPlayer && MaxHpParameter != null) MaxHpParameter.Value += PlayerCharacteristics.Health;
+        LastHitBy = null;
+        if (hpParameter != null) hpParameter.Value = MaxHpParameter?.Value ?? hpParameter.Value;
+        if (armorParameter != null) armorParameter.Value = maxArmorParameter?.Value ?? armorParameter.Value;
+    }
+
+    public void TakeDamage(float damage, Vector3 contactPos, BotFrontController.enBotType botType, weaponEffect curEffect)
+    {
+        if (hpParameter == null) return;
+        float hp = hpParameter.Value;
+        if (hp <= 0f) return;
+        float p = armorPercentDamage;
+        float m = ReceivedDamageMultiplier;
+        float armor = armorParameter?.Value ?? 0f;
+        if (armor > 0f && armorParameter != null)
+        {
+            float newHp = hp - m * (damage - damage / 100f * p);
+            float newArmor = armor - m * (damage - damage / 100f * (100f - p));
+            if (newArmor < 0f)
+            {
+                newHp += newArmor;
+                newArmor = 0f;
+            }
+            hpParameter.Value = newHp;
+            armorParameter.Value = newArmor;
+            if (newArmor <= 0f) BreakArmor();
+            return;
+        }
+        hpParameter.Value = hp - m * damage;
+    }
+
+    public void DestroyArmor(SceneObject armor)
+    {
+        if (armor == null || !armor.IsAlive) return;
+        armor.Transform.SetParent(null, keepWorldPosition: true);
+        var renderer = armor.GetComponent<MeshRenderer>();
+        if (renderer == null) return;
+        renderer.Enabled = true;
+        armor.Layer = CombatLayers.Debris;
+        var body = armor.GetComponent<RigidBody>() ?? armor.AddComponent<RigidBody>();
+        if (armor.GetComponent<BoxCollider>() == null) armor.AddComponent<BoxCollider>();
+        var away = armor.Transform.Position - Transform.Position;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
+        body.Velocity = (away + Vector3.UnitY) * debrisSpeed;
+        SceneObject.Destroy(armor, DebrisLifetime);
+    }
+
+    private void BreakArmor()
+    {
+        for (int i = 0; i < armorPieces.Count; i++) DestroyArmor(armorPieces[i]);
+        armorPieces.Clear();
+        OnArmorBroken(this);
+    }
+}

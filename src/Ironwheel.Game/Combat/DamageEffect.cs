@@ -1,0 +1,82 @@
+using Ironwheel.Game.Observable;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Combat;
+
+/// <summary>
+/// Smoke that thickens as a robot loses health, one effect per damage level, and the explosion at death.
+/// With N effects and health share r, a hurt robot plays effect a − 1 for the largest a with a / N ≤ r.
+/// </summary>
+public class DamageEffect : Component
+{
+    /// <summary>How long an explosion instance lives.</summary>
+    public const float BoomLifetime = 2f;
+
+    public Template? bigBoom;
+
+    public List<ParticleSystem> particles = new();
+
+    public CustomId hitPointParameterId;
+
+    public CustomId maxHitPointParameterId;
+
+    [NonSerialized]
+    public IObservableValue<float>? hpParameter;
+
+    [NonSerialized]
+    public IObservableValue<float>? maxHpParameter;
+
+    [NonSerialized]
+    public ParticleSystem? prevParticle;
+
+    [NonSerialized]
+    private Action<float>? onChange;
+
+    protected override void OnEnable()
+    {
+        for (int i = 0; i < particles.Count; i++) particles[i]?.Stop();
+        prevParticle = null;
+        var provider = GetComponent<IObservableProvider>();
+        if (provider == null) return;
+        provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
+        provider.TryGetObservableValue(maxHitPointParameterId.CurrentId, out maxHpParameter);
+        if (hpParameter != null) hpParameter.OnChangeValue += onChange ??= OnChangeHp;
+    }
+
+    // Effects enabled after this component (children built later) may have started on their own.
+    protected override void OnFirstFrame()
+    {
+        for (int i = 0; i < particles.Count; i++)
+            if (particles[i] != prevParticle) particles[i]?.Stop();
+    }
+
+    protected override void OnDisable()
+    {
+        if (hpParameter != null && onChange != null) hpParameter.OnChangeValue -= onChange;
+    }
+
+    private void OnChangeHp(float value)
+    {
+        if (hpParameter == null || maxHpParameter == null) return;
+        float hp = hpParameter.Value;
+        float max = maxHpParameter.Value;
+        int n = particles.Count;
+        if (hp < max && n > 0)
+        {
+            float r = hp / max;
+            for (int a = n; a >= 1; a--)
+            {
+                if ((float)a / n > r) continue;
+                prevParticle?.Stop();
+                prevParticle = particles[a - 1];
+                prevParticle?.Play();
+                break;
+            }
+        }
+        if (hp <= 0f && bigBoom != null)
+        {
+            var boom = bigBoom.Instantiate(Transform.Position, Transform.Rotation);
+            SceneObject.Destroy(boom, BoomLifetime);
+        }
+    }
+}

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Ironwheel.Game.Audio;
+using Ironwheel.Game.Input;
+using Ironwheel.Game.Robots;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Combat;
+
+/// <summary>
+/// A robot's weapon. It starts its attack animation on its own timer (computer robots) or on the attack input
+/// (the player); the animation's events <see cref="BeginAttack"/> and <see cref="EndAttack"/> frame the
+/// striking phase, during which every frame the rays from <see cref="RayTransforms"/> look for a robot; the
+/// first ray, in order, that reaches one deals the attack's one blow. A blow may be critical or kill outright.
+/// </summary>
+public class Weapon : Component
+{
+    /// <summary>Name of the attack action looked up when no binding is set.</summary>
+    public const string ATTACK_ACTION = "Attack";
+
+    public float AttackSpeed = 1f;
+
+    public bool isPlayer;
+
+    public float damage;
+
+    public float additionalDamage;
+
+    public float damageMultiplier = 1f;
+
+    public float damageCritChance;
+
+    public float ExterminationChance;
+
+    public float critCoeff = 2f;
+
+    public Animator? anim;
+
+    public bool autoAttack = true;
+
+    public SoundController? sound;
+
+    public LayerMask Layers = CombatLayers.WeaponRays;
+
+    public Transform[] RayTransforms = Array.Empty<Transform>();
+
+    public float RayDistance = 1f;
+
+    public BindingId? attackBindingId;
+
+    public Type? inputClass;
+
+    /// <summary>The action taken when <see cref="attackBindingId"/> names none.</summary>
+    public string attackActionName = ATTACK_ACTION;
+
+    [NonSerialized]
+    public InputAction? inputAction;
+
+    [NonSerialized]
+    public float attackTime = -1f;
+
+    [NonSerialized]
+    public RaycastHit rayHit;
+
+    [NonSerialized]
+    public Ray ray;
+
+    [NonSerialized]
+    public IArmor? armor;
+
+    [NonSerialized]
+    public bool isAttacked;
+
+    public string attackTrigger = "attack";
+
+    [NonSerialized]
+    public float totalDamage;
+
+    // The strike runs as a per-frame step rather than a routine, so attacks allocate nothing.
+    [NonSerialized]
+    private bool striking;
+
+    protected override void OnCreate()
+    {
+        totalDamage = (additionalDamage + damage) * damageMultiplier;
+        anim ??= GetComponent<Animator>();
+        if (!autoAttack) inputAction = CombatInput.Resolve(inputClass, attackBindingId, attackActionName);
+    }
+
+    protected override void OnDisable()
+    {
+        striking = false;
+        isAttacked = false;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (autoAttack)
+        {
+            if (attackTime < 0f) StartAttack();
+        }
+        else if (inputAction != null && inputAction.ReadFloat() > 0f && !isAttacked)
+        {
+            StartAttack();
+        }
+        attackTime -= Time.DeltaTime;
+    }
+
+    protected override void OnFrame()
+    {
+        if (striking) StrikeStep();
+    }
+
+    // ---- damage setters -----------------------------------------------------------------
+
+    public void SetDamage(float itemDamage)
+    {
+        float attack = isPlayer ? PlayerCharacteristics.Attack : 0f;
+        totalDamage = damageMultiplier * (attack + (damage + additionalDamage));
+    }
+
+    public void SetAdditionalDamage(float x)
+    {
+        additionalDamage = x;
+        totalDamage = damage + x;
+    }
+
+    public void SetDamageMultiplier(float m)
+    {
+        damageMultiplier = m;
+        totalDamage = (damage + additionalDamage) * m;
+    }
+
+    public void SetDamageCritChance(float c) => damageCritChance = c;
+
+    public void SetExtermintationCritChance(float e) => ExterminationChance = e;
+
+    // ---- attack -------------------------------------------------------------------------
+
+    public virtual void StartAttack()
+    {
+        attackTime = AttackSpeed;
+        anim?.SetTrigger(attackTrigger);
+    }
+
+    /// <summary>Starts an attack when the timer allows one (for bindings outside the weapon).</summary>
+    public void AttackFromFixedUpdate()
+    {
+        if (attackTime < 0f) StartAttack();
+    }
+
+    /// <summary>Start of the striking phase; the attack animation calls it.</summary>
+    public virtual void BeginAttack()
+    {
+        isAttacked = true;
+        striking = true;
+        sound?.PlaySound();
+        StrikeStep();
+    }
+
+    /// <summary>End of the striking phase; the attack animation calls it.</summary>
+    public virtual void EndAttack()
+    {
+        isAttacked = false;
+        sound?.StopSound();
+    }
+
+    /// <summary>One blow of <paramref name="damage"/> to the current target at <paramref name="hitPoint"/>.</summary>
+    public virtual void Damage(float damage, Vector3 hitPoint)
+    {
+        if (armor is ArmorBot target) target.LastHitBy = Transform.Root.SceneObject;
+        armor?.TakeDamage(damage, hitPoint, BotFrontController.enBotType.Trap, weaponEffect.none);
+    }
+
+    private void StrikeStep()
+    {
+        if (!isAttacked)
+        {
+            striking = false;
+            return;
+        }
+        // Each cast looks for a target afresh: a robot struck by an earlier attack is no target now.
+        armor = null;
+        for (int i = 0; i < RayTransforms.Length; i++)
+        {
+            var origin = RayTransforms[i];
+            if (origin == null) continue;
+            ray = new Ray(origin.Position, origin.Forward);
+            if (!Physics.RayCast(ray.Origin, ray.Direction, out rayHit, RayDistance, Layers)) continue;
+            armor = CombatInput.ArmorOf(rayHit.Collider);
+            if (armor == null) continue;
+            Shoot();
+            striking = false;
+            return;
+        }
+    }
+
+    private void Shoot()
+    {
+        if (armor == null) return;
+        float blow;
+        if (Draw(ExterminationChance))
+        {
+            blow = float.MaxValue;
+        }
+        else
+        {
+            blow = totalDamage;
+            if (Draw(damageCritChance)) blow *= critCoeff;
+        }
+        Damage(blow, rayHit.Point);
+    }
+
+    // A chance of 0 never comes up, even on a draw of exactly 0.
+    private static bool Draw(float chance)
+    {
+        float r = GameRandom.Range(0f, 1f);
+        return chance > 0f && r <= chance;
+    }
+}

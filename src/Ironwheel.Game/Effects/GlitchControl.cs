@@ -1,0 +1,83 @@
+using Ironwheel.Game.Observable;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Effects;
+
+/// <summary>
+/// On the player's robot: every blow that leaves it hurt but alive flashes the screen glitch for
+/// <see cref="delay"/> seconds of real time (also while the match is paused); the fatal blow only with
+/// <see cref="enableOnDeath"/>. A heal back to the full maximum starts nothing. Each qualifying change
+/// schedules its own switch-off, so a second hit does not stretch the first one's flash.
+/// </summary>
+public class GlitchControl : Component
+{
+    public float chromaticGlitch;
+    public float frameGlitch;
+    public float pixelGlitch;
+
+    public FastGlitch? glitch;
+
+    public float delay = 1f;
+
+    public bool enableOnDeath;
+
+    public bool disableOnStart = true;
+
+    public CustomId hitPointParameterId;
+
+    public CustomId maxHitPointParameterId;
+
+    [NonSerialized] public IObservableValue<float>? hpParameter;
+
+    [NonSerialized] public IObservableValue<float>? maxHpParameter;
+
+    [NonSerialized] private Action<float>? onChange;
+
+    [NonSerialized] private Action? switchOff;
+
+    protected override void OnFirstFrame()
+    {
+        // A camera built apart from the robot is found here; the scene has one glitch pass at most.
+        glitch ??= SceneObject.FindObjectOfType<FastGlitch>(includeInactive: true);
+        if (disableOnStart) SetGlitch(false);
+        var provider = GetComponent<IObservableProvider>();
+        if (provider == null) return;
+        provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
+        provider.TryGetObservableValue(maxHitPointParameterId.CurrentId, out maxHpParameter);
+        if (hpParameter == null)
+        {
+            Log.Warning($"GlitchControl on '{Name}': no hit points \"{hitPointParameterId.CurrentId}\" among the object's values; the screen will not glitch.");
+            return;
+        }
+        hpParameter.OnChangeValue += onChange ??= OnChangeHp;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hpParameter != null && onChange != null) hpParameter.OnChangeValue -= onChange;
+    }
+
+    public void OnChangeHp(float value)
+    {
+        if (hpParameter == null) return;
+        float hp = hpParameter.Value;
+        float max = maxHpParameter?.Value ?? float.MaxValue;
+        bool hurt = hp < max && hp > 0f;
+        bool dead = hp <= 0f && enableOnDeath;
+        if (!hurt && !dead) return;
+        SetGlitch(true);
+        CallAfterRealTime(delay, switchOff ??= SwitchOff);
+    }
+
+    private void SwitchOff() => SetGlitch(false);
+
+    /// <summary>Switches the glitch on at the configured strengths, or off.</summary>
+    public void SetGlitch(bool on)
+    {
+        if (glitch == null) return;
+        glitch.ChromaticGlitch = on ? chromaticGlitch : 0f;
+        glitch.FrameGlitch = on ? frameGlitch : 0f;
+        glitch.PixelGlitch = on ? pixelGlitch : 0f;
+        glitch.Rebuild();
+    }
+}
