@@ -111,18 +111,20 @@ public static class HeadlineFigures
         return 0;
     }
 
-    /// <summary>The race: built through start-up as the game does, then its steady frame and its assembly timed.</summary>
+    /// <summary>The race: the game booted to its menu as a player's would be (tunes rendering ahead), then the race
+    /// opened from there (its first assembly in the process, with the compiler's first pass) and four times more;
+    /// then its steady frame timed.</summary>
     private static (double FrameMs, double Bytes, double FirstBuild, double AgainBuild) InProcessRace(string race, string data)
     {
         Log.WriteToConsole = false;
         var host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = data });
+        host.StateReset += Music.RenderAhead;
         host.Start(GameBuildList.Scenes());
         Log.WriteToConsole = false;
-        ArvResourcesManager.sceneAfterStartUp = race;
         host.OpenFirstScene();
-        for (int i = 0; i < 600 && SceneManager.ActiveScene?.Name != race; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 600 && SceneManager.ActiveScene?.Name != MenuScene.Name; i++) host.RunFrame(1f / 60f);
+        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
         var builds = new List<double>();
-        // the first assembly happened on the way in; time it again from scratch, then four more
         for (int i = 0; i < 5; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
