@@ -84,13 +84,9 @@ public sealed class DesktopBackend : IBackend
         if (!audio.Open()) audio = null;
         double sound = Lap(clock);
         Device.UrlOpener = OpenInBrowser;
-        StartUpTimes = (window, fontFiles, glyphs, shaders, sound);
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Window start-up: window and context {window:F0} ms, font files {fontFiles:F0} ms, glyphs ({fonts.GlyphCount}) {glyphs:F0} ms, shaders and meshes {shaders:F0} ms, sound {sound:F0} ms."));
     }
-
-    /// <summary>Milliseconds of each step of opening the window (for the boot figures).</summary>
-    public (double Window, double FontFiles, double Glyphs, double Shaders, double Sound) StartUpTimes { get; private set; }
 
     private static double Lap(Stopwatch clock)
     {
