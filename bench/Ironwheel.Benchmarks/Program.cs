@@ -3,6 +3,11 @@ using Ironwheel.Benchmarks;
 using Ironwheel.Platform;
 
 if (args.Length > 0 && args[0] == "--headline") return HeadlineFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "race")
+{
+    RaceBenchmark.Run();
+    return 0;
+}
 if (args.Length > 0 && args[0] == "--probe")
 {
     int frames = args.Length > 1 ? int.Parse(args[1]) : 2000;

@@ -12,7 +12,11 @@ public static class GameBuildList
         LoadingScene.Definition,
         PlaceholderScene.Definition,
         TestDriveScene.Definition,
+        RaceScene.Yard,
+        RaceScene.Canyon,
         ShowcaseScene.Definition,
+        GarageScene.Definition,
+        ProvingGroundScene.Definition,
         EffectsLabScene.Definition,
     };
 }

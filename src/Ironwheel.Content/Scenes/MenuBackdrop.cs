@@ -34,15 +34,7 @@ internal static class MenuBackdrop
 
     public static void Build()
     {
-        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camObject.Transform.Position = CameraPosition;
-        camObject.Transform.LookAt(CameraTarget);
-        var camera = camObject.AddComponent<Camera>();
-        camera.ClearMode = CameraClearMode.Sky;
-        camera.SkyTop = SkyTop;
-        camera.SkyHorizon = SkyHorizon;
-        camera.FieldOfView = 50f;
-        camObject.AddComponent<AudioListener>();
+        SkyCamera(CameraPosition, CameraTarget, 50f, SkyTop, SkyHorizon);
 
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = MathUtil.Euler(48, -35, 0);
@@ -93,6 +85,21 @@ internal static class MenuBackdrop
             Model("Hub", PrimitiveMesh.Cylinder, new Vector3(0, i % 2 == 0 ? -0.55f : 0.55f, 0), new Vector3(0.5f, 0.5f, 0.5f), MetalColor, wheel.Transform);
         }
         return root;
+    }
+
+    /// <summary>The main camera, with the listener, looking from <paramref name="position"/> at <paramref name="target"/> under a sky.</summary>
+    internal static Camera SkyCamera(Vector3 position, Vector3 target, float fieldOfView, Color skyTop, Color skyHorizon)
+    {
+        var camObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camObject.Transform.Position = position;
+        camObject.Transform.LookAt(target);
+        var camera = camObject.AddComponent<Camera>();
+        camera.ClearMode = CameraClearMode.Sky;
+        camera.SkyTop = skyTop;
+        camera.SkyHorizon = skyHorizon;
+        camera.FieldOfView = fieldOfView;
+        camObject.AddComponent<AudioListener>();
+        return camera;
     }
 
     internal static SceneObject Model(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, Transform? parent = null)

@@ -20,8 +20,8 @@ public static class MenuControlsWindow
     public const float GamepadX = 550;
     public const float ColumnWidth = 200;
     public const float FirstRowY = 208;
-    public const float RowHeight = 42;
-    public const float RowGap = 8;
+    public const float RowHeight = 38;
+    public const float RowGap = 6;
 
     /// <summary>The preference key of the player's binding overrides, the one the player's car reads.</summary>
     public const string SaveId = "player";
@@ -36,6 +36,7 @@ public static class MenuControlsWindow
         ("Brake", c => c.ExampleMap.Vertical, "d988ccc9-b634-4e59-a61f-d430e69033a9", "623f8a14-5145-4229-9904-6282a449ae1c"),
         ("Steer Left", c => c.ExampleMap.Horizontal, "1b6bd724-3d8c-40c1-bd17-413922af02c4", "2bde7164-24d9-470b-b407-525455736b6d"),
         ("Steer Right", c => c.ExampleMap.Horizontal, "a087c0a0-7131-4dd6-bef5-91f6e4a2ca03", "157b76d9-6959-47a8-b6b1-7b5a3c1aa9a5"),
+        ("Handbrake", c => c.ExampleMap.Handbrake, "4a7d9e21-6c3b-4f58-a0d2-9b1e7c3f5a65", "4a7d9e21-6c3b-4f58-a0d2-9b1e7c3f5a66"),
         ("Shoot", c => c.ExampleMap.Attack, "3d44357e-4af1-4277-b2a6-53ab5c45eef6", "77981d56-64a0-47f6-b71e-08d1fb3d689f"),
         ("Reverse", c => c.ExampleMap.Reverse, "86bee6c8-8fe0-40ae-9533-390a6b0c1e92", ""),
     };

@@ -6,8 +6,8 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content;
 
 /// <summary>
-/// The main window: the game's name over a column of buttons on the left of the screen. "Play Race" goes
-/// through the loading screen to the track; the other buttons open their windows in place of this one;
+/// The main window: the game's name over a column of buttons on the left of the screen. "Play Race" opens
+/// the track choice (or, without one, goes through the loading screen to the track); the other buttons open their windows in place of this one;
 /// "Quit" ends the game.
 /// </summary>
 public static class MenuMainWindow
@@ -25,7 +25,7 @@ public static class MenuMainWindow
     /// <summary>The game's name, the same in every language.</summary>
     public const string GameTitle = "Ironwheel";
 
-    public static Template Template(WindowAsset settings, WindowAsset controls, WindowAsset survival, WindowAsset garage) =>
+    public static Template Template(WindowAsset settings, WindowAsset controls, WindowAsset survival, WindowAsset garage, WindowAsset? tracks = null) =>
         new("MainWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: false);
@@ -41,9 +41,10 @@ public static class MenuMainWindow
 
             int row = 0;
             var play = Row(panel, "Play Race", ref row, MenuWidgets.PrimaryColors);
-            play.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.RaceSceneName;
+            if (tracks != null) Opener(play, tracks);
+            else play.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.RaceSceneName;
             Opener(Row(panel, "Play Survival", ref row), survival);
-            Opener(Row(panel, "Garage", ref row), garage);
+            Row(panel, "Garage", ref row).AddComponent<ButtonLoadView>().NextSceneId = GarageScene.Name;
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);
             Row(panel, "Quit", ref row).AddComponent<ExitGame>();

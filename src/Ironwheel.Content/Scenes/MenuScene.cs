@@ -1,4 +1,3 @@
-using Ironwheel.Game.Audio;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
@@ -24,8 +23,8 @@ public static class MenuScene
     public const string GarageWindowId = "GarageWindow";
     public const string NotificationWindowId = "NotificationWindow";
 
-    /// <summary>The scene "Play Race" goes to until the race scene exists: the drivable track.</summary>
-    public const string RaceSceneName = TestDriveScene.Name;
+    /// <summary>The first track, where "Play Race" goes when no track choice is offered.</summary>
+    public const string RaceSceneName = RaceScene.YardName;
 
     public static readonly SceneDefinition Definition = new(Name, steps =>
     {
@@ -41,12 +40,7 @@ public static class MenuScene
         new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
 
         Music.AddTo(Place.Menu);
-
-        var click = new SceneObject("Click Sound");
-        click.AddComponent<AudioSource>();
-        var clickSound = click.AddComponent<ButtonSoundController>();
-        clickSound.clips = new[] { MenuSounds.Click() };
-        clickSound.isIgnoreMute = true;
+        MenuSounds.AddClicks();
     }
 
     /// <summary>The menu's window assets, made in one step and handed to the window manager in the next.</summary>
@@ -58,10 +52,12 @@ public static class MenuScene
         private readonly WindowAsset survival = new() { id = SurvivalWindowId, Name = SurvivalWindowId };
         private readonly WindowAsset garage = new() { id = GarageWindowId, Name = GarageWindowId };
         private readonly WindowAsset notification = new() { id = NotificationWindowId, Name = NotificationWindowId };
+        private readonly WindowAsset tracks = new() { id = MenuRaceLevelWindow.Id, Name = MenuRaceLevelWindow.Id };
 
         public void Describe()
         {
-            main.window = MenuMainWindow.Template(settings, controls, survival, garage);
+            main.window = MenuMainWindow.Template(settings, controls, survival, garage, tracks);
+            tracks.window = MenuRaceLevelWindow.Template();
             settings.window = MenuSettingsWindow.Template();
             controls.window = MenuControlsWindow.Template();
             survival.window = MenuComingSoonWindow.Template("SurvivalWindow", "Play Survival");
@@ -72,7 +68,7 @@ public static class MenuScene
         public void BuildInterface()
         {
             var ui = new SceneObject("UI");
-            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage, notification });
+            ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { main, settings, controls, survival, garage, notification, tracks });
             var agregator = ui.AddComponent<WindowAgregator>();
             agregator.StateLoad = TypeLoad.InspectorLoad;
             agregator.StateWindow = TypeWindow.RectTransform;
@@ -88,15 +84,7 @@ public static class MenuScene
             agregator.StartWindow = main;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
 
-            // Over the windows, in screen pixels: the frame around the focused control.
-            var focus = new SceneObject("Focus Frame");
-            focus.AddComponent<Canvas>().SortingOrder = 100;
-            var frame = new SceneObject("Frame", focus.Transform);
-            frame.AddComponent<RectTransform>();
-            var image = frame.AddComponent<Image>();
-            image.Sprite = Sprites.RoundedFrame(MenuWidgets.ButtonRadius + 4, 2);
-            image.Type = ImageType.Sliced;
-            focus.AddComponent<FocusFrame>().frame = image;
+            MenuWidgets.FocusFrame();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Ironwheel.Game.Audio;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -11,6 +12,16 @@ public static class MenuSounds
     public const int SampleRate = 22050;
     public const float ClickSeconds = 0.06f;
     public const float ClickPeak = 1f;
+
+    /// <summary>The click every button of the scene plays, heard in menus whatever the game's state.</summary>
+    public static void AddClicks()
+    {
+        var click = new SceneObject("Click Sound");
+        click.AddComponent<AudioSource>();
+        var clickSound = click.AddComponent<ButtonSoundController>();
+        clickSound.clips = new[] { Click() };
+        clickSound.isIgnoreMute = true;
+    }
 
     public static AudioClip Click()
     {

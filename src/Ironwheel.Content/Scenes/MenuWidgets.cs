@@ -170,6 +170,19 @@ internal static class MenuWidgets
     public const float BackWidth = 260;
     public const float BackHeight = 52;
 
+    /// <summary>Over the windows, in screen pixels: the frame around the focused control.</summary>
+    public static void FocusFrame()
+    {
+        var focus = new SceneObject("Focus Frame");
+        focus.AddComponent<Canvas>().SortingOrder = 100;
+        var frame = new SceneObject("Frame", focus.Transform);
+        frame.AddComponent<RectTransform>();
+        var image = frame.AddComponent<Image>();
+        image.Sprite = Sprites.RoundedFrame(ButtonRadius + 4, 2);
+        image.Type = ImageType.Sliced;
+        focus.AddComponent<FocusFrame>().frame = image;
+    }
+
     // ---- pieces -----------------------------------------------------------------------
 
     /// <summary>A dark rounded panel with a faint edge.</summary>

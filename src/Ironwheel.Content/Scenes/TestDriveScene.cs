@@ -122,6 +122,7 @@ public static class TestDriveScene
         ai.LogProgress = true;
         ai.ProgressLogInterval = logInterval;
         ai.CornerSpeed = 55f;
+        ai.OffRouteDistance = RoadWidth * 0.5f + 1f;
     }
 
     private static void LayPieces(Transform parent, CentreLine line, AiRoute route)

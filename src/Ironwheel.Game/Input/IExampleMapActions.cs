@@ -2,7 +2,7 @@ using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Input;
 
-/// <summary>A receiver of every notification of the four actions of "ExampleMap".</summary>
+/// <summary>A receiver of every notification of the actions of "ExampleMap".</summary>
 public interface IExampleMapActions
 {
     void OnVertical(ActionContext context);
@@ -12,4 +12,7 @@ public interface IExampleMapActions
     void OnAttack(ActionContext context);
 
     void OnReverse(ActionContext context);
+
+    /// <summary>The handbrake came later; receivers that do not drive may leave it out.</summary>
+    void OnHandbrake(ActionContext context) { }
 }

@@ -35,7 +35,7 @@ public class ArmorApplicatorEquipmentView : View<IObservableProvider>
     private MonoObservableProvider? Robot()
     {
         if (observableProvider == null && Transform.Parent != null)
-            observableProvider = Transform.Parent.SceneObject.GetComponentInParent<MonoObservableProvider>();
+            observableProvider = Transform.Parent.SceneObject.GetComponentInParent<MonoObservableProvider>(includeInactive: true);
         return observableProvider;
     }
 

@@ -17,7 +17,7 @@ public class WeaponApplicatorEquipmentView : View<IObservableProvider>
     {
         base.SetModelHandler(model);
         if (parentObservableProvider == null && Transform.Parent != null)
-            parentObservableProvider = Transform.Parent.SceneObject.GetComponentInParent<MonoObservableProvider>();
+            parentObservableProvider = Transform.Parent.SceneObject.GetComponentInParent<MonoObservableProvider>(includeInactive: true);
         if (parentObservableProvider == null) return;
         for (int i = 0; i < transitionValueIds.Count; i++)
         {

@@ -4,10 +4,11 @@ namespace Ironwheel.Game.UI;
 
 /// <summary>
 /// Gives the keyboard and gamepad focus to the first interactable control of its window whenever the
-/// window opens or gets the focus back, so Enter or South acts at once without a first arrow press. A
-/// control of the window that already has the focus keeps it; a window without controls clears the focus,
-/// so Enter no longer reaches a window below it. The choice waits until the window is the
-/// focused one on top and is made late in the frame, when the window's controls are all enabled.
+/// window opens or gets the focus back, so Enter or South acts at once without a first arrow press (in a
+/// group of toggles, on the chosen one). A control of the window that already has the focus keeps it; a
+/// window without controls clears the focus, so Enter no longer reaches a window below it. The choice
+/// waits until the window is the focused one on top and is made late in the frame, when the window's
+/// controls are all enabled.
 /// </summary>
 public sealed class SelectOnFocus : Component
 {
@@ -47,12 +48,19 @@ public sealed class SelectOnFocus : Component
         events.SetSelected(FirstControl(window));
     }
 
-    /// <summary>The window's first interactable control in hierarchy order, or null.</summary>
+    /// <summary>
+    /// The window's first interactable control in hierarchy order, or null. When that control is one of a
+    /// group of toggles, the group's chosen toggle takes its place, as with a row of radio buttons.
+    /// </summary>
     public static Selectable? FirstControl(Window window)
     {
         var controls = window.SceneObject.GetComponentsInChildren<Selectable>();
         for (int i = 0; i < controls.Length; i++)
-            if (controls[i].IsInteractable() && controls[i].SceneObject.GetComponent<RectTransform>() != null) return controls[i];
+        {
+            if (!controls[i].IsInteractable() || controls[i].SceneObject.GetComponent<RectTransform>() == null) continue;
+            if (controls[i] is Toggle { Group.ActiveToggle: { } chosen } && chosen.IsInteractable()) return chosen;
+            return controls[i];
+        }
         return null;
     }
 }

@@ -97,9 +97,14 @@ public static class Sprites
     /// <summary>A triangle arrow pointing right.</summary>
     public static Sprite Arrow(int size = 48, string name = "Arrow") => Once($"{name}/{size}", () => MakeArrow(size, name));
 
-    private static Sprite MakeArrow(int size, string name)
+    /// <summary>A triangle arrow pointing left, the mirror of <see cref="Arrow"/>.</summary>
+    public static Sprite ArrowLeft(int size = 48, string name = "ArrowLeft") => Once($"{name}/{size}", () => MakeArrow(size, name, mirrored: true));
+
+    private static Sprite MakeArrow(int size, string name, bool mirrored = false)
     {
         var poly = new[] { new Vector2(size * 0.2f, size * 0.1f), new Vector2(size * 0.9f, size * 0.5f), new Vector2(size * 0.2f, size * 0.9f) };
+        if (mirrored)
+            for (int i = 0; i < poly.Length; i++) poly[i].X = size - poly[i].X;
         return FromCoverage(name, size, size, p => InsidePolygon(p, poly));
     }
 

@@ -168,7 +168,8 @@ public static class SceneManager
                 RunStep(load.Scene, load.Session, load.Steps[load.NextStep]);
                 load.NextStep++;
             }
-            load.Operation.Progress = load.Steps.Count == 0 ? 0.9f : 0.9f * load.NextStep / load.Steps.Count;
+            // Built to the end reads exactly 0.9, whatever the number of steps (0.9 * 3 / 3 falls just short in floats).
+            load.Operation.Progress = load.NextStep >= load.Steps.Count ? 0.9f : 0.9f * load.NextStep / load.Steps.Count;
         }
     }
 

@@ -23,6 +23,10 @@ public sealed class AiCarController : Component, ICarInputProvider
     [NonSerialized]
     private int probeTurn;
     private float leftNear, rightNear, frontNear;
+    [NonSerialized]
+    private float offRouteTime;
+    [NonSerialized]
+    private int backOutsSincePoint;
 
     public AiRoute? Route;
 
@@ -51,6 +55,40 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     /// <summary>Seconds lying tipped over before it is set back on its wheels.</summary>
     public float TippedSeconds = 1.5f;
+
+    /// <summary>Farther than this from the route (across, in metres) the car has left the track: over a wall, off a
+    /// jump or down a slope. Set it a little wider than half the road.</summary>
+    public float OffRouteDistance = 12f;
+
+    /// <summary>Seconds off the track before the car is put back on it.</summary>
+    public float OffRouteSeconds = 2.5f;
+
+    /// <summary>Backing out this many times without reaching the next route point puts the car back on the track.</summary>
+    public int MaxBackOuts = 3;
+
+    /// <summary>A car this far below the route point it drives to has fallen off the world and is put back at once.</summary>
+    public float FallDepth = 15f;
+
+    /// <summary>When set, the car drives at this object instead of along its route (a fighting robot after its enemy).</summary>
+    public Transform? ChaseTarget;
+
+    /// <summary>The car needs no route: it drives at <see cref="ChaseTarget"/> and waits while there is none.</summary>
+    public bool ChaseOnly;
+
+    /// <summary>Within this distance of its chase target the car only leans on it, nose first, instead of charging.</summary>
+    public float ChaseHoldDistance = 3.5f;
+
+    /// <summary>After leaning on its target this long the car backs off for <see cref="ChaseRetreatSeconds"/> and charges
+    /// again (0: it never lets go).</summary>
+    public float ChaseRetreatAfter = 3.5f;
+
+    public float ChaseRetreatSeconds = 1.1f;
+
+    [NonSerialized]
+    private float chaseHoldTime;
+
+    [NonSerialized]
+    private float chaseRetreatTime;
 
     /// <summary>Writes a log line at every route point (and at each lap and the finish).</summary>
     public bool LogProgress;
@@ -84,15 +122,31 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     protected override void OnFirstFrame()
     {
-        Route ??= SceneObject.FindObjectOfType<AiRoute>();
-        if (Route == null) Log.Warning($"AI driver '{Name}' found no route to drive.");
+        if (!ChaseOnly) Route ??= SceneObject.FindObjectOfType<AiRoute>();
+        if (Route == null && !ChaseOnly) Log.Warning($"AI driver '{Name}' found no route to drive.");
         startTime = Time.MatchTime;
     }
 
     protected override void OnPhysicsStep()
     {
         inputs.Clear();
-        if (car == null || car.Body == null || Route == null || Route.Count == 0) return;
+        if (car == null || car.Body == null) return;
+        if (!car.UserControl)
+        {
+            // held (on a start line, say): nothing to recover from
+            stuckTime = reverseTime = tippedTime = offRouteTime = 0f;
+            return;
+        }
+        if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy)
+        {
+            if (!Recover(Time.FixedDeltaTime)) Chase(ChaseTarget.Position);
+            return;
+        }
+        if (Route == null || Route.Count == 0)
+        {
+            if (ChaseOnly) inputs.Brake = car.Speed > 1f ? 1f : 0f;
+            return;
+        }
         if (Finished)
         {
             inputs.Brake = car.Speed > 1f ? 1f : 0f;
@@ -103,6 +157,11 @@ public sealed class AiCarController : Component, ICarInputProvider
         var position = Transform.Position;
         AdvanceTarget(position);
         if (Finished) return;
+        if (LeftTheTrack(position, dt))
+        {
+            PutBackOnTrack();
+            return;
+        }
         if (Recover(dt)) return;
 
         var aim = AimPoint(position);
@@ -118,6 +177,53 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (speed < target - 2f) inputs.Throttle = 1f;
         else if (speed > target + 6f && speed > 5f) inputs.Brake = Math.Clamp((speed - target) / 25f, 0.3f, 1f);
         else inputs.Throttle = Math.Clamp((target - speed) / 8f + 0.3f, 0f, 1f);
+    }
+
+    /// <summary>Charges at <paramref name="target"/>; close to it, keeps the nose on it and pushes gently; swings round when it is behind.</summary>
+    private void Chase(Vector3 target)
+    {
+        var position = Transform.Position;
+        var local = Transform.InverseTransformDirection(target - position);
+        float distance = MathF.Sqrt(local.X * local.X + local.Z * local.Z);
+        float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        float steer = Math.Clamp(angle / MathF.Max(5f, car!.MaxSteerAngle * 0.8f), -1f, 1f);
+        float speed = car.Speed;
+        float dt = Time.FixedDeltaTime;
+        if (chaseRetreatTime > 0f)
+        {
+            // backing off before the next charge, the tail swinging away from the target
+            chaseRetreatTime -= dt;
+            inputs.Brake = 1f;
+            inputs.Steer = steer >= 0f ? -0.6f : 0.6f;
+            return;
+        }
+        chaseHoldTime = distance <= ChaseHoldDistance * 1.3f ? chaseHoldTime + dt : 0f;
+        if (ChaseRetreatAfter > 0f && chaseHoldTime > ChaseRetreatAfter)
+        {
+            chaseHoldTime = 0f;
+            chaseRetreatTime = ChaseRetreatSeconds;
+        }
+        if (MathF.Abs(angle) > 110f && distance < ChaseHoldDistance * 2.5f)
+        {
+            // too close to turn round forwards: back up with the wheels turned away, which swings the nose round
+            inputs.Brake = 1f;
+            inputs.Steer = -steer;
+            return;
+        }
+        float wallSlow = AvoidWalls(ref steer);
+        inputs.Steer = steer;
+        float wanted = distance <= ChaseHoldDistance ? 8f : car.MaxSpeed * StraightSpeedShare * wallSlow;
+        if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, CornerSpeed * 0.7f);
+        if (speed < wanted - 2f) inputs.Throttle = distance <= ChaseHoldDistance ? 0.5f : 1f;
+        else if (speed > wanted + 6f && speed > 5f) inputs.Brake = Math.Clamp((speed - wanted) / 25f, 0.3f, 1f);
+        else inputs.Throttle = 0.3f;
+    }
+
+    /// <summary>Where the car is heading: its chase target, or its route's next point.</summary>
+    private Vector3 Goal()
+    {
+        if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy) return ChaseTarget.Position;
+        return Route != null && Route.Count > 0 ? Route.PositionOf(TargetIndex) : Transform.Position + Transform.Forward;
     }
 
     private void AdvanceTarget(Vector3 position)
@@ -141,6 +247,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             }
             if (!reached) return;
             PointsPassed++;
+            backOutsSincePoint = 0;
             if (!route.Loop && i >= route.Count - 1)
             {
                 Finished = true;
@@ -266,27 +373,82 @@ public sealed class AiCarController : Component, ICarInputProvider
             inputs.Steer = reverseSteer;
             return true;
         }
-        if (c.GroundSpeed < 2f && c.GroundedWheels > 0) stuckTime += dt;
+        // a chaser leaning on its target stands still on purpose
+        bool atTarget = ChaseTarget != null && Vector3.Distance(Goal(), Transform.Position) < ChaseHoldDistance * 1.5f;
+        if (c.GroundSpeed < 2f && c.GroundedWheels > 0 && !atTarget) stuckTime += dt;
         else stuckTime = 0f;
         if (stuckTime > StuckSeconds)
         {
             stuckTime = 0f;
             reverseTime = 1.2f;
-            var local = Transform.InverseTransformDirection(Route!.PositionOf(TargetIndex) - Transform.Position);
+            var local = Transform.InverseTransformDirection(Goal() - Transform.Position);
             // backing up with the wheels turned away from the target swings the nose towards it
             reverseSteer = local.X >= 0f ? -1f : 1f;
             Recoveries++;
+            backOutsSincePoint++;
             if (LogProgress) Log.Info($"{Name} is stuck and backs out.");
             return true;
         }
         return false;
     }
 
-    private void SetBackOnWheels()
+    /// <summary>
+    /// Whether the car has left the track for good: fallen below it, stood off the route for
+    /// <see cref="OffRouteSeconds"/>, or backed out <see cref="MaxBackOuts"/> times without getting anywhere. Driving
+    /// on beside a wall it jumped over would only bring it to a dead end.
+    /// </summary>
+    private bool LeftTheTrack(Vector3 position, float dt)
     {
         var route = Route!;
+        var target = route.PositionOf(TargetIndex);
+        if (position.Y < target.Y - FallDepth) return true;
+        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return true;
+        // before the first point of an open route there is no stretch of road to be off
+        bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
+        if (!first && DistanceAcross(position, route.PositionOf(TargetIndex - 1), target) > OffRouteDistance) offRouteTime += dt;
+        else offRouteTime = 0f;
+        return offRouteTime > OffRouteSeconds;
+    }
+
+    /// <summary>Flat distance from a position to the route's stretch between two points.</summary>
+    private static float DistanceAcross(Vector3 position, Vector3 from, Vector3 to)
+    {
+        var p = new Vector2(position.X, position.Z);
+        var a = new Vector2(from.X, from.Z);
+        var b = new Vector2(to.X, to.Z);
+        var ab = b - a;
+        float lengthSquared = ab.LengthSquared();
+        float t = lengthSquared < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Sets the car on the route at the last point it passed, facing the point it drives to.</summary>
+    private void PutBackOnTrack()
+    {
+        var route = Route!;
+        bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
+        var target = route.PositionOf(TargetIndex);
+        var at = first ? target : route.PositionOf(TargetIndex - 1);
+        var toTarget = target - at;
+        toTarget.Y = 0;
+        var facing = toTarget.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY) : Transform.Rotation;
+        var body = car!.Body!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Teleport(at + Vector3.UnitY * 1.5f, facing);
+        offRouteTime = 0f;
+        stuckTime = 0f;
+        reverseTime = 0f;
+        tippedTime = 0f;
+        backOutsSincePoint = 0;
+        Recoveries++;
+        Log.Info($"{Name} left the track and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
+    }
+
+    private void SetBackOnWheels()
+    {
         var position = Transform.Position + Vector3.UnitY * 1.5f;
-        var toTarget = route.PositionOf(TargetIndex) - position;
+        var toTarget = Goal() - position;
         toTarget.Y = 0;
         var facing = toTarget.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(toTarget), Vector3.UnitY) : Quaternion.Identity;
         var body = car!.Body!;

@@ -24,6 +24,12 @@ public static class CarRig
     {
         var root = new SceneObject(name, parent);
         root.Transform.SetPositionAndRotation(position, rotation);
+        return Build(root);
+    }
+
+    /// <summary>Makes <paramref name="root"/> a car (body, rigid body, controller, four wheels), as a template's root.</summary>
+    public static CarController Build(SceneObject root)
+    {
         var box = root.AddComponent<BoxCollider>();
         box.Size = BodySize;
         box.Center = new Vector3(0, BodyLift, 0);

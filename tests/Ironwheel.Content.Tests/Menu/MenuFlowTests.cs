@@ -12,7 +12,7 @@ public class MenuFlowTests
     private const string Main = MenuScene.MainWindowId;
 
     [Fact]
-    public void Play_race_goes_through_the_loading_screen_to_the_track_with_the_progress_moving()
+    public void Play_race_offers_the_tracks_and_goes_through_the_loading_screen_to_the_chosen_one_with_the_progress_moving()
     {
         using var m = new MenuSession();
         var scenes = new List<string>();
@@ -21,6 +21,8 @@ public class MenuFlowTests
         Assert.True(m.Shown(Main));
 
         m.Click(Main, "Panel/Play Race");
+        Assert.True(m.Shown(MenuRaceLevelWindow.Id));
+        m.Click(MenuRaceLevelWindow.Id, "Panel/Desert Canyon");
         Assert.True(m.Host.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
 
         var label = SceneObject.FindObjectOfType<TextViewLoad>()!.textView!;
@@ -35,7 +37,7 @@ public class MenuFlowTests
             if (!bar.IsDestroyed) fills.Add(bar.FillAmount);
         }
 
-        Assert.Equal(new[] { LoadingScene.Name, TestDriveScene.Name }, scenes);
+        Assert.Equal(new[] { LoadingScene.Name, RaceScene.CanyonName }, scenes);
         Assert.Equal("Loading..0%", texts[0]);
         Assert.Equal("Loading..90%", texts[^1]);
         Assert.True(fills[^1] > fills[0] + 0.1f);
@@ -51,7 +53,6 @@ public class MenuFlowTests
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.East)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.Escape)]
     [InlineData("Play Survival", MenuScene.SurvivalWindowId, Back.Escape)]
-    [InlineData("Garage", MenuScene.GarageWindowId, Back.BackButton)]
     public void A_main_button_opens_its_window_in_place_of_the_main_window_and_backing_out_brings_it_back(
         string button, string window, Back back)
     {

@@ -160,7 +160,7 @@ public class MenuServicesTests
         using var m = new MenuSession();
         var click = SceneObject.FindObjectOfType<ButtonSoundController>()!.audioSource!;
         Assert.False(click.IsPlaying);
-        m.Click(Main, "Panel/Garage");
+        m.Click(Main, "Panel/Settings");
         Assert.True(click.IsPlaying);
         Assert.Equal(VolumeController.Sound, click.Volume);
     }

@@ -64,11 +64,11 @@ public class MenuSettingsAndControlsTests
     {
         using var m = new MenuSession();
         m.Click(MenuScene.MainWindowId, "Panel/Controls");
-        Assert.Equal("space", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.Equal("f", m.Label(Controls, "Panel/Shoot Keyboard"));
         Assert.Equal("buttonSouth", m.Label(Controls, "Panel/Shoot Gamepad"));
 
         m.Click(Controls, "Panel/Shoot Keyboard");
-        Assert.NotEqual("space", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.NotEqual("f", m.Label(Controls, "Panel/Shoot Keyboard"));
         m.Tap(Key.K);
 
         var attack = InputManager.Instance.GetInput<ExampleControl>().ExampleMap.Attack;

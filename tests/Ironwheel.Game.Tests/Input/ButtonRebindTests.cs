@@ -17,7 +17,7 @@ public class ButtonRebindTests : IDisposable
 
     /// <summary>A rebinding button for binding <paramref name="bindingId"/> of "Attack", with a formatter
     /// fed by its bind changes, as the controls screen wires them.</summary>
-    private (ButtonRebind Rebind, InputPathFormatter Formatter) Build(string bindingId = Ids.AttackSpace)
+    private (ButtonRebind Rebind, InputPathFormatter Formatter) Build(string bindingId = Ids.AttackKey)
     {
         ButtonRebind rebind = null!;
         InputPathFormatter formatter = null!;
@@ -66,7 +66,7 @@ public class ButtonRebindTests : IDisposable
         Assert.False(Attack.Enabled);
         Press(Key.K);
         host.Step();
-        Assert.Equal(new[] { "bind <Keyboard>/space", "start", "bind <Keyboard>/k", "complete False" }, events);
+        Assert.Equal(new[] { "bind <Keyboard>/f", "start", "bind <Keyboard>/k", "complete False" }, events);
         Assert.Equal("<Keyboard>/k", Attack.Bindings[0].OverridePath);
         Assert.Equal("k", formatter.LastText);
         Assert.Equal(enabledBefore, Attack.Enabled);
@@ -83,7 +83,7 @@ public class ButtonRebindTests : IDisposable
         rebind.button!.Press();
         Press(Key.Escape);
         host.Step();
-        Assert.Equal(new[] { "bind <Keyboard>/space", "start", "cancel" }, events);
+        Assert.Equal(new[] { "bind <Keyboard>/f", "start", "cancel" }, events);
         Assert.False(Attack.Bindings[0].HasOverride);
         Assert.Equal(enabledBefore, Attack.Enabled);
     }
@@ -152,7 +152,7 @@ public class ButtonRebindTests : IDisposable
         var (rebind, _) = Build();
         // another user of the same wrapper, such as a weapon, listening to the shared action
         var other = InputManager.Instance.GetInput(typeof(ExampleControl))!;
-        var attack = new BindingId(new ExampleControl().ExampleMap.Attack, Ids.AttackSpace).FindIn(other.Asset)!;
+        var attack = new BindingId(new ExampleControl().ExampleMap.Attack, Ids.AttackKey).FindIn(other.Asset)!;
         int shots = 0;
         attack.Started += _ => shots++;
         other.Enable();
@@ -162,7 +162,7 @@ public class ButtonRebindTests : IDisposable
         host.Step();
         InputDevices.Keyboard.SetKey(Key.J, false);
         host.Step();
-        Press(Key.Space);
+        Press(Key.F);
         host.Step();
         Assert.Equal(0, shots);
         Press(Key.J);

@@ -69,9 +69,9 @@ public class ExampleControlTests : IDisposable
         controls.ExampleMap.SetCallbacks(first);
         controls.ExampleMap.SetCallbacks(second);
         controls.ExampleMap.Enable();
-        InputDevices.Keyboard.SetKey(Key.Space, true);
+        InputDevices.Keyboard.SetKey(Key.F, true);
         host.Step();
-        InputDevices.Keyboard.SetKey(Key.Space, false);
+        InputDevices.Keyboard.SetKey(Key.F, false);
         host.Step();
         Assert.Empty(first.Calls);
         Assert.Equal(new[] { "attack Started", "attack Performed", "attack Performed", "attack Canceled" }, second.Calls);
@@ -88,7 +88,7 @@ public class ExampleControlTests : IDisposable
         Assert.Equal("PC", controls.PCScheme.BindingGroup);
         Assert.Equal(new[] { new DeviceRequirement("<Keyboard>", false) }, controls.PCScheme.Devices);
         Assert.Same(controls.PCScheme, controls.controlSchemes[0]);
-        Assert.Equal(new[] { "Vertical", "Horizontal", "Attack", "Reverse" }, controls.Select(a => a.Name));
+        Assert.Equal(new[] { "Vertical", "Horizontal", "Attack", "Reverse", "Handbrake" }, controls.Select(a => a.Name));
         Assert.True(controls.Contains(controls.ExampleMap.Attack));
         Assert.False(controls.Contains(new ExampleControl().ExampleMap.Attack));
 

@@ -90,16 +90,16 @@ public class InputPrefsConfigurationTests : IDisposable
         var controls = new ExampleControl();
         controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/f");
         controls.ExampleMap.Attack.ApplyBindingOverride(1, "<Gamepad>/buttonNorth");
-        PreferenceStore.SetString(Stored, $$"""{ "{{Ids.Map}}": { "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": { "overridePath": 5 } } } }""");
+        PreferenceStore.SetString(Stored, $$"""{ "{{Ids.Map}}": { "{{Ids.Attack}}": { "{{Ids.AttackKey}}": { "overridePath": 5 } } } }""");
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Equal(new[] { "Attack 1 <Gamepad>/buttonNorth" }, Overrides(controls));
     }
 
     [Theory]
     [InlineData("{ not json", "are not valid JSON")]
-    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"<Keyboard>/q\" }, \"" + Ids.AttackSpace + "\": { \"overridePath\": \"<Keyboard>/e\" } } } }", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackKey + "\": { \"overridePath\": \"<Keyboard>/q\" }, \"" + Ids.AttackKey + "\": { \"overridePath\": \"<Keyboard>/e\" } } } }", "are not valid JSON")]
     [InlineData("{ \"" + Ids.Map + "\": {}, \"" + Ids.Map + "\": {} }", "are not valid JSON")]
-    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackSpace + "\": { \"overridePath\": \"\\uD800\" } } } }", "are not valid JSON")]
+    [InlineData("{ \"" + Ids.Map + "\": { \"" + Ids.Attack + "\": { \"" + Ids.AttackKey + "\": { \"overridePath\": \"\\uD800\" } } } }", "are not valid JSON")]
     [InlineData("[1, 2]", "are not a JSON object")]
     [InlineData("\"text\"", "are not a JSON object")]
     [InlineData("{ \"00000000-0000-0000-0000-000000000001\": {} }", "name an action map 00000000-0000-0000-0000-000000000001")]
@@ -121,7 +121,7 @@ public class InputPrefsConfigurationTests : IDisposable
         PreferenceStore.SetString(Stored, $$"""
             { "{{Ids.Map}}": {
                 "{{Ids.Horizontal}}": [ "not", "an", "object" ],
-                "{{Ids.Attack}}": { "{{Ids.AttackSpace}}": "not an object", "{{Ids.AttackSouth}}": { "overridePath": "<Gamepad>/buttonWest" } } } }
+                "{{Ids.Attack}}": { "{{Ids.AttackKey}}": "not an object", "{{Ids.AttackSouth}}": { "overridePath": "<Gamepad>/buttonWest" } } } }
             """);
         InputPrefsConfiguration.LoadConfiguration(controls.asset, "controls");
         Assert.Equal(new[] { "Attack 1 <Gamepad>/buttonWest" }, Overrides(controls));

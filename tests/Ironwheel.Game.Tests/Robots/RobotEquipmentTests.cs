@@ -13,7 +13,7 @@ namespace Ironwheel.Game.Tests.Robots;
 public class RobotEquipmentTests
 {
     /// <summary>The three robots with their first armour and weapon as defaults, and the nine of each.</summary>
-    private static TableFabric Garage()
+    internal static TableFabric Garage()
     {
         var fabric = new TableFabric();
         for (int robot = 0; robot < 3; robot++)

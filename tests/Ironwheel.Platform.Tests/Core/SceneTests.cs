@@ -54,6 +54,24 @@ public class SceneTests : IDisposable
         Assert.True(Recorder.Journal.IndexOf("first:destroy") < Recorder.Journal.IndexOf("part0:create"));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void A_load_built_to_the_end_reads_exactly_ninety_percent_whatever_its_number_of_steps(int count)
+    {
+        var odd = new SceneDefinition("Odd", steps =>
+        {
+            for (int i = 0; i < count; i++) steps.Add(_ => { });
+        });
+        using var host = new TestHost(new[] { First, odd });
+        var op = SceneManager.LoadSceneAsync("Odd");
+        op.AllowSceneActivation = false;
+        host.Step(count);
+        // A loading screen waits for 0.9 before it lets the scene in; a value just short of it would strand the player.
+        Assert.True(op.Progress >= 0.9f, op.Progress.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     [Fact]
     public void A_load_takes_effect_after_the_frame_and_persistent_objects_survive_it()
     {

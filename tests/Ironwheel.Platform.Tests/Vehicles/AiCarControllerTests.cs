@@ -88,4 +88,36 @@ public class AiCarControllerTests
         });
         Assert.True(t.StepUntil(() => ai.Finished, 2000), $"stuck at {ai.Transform.Position} after {ai.Recoveries} recoveries");
     }
+
+    [Fact]
+    public void A_chasing_car_drives_at_its_target_without_a_route_leans_on_it_then_backs_off_and_waits_without_one()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        SceneObject target = null!;
+        t.Open(_ =>
+        {
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.Transform.LocalScale = new Vector3(200, 1, 200);
+            ground.AddComponent<BoxCollider>();
+            // behind and to the right of the car, which faces +Z
+            target = new SceneObject("Target");
+            target.Transform.Position = new Vector3(25, 0.5f, -20);
+            var car = CarRig.Create("Chaser", new Vector3(0, CarRig.RideHeight, 0), Quaternion.Identity);
+            ai = car.SceneObject.AddComponent<AiCarController>();
+            ai.ChaseOnly = true;
+            ai.ChaseTarget = target.Transform;
+        });
+        Assert.True(t.StepUntil(() => Vector3.Distance(ai.Transform.Position, target.Transform.Position) < ai.ChaseHoldDistance + 1f, 60 * 50),
+            $"never reached the target; at {ai.Transform.Position}");
+        Assert.DoesNotContain(t.Messages, m => m.Contains("found no route"));
+        // leaning on it for a while, then a step back before the next charge
+        Assert.True(t.StepUntil(() => ai.GetInputs().Brake > 0.5f && ai.Car!.Speed < 0f, 60 * 10), "never backed off");
+
+        target.SetActive(false);
+        t.StepSeconds(3f);
+        Assert.True(ai.Car!.GroundSpeed < 3f, "a chaser without a target stops");
+        Assert.Equal(0, ai.Recoveries);
+    }
 }

@@ -73,6 +73,27 @@ public class SelectOnFocusTests
     }
 
     [Fact]
+    public void A_window_opening_on_a_group_of_toggles_focuses_the_chosen_one()
+    {
+        using var s = new WindowScene(w => w.Define("Choice", root =>
+        {
+            root.AddComponent<SelectOnFocus>();
+            var group = root.AddComponent<ToggleGroup>();
+            foreach (var name in new[] { "One", "Two", "Three" })
+            {
+                var rt = new SceneObject(name, root.Transform).AddComponent<RectTransform>();
+                rt.SizeDelta = new Vector2(100, 40);
+                var toggle = rt.SceneObject.AddComponent<Toggle>();
+                toggle.Group = group;
+                toggle.SetIsOnWithoutNotify(name == "Two");
+            }
+            Control(root, "After");
+        }), stateWindow: TypeWindow.RectTransform, start: "Choice");
+        s.Host.Step();
+        Assert.Equal("Two", Selected);
+    }
+
+    [Fact]
     public void After_a_mouse_move_the_focused_control_keeps_the_focus_but_shows_no_focus_colour_until_a_key()
     {
         using var s = TwoWindows();

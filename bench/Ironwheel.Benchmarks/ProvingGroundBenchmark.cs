@@ -1,0 +1,42 @@
+using BenchmarkDotNet.Attributes;
+using Ironwheel.Content;
+using Ironwheel.Game.Combat;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Benchmarks;
+
+/// <summary>
+/// One frame of the proving ground with 12 robots fighting: physics with the cars' wheels, the AI drivers chasing,
+/// the weapons' animations and rays, the probes ahead, smoke and sparks, health bars and traps. The robots take a
+/// thousandth of each blow and none kills outright, so that the fight stays in full swing for the whole
+/// measurement (their smoke still shows). Headless, so drawing is not part of it.
+/// </summary>
+[MemoryDiagnoser]
+public class ProvingGroundBenchmark
+{
+    public const int Robots = 12;
+
+    private Host host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.WriteToConsole = false;
+        host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") });
+        host.Start(Array.Empty<SceneDefinition>());
+        Log.WriteToConsole = false;
+        SceneManager.OpenScene("Bench", _ => ProvingGroundScene.Build(autoplay: true, extraBots: Robots - 1 - ProvingGroundScene.BotLoadouts.Length));
+        foreach (var robot in SceneObject.FindObjectsOfType<ArmorBot>()) robot.ReceivedDamageMultiplier = 0.001f;
+        // a blow that kills outright would end the fight for some of them
+        foreach (var weapon in SceneObject.FindObjectsOfType<Weapon>()) weapon.ExterminationChance = 0f;
+        // the robots meet, every weapon has swung and every effect has played once
+        for (int i = 0; i < 600; i++) host.RunFrame(1f / 60f);
+        if (EnemyChaser.All.Count != Robots) throw new InvalidOperationException($"{EnemyChaser.All.Count} robots fight, not {Robots}.");
+    }
+
+    [Benchmark]
+    public void Frame() => host.RunFrame(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Stop();
+}

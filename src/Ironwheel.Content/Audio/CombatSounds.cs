@@ -1,0 +1,160 @@
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Audio;
+
+/// <summary>
+/// The sounds of a fight, made from noise and tones: one attack sound per kind of weapon, a blow landing,
+/// armour breaking, the explosion of a robot, and one sound per trap. The noise comes from a fixed sequence
+/// of its own, so the sounds are the same on every run and never touch the game's random source. All stay
+/// below full scale; the player's sound volume scales them further.
+/// </summary>
+public sealed class CombatSounds
+{
+    public const int SampleRate = 22050;
+
+    public AudioClip BladeSwing { get; } = Make("Blade Swing", 0.32f, BladeSwingSample);
+    public AudioClip SawBuzz { get; } = Make("Saw Buzz", 0.6f, SawBuzzSample);
+    public AudioClip HammerSwing { get; } = Make("Hammer Swing", 0.45f, HammerSwingSample);
+    public AudioClip GunBurst { get; } = Make("Gun Burst", 0.5f, GunBurstSample);
+    public AudioClip FlameRoar { get; } = Make("Flame Roar", 0.9f, FlameRoarSample);
+    public AudioClip CannonShot { get; } = Make("Cannon Shot", 0.7f, CannonSample);
+    public AudioClip Hit { get; } = Make("Hit", 0.35f, HitSample);
+    public AudioClip ArmorBreak { get; } = Make("Armor Break", 0.6f, ArmorBreakSample);
+    public AudioClip Explosion { get; } = Make("Explosion", 1.5f, ExplosionSample);
+    public AudioClip TrapSaw { get; } = Make("Trap Saw", 0.8f, TrapSawSample);
+    public AudioClip TrapSpikes { get; } = Make("Trap Spikes", 0.3f, TrapSpikesSample);
+    public AudioClip TrapHammer { get; } = Make("Trap Hammer", 0.55f, TrapHammerSample);
+
+    /// <summary>Every clip, for checks and for the backend to load up front.</summary>
+    public IEnumerable<AudioClip> All => new[]
+    {
+        BladeSwing, SawBuzz, HammerSwing, GunBurst, FlameRoar, CannonShot, Hit, ArmorBreak, Explosion, TrapSaw, TrapSpikes, TrapHammer,
+    };
+
+    private delegate float Sample(double t, double length, Noise noise);
+
+    private static AudioClip Make(string name, float seconds, Sample sample)
+    {
+        int n = (int)(seconds * SampleRate);
+        var samples = new float[n];
+        var noise = new Noise((uint)name.Length * 2654435761u + 12345u);
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)SampleRate;
+            // a few milliseconds of fade at both ends keep the clip free of clicks
+            double edge = Math.Min(1.0, Math.Min(i / 60.0, (n - i) / 120.0));
+            samples[i] = Math.Clamp((float)(sample(t, seconds, noise) * edge), -0.95f, 0.95f);
+        }
+        return AudioClip.Create(name, samples, 1, SampleRate);
+    }
+
+    private static double Sin(double hz, double t) => Math.Sin(2 * Math.PI * hz * t);
+
+    private static double Saw(double hz, double t) => 2 * (t * hz - Math.Floor(t * hz + 0.5));
+
+    private static float BladeSwingSample(double t, double length, Noise noise)
+    {
+        double shape = Math.Sin(Math.PI * t / length);
+        return (float)(noise.Band(0.15 + 0.5 * t / length) * shape * shape * 0.5);
+    }
+
+    private static float SawBuzzSample(double t, double length, Noise noise)
+    {
+        double hz = 160 + 60 * Math.Sin(2 * Math.PI * 3 * t);
+        double body = 0.5 * Saw(hz, t) + 0.25 * Saw(hz * 2.01, t) + 0.2 * noise.Band(0.6);
+        return (float)(body * Math.Min(1, t * 20) * Math.Exp(-t * 1.5) * 0.45);
+    }
+
+    private static float HammerSwingSample(double t, double length, Noise noise)
+    {
+        double swing = noise.Band(0.08) * Math.Sin(Math.PI * Math.Min(1, t / 0.3)) * 0.5;
+        double thud = t > 0.3 ? Sin(70, t) * Math.Exp(-(t - 0.3) * 18) * 0.6 : 0;
+        return (float)(swing + thud);
+    }
+
+    private static float GunBurstSample(double t, double length, Noise noise)
+    {
+        const double gap = 0.085;
+        double since = t % gap;
+        double crack = noise.Next() * Math.Exp(-since * 60) + Sin(140, since) * Math.Exp(-since * 40) * 0.6;
+        return (float)(crack * 0.55);
+    }
+
+    private static float FlameRoarSample(double t, double length, Noise noise)
+    {
+        double swell = Math.Min(1, t * 8) * (0.8 + 0.2 * Math.Sin(2 * Math.PI * 7 * t));
+        return (float)((noise.Band(0.12) * 0.9 + noise.Next() * 0.1) * swell * 0.55);
+    }
+
+    private static float CannonSample(double t, double length, Noise noise)
+    {
+        double sweep = Sin(120 - 80 * Math.Min(1, t / 0.3), t) * Math.Exp(-t * 6);
+        return (float)((sweep * 0.7 + noise.Band(0.3) * Math.Exp(-t * 12) * 0.6) * 0.8);
+    }
+
+    private static float HitSample(double t, double length, Noise noise)
+    {
+        double ring = (Sin(523, t) + 0.6 * Sin(1231, t) + 0.4 * Sin(1789, t)) * Math.Exp(-t * 14) * 0.3;
+        double knock = noise.Next() * Math.Exp(-t * 90) * 0.6;
+        return (float)(ring + knock);
+    }
+
+    private static float ArmorBreakSample(double t, double length, Noise noise)
+    {
+        double crunch = noise.Band(0.5) * Math.Exp(-t * 7) * (0.6 + 0.4 * Math.Sin(2 * Math.PI * 31 * t));
+        double clang = Sin(700 - 300 * t, t) * Math.Exp(-t * 5) * 0.25;
+        return (float)((crunch + clang) * 0.7);
+    }
+
+    private static float ExplosionSample(double t, double length, Noise noise)
+    {
+        double blast = noise.Band(0.05 + 0.25 * Math.Exp(-t * 4)) * Math.Exp(-t * 2.2) * 1.1;
+        double rumble = Sin(45, t) * Math.Exp(-t * 2.5) * 0.5;
+        double crack = noise.Next() * Math.Exp(-t * 40) * 0.6;
+        return (float)((blast + rumble + crack) * 0.7);
+    }
+
+    private static float TrapSawSample(double t, double length, Noise noise)
+    {
+        double whine = 0.5 * Saw(310, t) + 0.3 * Saw(620, t) + 0.15 * noise.Band(0.7);
+        return (float)(whine * Math.Sin(Math.PI * t / length) * 0.35);
+    }
+
+    private static float TrapSpikesSample(double t, double length, Noise noise)
+    {
+        double shink = noise.Band(0.8) * Math.Exp(-t * 25) * 0.5 + Sin(2100, t) * Math.Exp(-t * 18) * 0.3;
+        return (float)shink;
+    }
+
+    private static float TrapHammerSample(double t, double length, Noise noise)
+    {
+        double whoosh = noise.Band(0.1) * Math.Sin(Math.PI * Math.Min(1, t / 0.35)) * 0.45;
+        double slam = t > 0.35 ? (Sin(55, t) * 0.6 + noise.Next() * 0.3) * Math.Exp(-(t - 0.35) * 20) : 0;
+        return (float)(whoosh + slam);
+    }
+
+    /// <summary>White noise from a xorshift sequence, and a crude low-passed band of it.</summary>
+    private sealed class Noise
+    {
+        private uint state;
+        private double low;
+
+        public Noise(uint seed) => state = seed == 0 ? 1u : seed;
+
+        public double Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / (double)uint.MaxValue * 2 - 1;
+        }
+
+        /// <summary>Noise smoothed by a one-pole filter: small <paramref name="brightness"/> is a dull roar, 1 is hiss.</summary>
+        public double Band(double brightness)
+        {
+            double k = Math.Clamp(brightness, 0.01, 1.0);
+            low += (Next() - low) * k;
+            return low / Math.Sqrt(k) * 0.6;
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Ironwheel.Content.Robots;
+using Ironwheel.Game.Analytics;
+using Ironwheel.Game.Audio;
+using Ironwheel.Game.Combat;
+using Ironwheel.Game.Observable;
+using Ironwheel.Game.Race;
+using Ironwheel.Game.Robots;
+using Ironwheel.Game.Startup;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content;
+
+/// <summary>
+/// A race on a track laid anew from tiles each time: the player's robot at the back of the grid, five bots
+/// on the other start slots, a countdown, and the finish some twenty tiles on. The scene is built in the
+/// order the race needs: the bot spawner and the progress bar stand before the track, whose finish volume
+/// looks them up as soon as it is laid.
+/// </summary>
+public static class RaceScene
+{
+    public const string YardName = "RaceYard";
+    public const string CanyonName = "RaceCanyon";
+    public const string GarageSceneName = "Garage";
+    public const string StartEvent = "race_start";
+
+    public const int MinMiddleTiles = 26;
+    public const int MaxMiddleTiles = 32;
+    public const int CountdownSeconds = 3;
+    public const float CameraHeight = 2.8f;
+    public const float CameraDistance = 8f;
+    public const float FarClip = 700f;
+
+    /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
+    private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
+
+    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard));
+    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon));
+
+    /// <summary>The tracks a player can pick: scene name and caption key.</summary>
+    public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon") };
+
+    private static void Build(Scene scene, TrackLook look)
+    {
+        string sceneName = scene.Name;
+        bool autoplay = Host.Current?.Options.Autoplay ?? false;
+        var content = RobotContent.Current;
+        var icons = Icons(content.PlayerId, content.EnemyId);
+        new SceneObject("RemoteConfiguration").AddComponent<RemoteConfigurationRequest>();
+        var analytics = new SceneObject("Race Analytics").AddComponent<CustomEnableAnalyticsSender>();
+        analytics.eventName = StartEvent;
+        analytics.delay = 0f;
+
+        RenderSettings.AmbientColor = new Color(look.Sky.R * 0.55f, look.Sky.G * 0.55f, look.Sky.B * 0.55f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = look.Sky;
+        RenderSettings.FogStart = 150f;
+        RenderSettings.FogEnd = FarClip;
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.Euler(48f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>();
+
+        var route = new SceneObject("AI Route").AddComponent<AiRoute>();
+        var nav = new SceneObject("Navigation").AddComponent<NavigationSurface>();
+        nav.BuildOnStart = false;
+        nav.CellSize = 2f;
+        nav.Layers = LayerMask.Of(CombatLayers.Default);
+
+        // the start slots follow the start tile, laid at the origin facing +x
+        var grid = MathUtil.Euler(0f, 90f, 0f);
+        var slots = new SceneObject("Start Slots").AddComponent<RaceSpawnPointsContainer>();
+        for (int i = 1; i < TrackTiles.StartSlots.Length; i++)
+        {
+            var slot = new SceneObject("Slot " + i, slots.Transform);
+            slot.Transform.SetPositionAndRotation(TrackTiles.StartSlots[i] + Vector3.UnitY * CarRig.RideHeight, grid);
+            slots.Points.Add(slot.Transform);
+        }
+        var spawner = new SceneObject("Bot Spawner").AddComponent<RaceBotsSpawner>();
+        spawner.pointsContainer = slots;
+        spawner.botsContainer = RaceRobots.Bots();
+        spawner.randomSpawnOnAllPoints = true;
+
+        var (progress, countdown) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
+        var overlay = Overlay(out var camera);
+        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.BackgroundColor = look.Sky;
+        var windows = Windows(scene);
+        var end = new SceneObject("End Race").AddComponent<EndRaceController>();
+        end.winWindow = windows.Win;
+        end.loseWindow = windows.Lose;
+        end.view = overlay;
+        _ = progress;
+
+        var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
+        new SceneObject("Fight Log").AddComponent<FightLog>();
+        new SceneObject("Mute").AddComponent<MuteAudioController>();
+        var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
+        // during the countdown the camera looks back over the grid from beyond the start line
+        var startShot = new SceneObject("Start Shot");
+        startShot.Transform.SetPositionAndRotation(new Vector3(TrackTiles.StartLineX + 10f, 1f, 0f), MathUtil.Euler(0f, -90f, 0f));
+        rig.Target = startShot.Transform;
+        rig.Player = player.Transform;
+        rig.Snap();
+        countdown.startCamera = rig;
+
+        var fall = new SceneObject("Fall Zone") { Layer = CombatLayers.Trigger };
+        float length = (MaxMiddleTiles + 2) * TrackTiles.Length;
+        fall.Transform.Position = new Vector3(length / 2f, -5f, 0f);
+        fall.AddComponent<BoxCollider>().Size = new Vector3(length + 400f, 2f, 400f);
+        fall.AddComponent<FallZone>();
+        Ground(look, length);
+
+        var start = new SceneObject("Track Start");
+        var track = new SceneObject("Track").AddComponent<RaceTilesSpawner>();
+        track.container = new TrackTiles(look).Container(icons);
+        track.minTilesCount = MinMiddleTiles;
+        track.maxTilesCount = MaxMiddleTiles;
+        track.navMesh = nav;
+        track.startSpawnPosition = start.Transform;
+        track.waypointsContainer = route;
+        track.increment = new Vector3(TrackTiles.Length, 0f, 0f);
+        Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
+    }
+
+    /// <summary>The icon table: a snapshot of each robot model, on blue as the player's and on red as a bot's.</summary>
+    private static BotIdAndSpriteComparator Icons(BotId player, BotId bot)
+    {
+        var table = new BotIdAndSpriteComparator { Name = "Race Icons", playerId = player, botId = bot };
+        var view = new Vector3(-1f, -0.6f, 1.1f);
+        var studio = new SceneObject("Icon Studio");
+        studio.Transform.Position = IconStudio;
+        for (int i = 0; i < RobotCatalog.Robots.Length; i++)
+        {
+            var spec = RobotCatalog.Robots[i];
+            var stand = new SceneObject(spec.Name, studio.Transform);
+            stand.Transform.LocalPosition = new Vector3(i * 10f, 0f, 0f);
+            RobotModels.Body(spec, stand.Transform);
+            table.bots.Add(new Bots
+            {
+                botType = new CustomId(spec.Name),
+                playerBotSprite = Sprite.FromModel("Icon " + spec.Name + " player", stand, 96, 96, view, new Color(0.16f, 0.3f, 0.55f)),
+                enemyBotSprite = Sprite.FromModel("Icon " + spec.Name + " bot", stand, 96, 96, view, new Color(0.45f, 0.14f, 0.12f)),
+            });
+        }
+        return table;
+    }
+
+    /// <summary>The follow camera and the overlay of the health bars over the robots.</summary>
+    private static WorldObservableValuesViews Overlay(out Camera camera)
+    {
+        var rig = new SceneObject("Camera Rig");
+        var autoCam = rig.AddComponent<AutoCam>();
+        autoCam.m_MoveSpeed = 6f;
+        autoCam.m_TurnSpeed = 3f;
+        // a level horizon: the camera neither pitches nor rolls with the car over ramps and bumps
+        autoCam.m_FollowTilt = false;
+        autoCam.m_RollSpeed = 0f;
+        var pivot = new SceneObject("Pivot", rig.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
+        pivot.Transform.LocalRotation = MathUtil.Euler(12f, 0f, 0f);
+        var eye = new SceneObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag };
+        eye.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
+        camera = eye.AddComponent<Camera>();
+        camera.FarClip = FarClip;
+        var overlay = RobotTemplates.BuildHealthBars(camera);
+        return overlay;
+    }
+
+    /// <summary>The match's window manager (its pause, settings and music) with the two result windows added.</summary>
+    private static (WindowAsset Win, WindowAsset Lose) Windows(Scene scene)
+    {
+        var win = new WindowAsset { id = RaceResultWindows.WinWindowId, Name = RaceResultWindows.WinWindowId, window = new UIPrefab(RaceResultWindows.Win(scene.Name)) };
+        var lose = new WindowAsset { id = RaceResultWindows.LoseWindowId, Name = RaceResultWindows.LoseWindowId, window = new UIPrefab(RaceResultWindows.Lose(scene.Name)) };
+        var agregator = PauseWindow.AddTo(scene);
+        agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
+        Music.AddTo(Place.Race);
+        PostProcessingSwitch.Add();
+        return (win, lose);
+    }
+
+    /// <summary>The land far below the track: the yard's lower ground or the canyon floor; it only shows.</summary>
+    private static void Ground(TrackLook look, float length)
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(length / 2f, -7f, 0f);
+        ground.Transform.LocalScale = new Vector3(length + 600f, 1f, 600f);
+        ground.AddComponent<MeshRenderer>().Color = look.Ground;
+    }
+}

@@ -1,0 +1,142 @@
+using Ironwheel.Content.Audio;
+using Ironwheel.Content.Weapons;
+using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Observable;
+using Ironwheel.Game.Robots;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Robots;
+
+/// <summary>The parameter keys of robots, armour and weapon pieces.</summary>
+public static class RobotParameters
+{
+    public const string HitPoint = "HitPoint";
+    public const string MaxHitPoint = "MaxHitPoint";
+    public const string Armor = "Armor";
+    public const string MaxArmor = "MaxArmor";
+    public const string Damage = "Damage";
+    public const string CritChance = "CritChance";
+    public const string ExterminationChance = "ExterminationChance";
+}
+
+/// <summary>
+/// The robot data of a run, registered once in the resource folder: the equipment assets of the three robots,
+/// nine armour pieces and nine weapons under "Robots/Equipment/{id}", the view instance of each id (a template)
+/// under "Robots/PlayerViews/{id}" and "Robots/BotViews/{id}", the two sides (<see cref="BotId"/>), the fight's
+/// sounds and the death explosion. Fabrics answer ids from these folders: <see cref="Equipment"/> hands out
+/// clones (each robot gets slots of its own), <see cref="PlayerViews"/> and <see cref="BotViews"/> the models.
+/// </summary>
+public sealed class RobotContent
+{
+    public const string ContentPath = "Robots/Content";
+    public const string Placeholder = "{id}";
+    public const string EquipmentPath = "Robots/Equipment/" + Placeholder;
+    public const string PlayerViewPath = "Robots/PlayerViews/" + Placeholder;
+    public const string BotViewPath = "Robots/BotViews/" + Placeholder;
+    public const string PlayerBotIdPath = "Robots/BotId/Player";
+    public const string EnemyBotIdPath = "Robots/BotId/Enemy";
+
+    /// <summary>A weapon's chance to kill outright, from level 3 on.</summary>
+    public const float TopLevelExterminationChance = 0.01f;
+
+    private RobotContent()
+    {
+        Sounds = new CombatSounds();
+        BigBoom = RobotEffects.BigBoom(Sounds.Explosion);
+        PlayerId = new BotId { Name = "Player", Id = new CustomId("Player") };
+        EnemyId = new BotId { Name = "Enemy", Id = new CustomId("Enemy") };
+        EquipmentAssets = new ResourceLoadEquipmentFabric { Name = "Robot Equipment Assets", path = EquipmentPath, indexString = Placeholder, type = typeof(IEquipment) };
+        Equipment = new PoolEquipmentFabric { Name = "Robot Equipment", scriptableEquipmentFabric = EquipmentAssets };
+        PlayerViews = new ResourceLoadEquipmentFabric { Name = "Player Robot Views", path = PlayerViewPath, indexString = Placeholder, type = typeof(Template) };
+        BotViews = new ResourceLoadEquipmentFabric { Name = "Bot Robot Views", path = BotViewPath, indexString = Placeholder, type = typeof(Template) };
+    }
+
+    public CombatSounds Sounds { get; }
+
+    /// <summary>The death explosion every robot leaves behind.</summary>
+    public Template BigBoom { get; }
+
+    /// <summary>The player's side.</summary>
+    public BotId PlayerId { get; }
+
+    /// <summary>The side shared by every computer-driven robot.</summary>
+    public BotId EnemyId { get; }
+
+    /// <summary>Robot, armour and weapon assets by id.</summary>
+    public ResourceLoadEquipmentFabric EquipmentAssets { get; }
+
+    /// <summary>What slots hold: a robot's, armour's or weapon's own clone by id.</summary>
+    public PoolEquipmentFabric Equipment { get; }
+
+    /// <summary>Models by id for the player's robot (its weapon answers the attack input).</summary>
+    public ResourceLoadEquipmentFabric PlayerViews { get; }
+
+    /// <summary>Models by id for computer-driven robots and for stands.</summary>
+    public ResourceLoadEquipmentFabric BotViews { get; }
+
+    /// <summary>This run's robot data, registered on first use.</summary>
+    public static RobotContent Current => ResourceFolder.Load<RobotContent>(ContentPath) ?? Register();
+
+    private static RobotContent Register()
+    {
+        var content = new RobotContent();
+        ResourceFolder.Register(ContentPath, content);
+        ResourceFolder.Register(PlayerBotIdPath, content.PlayerId);
+        ResourceFolder.Register(EnemyBotIdPath, content.EnemyId);
+        foreach (var spec in RobotCatalog.Robots)
+        {
+            var robot = spec;
+            ResourceFolder.Register(PathOf(EquipmentPath, spec.Id), () => RobotAsset(robot));
+            ResourceFolder.Register(PathOf(PlayerViewPath, spec.Id), RobotViews.Robot(robot, content, forPlayer: true));
+            ResourceFolder.Register(PathOf(BotViewPath, spec.Id), RobotViews.Robot(robot, content, forPlayer: false));
+        }
+        for (int armor = 0; armor < RobotCatalog.Robots.Length * RobotCatalog.LevelsPerRobot; armor++)
+        {
+            int id = armor;
+            ResourceFolder.Register(PathOf(EquipmentPath, id), () => ArmorAsset(id));
+            var view = RobotViews.Armor(id);
+            ResourceFolder.Register(PathOf(PlayerViewPath, id), view);
+            ResourceFolder.Register(PathOf(BotViewPath, id), view);
+        }
+        foreach (var weapon in WeaponModels.Weapons)
+        {
+            var spec = weapon;
+            ResourceFolder.Register(PathOf(EquipmentPath, spec.Id), () => WeaponAsset(spec));
+            ResourceFolder.Register(PathOf(PlayerViewPath, spec.Id), RobotViews.Weapon(spec, content, forPlayer: true));
+            ResourceFolder.Register(PathOf(BotViewPath, spec.Id), RobotViews.Weapon(spec, content, forPlayer: false));
+        }
+        return content;
+    }
+
+    private static string PathOf(string path, int id) => path.Replace(Placeholder, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private static RobotEquipment RobotAsset(RobotSpec spec) => new()
+    {
+        Name = spec.Name,
+        id = spec.Id,
+        armorGroup = new GroupEquipment { Name = spec.Name + " Armor", id = 1, defaultEquipment = new[] { spec.FirstArmorId } },
+        weaponGroup = new GroupEquipment { Name = spec.Name + " Weapon", id = 1, defaultEquipment = new[] { spec.FirstWeaponId } },
+    };
+
+    private static ObservableValueEquipment ArmorAsset(int armorId)
+    {
+        float armor = RobotCatalog.ArmorByLevel[RobotCatalog.ArmorLevel(armorId)];
+        var piece = new ObservableValueEquipment { Name = "Armor " + armorId, id = armorId };
+        piece.installers.Add(Float(RobotParameters.Armor, armor));
+        piece.installers.Add(Float(RobotParameters.MaxArmor, armor));
+        return piece;
+    }
+
+    private static ObservableValueEquipment WeaponAsset(WeaponSpec spec)
+    {
+        var piece = new ObservableValueEquipment { Name = spec.Name, id = spec.Id };
+        piece.installers.Add(Float(RobotParameters.Damage, spec.Damage));
+        piece.installers.Add(Float(RobotParameters.CritChance, spec.CritChance));
+        bool topLevel = (spec.Id - 200) % RobotCatalog.LevelsPerRobot == RobotCatalog.LevelsPerRobot - 1;
+        piece.installers.Add(Float(RobotParameters.ExterminationChance, topLevel ? TopLevelExterminationChance : 0f));
+        return piece;
+    }
+
+    public static Pair Float(string key, float value) =>
+        new(new CustomId(key), new ObservableValuesInstaller { paramType = ParamType.Float, defaultFloat = value });
+}

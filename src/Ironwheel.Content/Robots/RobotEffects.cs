@@ -1,0 +1,167 @@
+using System.Numerics;
+using Ironwheel.Game.Audio;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Robots;
+
+/// <summary>
+/// The particle effects of a fight: damage smoke by level, the death explosion, sparks where a blow lands
+/// and the flame jet.
+/// </summary>
+public static class RobotEffects
+{
+    /// <summary>Seconds the explosion's flash takes to swell and fade.</summary>
+    public const float FlashSeconds = 0.45f;
+
+    /// <summary>
+    /// Four smoke plumes rising from the engine bay, in the order the damage effect picks them: the first plays
+    /// when the robot is nearly dead (thick and black), the next ones for lighter damage (dark grey, grey), the
+    /// last, a thin light wisp, only ever at full health.
+    /// </summary>
+    public static List<ParticleSystem> DamageSmoke(Transform parent, Vector3 at)
+    {
+        var list = new List<ParticleSystem>();
+        var tints = new[] { new Color(0.06f, 0.06f, 0.06f, 0.95f), new Color(0.25f, 0.25f, 0.26f, 0.85f), new Color(0.5f, 0.5f, 0.52f, 0.7f), new Color(0.75f, 0.75f, 0.77f, 0.5f) };
+        float[] rates = { 26f, 16f, 9f, 4f };
+        float[] sizes = { 0.6f, 0.45f, 0.32f, 0.22f };
+        for (int i = 0; i < 4; i++)
+        {
+            var o = new SceneObject("Smoke " + (i + 1), parent);
+            o.Transform.LocalPosition = at;
+            o.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+            var smoke = o.AddComponent<ParticleSystem>();
+            smoke.PlayOnStart = false;
+            smoke.EmissionRate = rates[i];
+            smoke.Lifetime = 1.2f + 0.2f * (3 - i);
+            smoke.Speed = 2.2f;
+            smoke.Size = sizes[i];
+            smoke.ConeAngle = 15f;
+            smoke.ShapeRadius = 0.2f;
+            smoke.GravityModifier = -0.05f;
+            smoke.MaxParticles = 128;
+            smoke.StartColor = tints[i];
+            smoke.SizeOverLife = Curve.Linear(0.6f, 2f);
+            smoke.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
+            list.Add(smoke);
+        }
+        return list;
+    }
+
+    /// <summary>The explosion at a robot's death: a fireball burst, flying debris, a white flash and a bang.</summary>
+    public static Template BigBoom(AudioClip? bang) => new("Big Boom", root =>
+    {
+        var fire = Burst(root.Transform, "Fireball", 90, new Color(1f, 0.55f, 0.1f), 0.9f, 7f, 0.8f, 0f);
+        fire.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.8f)), (0.3f, new Color(1f, 0.5f, 0.1f)), (1f, new Color(0.1f, 0.1f, 0.1f, 0f)));
+        Burst(root.Transform, "Debris", 30, new Color(0.2f, 0.2f, 0.2f), 0.25f, 11f, 1.4f, 1f);
+        Burst(root.Transform, "Smoke Ring", 40, new Color(0.15f, 0.15f, 0.15f, 0.8f), 1.2f, 3f, 1.8f, -0.05f);
+        var flash = Shapes.Glow(root.Transform, "Flash", PrimitiveMesh.Sphere, new Vector3(0f, 0.8f, 0f), Vector3.One, new Color(1f, 0.95f, 0.75f));
+        var animator = root.AddComponent<Animator>();
+        var clip = new AnimationClip("Flash", FlashSeconds)
+            .Scale("Flash", 0f, new Vector3(0.5f, 0.5f, 0.5f))
+            .Scale("Flash", FlashSeconds * 0.3f, new Vector3(5f, 5f, 5f))
+            .Scale("Flash", FlashSeconds, Vector3.Zero);
+        var controller = new AnimatorController("Big Boom");
+        controller.AddState("Flash", clip).NextState = "Done";
+        controller.AddState("Done", new AnimationClip("Done", 0f).Scale("Flash", 0f, Vector3.Zero));
+        animator.Controller = controller;
+        flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        AttachSound(root, bang, 1f, playOnEnable: true);
+    });
+
+    /// <summary>Sparks thrown back from where a blow lands; played by the weapon for each blow.</summary>
+    public static ParticleSystem Sparks(Transform at)
+    {
+        var o = new SceneObject("Sparks", at);
+        o.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        var sparks = o.AddComponent<ParticleSystem>();
+        sparks.PlayOnStart = false;
+        sparks.Looping = false;
+        sparks.Duration = 0.18f;
+        sparks.EmissionRate = 260f;
+        sparks.Lifetime = 0.45f;
+        sparks.Speed = 7f;
+        sparks.Size = 0.09f;
+        sparks.ConeAngle = 65f;
+        sparks.GravityModifier = 1.2f;
+        sparks.MaxParticles = 96;
+        sparks.StartColor = new Color(1f, 0.85f, 0.35f);
+        sparks.ColorOverLife = ColorGradient.Fade(new Color(1f, 1f, 0.8f), new Color(1f, 0.3f, 0f, 0f));
+        return sparks;
+    }
+
+    /// <summary>A jet of fire along the emitter's forward axis, about <paramref name="reach"/> metres long.</summary>
+    public static ParticleSystem Flame(Transform at, float reach, Color hot)
+    {
+        var o = new SceneObject("Flame Jet", at);
+        var flame = o.AddComponent<ParticleSystem>();
+        flame.PlayOnStart = false;
+        flame.EmissionRate = 140f;
+        flame.Lifetime = 0.4f;
+        flame.Speed = reach / 0.4f;
+        flame.Size = 0.3f;
+        flame.ConeAngle = 7f;
+        flame.GravityModifier = -0.2f;
+        flame.MaxParticles = 96;
+        flame.StartColor = hot;
+        flame.SizeOverLife = Curve.Linear(0.4f, 2.6f);
+        flame.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.85f)), (0.4f, new Color(1f, 0.55f, 0.1f)), (1f, new Color(0.3f, 0.05f, 0f, 0f)));
+        return flame;
+    }
+
+    /// <summary>A short flash of light and smoke at a gun's muzzle.</summary>
+    public static ParticleSystem MuzzleFlash(Transform at, Color color)
+    {
+        var o = new SceneObject("Muzzle Flash", at);
+        var flash = o.AddComponent<ParticleSystem>();
+        flash.PlayOnStart = false;
+        flash.Looping = false;
+        flash.Duration = 0.12f;
+        flash.EmissionRate = 200f;
+        flash.Lifetime = 0.2f;
+        flash.Speed = 5f;
+        flash.Size = 0.25f;
+        flash.ConeAngle = 18f;
+        flash.MaxParticles = 48;
+        flash.StartColor = color;
+        flash.SizeOverLife = Curve.Linear(1f, 0.2f);
+        flash.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
+        return flash;
+    }
+
+    private static ParticleSystem Burst(Transform parent, string name, int count, Color color, float size, float speed, float life, float gravity)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        o.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        var burst = o.AddComponent<ParticleSystem>();
+        // a round of emission this short is a burst as the copy comes alive
+        burst.PlayOnStart = true;
+        burst.Looping = false;
+        burst.Duration = 0.06f;
+        burst.EmissionRate = count / 0.06f;
+        burst.Lifetime = life;
+        burst.Speed = speed;
+        burst.Size = size;
+        burst.ConeAngle = 80f;
+        burst.ShapeRadius = 0.4f;
+        burst.GravityModifier = gravity;
+        burst.MaxParticles = count;
+        burst.StartColor = color;
+        burst.SizeOverLife = Curve.Linear(1f, 1.8f);
+        burst.ColorOverLife ??= ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
+        return burst;
+    }
+
+    /// <summary>An audio source with a sound controller that plays <paramref name="clip"/> at the sound volume.</summary>
+    public static SoundController? AttachSound(SceneObject o, AudioClip? clip, float volume, bool playOnEnable = false)
+    {
+        if (clip == null) return null;
+        var source = o.GetComponent<AudioSource>() ?? o.AddComponent<AudioSource>();
+        var sound = o.AddComponent<SoundController>();
+        sound.clips = new[] { clip };
+        sound.audioSource = source;
+        sound.volumeModifier = volume;
+        sound.playOnEnable = playOnEnable;
+        return sound;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Ironwheel.Content.Weapons;
+using Ironwheel.Game.Audio;
+using Ironwheel.Game.Combat;
+using Ironwheel.Game.Equipment;
+using Ironwheel.Game.Input;
+using Ironwheel.Game.Observable;
+using Ironwheel.Game.Robots;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Robots;
+
+/// <summary>
+/// The view instances that stands put into the scene: a robot's model (body, wheels handed to the car, a stand
+/// for its armour and one on its weapon mount), an armour piece (adds its armour, knows its plates) and a
+/// weapon (model, animation, rays, effects and sound, fed by the weapon piece's damage and chances).
+/// </summary>
+public static class RobotViews
+{
+    public static Template Robot(RobotSpec spec, RobotContent content, bool forPlayer) => new(spec.Name + " Model", root =>
+    {
+        var views = forPlayer ? content.PlayerViews : content.BotViews;
+        var view = root.AddComponent<RobotEquipmentView>();
+        RobotModels.Body(spec, root.Transform);
+        var wheels = RobotModels.Wheels(spec, root.Transform);
+        root.AddComponent<InstallWheels>().wheels = new WheelsContainer
+        {
+            LeftFront = wheels[0],
+            RightFront = wheels[1],
+            LeftBack = wheels[2],
+            RightBack = wheels[3],
+        };
+        view.armorEquipmentsView = GroupStand(root.Transform, "Armor", Vector3.Zero, views);
+        view.weaponEquimentsView = GroupStand(root.Transform, "Weapon Mount", spec.WeaponMount, views);
+        if (!forPlayer) Toppers(root, spec);
+    });
+
+    public static Template Armor(int armorId) => new("Armor " + armorId, root =>
+    {
+        var complex = root.AddComponent<ComplexView>();
+        var applicator = root.AddComponent<ArmorApplicatorEquipmentView>();
+        applicator.armorId = new CustomId(RobotParameters.Armor);
+        applicator.maxArmorId = new CustomId(RobotParameters.MaxArmor);
+        var plates = root.AddComponent<ArmorPiecesView>();
+        plates.pieces = ArmorModels.Build(armorId, root.Transform);
+        complex.views = new View?[] { applicator, plates };
+    });
+
+    public static Template Weapon(WeaponSpec spec, RobotContent content, bool forPlayer) => new(spec.Name, root =>
+    {
+        var parts = WeaponModels.Build(spec.Id, root)!;
+        var view = root.AddComponent<WeaponEquipmentView>();
+        Weapon weapon;
+        if (spec.IsParticle)
+        {
+            var particle = root.AddComponent<ParticleWeapon>();
+            particle.attackParticles = parts.AttackParticles.ToArray();
+            weapon = particle;
+        }
+        else
+        {
+            var physical = root.AddComponent<PhysicalWeapon>();
+            physical.damageParticles = parts.DamageParticles.ToArray();
+            weapon = physical;
+        }
+        weapon.damage = spec.Damage;
+        weapon.AttackSpeed = spec.AttackSpeed;
+        weapon.RayTransforms = parts.Rays;
+        weapon.RayDistance = spec.Reach;
+        weapon.anim = parts.Animator;
+        weapon.attackTrigger = WeaponModels.AttackTrigger;
+        // computer robots swing when their probe sees a robot ahead; the player's on the attack input
+        weapon.autoAttack = false;
+        weapon.isPlayer = forPlayer;
+        weapon.inputClass = forPlayer ? typeof(ExampleControl) : null;
+        root.AddComponent<AudioSource>();
+        var sound = root.AddComponent<SoundController>();
+        sound.clips = new[] { AttackSound(spec.Kind, content) };
+        sound.volumeModifier = 0.7f;
+        weapon.sound = sound;
+        view.weapon = weapon;
+        view.damageId = new CustomId(RobotParameters.Damage);
+        view.critChangeId = new CustomId(RobotParameters.CritChance);
+        view.exterminationChanceId = new CustomId(RobotParameters.ExterminationChance);
+    });
+
+    private static AudioClip AttackSound(WeaponKind kind, RobotContent content) => kind switch
+    {
+        WeaponKind.Blade => content.Sounds.BladeSwing,
+        WeaponKind.Saw or WeaponKind.TwinSaw => content.Sounds.SawBuzz,
+        WeaponKind.Hammer or WeaponKind.Mace or WeaponKind.Ram => content.Sounds.HammerSwing,
+        WeaponKind.Gun => content.Sounds.GunBurst,
+        WeaponKind.Flame => content.Sounds.FlameRoar,
+        _ => content.Sounds.CannonShot,
+    };
+
+    /// <summary>A group view with one stand for the group's single slot.</summary>
+    private static GroupEquipmentView GroupStand(Transform parent, string name, Vector3 at, ScriptableEquipmentFabric views)
+    {
+        var group = new SceneObject(name, parent);
+        group.Transform.LocalPosition = at;
+        var groupView = group.AddComponent<GroupEquipmentView>();
+        var stand = new SceneObject(name + " Stand", group.Transform).AddComponent<LoadableEquipmentHandlerView>();
+        stand.equipmentFabric = views;
+        groupView.equipmentViews.Add(stand);
+        return groupView;
+    }
+
+    /// <summary>Computer robots wear one of three roof toppers, picked at random, so a pack of the same robot reads apart.</summary>
+    private static void Toppers(SceneObject root, RobotSpec spec)
+    {
+        float roof = spec.Id == RobotCatalog.Destroyer ? 1.25f : spec.Id == RobotCatalog.BigBangShot ? 0.95f : 0.85f;
+        float z = spec.Id == RobotCatalog.BigBangShot ? -1.1f : -0.6f;
+        var beacon = Shapes.Pivot(root.Transform, "Beacon", new Vector3(0.3f, roof, z));
+        Shapes.Glow(beacon, "Lamp", PrimitiveMesh.Sphere, new Vector3(0f, 0.1f, 0f), new Vector3(0.22f, 0.22f, 0.22f), new Color(1f, 0.35f, 0.1f));
+        var horns = Shapes.Pivot(root.Transform, "Horns", new Vector3(0f, roof, z));
+        for (int s = -1; s <= 1; s += 2)
+            Shapes.Part(horns, "Horn", PrimitiveMesh.Capsule, new Vector3(s * 0.35f, 0.15f, 0f), new Vector3(0.09f, 0.22f, 0.09f), new Color(0.9f, 0.88f, 0.8f),
+                new Vector3(0, 0, s * -30f));
+        var flag = Shapes.Pivot(root.Transform, "Flag", new Vector3(-0.3f, roof, z));
+        Shapes.Part(flag, "Pole", PrimitiveMesh.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.03f, 0.7f, 0.03f), new Color(0.3f, 0.3f, 0.3f));
+        Shapes.Part(flag, "Cloth", PrimitiveMesh.Box, new Vector3(0f, 0.58f, -0.16f), new Vector3(0.02f, 0.22f, 0.3f), new Color(0.1f, 0.1f, 0.1f));
+        root.AddComponent<RandomEquip>().items = new[] { beacon.SceneObject, horns.SceneObject, flag.SceneObject };
+    }
+}

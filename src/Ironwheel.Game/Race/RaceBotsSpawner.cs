@@ -1,0 +1,75 @@
+using Ironwheel.Game.Combat;
+using Ironwheel.Game.Robots;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Race;
+
+/// <summary>
+/// Puts the bots on the start slots on its first frame, then raises <see cref="OnBotsSpawn"/> once. Under the
+/// random rule every slot gets a randomly chosen template; otherwise each template is used once, in list
+/// order, while slots last.
+/// </summary>
+public class RaceBotsSpawner : Component
+{
+    public event Action? OnBotsSpawn;
+
+    [field: NonSerialized]
+    public List<IRobotParams> SpawnedBots { get; private set; } = new();
+
+    [field: NonSerialized]
+    public bool WasSpawned { get; private set; }
+
+    public RaceSpawnPointsContainer? pointsContainer;
+
+    public TemplateSet? botsContainer;
+
+    public bool randomSpawnOnAllPoints = true;
+
+    /// <summary>Where the bots go in the hierarchy (the scene's root when unset).</summary>
+    public Transform? botsParent;
+
+    protected override void OnFirstFrame()
+    {
+        if (pointsContainer != null && botsContainer != null)
+        {
+            if (randomSpawnOnAllPoints) SpawnRandomBots();
+            else SpawnAllBots();
+        }
+        else Log.Error($"Bot spawner '{Name}' lacks its start slots or its bot templates; no bot is placed.");
+        WasSpawned = true;
+        OnBotsSpawn?.Invoke();
+    }
+
+    private void SpawnRandomBots()
+    {
+        while (pointsContainer!.HasSpace())
+        {
+            if (botsContainer!.Objects.Count == 0)
+            {
+                Log.Error($"Bot spawner '{Name}': start slots are free but there is no bot template.");
+                return;
+            }
+            SpawnBot(GameRandom.Range(0, botsContainer.Objects.Count));
+        }
+    }
+
+    private void SpawnAllBots()
+    {
+        for (int i = 0; i < botsContainer!.Objects.Count && pointsContainer!.HasSpace(); i++) SpawnBot(i);
+    }
+
+    private void SpawnBot(int index)
+    {
+        var bot = botsContainer!.Objects[index].Instantiate(botsParent);
+        AttachListener(bot);
+        pointsContainer!.SetPlace(bot.Transform);
+        var identity = bot.GetComponent<IRobotParams>();
+        if (identity != null) SpawnedBots.Add(identity);
+    }
+
+    /// <summary>Switches the bot off and reports its death when its hit points run out.</summary>
+    private static void AttachListener(SceneObject bot)
+    {
+        if (bot.GetComponent<HitPointListener>() == null) bot.AddComponent<HitPointListener>();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Ironwheel.Game.Audio;
+using Ironwheel.Game.Combat;
+using Ironwheel.Game.Observable;
+using Ironwheel.Game.Robots;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Game.Tests.Combat;
+
+public class FightingTests
+{
+    private static EnemyChaser Fighter(string name, Vector3 at, BotId side)
+    {
+        var robot = CombatFixtures.Robot(name, 100f, 0f, at: at, withHitPoint: true);
+        robot.id = side;
+        robot.SceneObject.AddComponent<HitPointListener>();
+        robot.SceneObject.AddComponent<RobotEntity>();
+        robot.SceneObject.AddComponent<AiCarController>().ChaseOnly = true;
+        return robot.SceneObject.AddComponent<EnemyChaser>();
+    }
+
+    [Theory]
+    [InlineData(false, "far enemy")]
+    [InlineData(true, "near ally")]
+    public void AChaserPicksTheNearestRobotOfAnotherSideOrAnyRobotInAFreeForAll(bool freeForAll, string expected)
+    {
+        using var host = new TestHost();
+        var player = new BotId();
+        var bots = new BotId();
+        EnemyChaser chaser = null!, gone = null!;
+        host.Open(_ =>
+        {
+            chaser = Fighter("bot", Vector3.Zero, bots);
+            chaser.freeForAll = freeForAll;
+            Fighter("near ally", new Vector3(0, 0, 4), bots);
+            Fighter("far enemy", new Vector3(0, 0, 30), player);
+            gone = Fighter("nearest enemy, switched off", new Vector3(0, 0, 2), player);
+        });
+        gone.SceneObject.SetActive(false);
+        host.Step(2);
+        Assert.Equal(expected, chaser.Target?.Name);
+        Assert.Same(chaser.Target!.Transform, chaser.GetComponent<AiCarController>()!.ChaseTarget);
+        Assert.Equal(3, EnemyChaser.All.Count);
+    }
+
+    [Fact]
+    public void AChaserSwingsItsWeaponOnlyWhileItsProbeSeesARobotAhead()
+    {
+        using var host = new TestHost();
+        EnemyChaser chaser = null!;
+        Weapon weapon = null!;
+        CheckNearBot probe = null!;
+        host.Open(_ =>
+        {
+            chaser = Fighter("bot", Vector3.Zero, new BotId());
+            probe = chaser.SceneObject.AddComponent<CheckNearBot>();
+            weapon = CombatFixtures.Weapon<Weapon>(10f, 0f);
+            weapon.Transform.SetParent(chaser.Transform, keepWorldPosition: false);
+            weapon.RayDistance = 4f;
+        });
+        host.Step(3);
+        Assert.Same(weapon, chaser.Weapon);
+        Assert.Equal(4f, probe.RayDistance);
+        Assert.True(weapon.attackTime < 0f);
+
+        probe.RaySpot = null;
+        probe.NearBot = true;
+        host.Step(3);
+        Assert.True(weapon.attackTime > 0.5f, "no attack started");
+    }
+
+    [Fact]
+    public void TheFightLogNamesTheRobotWhoseWeaponDealtTheLastBlowOrATrap()
+    {
+        using var host = new TestHost();
+        EnemyChaser a = null!, b = null!;
+        host.Open(_ =>
+        {
+            new SceneObject("referee").AddComponent<FightLog>();
+            a = Fighter("Destroyer", Vector3.Zero, new BotId());
+            b = Fighter("Epic Warrior", new Vector3(10, 0, 0), new BotId());
+        });
+        host.Step(2);
+        var armorA = a.GetComponent<ArmorBot>()!;
+        armorA.LastHitBy = b.SceneObject;
+        armorA.TakeDamage(500f, Vector3.Zero, BotFrontController.enBotType.Enemy, weaponEffect.none);
+        b.GetComponent<ArmorBot>()!.TakeDamage(500f, Vector3.Zero, BotFrontController.enBotType.Trap, weaponEffect.none);
+        Assert.True(host.LoggedContaining("Destroyer destroyed by Epic Warrior"));
+        Assert.True(host.LoggedContaining("Epic Warrior destroyed by a trap"));
+        Assert.Equal(2, SceneObject.FindObjectOfType<FightLog>()!.Deaths);
+        Assert.Empty(EnemyChaser.All);
+    }
+
+    [Fact]
+    public void ArmourPlatesJoinTheRobotWhileShownAndFlyOffWhenTheArmourBreaks()
+    {
+        using var host = new TestHost();
+        ArmorBot robot = null!;
+        ArmorPiecesView view = null!;
+        SceneObject plate = null!;
+        AudioSource hit = null!, crunch = null!;
+        host.Open(_ =>
+        {
+            robot = CombatFixtures.Robot("robot", 100f, 20f);
+            var armour = new SceneObject("armour", robot.Transform);
+            plate = new SceneObject("plate", armour.Transform);
+            plate.AddComponent<MeshRenderer>();
+            view = armour.AddComponent<ArmorPiecesView>();
+            view.pieces.Add(plate);
+            var sounds = robot.SceneObject.AddComponent<RobotSoundController>();
+            sounds.hitPointParameterId = new CustomId(CombatFixtures.HP);
+            sounds.hitSound = Sound(robot.Transform, out hit);
+            sounds.armorBreakSound = Sound(robot.Transform, out crunch);
+        });
+        var piece = new ObservableProvider();
+        view.SetModel(piece);
+        view.SetModel(piece);
+        Assert.Equal(new[] { plate }, robot.armorPieces);
+
+        robot.TakeDamage(10f, Vector3.Zero, BotFrontController.enBotType.Enemy, weaponEffect.none);
+        Assert.Equal((true, false), (hit.IsPlaying, crunch.IsPlaying));
+        robot.TakeDamage(60f, Vector3.Zero, BotFrontController.enBotType.Enemy, weaponEffect.none);
+        Assert.True(crunch.IsPlaying);
+        Assert.Null(plate.Transform.Parent);
+        Assert.Equal(CombatLayers.Debris, plate.Layer);
+
+        view.SetModel(null);
+        Assert.Empty(robot.armorPieces);
+    }
+
+    /// <summary>A sound controller with a one-second clip, and its source.</summary>
+    private static SoundController Sound(Transform parent, out AudioSource source)
+    {
+        var o = new SceneObject("sound", parent);
+        source = o.AddComponent<AudioSource>();
+        var sound = o.AddComponent<SoundController>();
+        sound.clips = new[] { AudioClip.Create("clip", new float[8000], 1, 8000) };
+        return sound;
+    }
+}
