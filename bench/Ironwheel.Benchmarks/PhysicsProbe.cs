@@ -17,6 +17,24 @@ public static class PhysicsProbe
         host.Start(new[] { scene });
         Log.WriteToConsole = false;
         host.OpenFirstScene();
+        return Measure(label, host, frames, print, resting);
+    }
+
+    /// <summary>A scene of the game's build list, reached through start-up as the game reaches it.</summary>
+    public static double RunGameScene(string name, int frames)
+    {
+        Log.WriteToConsole = false;
+        var host = new Host(new HostOptions { Headless = true, Delta = 0.02f, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-probe") });
+        host.Start(Ironwheel.Content.GameBuildList.Scenes());
+        Log.WriteToConsole = false;
+        Ironwheel.Game.Startup.ArvResourcesManager.sceneAfterStartUp = name;
+        host.OpenFirstScene();
+        for (int i = 0; i < 600 && SceneManager.ActiveScene?.Name != name; i++) host.RunFrame(0.02f);
+        return Measure(name, host, frames, true, false);
+    }
+
+    private static double Measure(string label, Host host, int frames, bool print, bool resting)
+    {
         for (int i = 0; i < 300; i++) host.RunFrame(0.02f);
         var pw = PhysicsWorld.Existing!;
         var w = pw.JitterWorld;
@@ -52,7 +70,7 @@ public static class PhysicsProbe
             var line = "  ";
             for (int k = 0; k < sums.Length; k++) line += $"{(World.Timings)k} {sums[k] / frames * 1000:F1}  ";
             Console.WriteLine(line);
-            Console.WriteLine($"  bodies {w.RigidBodies.Count} awake {w.RawData.ActiveRigidBodies.Length}, proxies {w.DynamicTree.Proxies.Count} awake {w.DynamicTree.Proxies.ActiveCount}, pairs {w.DynamicTree.HashSetInfo.Item2}, contacts {w.RawData.ActiveContacts.Length}");
+            Console.WriteLine($"  rigid bodies {pw.BodyCount}; bodies {w.RigidBodies.Count} awake {w.RawData.ActiveRigidBodies.Length}, proxies {w.DynamicTree.Proxies.Count} awake {w.DynamicTree.Proxies.ActiveCount}, pairs {w.DynamicTree.HashSetInfo.Item2}, contacts {w.RawData.ActiveContacts.Length}");
         }
         host.Stop();
         return stepUs;
