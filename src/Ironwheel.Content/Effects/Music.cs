@@ -10,8 +10,9 @@ namespace Ironwheel.Content;
 /// </summary>
 public static class Music
 {
-    /// <summary>Renders every place's tunes on worker threads from now on; a scene built before its tunes are
-    /// ready starts its music once they are (the game calls this at start).</summary>
+    /// <summary>Renders every place's tunes on worker threads from now on, so that a scene built later finds them
+    /// made or nearly so; it still waits for them, so its music starts on its first frame (the game calls this at
+    /// start).</summary>
     public static void RenderAhead() => MusicSynth.RenderAhead();
 
     /// <summary>The place's tunes, made once per run.</summary>
@@ -23,18 +24,10 @@ public static class Music
         var music = new SceneObject("Music");
         music.AddComponent<AudioSource>();
         var controller = music.AddComponent<MusicController>();
-        if (MusicSynth.IsRendering(place))
-        {
-            // the scene does not wait for its tunes: the controller starts once they are made
-            controller.Enabled = false;
-            var waiting = music.AddComponent<MusicOnceRendered>();
-            waiting.Place = place;
-            waiting.Controller = controller;
-        }
-        else
-        {
-            Give(controller, place);
-        }
+        var tracks = Tracks(place);
+        controller.clips = new AudioClip[tracks.Count];
+        for (int i = 0; i < tracks.Count; i++) controller.clips[i] = tracks[i];
+        controller.isLoop = tracks.Count == 1;
         if (place is Place.Race or Place.Survival)
         {
             if (SceneObject.FindObjectOfType<MuteAudioController>(includeInactive: true) == null)
@@ -42,14 +35,5 @@ public static class Music
             music.AddComponent<ActivityMute>();
         }
         return controller;
-    }
-
-    /// <summary>Hands the place's tunes to its music controller.</summary>
-    internal static void Give(MusicController controller, Place place)
-    {
-        var tracks = Tracks(place);
-        controller.clips = new AudioClip[tracks.Count];
-        for (int i = 0; i < tracks.Count; i++) controller.clips[i] = tracks[i];
-        controller.isLoop = tracks.Count == 1;
     }
 }

@@ -73,16 +73,25 @@ internal static class MusicSynth
         "xoxxxoxx", "x...x...x...x...", "....x.......x...", "x.xxx.xxx.xxx.xx");
 
     /// <summary>Starts rendering every place's tunes on worker threads: made when the scene is built, the menu's
-    /// tune alone held the menu back by about a quarter of a second.</summary>
+    /// tune alone held the menu back by about a quarter of a second. The menu's and the race's come first, the
+    /// garage's and the survival's after them, so that few threads compete with the window's start-up.</summary>
     public static void RenderAhead()
     {
-        foreach (var place in new[] { Place.Menu, Place.Garage, Place.Race, Place.Survival })
-            if (!Cache.ContainsKey(place) && !Ahead.ContainsKey(place))
-                Ahead[place] = Task.Run(() => Make(place));
+        var first = new List<Task>();
+        foreach (var place in new[] { Place.Menu, Place.Race })
+            if (Start(place, () => Task.Run(() => Make(place))) is { } task) first.Add(task);
+        var firstDone = Task.WhenAll(first);
+        foreach (var place in new[] { Place.Garage, Place.Survival })
+            Start(place, () => firstDone.ContinueWith(_ => Make(place), TaskScheduler.Default));
     }
 
-    /// <summary>The place's tunes are still being rendered ahead.</summary>
-    public static bool IsRendering(Place place) => Ahead.TryGetValue(place, out var task) && !task.IsCompleted;
+    private static Task? Start(Place place, Func<Task<AudioClip[]>> render)
+    {
+        if (Cache.ContainsKey(place) || Ahead.ContainsKey(place)) return null;
+        var task = render();
+        Ahead[place] = task;
+        return task;
+    }
 
     public static IReadOnlyList<AudioClip> Tracks(Place place)
     {

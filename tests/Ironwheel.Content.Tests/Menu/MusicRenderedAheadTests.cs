@@ -7,21 +7,26 @@ namespace Ironwheel.Content.Tests.Menu;
 
 public class MusicRenderedAheadTests
 {
-    [Fact]
-    public void The_menu_opens_without_waiting_for_its_tune_and_plays_it_once_rendered()
+    /// <summary>Boots to the menu, with or without the tunes rendering ahead; what is playing after a few frames
+    /// and the next draw of the random source (a later music start would draw from it at another frame).</summary>
+    private static (string? Clip, bool Playing, bool Loop, int NextRandom) Boot(bool ahead)
     {
         using var t = new TestHost(GameBuildList.Scenes());
-        Music.RenderAhead();
+        if (ahead) Music.RenderAhead();
         Assert.True(t.Host.OpenFirstScene());
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 600));
-        var music = SceneObject.FindObjectOfType<MusicController>(includeInactive: true)!;
-        var source = music.GetComponent<AudioSource>()!;
-
-        // the tune renders on a worker thread while frames go on; the controller starts it when it is there
-        Assert.True(t.StepUntil(() => source.IsPlaying, 2_000_000), "the menu's music never started");
-        Assert.True(music.Enabled);
-        Assert.Equal("Menu Theme", source.Clip!.Name);
-        Assert.True(source.Loop);
+        t.Step(3);
+        var source = SceneObject.FindObjectOfType<MusicController>()!.GetComponent<AudioSource>()!;
         Assert.Empty(t.Errors);
+        return (source.Clip?.Name, source.IsPlaying, source.Loop, GameRandom.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void Tunes_rendered_ahead_play_from_the_menus_first_frame_exactly_as_tunes_made_on_the_spot()
+    {
+        var made = Boot(ahead: false);
+        var ahead = Boot(ahead: true);
+        Assert.Equal(("Menu Theme", true, true), (made.Clip, made.Playing, made.Loop));
+        Assert.Equal(made, ahead);
     }
 }
