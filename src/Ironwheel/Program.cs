@@ -19,8 +19,9 @@ options.Scene = null;
 
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
-// the tunes render on worker threads while the window opens (the class-wide state is fresh by then)
-host.StateReset += Music.RenderAhead;
+// with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
+// headless nothing plays them, so they are never rendered
+if (!options.Headless) host.StateReset += Music.RenderAhead;
 host.Start(GameBuildList.Scenes());
 boot.Mark("host and window");
 Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
