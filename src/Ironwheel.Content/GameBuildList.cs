@@ -15,6 +15,7 @@ public static class GameBuildList
         RaceScene.Yard,
         RaceScene.Canyon,
         ShowcaseScene.Definition,
+        SurvivalScene.Definition,
         GarageScene.Definition,
         ProvingGroundScene.Definition,
         EffectsLabScene.Definition,

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ironwheel.Platform;
 
@@ -6,12 +8,31 @@ namespace Ironwheel.Desktop;
 /// <summary>
 /// Sound through the drawing library's audio device. Each clip is loaded once; each playing voice is an
 /// alias of it, so the same clip can sound several times at once. Loops restart when their sound ends.
+/// A voice reaches the speakers at its own level: a full-scale clip at volume 1 plays at full scale.
 /// </summary>
 internal sealed class DesktopAudio : IAudioOutput, IDisposable
 {
+    /// <summary>
+    /// The library mixes every sound, mono or stereo, through a pan law that leaves each channel of a centred
+    /// sound at 0.6875 of its volume (−3.25 dB). Its sound volume is not capped at 1, so each voice's volume
+    /// is divided by that gain to give it back.
+    /// </summary>
+    internal const float CentrePanGain = 0.6875f;
+
+    /// <summary>The library's volume that plays a voice at <paramref name="volume"/> of its clip's level.</summary>
+    internal static float DeviceVolume(float volume) => volume / CentrePanGain;
+
+    // The library mixes in stereo floats at the device's own rate (44.1 or 48 kHz: the limiter's times barely differ).
+    private const int MixChannels = 2;
+    private const int MixRate = 48000;
+
+    // Touched only by the device's thread once attached; a device opened again starts a fresh one.
+    private static MixLimiter limiter = new(MixRate, MixChannels);
+
     private readonly List<Sound> loaded = new();
     private readonly List<AudioVoice> voices = new();
     private bool paused;
+    private bool limiting;
 
     /// <summary>Opens the device; false (logged once by the audio system) when there is none.</summary>
     public bool Open()
@@ -22,9 +43,20 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             AudioSystem.ReportNoDevice("No sound device was found: the game runs silent.");
             return false;
         }
+        // Voices at full level can pile up past full scale: the finished mix goes through a limiter.
+        limiter = new MixLimiter(MixRate, MixChannels);
+        unsafe
+        {
+            Raylib.AttachAudioMixedProcessor(&LimitMix);
+        }
+        limiting = true;
         AudioSystem.Output = this;
         return true;
     }
+
+    /// <summary>Called by the library on the device's thread with each block of the finished mix.</summary>
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void LimitMix(void* data, uint frames) => limiter.Process(new Span<float>(data, (int)frames * MixChannels));
 
     private unsafe Sound? SoundOf(AudioClip clip)
     {
@@ -64,7 +96,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         if (sound == null) return;
         var alias = Raylib.LoadSoundAlias(sound.Value);
         voice.BackendData = alias;
-        Raylib.SetSoundVolume(alias, voice.EffectiveVolume);
+        Raylib.SetSoundVolume(alias, DeviceVolume(voice.EffectiveVolume));
         Raylib.PlaySound(alias);
         if (paused) Raylib.PauseSound(alias);
         voices.Add(voice);
@@ -82,7 +114,7 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
     public void Update(AudioVoice voice)
     {
         if (voice.BackendData is not Sound alias) return;
-        Raylib.SetSoundVolume(alias, voice.EffectiveVolume);
+        Raylib.SetSoundVolume(alias, DeviceVolume(voice.EffectiveVolume));
         if (voice.Loop && !paused && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
     }
 
@@ -103,6 +135,14 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         foreach (var s in loaded) Raylib.UnloadSound(s);
         loaded.Clear();
         if (AudioSystem.Output == this) AudioSystem.Output = null;
+        if (limiting)
+        {
+            unsafe
+            {
+                Raylib.DetachAudioMixedProcessor(&LimitMix);
+            }
+            limiting = false;
+        }
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 }

@@ -43,8 +43,11 @@ public sealed class CombatSounds
             double t = i / (double)SampleRate;
             // a few milliseconds of fade at both ends keep the clip free of clicks
             double edge = Math.Min(1.0, Math.Min(i / 60.0, (n - i) / 120.0));
-            samples[i] = Math.Clamp((float)(sample(t, seconds, noise) * edge), -0.95f, 0.95f);
+            samples[i] = (float)(sample(t, seconds, noise) * edge);
         }
+        // every effect is made at full scale, so at the default volumes it stands clearly above the music;
+        // scaling instead of clamping keeps the loud parts from flattening
+        SampleLevels.Normalise(samples);
         return AudioClip.Create(name, samples, 1, SampleRate);
     }
 

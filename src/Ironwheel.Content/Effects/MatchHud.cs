@@ -25,8 +25,8 @@ public static class MatchHud
     // Glitch strengths while the robot is hurt: a clear colour split, a short roll, a few jumping blocks.
     public const float ChromaticGlitch = 0.05f;
     public const float FrameGlitch = 0.4f;
-    public const float PixelGlitch = 0.5f;
-    public const float GlitchSeconds = 0.6f;
+    public const float PixelGlitch = 0.3f;
+    public const float GlitchSeconds = 0.35f;
 
     /// <summary>Screen shapes and their side insets (canvas units): the wider the screen, the further in.</summary>
     public static readonly AspectRatioConfig[] SideInsets =

@@ -12,8 +12,11 @@ internal static class MusicSynth
 {
     public const int SampleRate = 22050;
 
-    /// <summary>Peak of every tune before the player's volume (at the default 0.5 it plays near −12 dBFS).</summary>
-    public const float Peak = 0.73f;
+    /// <summary>
+    /// Peak of every tune before the player's volume: at the default 0.5 it plays at −12 dBFS, 6 dB under a
+    /// full-scale effect at the default sound volume.
+    /// </summary>
+    public const float Peak = 0.5f;
 
     private static readonly Dictionary<Place, AudioClip[]> Cache = new();
 
@@ -148,9 +151,9 @@ internal static class MusicSynth
             }
         }
         // A soft saturation keeps the kick's peaks from standing far above the rest, firmer in match tunes.
-        Normalise(buffer, 1f);
+        SampleLevels.Normalise(buffer, 1f);
         Saturate(buffer, drive ? 2.2f : 1.4f);
-        Normalise(buffer, Peak);
+        SampleLevels.Normalise(buffer, Peak);
         return buffer;
     }
 
@@ -289,15 +292,6 @@ internal static class MusicSynth
     private static void Saturate(float[] buffer, float drive)
     {
         for (int i = 0; i < buffer.Length; i++) buffer[i] = MathF.Tanh(drive * buffer[i]);
-    }
-
-    private static void Normalise(float[] buffer, float peak)
-    {
-        float max = 0f;
-        for (int i = 0; i < buffer.Length; i++) max = Math.Max(max, Math.Abs(buffer[i]));
-        if (max <= 0f) return;
-        float scale = peak / max;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
     }
 
     // ---- melody text ------------------------------------------------------------------

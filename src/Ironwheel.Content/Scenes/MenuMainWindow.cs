@@ -43,7 +43,7 @@ public static class MenuMainWindow
             var play = Row(panel, "Play Race", ref row, MenuWidgets.PrimaryColors);
             if (tracks != null) Opener(play, tracks);
             else play.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.RaceSceneName;
-            Opener(Row(panel, "Play Survival", ref row), survival);
+            Row(panel, "Play Survival", ref row).AddComponent<ButtonLoadView>().NextSceneId = SurvivalScene.Name;
             Row(panel, "Garage", ref row).AddComponent<ButtonLoadView>().NextSceneId = GarageScene.Name;
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);

@@ -4,7 +4,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content;
 
 /// <summary>
-/// The buttons' click, made from sine waves: short and bright, loud enough to stand clearly over the
+/// The buttons' click, made from sine waves: short and bright, at full scale so it stands clearly over the
 /// music at the default volumes (the player's sound volume scales it).
 /// </summary>
 public static class MenuSounds
@@ -26,7 +26,6 @@ public static class MenuSounds
     public static AudioClip Click()
     {
         int n = (int)(ClickSeconds * SampleRate);
-        // Two identical channels: a stereo clip plays at its full level, a mono one loses some of it to panning.
         var samples = new float[n * 2];
         for (int i = 0; i < n; i++)
         {
@@ -34,8 +33,9 @@ public static class MenuSounds
             double attack = Math.Min(1.0, i / 40.0);
             double decay = Math.Exp(-t * 70);
             double tone = 0.75 * Math.Sin(2 * Math.PI * 1250 * t) + 0.25 * Math.Sin(2 * Math.PI * 2500 * t);
-            samples[2 * i] = samples[2 * i + 1] = (float)(tone * attack * decay * ClickPeak);
+            samples[2 * i] = samples[2 * i + 1] = (float)(tone * attack * decay);
         }
+        SampleLevels.Normalise(samples, ClickPeak);
         return AudioClip.Create("Click", samples, 2, SampleRate);
     }
 }

@@ -52,7 +52,6 @@ public class MenuFlowTests
     [InlineData("Settings", MenuScene.SettingsWindowId, Back.BackButton)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.East)]
     [InlineData("Controls", MenuScene.ControlsWindowId, Back.Escape)]
-    [InlineData("Play Survival", MenuScene.SurvivalWindowId, Back.Escape)]
     public void A_main_button_opens_its_window_in_place_of_the_main_window_and_backing_out_brings_it_back(
         string button, string window, Back back)
     {
@@ -113,10 +112,10 @@ public class MenuFlowTests
         // Back on the main window the walk starts again from the top.
         m.Tap(Key.Escape);
         Assert.Equal(order[0], m.SelectedName);
-        m.Tap(Key.DownArrow);
-        Assert.Equal("Play Survival", m.SelectedName);
+        for (int i = 0; i < 4; i++) m.Tap(Key.DownArrow);
+        Assert.Equal("Controls", m.SelectedName);
         m.Tap(GamepadButton.South);
-        Assert.Equal(new[] { Main, MenuScene.SurvivalWindowId }, m.History);
+        Assert.Equal(new[] { Main, MenuScene.ControlsWindowId }, m.History);
         Assert.Empty(m.Host.Errors);
     }
 

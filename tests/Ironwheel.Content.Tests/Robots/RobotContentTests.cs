@@ -178,14 +178,14 @@ public class RobotContentTests
     }
 
     [Fact]
-    public void EveryFightSoundIsHeardAndStaysBelowFullScale()
+    public void EveryFightSoundIsMadeAtFullScale()
     {
         var sounds = new Ironwheel.Content.Audio.CombatSounds();
         Assert.Equal(12, sounds.All.Select(c => c.Name).Distinct().Count());
         foreach (var clip in sounds.All)
         {
             float peak = clip.Samples!.Max(MathF.Abs);
-            Assert.True(peak is > 0.15f and < 0.95f, $"{clip.Name} peaks at {peak}");
+            Assert.True(peak is > 0.99f and <= 1.0001f, $"{clip.Name} peaks at {peak}");
             Assert.InRange(clip.Length, 0.2f, 2f);
         }
     }

@@ -1,0 +1,68 @@
+using BenchmarkDotNet.Attributes;
+using Ironwheel.Content;
+using Ironwheel.Content.Arena;
+using Ironwheel.Game.Combat;
+using Ironwheel.Game.Survival;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Benchmarks;
+
+/// <summary>
+/// One frame of the survival arena in full fight, headless: the player's robot beset by 20 enemies (all made
+/// unbreakable, so the fight goes on unchanged), ten pooled robots ramming it and ten drones hovering round it
+/// with their bolts in flight; the countdown, wave views, counters and health bars running.
+/// </summary>
+[MemoryDiagnoser]
+public class SurvivalArenaBenchmark
+{
+    private Host host = null!;
+
+    /// <summary>Whether the drones fire: each bolt is a new object (as the game makes them), which is what a frame allocates.</summary>
+    [Params(true, false)]
+    public bool DronesFire;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.WriteToConsole = false;
+        host = new Host(new HostOptions { Headless = true, Scene = SurvivalScene.Name, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-survival") });
+        host.Start(GameBuildList.Scenes());
+        Log.WriteToConsole = false;
+        SurvivalScene.MatchLength = new TargetTime(20, 0, 0);
+        host.OpenFirstScene();
+        for (int i = 0; i < 2000 && SceneManager.ActiveScene.Name != SurvivalScene.Name; i++) host.RunFrame(1f / 60f);
+        host.RunFrame(1f / 60f);
+
+        var controller = SceneObject.FindObjectOfType<SpawnWavesController>()!;
+        var waves = SurvivalWaves.Current;
+        // the first wave's three drones are in play; seven more and ten robots from the pack's pool
+        var drones = new WaveData { Name = "Bench Drones" };
+        for (int i = 0; i < 7; i++) drones.enemies.Add(ArenaDrones.Drone(i % 2 == 0 ? ArenaDrones.Gunner : ArenaDrones.Scout));
+        controller.Spawn(drones);
+        int pack = waves.Pack.count;
+        waves.Pack.count = 10;
+        controller.Spawn(waves.Pack);
+        waves.Pack.count = pack;
+        // nobody breaks (no damage, no finishing blows from the weapons the models bring a frame later), so the
+        // twenty stay in play for the whole measurement
+        for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
+        foreach (var robot in SceneObject.FindObjectsOfType<ArmorBot>()) robot.ReceivedDamageMultiplier = 0f;
+        foreach (var weapon in SceneObject.FindObjectsOfType<Weapon>()) weapon.ExterminationChance = 0f;
+        if (!DronesFire)
+            foreach (var trigger in SceneObject.FindObjectsOfType<EnemieInputShoot>()) trigger.Enabled = false;
+        // into the steady state: everyone at the player, bolts coming and going
+        for (int i = 0; i < 900; i++) host.RunFrame(1f / 60f);
+        Console.WriteLine($"// arena: {EnemieSurvivalItem.Living.Count} enemies, {SceneObject.FindObjectsOfType<Bullet>().Length} bolts in flight");
+    }
+
+    [Benchmark]
+    public void ArenaFrame() => host.RunFrame(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// arena after the run: {EnemieSurvivalItem.Living.Count} enemies, {SceneObject.FindObjectsOfType<Bullet>().Length} bolts in flight, " +
+                          $"match time {Time.MatchTime:0} s at scale {Time.TimeScale}");
+        host.Stop();
+    }
+}

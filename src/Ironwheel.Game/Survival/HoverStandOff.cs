@@ -1,0 +1,62 @@
+using System.Numerics;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Survival;
+
+/// <summary>
+/// Keeps a straight-flying enemy (a drone heading for the player) at a stand-off: once it has come within
+/// <see cref="standOff"/> of the point it heads for, it circles there instead of flying into the player,
+/// and it keeps <see cref="separation"/> from the others, so a pack spreads round the player rather than
+/// piling onto one spot. Runs after the enemy's own move each frame.
+/// </summary>
+public class HoverStandOff : Component
+{
+    private static readonly List<HoverStandOff> hovering = new();
+
+    static HoverStandOff() => StaticState.Register(hovering.Clear);
+
+    public float standOff = 8f;
+
+    public float separation = 3.5f;
+
+    /// <summary>Degrees a second round the player while standing off; the sign is drawn each time it comes into play.</summary>
+    public float orbitSpeed = 25f;
+
+    public EnemieMove? move;
+
+    private float orbit;
+
+    protected override void OnEnable()
+    {
+        move ??= GetComponent<EnemieMove>();
+        orbit = GameRandom.Value < 0.5f ? -orbitSpeed : orbitSpeed;
+        hovering.Add(this);
+    }
+
+    protected override void OnDisable() => hovering.Remove(this);
+
+    protected override void OnLateFrame()
+    {
+        if (move == null || move.movePlayer == null || move.movePlayer.IsDestroyed) return;
+        var position = Transform.Position;
+        var centre = new Vector3(move.positionPlayer.X, position.Y, move.positionPlayer.Z);
+        var offset = position - centre;
+        float distance = offset.Length();
+        if (distance < standOff && distance > 1e-4f)
+        {
+            var turned = Vector3.Transform(offset / distance, Quaternion.CreateFromAxisAngle(Vector3.UnitY, orbit * MathF.PI / 180f * Time.DeltaTime));
+            position = centre + turned * standOff;
+        }
+        for (int i = 0; i < hovering.Count; i++)
+        {
+            var other = hovering[i];
+            if (other == this) continue;
+            var apart = position - other.Transform.Position;
+            apart.Y = 0f;
+            float gap = apart.Length();
+            if (gap >= separation || gap < 1e-4f) continue;
+            position += apart / gap * ((separation - gap) * 0.5f);
+        }
+        Transform.Position = position;
+    }
+}
