@@ -17,18 +17,21 @@ public class SurvivalArenaBenchmark
 {
     private Host host = null!;
 
-    /// <summary>Whether the drones fire: each bolt is a new object (as the game makes them), which is what a frame allocates.</summary>
+    /// <summary>Whether the drones fire: bolts come from their drone's pool, but each one taken or ended leaves or re-enters the physics.</summary>
     [Params(true, false)]
     public bool DronesFire;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => host = StartFight(DronesFire);
+
+    /// <summary>The arena in full fight, ready for steady frames.</summary>
+    public static Host StartFight(bool dronesFire, TargetTime? matchLength = null)
     {
         Log.WriteToConsole = false;
-        host = new Host(new HostOptions { Headless = true, Scene = SurvivalScene.Name, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-survival") });
+        var host = new Host(new HostOptions { Headless = true, Scene = SurvivalScene.Name, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-survival") });
         host.Start(GameBuildList.Scenes());
         Log.WriteToConsole = false;
-        SurvivalScene.MatchLength = new TargetTime(20, 0, 0);
+        SurvivalScene.MatchLength = matchLength ?? new TargetTime(20, 0, 0);
         host.OpenFirstScene();
         for (int i = 0; i < 2000 && SceneManager.ActiveScene.Name != SurvivalScene.Name; i++) host.RunFrame(1f / 60f);
         host.RunFrame(1f / 60f);
@@ -48,11 +51,12 @@ public class SurvivalArenaBenchmark
         for (int i = 0; i < 5; i++) host.RunFrame(1f / 60f);
         foreach (var robot in SceneObject.FindObjectsOfType<ArmorBot>()) robot.ReceivedDamageMultiplier = 0f;
         foreach (var weapon in SceneObject.FindObjectsOfType<Weapon>()) weapon.ExterminationChance = 0f;
-        if (!DronesFire)
+        if (!dronesFire)
             foreach (var trigger in SceneObject.FindObjectsOfType<EnemieInputShoot>()) trigger.Enabled = false;
         // into the steady state: everyone at the player, bolts coming and going
         for (int i = 0; i < 900; i++) host.RunFrame(1f / 60f);
         Console.WriteLine($"// arena: {EnemieSurvivalItem.Living.Count} enemies, {SceneObject.FindObjectsOfType<Bullet>().Length} bolts in flight");
+        return host;
     }
 
     [Benchmark]

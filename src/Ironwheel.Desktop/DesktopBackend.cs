@@ -20,6 +20,7 @@ public sealed class DesktopBackend : IBackend
     private DesktopAudio? audio;
     private HostOptions? options;
     private bool windowOpen;
+    private int appliedFrameRate = -1;
     private bool hadWindow;
     private bool fullScreen;
     private int framesDrawn;
@@ -49,9 +50,10 @@ public sealed class DesktopBackend : IBackend
             Log.Error($"The window could not be opened ({reason}); the game runs without a window.");
             return;
         }
+        var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (FrameRate.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
         if (!Raylib.IsWindowReady())
@@ -62,20 +64,35 @@ public sealed class DesktopBackend : IBackend
         windowOpen = hadWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(Math.Max(0, options.FrameCap));
+        Raylib.SetTargetFPS(FrameRate.Cap);
+        appliedFrameRate = FrameRate.Version;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        double window = Lap(clock);
 
         atlas = new UiAtlas();
         fonts = new FontLibrary(atlas);
         fonts.Load();
+        double fontFiles = Lap(clock);
         fonts.Prepare(StringTableCharacters());
         Platform.Font.Metrics = fonts;
         ui = new UiRenderer(atlas, fonts);
+        double glyphs = Lap(clock);
         scene = new SceneRenderer();
         scene.Load();
+        double shaders = Lap(clock);
         audio = new DesktopAudio();
         if (!audio.Open()) audio = null;
+        double sound = Lap(clock);
         Device.UrlOpener = OpenInBrowser;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Window start-up: window and context {window:F0} ms, font files {fontFiles:F0} ms, glyphs ({fonts.GlyphCount}) {glyphs:F0} ms, shaders and meshes {shaders:F0} ms, sound {sound:F0} ms."));
+    }
+
+    private static double Lap(Stopwatch clock)
+    {
+        double ms = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        return ms;
     }
 
     /// <summary>On Linux a window needs an X or Wayland display; a local X display must have its socket.</summary>
@@ -121,38 +138,53 @@ public sealed class DesktopBackend : IBackend
         return false;
     }
 
-    /// <summary>ASCII, Latin-1 and every character of the string tables, so menus draw without rasterising mid-game.</summary>
+    /// <summary>ASCII, Latin-1 and the characters of the string tables in English and in the device's language, so
+    /// menus draw without rasterising mid-game; other languages' glyphs are made when first drawn.</summary>
     private static IEnumerable<int> StringTableCharacters()
     {
         var set = new SortedSet<int>();
         for (int c = 0x20; c < 0x7F; c++) set.Add(c);
         for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
         var folder = ResourceFolder.Root;
-        if (Directory.Exists(folder))
+        if (!Directory.Exists(folder)) return set;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.xml"))
         {
-            foreach (var file in Directory.EnumerateFiles(folder, "*.xml"))
+            string text;
+            try
             {
-                string text;
-                try
-                {
-                    text = File.ReadAllText(file);
-                }
-                catch (IOException)
-                {
-                    continue;
-                }
-                var cps = new List<int>();
-                for (int i = 0; i < text.Length; i++)
-                {
-                    int c = TextScripts.ReadCodepoint(text, ref i);
-                    if (c >= 0x20) cps.Add(c);
-                }
-                // Arabic is drawn in its joined forms.
-                ArabicShaper.Shape<int>(cps);
-                foreach (int c in cps) set.Add(c);
+                text = File.ReadAllText(file);
             }
+            catch (IOException)
+            {
+                continue;
+            }
+            var cps = new List<int>();
+            foreach (var tag in LanguageTags(text))
+                foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(text, $"<{tag}>(.*?)</{tag}>",
+                    System.Text.RegularExpressions.RegexOptions.Singleline))
+                {
+                    var line = m.Groups[1].Value;
+                    for (int i = 0; i < line.Length; i++)
+                    {
+                        int c = TextScripts.ReadCodepoint(line, ref i);
+                        if (c >= 0x20) cps.Add(c);
+                    }
+                }
+            // Arabic is drawn in its joined forms.
+            ArabicShaper.Shape<int>(cps);
+            foreach (int c in cps) set.Add(c);
         }
         return set;
+    }
+
+    /// <summary>The element names of English and of the device's language in a string table
+    /// (its head lists each language with its tag: &lt;Russian tag="ru" /&gt;).</summary>
+    private static IEnumerable<string> LanguageTags(string table)
+    {
+        yield return "en";
+        var language = Device.SystemLanguage.ToString();
+        var m = System.Text.RegularExpressions.Regex.Match(table, $"<{language} tag=\"([A-Za-z-]+)\"");
+        if (m.Success && m.Groups[1].Value != "en") yield return m.Groups[1].Value;
     }
 
     /// <summary>Hands a web address to the desktop's opener as one argument (never through a shell).</summary>
@@ -169,6 +201,7 @@ public sealed class DesktopBackend : IBackend
     {
         if (!windowOpen) return;
         input.Poll();
+        if (appliedFrameRate != FrameRate.Version) ApplyFrameRate();
         var kb = InputDevices.Keyboard;
         bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
         // The game may ask for full screen through Screen.FullScreen; the keys switch it too.
@@ -179,6 +212,15 @@ public sealed class DesktopBackend : IBackend
         fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
         Screen.FullScreen = fullScreen;
         if (Application.IsFocused != Raylib.IsWindowFocused()) Application.SetFocus(Raylib.IsWindowFocused());
+    }
+
+    /// <summary>A frame-rate choice made while the window is open takes effect from this frame on.</summary>
+    private void ApplyFrameRate()
+    {
+        appliedFrameRate = FrameRate.Version;
+        Raylib.SetTargetFPS(FrameRate.Cap);
+        if (FrameRate.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private static void ToggleFullScreen()

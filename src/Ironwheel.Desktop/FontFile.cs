@@ -35,8 +35,10 @@ internal sealed class FontFile
 
     public bool Has(int codepoint) => covered.Contains(codepoint);
 
-    /// <summary>The faces of a font file; empty (with a log line) when it cannot be read.</summary>
-    public static List<FontFile> Open(string path)
+    /// <summary>The faces of a font file; empty (with a log line) when it cannot be read. Of a collection only the
+    /// faces whose family <paramref name="wanted"/> accepts are read (the first face when none is), since copying
+    /// out and indexing each face of a large collection costs far more than reading its name.</summary>
+    public static List<FontFile> Open(string path, Func<string, bool>? wanted = null)
     {
         var result = new List<FontFile>();
         byte[] bytes;
@@ -57,8 +59,13 @@ internal sealed class FontFile
                 for (int i = 0; i < count && 12 + i * 4 + 4 <= bytes.Length; i++)
                 {
                     int offset = (int)U32(bytes, 12 + i * 4);
-                    var face = ExtractFace(bytes, offset);
-                    var f = Read(path, face);
+                    if (wanted != null && !wanted(FamilyOfFace(bytes, offset))) continue;
+                    var f = Read(path, ExtractFace(bytes, offset));
+                    if (f != null) result.Add(f);
+                }
+                if (result.Count == 0 && wanted != null && count > 0)
+                {
+                    var f = Read(path, ExtractFace(bytes, (int)U32(bytes, 12)));
                     if (f != null) result.Add(f);
                 }
             }
@@ -97,6 +104,8 @@ internal sealed class FontFile
         }
         return font;
     }
+
+    private static string FamilyOfFace(byte[] d, int face) => FindTable(d, face, "name", out int name, out _) ? ReadFamily(d, name) : "";
 
     private static uint U32(byte[] d, int at) => BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(at, 4));
 

@@ -7,8 +7,8 @@ namespace Ironwheel.Desktop;
 /// The installed fonts the interface draws with, one per script: DejaVu Sans for Latin (with the accents
 /// of Vietnamese, Turkish and Czech), Cyrillic and Arabic presentation forms, Noto Sans CJK for Chinese,
 /// Japanese and Korean, an Arabeyes font when DejaVu lacks Arabic. Glyphs are rasterised into the atlas at
-/// two sizes (small texts use the small one, so both stay sharp) when first needed; the string tables'
-/// characters are prepared at start. A script with no font is logged once and its characters stay blank.
+/// two sizes (small texts use the small one, so both stay sharp) when first needed; the characters of the
+/// string tables in the device's language and in English are prepared at start. A script with no font is logged once and its characters stay blank.
 /// </summary>
 internal sealed class FontLibrary : IFontMetrics
 {
@@ -31,7 +31,13 @@ internal sealed class FontLibrary : IFontMetrics
     private readonly UiAtlas atlas;
     private readonly Dictionary<long, GlyphEntry> glyphs = new();
     private readonly HashSet<string> missingScripts = new();
+    private static readonly string[] CjkNames = { "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "NotoSerifCJK-Regular.ttc", "wqy-microhei.ttc", "wqy-zenhei.ttc" };
+    private static readonly string[] CjkBoldNames = { "NotoSansCJK-Bold.ttc", "NotoSansCJKsc-Bold.otf", "NotoSansSC-Bold.otf" };
+
     private FontFile? latin, cjk, latinBold, cjkBold;
+    private Dictionary<string, string> files = new();
+    private Task<(FontFile? Regular, FontFile? Bold)>? cjkLoad;
+    private bool cjkOpened;
     private readonly List<FontFile> arabic = new();
 
     public FontLibrary(UiAtlas atlas) => this.atlas = atlas;
@@ -41,18 +47,57 @@ internal sealed class FontLibrary : IFontMetrics
     /// <summary>Finds the fonts; logs each script without one.</summary>
     public void Load()
     {
-        var files = IndexFontFiles();
+        files = IndexFontFiles();
         latin = OpenFirst(files, "DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf", "FreeSans.ttf");
-        cjk = OpenCjk(files, "NotoSansCJK-Regular.ttc", "NotoSansCJKsc-Regular.otf", "NotoSansSC-Regular.otf", "NotoSerifCJK-Regular.ttc", "wqy-microhei.ttc", "wqy-zenhei.ttc");
         latinBold = OpenFirst(files, "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf", "FreeSansBold.ttf");
-        cjkBold = OpenCjk(files, "NotoSansCJK-Bold.ttc", "NotoSansCJKsc-Bold.otf", "NotoSansSC-Bold.otf");
+        // the Chinese, Japanese and Korean fonts are large collections: they are read beside start-up, and
+        // waited for only when a first such character is drawn before they are ready
+        var cjkFile = Array.Find(CjkNames, files.ContainsKey);
+        if (cjkFile != null)
+        {
+            var index = files;
+            cjkLoad = Task.Run(() => (OpenCjk(index, CjkNames), OpenCjk(index, CjkBoldNames)));
+        }
         if (latin != null && latin.Has(0xFEDF)) arabic.Add(latin);
         var ae = OpenFirst(files, "ae_AlArabiya.ttf", "ae_Arab.ttf", "NotoSansArabic-Regular.ttf", "NotoNaskhArabic-Regular.ttf");
         if (ae != null) arabic.Add(ae);
-        Log.Info($"Fonts: Latin and Cyrillic {Describe(latin)}; Chinese, Japanese and Korean {Describe(cjk)}; Arabic {(arabic.Count > 0 ? Describe(arabic[0]) : "none")}.");
+        Log.Info($"Fonts: Latin and Cyrillic {Describe(latin)}; Chinese, Japanese and Korean {(cjkFile != null ? files[cjkFile] : "none")}; Arabic {(arabic.Count > 0 ? Describe(arabic[0]) : "none")}.");
         if (latin == null) ReportMissing("Latin", 'A');
-        if (cjk == null) ReportMissing("Chinese, Japanese and Korean", 0x4E2D);
+        if (cjkFile == null) ReportMissing("Chinese, Japanese and Korean", 0x4E2D);
         if (arabic.Count == 0) ReportMissing("Arabic", 0x0639);
+    }
+
+    private FontFile? Cjk
+    {
+        get
+        {
+            OpenCjkFaces();
+            return cjk;
+        }
+    }
+
+    private FontFile? CjkBold
+    {
+        get
+        {
+            OpenCjkFaces();
+            return cjkBold;
+        }
+    }
+
+    private void OpenCjkFaces()
+    {
+        if (cjkOpened) return;
+        cjkOpened = true;
+        if (cjkLoad == null) return;
+        try
+        {
+            (cjk, cjkBold) = cjkLoad.Result;
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"The Chinese, Japanese and Korean fonts could not be read: {e.InnerException?.Message}");
+        }
     }
 
     private static string Describe(FontFile? f) => f == null ? "none" : $"{f.Family} ({f.Path})";
@@ -102,7 +147,7 @@ internal sealed class FontLibrary : IFontMetrics
         foreach (var name in names)
         {
             if (!files.TryGetValue(name, out var path)) continue;
-            var faces = FontFile.Open(path);
+            var faces = FontFile.Open(path, family => family.Contains(" SC", StringComparison.Ordinal));
             var sc = faces.Find(f => f.Family.Contains(" SC", StringComparison.Ordinal));
             var face = sc ?? (faces.Count > 0 ? faces[0] : null);
             if (face != null) return face;
@@ -116,7 +161,7 @@ internal sealed class FontLibrary : IFontMetrics
         if (bold)
         {
             bool wide = TextScripts.IsWide(c) || TextScripts.IsKana(c) || TextScripts.IsHangul(c);
-            var face = wide ? cjkBold : latinBold;
+            var face = wide ? CjkBold : latinBold;
             if (face != null && face.Has(c)) return face;
         }
         return FaceFor(c);
@@ -126,7 +171,7 @@ internal sealed class FontLibrary : IFontMetrics
     {
         if (TextScripts.IsWide(c) || TextScripts.IsKana(c) || TextScripts.IsHangul(c))
         {
-            if (cjk != null && cjk.Has(c)) return cjk;
+            if (Cjk is { } wideFace && wideFace.Has(c)) return wideFace;
         }
         else if (TextScripts.IsArabic(c))
         {
@@ -134,7 +179,7 @@ internal sealed class FontLibrary : IFontMetrics
                 if (f.Has(c)) return f;
         }
         if (latin != null && latin.Has(c)) return latin;
-        if (cjk != null && cjk.Has(c)) return cjk;
+        if (Cjk is { } other && other.Has(c)) return other;
         foreach (var f in arabic)
             if (f.Has(c)) return f;
         return null;

@@ -18,6 +18,8 @@ public static class CommandLine
           --language NAME      act as if the device language were NAME (English, Russian, ...)
           --screenshot FILE    save a PNG of the last frame before quitting (needs a window)
           --autoplay           the player's robot is driven by the computer
+          --fps N              frame cap of the window for this run (0: uncapped)
+          --no-vsync           do not wait for the display's refresh in this run
         """;
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are wrong.</summary>
@@ -56,6 +58,15 @@ public static class CommandLine
                         if (!Enum.TryParse<SystemLanguage>(name, ignoreCase: true, out var lang) || int.TryParse(name, out _))
                             throw new FormatException($"unknown language '{name}'");
                         o.Language = lang;
+                        break;
+                    case "--fps":
+                        o.FrameCap = int.Parse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+                        if (o.FrameCap < 0 || o.FrameCap > FrameRate.MaxCap) throw new FormatException($"--fps must be 0 (uncapped) to {FrameRate.MaxCap}");
+                        o.FrameCapGiven = true;
+                        break;
+                    case "--no-vsync":
+                        o.VSync = false;
+                        o.VSyncGiven = true;
                         break;
                     case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
                     case "--help" or "-h": error = ""; return null;

@@ -4,6 +4,7 @@ using Ironwheel.Desktop;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
+var boot = new BootClock(MenuScene.Name);
 var options = CommandLine.Parse(args, out var error);
 if (options == null)
 {
@@ -18,7 +19,15 @@ options.Scene = null;
 
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
+// with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
+// headless nothing plays them, so they are never rendered
+if (!options.Headless) host.StateReset += Music.RenderAhead;
 host.Start(GameBuildList.Scenes());
+boot.Mark("host and window");
+Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
+host.AddModule(boot);
+var figures = new RunFigures(host);
+host.AddModule(figures);
 ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
 if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
 if (!host.OpenFirstScene())
@@ -26,6 +35,8 @@ if (!host.OpenFirstScene())
     host.Stop();
     return 1;
 }
+boot.Mark("start-up scene");
 int code = host.Run();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
+Log.Info(figures.Describe());
 return code;

@@ -26,6 +26,18 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], 60, true, false, false)]
+    [InlineData(new[] { "--fps", "0" }, 0, true, true, false)]
+    [InlineData(new[] { "--fps", "144", "--no-vsync" }, 144, false, true, true)]
+    [InlineData(new[] { "--no-vsync" }, 60, false, false, true)]
+    public void Frame_rate_flags_fix_the_cap_and_vertical_sync_for_the_run(string[] args, int cap, bool vsync, bool capGiven, bool vsyncGiven)
+    {
+        var o = CommandLine.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((cap, vsync, capGiven, vsyncGiven), (o.FrameCap, o.VSync, o.FrameCapGiven, o.VSyncGiven));
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
@@ -34,6 +46,8 @@ public class CommandLineTests
     [InlineData("--language", "3")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--fly")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "fast")]
     public void Wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -10,6 +10,11 @@ namespace Ironwheel.Content;
 /// </summary>
 public static class Music
 {
+    /// <summary>Renders every place's tunes on worker threads from now on, so that a scene built later finds them
+    /// made or nearly so; it still waits for them, so its music starts on its first frame (the game calls this at
+    /// start).</summary>
+    public static void RenderAhead() => MusicSynth.RenderAhead();
+
     /// <summary>The place's tunes, made once per run.</summary>
     public static IReadOnlyList<AudioClip> Tracks(Place place) => MusicSynth.Tracks(place);
 

@@ -68,6 +68,33 @@ internal static class MusicSynth
         "F#5 E5:.5 F#5:.5 A5 F#5 | D5 F#5:.5 A5:.5 D6:2 | C#6 B5:.5 A5:.5 E5 C#5 | B4 E5:.5 G#5:.5 B5:2 | A5:.5 B5:.5 C#6:.5 A5:.5 F#5 C#5 | D5:.5 F#5:.5 A5:.5 F#5:.5 D5 A4 | C#5:.5 E5:.5 A5:.5 C#6:.5 B5 A5 | G#5:2 E5 B4",
         "xoxxxoxx", "x...x...x...x...", "....x.......x...", "x.xxx.xxx.xxx.xx");
 
+    /// <summary>Starts rendering every place's tunes on worker threads, so that their scenes find them made: made
+    /// when its scene first played it, the menu's tune alone held the menu back by about a quarter of a second.
+    /// The menu's and the race's come first, the garage's and the survival's after them, so that few threads
+    /// compete with the window's start-up.</summary>
+    public static void RenderAhead()
+    {
+        var first = Task.WhenAll(Render(Place.Menu), Render(Place.Race));
+        foreach (var place in new[] { Place.Garage, Place.Survival })
+        {
+            var clips = Tracks(place);
+            first.ContinueWith(_ => RenderAll(clips), TaskScheduler.Default);
+        }
+    }
+
+    private static Task Render(Place place)
+    {
+        var clips = Tracks(place);
+        return Task.Run(() => RenderAll(clips));
+    }
+
+    private static void RenderAll(IReadOnlyList<AudioClip> clips)
+    {
+        foreach (var clip in clips) _ = clip.Samples;
+    }
+
+    /// <summary>The place's tunes. Their samples are rendered when first asked for (the sound output asks when one
+    /// plays; without a sound device nothing does), or ahead by <see cref="RenderAhead"/>.</summary>
     public static IReadOnlyList<AudioClip> Tracks(Place place)
     {
         if (Cache.TryGetValue(place, out var clips)) return clips;
@@ -79,7 +106,11 @@ internal static class MusicSynth
             _ => new[] { SurvivalOne, SurvivalTwo },
         };
         clips = new AudioClip[songs.Length];
-        for (int i = 0; i < songs.Length; i++) clips[i] = AudioClip.Create(songs[i].Name, Render(songs[i]), 1, SampleRate);
+        for (int i = 0; i < songs.Length; i++)
+        {
+            var song = songs[i];
+            clips[i] = AudioClip.CreateRendered(song.Name, FramesOf(song), 1, SampleRate, () => Render(song));
+        }
         Cache[place] = clips;
         return clips;
     }
@@ -87,12 +118,14 @@ internal static class MusicSynth
     private const int BarsPerPass = 8;
     private const int Passes = 2;
 
+    /// <summary>Sample frames of a tune: its sixteen bars.</summary>
+    private static int FramesOf(Song song) => (int)Math.Round(60.0 / song.Bpm * 4 * BarsPerPass * Passes * SampleRate);
+
     private static float[] Render(Song song)
     {
         double beat = 60.0 / song.Bpm;
         double bar = beat * 4;
-        int bars = BarsPerPass * Passes;
-        var buffer = new float[(int)Math.Round(bar * bars * SampleRate)];
+        var buffer = new float[FramesOf(song)];
         bool drive = song.Style == Style.Drive;
         var melody = ParseMelody(song.Melody);
         for (int pass = 0; pass < Passes; pass++)

@@ -6,12 +6,13 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
-/// move, the screen effects and the language, how to switch to full screen, and the privacy policy and terms of use, opened in the browser.
+/// move, the screen effects and the language, how to switch to full screen, vertical sync and the frame cap, and the privacy
+/// policy and terms of use, opened in the browser.
 /// </summary>
 public static class MenuSettingsWindow
 {
     public const float Width = 640;
-    public const float Height = 480 + MenuSettingsExtras.Rows * RowStep;
+    public const float Height = 480 + (MenuSettingsExtras.Rows + 1) * RowStep;
     public const float TermsWidth = 260;
     public const float TermsHeight = 48;
     public const float FirstRowY = 104;
@@ -40,7 +41,9 @@ public static class MenuSettingsWindow
             MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen Hint", 40, y + 34, Width - 80, 30), "Fullscreen Hint",
                 MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
 
-            float termsY = y + 84;
+            // frame rate: vertical sync and the frame cap
+            MenuFrameRateRow.Add(panel, Width, y + 80);
+            float termsY = y + 84 + RowStep;
             float gap = Width - 80 - 2 * TermsWidth;
             TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
             TermsRow(panel, "Terms of Use", 40 + TermsWidth + gap, termsY, Terms.TermsOfUse);

@@ -2,7 +2,11 @@ using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
 
-/// <summary>Fires a projectile from the muzzle each time the trigger on the same object asks; the projectile then flies on its own.</summary>
+/// <summary>
+/// Fires a projectile from the muzzle each time the trigger on the same object asks; the projectile then flies
+/// on its own. Projectiles come from this shooter's pool of copies of <see cref="projectileTemplate"/>: one
+/// that ends (a hit, its lifetime) waits there for the next shot, so a long fight makes no new ones.
+/// </summary>
 public class Shoot : Component
 {
     public Template? projectileTemplate;
@@ -10,6 +14,8 @@ public class Shoot : Component
     public Transform? pointShoot;
 
     public IEntityInputShoot? inputShoot;
+
+    private TemplatePool? pool;
 
     protected override void OnEnable()
     {
@@ -25,7 +31,15 @@ public class Shoot : Component
     public void OnShootInput()
     {
         if (projectileTemplate == null || pointShoot == null) return;
-        var projectile = projectileTemplate.Instantiate(pointShoot);
+        if (pool?.Template != projectileTemplate)
+        {
+            pool?.Clear();
+            pool = new TemplatePool(projectileTemplate);
+        }
+        var projectile = pool.Take(pointShoot);
         projectile.Transform.SetParent(null);
     }
+
+    // projectiles still in flight end for good when they leave play
+    protected override void OnDestroy() => pool?.Clear();
 }

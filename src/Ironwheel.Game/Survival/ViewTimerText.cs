@@ -10,6 +10,9 @@ public class ViewTimerText : AbstractViewTimer
 
     public Text? textView;
 
+    /// <summary>Countdowns up to this long have all their texts made when they start, so the match itself makes none.</summary>
+    public const int MadeAheadSeconds = 3600;
+
     // the texts of whole seconds, made once each: the countdown shows a new one every second
     private static readonly Dictionary<long, string> Texts = new();
 
@@ -23,7 +26,22 @@ public class ViewTimerText : AbstractViewTimer
 
     protected override void OnStartedTimerView()
     {
-        if (controller != null) Write(controller.StartTimeSpan());
+        if (controller == null) return;
+        var start = controller.StartTimeSpan();
+        MakeAhead(start);
+        Write(start);
+    }
+
+    private static void MakeAhead(TimeSpan start)
+    {
+        long seconds = start.Ticks / TimeSpan.TicksPerSecond;
+        if (seconds > MadeAheadSeconds) return;
+        Texts.EnsureCapacity(Texts.Count + (int)seconds + 1);
+        for (long s = 0; s <= seconds; s++)
+        {
+            long ticks = s * TimeSpan.TicksPerSecond;
+            if (!Texts.ContainsKey(ticks)) Texts[ticks] = new TimeSpan(ticks).ToString(Format, CultureInfo.InvariantCulture);
+        }
     }
 
     protected override void OnChangedTimerView(TimeSpan remaining) => Write(remaining);

@@ -6,14 +6,18 @@ namespace Ironwheel.Platform;
 /// </summary>
 public sealed class AudioClip
 {
-    private AudioClip(string name, int channels, int frequency, float length, float[]? samples, string? filePath)
+    private readonly float[]? samples;
+    private readonly Lazy<float[]>? rendered;
+
+    private AudioClip(string name, int channels, int frequency, float length, float[]? samples, string? filePath, Func<float[]>? render = null)
     {
         Name = name;
         Channels = channels;
         Frequency = frequency;
         Length = length;
-        Samples = samples;
+        this.samples = samples;
         FilePath = filePath;
+        if (render != null) rendered = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
@@ -26,8 +30,9 @@ public sealed class AudioClip
     /// <summary>Seconds.</summary>
     public float Length { get; }
 
-    /// <summary>Interleaved samples; null for a file the backend decodes.</summary>
-    public float[]? Samples { get; }
+    /// <summary>Interleaved samples; null for a file the backend decodes. A clip made from a renderer renders on
+    /// first use (by the sound output, or ahead of time on a worker thread); without a sound device it never does.</summary>
+    public float[]? Samples => rendered != null ? rendered.Value : samples;
 
     public string? FilePath { get; }
 
@@ -39,6 +44,15 @@ public sealed class AudioClip
         channels = Math.Max(1, channels);
         frequency = Math.Max(1, frequency);
         return new AudioClip(name, channels, frequency, samples.Length / channels / (float)frequency, samples, null);
+    }
+
+    /// <summary>A clip of <paramref name="frames"/> sample frames whose samples <paramref name="render"/> makes when
+    /// they are first asked for (it must return exactly frames × channels samples).</summary>
+    public static AudioClip CreateRendered(string name, int frames, int channels, int frequency, Func<float[]> render)
+    {
+        channels = Math.Max(1, channels);
+        frequency = Math.Max(1, frequency);
+        return new AudioClip(name, channels, frequency, frames / (float)frequency, null, null, render);
     }
 
     /// <summary>A WAV or OGG file; null (with a log line) when it is missing or unreadable.</summary>

@@ -133,6 +133,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Changes whenever this transform or one up its chain changes (a cheap test for "moved since").</summary>
+    internal long ChangeStamp => ChainStamp;
+
     private void Touch() => stamp = ++changeCount;
 
     public Vector3 EulerAngles

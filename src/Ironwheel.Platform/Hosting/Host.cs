@@ -44,6 +44,7 @@ public sealed class Host
         Current = this;
         stopped = false;
         GameRandom.Seed(Options.Seed);
+        FrameRate.Set(Options.FrameCap, Options.VSync);
         Device.OverrideLanguage(Options.Language);
         Application.DataFolder = Options.DataFolder;
         Device.DataFolder = Options.DataFolder;

@@ -34,6 +34,12 @@ public sealed class HostOptions
 
     public bool VSync { get; set; } = true;
 
+    /// <summary>The frame cap was given for this run (--fps): stored settings do not replace it.</summary>
+    public bool FrameCapGiven { get; set; }
+
+    /// <summary>Vertical sync was set for this run (--no-vsync): stored settings do not replace it.</summary>
+    public bool VSyncGiven { get; set; }
+
     public static string DefaultDataFolder()
     {
         var baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

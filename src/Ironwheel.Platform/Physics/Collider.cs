@@ -67,6 +67,10 @@ public abstract class Collider : Component
     [field: NonSerialized]
     internal Quaternion SyncedRotation { get; set; }
 
+    /// <summary>The transform's change stamp when a still collider was last placed.</summary>
+    [field: NonSerialized]
+    internal long SyncedStamp { get; set; }
+
     /// <summary>The rigid body this collider moves with, if any.</summary>
     [field: NonSerialized]
     public RigidBody? AttachedRigidBody { get; internal set; }

@@ -59,7 +59,9 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         this.host = host;
         world = new World
         {
-            AllowDeactivation = false,
+            // still colliders sleep: asleep, a static body leaves the broad phase's moving set, so its box is not
+            // refitted each step and pairs between two still pieces are never tested; game bodies never sleep
+            AllowDeactivation = true,
             Gravity = JitterMath.ToJ(Physics.DefaultGravity),
             // a run must replay exactly: contacts are solved in an order that does not hang on object hashes
             SolveMode = SolveMode.Deterministic,
@@ -89,6 +91,9 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     public static PhysicsWorld? Existing => current != null && !current.disposed && current.host == Host.Current ? current : null;
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>Simulated bodies awake in the last step (still colliders sleep, rigid bodies never do).</summary>
+    internal int AwakeCount => world.RawData.ActiveRigidBodies.Length;
 
     public int StepCount => stepIndex;
 
@@ -137,6 +142,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
                 var body = world.CreateRigidBody();
                 body.MotionType = MotionType.Static;
+                body.DeactivationTime = TimeSpan.Zero;
                 body.Tag = c;
                 c.Body = body;
                 c.OwnsBody = true;
@@ -144,6 +150,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 SetPose(body, c.Transform.Position, c.Transform.Rotation);
                 c.SyncedPosition = c.Transform.Position;
                 c.SyncedRotation = c.Transform.Rotation;
+                c.SyncedStamp = c.Transform.ChangeStamp;
                 stillColliders.Add(c);
                 c.UpdateStillBox(c.SyncedPosition, c.SyncedRotation);
             }
@@ -202,6 +209,8 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         if (disposed || rb.Body != null) return;
         var body = world.CreateRigidBody();
         body.Tag = rb;
+        // below no speed does a rigid body count as resting: a car parked on the grid answers its throttle at once
+        body.DeactivationThreshold = (0f, 0f);
         rb.Body = body;
         SetPose(body, rb.Transform.Position, rb.Transform.Rotation);
         rb.SyncedPosition = rb.Transform.Position;
@@ -304,6 +313,10 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         {
             var c = stillColliders[i];
             var t = c.Transform;
+            // nothing up its chain changed: the piece stands where it stood (the usual case, so no pose is read)
+            long stamp = t.ChangeStamp;
+            if (stamp == c.SyncedStamp) continue;
+            c.SyncedStamp = stamp;
             var p = t.Position;
             var r = t.Rotation;
             if (p == c.SyncedPosition && r == c.SyncedRotation) continue;

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ironwheel.Platform;
+
+namespace Ironwheel;
+
+/// <summary>
+/// The closing figures of a run: how fast its frames went over the whole run and over its second half (past
+/// start-up and the compiler's warm-up), and, headless, the multiple of real time. The benchmark command reads
+/// this line.
+/// </summary>
+public sealed class RunFigures : IEngineModule
+{
+    private readonly Host host;
+    private readonly Stopwatch clock = new();
+    private double halfwayAt = -1;
+    private int halfwayFrame;
+
+    public RunFigures(Host host) => this.host = host;
+
+    public void AfterPolling()
+    {
+        if (!clock.IsRunning) clock.Start();
+        if (halfwayAt < 0 && host.Options.Frames is { } limit && host.FramesRun >= limit / 2)
+        {
+            halfwayAt = clock.Elapsed.TotalSeconds;
+            halfwayFrame = host.FramesRun;
+        }
+    }
+
+    public string Describe()
+    {
+        double seconds = clock.Elapsed.TotalSeconds;
+        int frames = host.FramesRun;
+        var line = string.Create(CultureInfo.InvariantCulture, $"Run figures: {frames} frames in {seconds:F3} s, {Ms(seconds, frames)} ms a frame, {Fps(seconds, frames)} frames per second");
+        if (host.Options.Headless) line += string.Create(CultureInfo.InvariantCulture, $", {RealTime(seconds, frames)}x real time");
+        if (halfwayAt >= 0 && frames > halfwayFrame)
+        {
+            double s = seconds - halfwayAt;
+            int f = frames - halfwayFrame;
+            line += string.Create(CultureInfo.InvariantCulture, $"; second half {Ms(s, f)} ms a frame, {Fps(s, f)} frames per second");
+            if (host.Options.Headless) line += string.Create(CultureInfo.InvariantCulture, $", {RealTime(s, f)}x real time");
+        }
+        return line + ".";
+    }
+
+    private static string Ms(double seconds, int frames) => (frames > 0 ? seconds * 1000 / frames : 0).ToString("F3", CultureInfo.InvariantCulture);
+
+    private static string Fps(double seconds, int frames) => (seconds > 0 ? frames / seconds : 0).ToString("F0", CultureInfo.InvariantCulture);
+
+    private string RealTime(double seconds, int frames) => (seconds > 0 ? frames * host.Options.Delta / seconds : 0).ToString("F0", CultureInfo.InvariantCulture);
+}

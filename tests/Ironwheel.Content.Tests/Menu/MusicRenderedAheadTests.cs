@@ -1,0 +1,32 @@
+using Ironwheel.Content;
+using Ironwheel.Game.Audio;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+
+namespace Ironwheel.Content.Tests.Menu;
+
+public class MusicRenderedAheadTests
+{
+    /// <summary>Boots to the menu, with or without the tunes rendering ahead; what is playing after a few frames
+    /// and the next draw of the random source (a later music start would draw from it at another frame).</summary>
+    private static (string? Clip, bool Playing, bool Loop, int NextRandom) Boot(bool ahead)
+    {
+        using var t = new TestHost(GameBuildList.Scenes());
+        if (ahead) Music.RenderAhead();
+        Assert.True(t.Host.OpenFirstScene());
+        Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 600));
+        t.Step(3);
+        var source = SceneObject.FindObjectOfType<MusicController>()!.GetComponent<AudioSource>()!;
+        Assert.Empty(t.Errors);
+        return (source.Clip?.Name, source.IsPlaying, source.Loop, GameRandom.Range(0, 1_000_000));
+    }
+
+    [Fact]
+    public void Tunes_rendered_ahead_play_from_the_menus_first_frame_exactly_as_tunes_made_on_the_spot()
+    {
+        var made = Boot(ahead: false);
+        var ahead = Boot(ahead: true);
+        Assert.Equal(("Menu Theme", true, true), (made.Clip, made.Playing, made.Loop));
+        Assert.Equal(made, ahead);
+    }
+}
