@@ -33,6 +33,8 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     private readonly List<(ContactPair Pair, ContactEventKind Kind)> events = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly List<Collider> heldScratch = new();
+    private readonly List<Collider> rehomeScratch = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayCollect;
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -227,13 +229,17 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         rb.KeepVelocities();
         if (!disposed)
         {
-            var held = rb.Colliders.ToArray();
-            foreach (var c in held) RemoveCollider(c);
+            // the colliders it held, kept in a list of the world's own: pooled objects leave and come back often
+            var held = heldScratch;
+            held.Clear();
+            held.AddRange(rb.Colliders);
+            for (int i = 0; i < held.Count; i++) RemoveCollider(held[i]);
             world.Remove(rb.Body);
             bodies.Remove(rb);
             rb.Body = null;
-            foreach (var c in held)
-                if (c.IsActiveAndEnabled) AddCollider(c);
+            for (int i = 0; i < held.Count; i++)
+                if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
+            held.Clear();
         }
         rb.Body = null;
         rb.Colliders.Clear();
@@ -241,13 +247,17 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
 
     private void RehomeCollidersUnder(Transform root)
     {
-        var found = root.SceneObject.GetComponentsInChildren<Collider>();
-        foreach (var c in found)
+        var found = rehomeScratch;
+        found.Clear();
+        root.SceneObject.CollectInChildren(found, includeInactive: false);
+        for (int i = 0; i < found.Count; i++)
         {
+            var c = found[i];
             if (!c.IsActiveAndEnabled) continue;
             RemoveCollider(c);
             AddCollider(c);
         }
+        found.Clear();
     }
 
     private static RigidBody? OwnerOf(Collider c)
