@@ -19,10 +19,14 @@ public class ProvingGroundBenchmark
     private Host host = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => host = Open();
+
+    /// <summary>The proving ground in full fight, past the first 600 frames (the allocation check opens it too).</summary>
+    public static Host Open(IBackend? window = null)
     {
         Log.WriteToConsole = false;
-        host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") });
+        var options = new HostOptions { Headless = window == null, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-bench-proving") };
+        var host = window == null ? new Host(options) : new Host(options, window);
         host.Start(Array.Empty<SceneDefinition>());
         Log.WriteToConsole = false;
         SceneManager.OpenScene("Bench", _ => ProvingGroundScene.Build(autoplay: true, extraBots: Robots - 1 - ProvingGroundScene.BotLoadouts.Length));
@@ -32,6 +36,7 @@ public class ProvingGroundBenchmark
         // the robots meet, every weapon has swung and every effect has played once
         for (int i = 0; i < 600; i++) host.RunFrame(1f / 60f);
         if (EnemyChaser.All.Count != Robots) throw new InvalidOperationException($"{EnemyChaser.All.Count} robots fight, not {Robots}.");
+        return host;
     }
 
     [Benchmark]

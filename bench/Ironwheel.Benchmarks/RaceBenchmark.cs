@@ -40,23 +40,10 @@ public static class RaceBenchmark
             SceneManager.LoadSceneNow(RaceScene.YardName);
             // past the countdown and the start's scramble, into the race
             for (int i = 0; i < 20 * 60; i++) host.RunFrame(Delta);
-            const int count = 30 * 60;
-            var frames = new List<double>(count);
-            long allocated = 0;
-            int allocating = 0;
-            for (int i = 0; i < count; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                long start = Stopwatch.GetTimestamp();
-                host.RunFrame(Delta);
-                frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                allocated += bytes;
-                if (bytes > 0) allocating++;
-            }
+            var frame = AllocationCheck.Measure(host, 30 * 60);
             var bots = SceneObject.FindObjectsOfType<AiCarController>().Length;
-            Console.WriteLine($"Race frame ({bots} computer-driven cars incl. the player's): mean {frames.Average():0.000} ms, median {Median(frames):0.000} ms, " +
-                $"{allocated / (double)frames.Count:0.0} B/frame over {frames.Count} frames, {allocating} frames allocated (goals <= 1 ms, 0 B)");
+            Console.WriteLine($"Race frame ({bots} computer-driven cars incl. the player's): mean {frame.MicrosecondsPerFrame / 1000:0.000} ms, " +
+                $"{frame.BytesPerFrame:0.0} B/frame over {frame.Frames} frames, {frame.AllocatingFrames} frames allocated (largest {frame.Largest} B) (goals <= 1 ms, 0 B)");
             host.Stop();
         }
 
@@ -80,7 +67,7 @@ public static class RaceBenchmark
         }
     }
 
-    private static Host Start(int seed)
+    public static Host Start(int seed)
     {
         var host = new Host(new HostOptions
         {

@@ -95,7 +95,11 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         var sound = SoundOf(voice.Clip);
         if (sound == null) return;
         var alias = Raylib.LoadSoundAlias(sound.Value);
-        voice.BackendData = alias;
+        // the voice keeps its handle between plays (one-shot voices are reused), so a sound boxes nothing
+        var handle = voice.BackendData as AliasHandle ?? new AliasHandle();
+        handle.Alias = alias;
+        handle.Loaded = true;
+        voice.BackendData = handle;
         Raylib.SetSoundVolume(alias, DeviceVolume(voice.EffectiveVolume));
         Raylib.PlaySound(alias);
         if (paused) Raylib.PauseSound(alias);
@@ -104,16 +108,17 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public void Stop(AudioVoice voice)
     {
-        if (voice.BackendData is not Sound alias) return;
-        Raylib.StopSound(alias);
-        Raylib.UnloadSoundAlias(alias);
-        voice.BackendData = null;
+        if (voice.BackendData is not AliasHandle { Loaded: true } handle) return;
+        Raylib.StopSound(handle.Alias);
+        Raylib.UnloadSoundAlias(handle.Alias);
+        handle.Loaded = false;
         voices.Remove(voice);
     }
 
     public void Update(AudioVoice voice)
     {
-        if (voice.BackendData is not Sound alias) return;
+        if (voice.BackendData is not AliasHandle { Loaded: true } handle) return;
+        var alias = handle.Alias;
         Raylib.SetSoundVolume(alias, DeviceVolume(voice.EffectiveVolume));
         if (voice.Loop && !paused && !Raylib.IsSoundPlaying(alias)) Raylib.PlaySound(alias);
     }
@@ -123,9 +128,9 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
         paused = value;
         foreach (var v in voices)
         {
-            if (v.BackendData is not Sound alias) continue;
-            if (value) Raylib.PauseSound(alias);
-            else Raylib.ResumeSound(alias);
+            if (v.BackendData is not AliasHandle { Loaded: true } handle) continue;
+            if (value) Raylib.PauseSound(handle.Alias);
+            else Raylib.ResumeSound(handle.Alias);
         }
     }
 
@@ -144,5 +149,12 @@ internal sealed class DesktopAudio : IAudioOutput, IDisposable
             limiting = false;
         }
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>A voice's alias of its clip, while it is loaded.</summary>
+    private sealed class AliasHandle
+    {
+        public Sound Alias;
+        public bool Loaded;
     }
 }

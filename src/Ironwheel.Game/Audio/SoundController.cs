@@ -18,19 +18,25 @@ public class SoundController : AbstractMusicController
 
     public IMutableAudio? muteAudioController;
 
+    // made once: a robot taken from a pool and sent back in subscribes again with the same handlers
+    [NonSerialized]
+    private Action<float>? onVolume;
+    [NonSerialized]
+    private Action? onActivity;
+
     protected override void OnEnable()
     {
         muteAudioController = SceneObject.FindObjectOfType<MuteAudioController>(includeInactive: true);
         if (audioSource != null) audioSource.Volume = VolumeController.Sound * volumeModifier;
-        VolumeController.OnSoundChange += OnVolumeChange;
-        GameActivity.onChangeGameActivity += OnChangeActivity;
+        VolumeController.OnSoundChange += onVolume ??= OnVolumeChange;
+        GameActivity.onChangeGameActivity += onActivity ??= OnChangeActivity;
         if (playOnEnable) PlaySound();
     }
 
     protected override void OnDisable()
     {
-        VolumeController.OnSoundChange -= OnVolumeChange;
-        GameActivity.onChangeGameActivity -= OnChangeActivity;
+        if (onVolume != null) VolumeController.OnSoundChange -= onVolume;
+        if (onActivity != null) GameActivity.onChangeGameActivity -= onActivity;
     }
 
     public void PlaySound()

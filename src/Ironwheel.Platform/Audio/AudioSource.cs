@@ -52,8 +52,8 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null || !IsActiveAndEnabled) return;
-        oneShots.RemoveAll(static v => v.Finished);
-        var voice = new AudioVoice(this, clip, Math.Clamp(volumeScale, 0f, 1f), true);
+        LetGoOfFinishedOneShots();
+        var voice = AudioSystem.TakeOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f));
         oneShots.Add(voice);
         AudioSystem.Start(voice);
     }
@@ -62,8 +62,24 @@ public sealed class AudioSource : Component
     {
         if (main != null) AudioSystem.Stop(main);
         main = null;
-        foreach (var v in oneShots) AudioSystem.Stop(v);
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            AudioSystem.Stop(oneShots[i]);
+            AudioSystem.GiveBack(oneShots[i]);
+        }
         oneShots.Clear();
+    }
+
+    private void LetGoOfFinishedOneShots()
+    {
+        int kept = 0;
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            var v = oneShots[i];
+            if (v.Finished) AudioSystem.GiveBack(v);
+            else oneShots[kept++] = v;
+        }
+        oneShots.RemoveRange(kept, oneShots.Count - kept);
     }
 
     protected override void OnEnable()

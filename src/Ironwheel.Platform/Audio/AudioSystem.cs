@@ -8,12 +8,15 @@ namespace Ironwheel.Platform;
 public sealed class AudioSystem : IEngineModule
 {
     private static readonly List<AudioVoice> Voices = new();
+    // finished one-shots their sources let go of, for the next one-shot of any source: a shot makes no garbage
+    private static readonly Stack<AudioVoice> SpareOneShots = new();
     private static bool silentLogged;
     private static bool paused;
 
     static AudioSystem() => StaticState.Register(() =>
     {
         Voices.Clear();
+        SpareOneShots.Clear();
         Output = null;
         silentLogged = false;
         paused = false;
@@ -29,6 +32,19 @@ public sealed class AudioSystem : IEngineModule
     {
         if (!silentLogged) Log.Warning(message);
         silentLogged = true;
+    }
+
+    internal static AudioVoice TakeOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        if (!SpareOneShots.TryPop(out var voice)) return new AudioVoice(source, clip, volumeScale, oneShot: true);
+        voice.Reuse(source, clip, volumeScale);
+        return voice;
+    }
+
+    /// <summary>A finished one-shot that its source holds no more.</summary>
+    internal static void GiveBack(AudioVoice voice)
+    {
+        if (voice.IsOneShot && voice.Finished) SpareOneShots.Push(voice);
     }
 
     internal static void Start(AudioVoice voice)

@@ -1,6 +1,9 @@
 namespace Ironwheel.Platform;
 
-/// <summary>One clip playing on a source: the source's main sound or a one-shot over it.</summary>
+/// <summary>
+/// One clip playing on a source: the source's main sound or a one-shot over it. A finished one-shot is taken
+/// back and plays the next one-shot of any source, so hold a one-shot's voice only while it plays.
+/// </summary>
 public sealed class AudioVoice
 {
     internal AudioVoice(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
@@ -11,11 +14,11 @@ public sealed class AudioVoice
         IsOneShot = oneShot;
     }
 
-    public AudioSource Source { get; }
+    public AudioSource Source { get; private set; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     public bool IsOneShot { get; }
 
@@ -29,6 +32,16 @@ public sealed class AudioVoice
     /// <summary>Volume heard: source volume × one-shot scale × listener volume, 0 when muted.</summary>
     public float EffectiveVolume => Source.Mute ? 0f : Math.Clamp(Source.Volume, 0f, 1f) * VolumeScale * AudioListener.Volume;
 
-    /// <summary>Backend's playing handle.</summary>
+    /// <summary>A finished one-shot made ready to play another clip from the start.</summary>
+    internal void Reuse(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        Source = source;
+        Clip = clip;
+        VolumeScale = volumeScale;
+        Position = 0f;
+        Finished = false;
+    }
+
+    /// <summary>Backend's playing handle (a backend may keep its handle object on the voice between plays).</summary>
     public object? BackendData { get; set; }
 }

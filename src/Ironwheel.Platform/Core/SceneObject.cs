@@ -155,9 +155,12 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        // by index: components look things up as they are enabled, and a robot sent back in from a pool must not
+        // make garbage walking the scene
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var c = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var c = t.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (c != null) return c;
         }
         return null;
@@ -174,21 +177,23 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         CollectComponents(into);
-        foreach (var child in Transform.Children) child.SceneObject.CollectInChildren(into, includeInactive);
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++) t.GetChild(i).SceneObject.CollectInChildren(into, includeInactive);
     }
 
     // ---- whole-scene lookups ----------------------------------------------------------
 
     /// <summary>First component of type T in the loaded scenes (active scene first, then persistent objects).</summary>
-    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        FindObjectOfType<T>(SceneManager.ActiveScene, includeInactive) ?? FindObjectOfType<T>(SceneManager.PersistentScene, includeInactive);
+
+    private static T? FindObjectOfType<T>(Scene scene, bool includeInactive) where T : class
     {
-        foreach (var scene in SceneManager.LoadedScenes())
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
-            foreach (var root in scene.Roots)
-            {
-                var c = root.GetComponentInChildren<T>(includeInactive);
-                if (c != null) return c;
-            }
+            var c = roots[i].GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
         }
         return null;
     }

@@ -87,6 +87,9 @@ public sealed class ParticleSystem : Component
         if (random == 0) random = 1;
     }
 
+    // the particles' array is made as the scene starts, not at the first play in the middle of a match
+    protected override void OnFirstFrame() => Reserve();
+
     protected override void OnEnable()
     {
         if (!ActiveSystems.Contains(this)) ActiveSystems.Add(this);

@@ -4,7 +4,9 @@ namespace Ironwheel.Platform;
 
 /// <summary>
 /// What a contact callback is told: the other collider, its object, contact points and relative velocity.
-/// The physics reuses one instance per touching pair and side, so keep the values, not the instance.
+/// The physics reuses one instance per touching pair and side while the two touch, and once they part it
+/// hands the same instance to the next pair that meets. A callback must not keep the instance past its call:
+/// copy the values it needs (the collider, a point, the velocity).
 /// </summary>
 public sealed class Collision
 {
@@ -24,7 +26,7 @@ public sealed class Collision
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     public SceneObject SceneObject => Collider.SceneObject;
 
@@ -40,6 +42,15 @@ public sealed class Collision
 
     /// <summary>Velocity of the other collider relative to the receiver at the first contact.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
+
+    /// <summary>The record of a pair taken back, made ready for a new pair (its contact is set before each call).</summary>
+    internal void Reuse(Collider collider)
+    {
+        Collider = collider;
+        points.Clear();
+        Normal = Vector3.Zero;
+        RelativeVelocity = Vector3.Zero;
+    }
 
     internal void SetContact(Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Ironwheel.Platform;
 
-/// <summary>Two colliders found touching: kept while they touch, so each side's collision record is reused.</summary>
+/// <summary>
+/// Two colliders found touching: kept while they touch, so each side's collision record is reused. When they
+/// part, the physics takes the pair back and hands it, records and all, to the next two colliders that meet.
+/// </summary>
 internal sealed class ContactPair
 {
     public ContactPair(Collider a, Collider b)
@@ -14,9 +17,9 @@ internal sealed class ContactPair
     }
 
     /// <summary>The collider with the smaller id.</summary>
-    public Collider A { get; }
+    public Collider A { get; private set; }
 
-    public Collider B { get; }
+    public Collider B { get; private set; }
 
     /// <summary>What <see cref="A"/> is told about <see cref="B"/>.</summary>
     public Collision AboutB { get; }
@@ -39,6 +42,22 @@ internal sealed class ContactPair
 
     /// <summary>Velocity of B relative to A at the contact, before the step's solver.</summary>
     public Vector3 RelativeVelocity { get; set; }
+
+    /// <summary>A pair taken back from two colliders that parted, made new for two others.</summary>
+    public void Reuse(Collider a, Collider b)
+    {
+        A = a;
+        B = b;
+        AboutB.Reuse(b);
+        AboutA.Reuse(a);
+        IsTrigger = false;
+        LastSeenStep = -1;
+        Touching = false;
+        Removed = false;
+        Point = Vector3.Zero;
+        Normal = Vector3.Zero;
+        RelativeVelocity = Vector3.Zero;
+    }
 
     public static ulong KeyOf(Collider x, Collider y)
     {

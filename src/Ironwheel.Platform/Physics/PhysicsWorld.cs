@@ -27,9 +27,14 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     private readonly List<RigidBody> bodies = new();
     private readonly Dictionary<ulong, ContactPair> pairs = new();
     private readonly List<ContactPair> pairList = new();
+    // pairs whose colliders parted: taken back once this step's calls are made, then given to the next that meet
+    private readonly List<ContactPair> partedPairs = new();
+    private readonly Stack<ContactPair> sparePairs = new();
     private readonly List<(ContactPair Pair, ContactEventKind Kind)> events = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly List<Collider> heldScratch = new();
+    private readonly List<Collider> rehomeScratch = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayCollect;
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -224,13 +229,17 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         rb.KeepVelocities();
         if (!disposed)
         {
-            var held = rb.Colliders.ToArray();
-            foreach (var c in held) RemoveCollider(c);
+            // the colliders it held, kept in a list of the world's own: pooled objects leave and come back often
+            var held = heldScratch;
+            held.Clear();
+            held.AddRange(rb.Colliders);
+            for (int i = 0; i < held.Count; i++) RemoveCollider(held[i]);
             world.Remove(rb.Body);
             bodies.Remove(rb);
             rb.Body = null;
-            foreach (var c in held)
-                if (c.IsActiveAndEnabled) AddCollider(c);
+            for (int i = 0; i < held.Count; i++)
+                if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
+            held.Clear();
         }
         rb.Body = null;
         rb.Colliders.Clear();
@@ -238,13 +247,17 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
 
     private void RehomeCollidersUnder(Transform root)
     {
-        var found = root.SceneObject.GetComponentsInChildren<Collider>();
-        foreach (var c in found)
+        var found = rehomeScratch;
+        found.Clear();
+        root.SceneObject.CollectInChildren(found, includeInactive: false);
+        for (int i = 0; i < found.Count; i++)
         {
+            var c = found[i];
             if (!c.IsActiveAndEnabled) continue;
             RemoveCollider(c);
             AddCollider(c);
         }
+        found.Clear();
     }
 
     private static RigidBody? OwnerOf(Collider c)
@@ -403,7 +416,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             var key = ContactPair.KeyOf(ca, cb);
             if (!pairs.TryGetValue(key, out var pair))
             {
-                pair = ca.Id < cb.Id ? new ContactPair(ca, cb) : new ContactPair(cb, ca);
+                pair = ca.Id < cb.Id ? TakePair(ca, cb) : TakePair(cb, ca);
                 pairs[key] = pair;
                 pairList.Add(pair);
             }
@@ -424,6 +437,13 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         return !trigger;
     }
 
+    private ContactPair TakePair(Collider a, Collider b)
+    {
+        if (!sparePairs.TryPop(out var pair)) return new ContactPair(a, b);
+        pair.Reuse(a, b);
+        return pair;
+    }
+
     private void DeliverContacts()
     {
         events.Clear();
@@ -431,7 +451,11 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         for (int i = 0; i < pairList.Count; i++)
         {
             var p = pairList[i];
-            if (p.Removed) continue;
+            if (p.Removed)
+            {
+                partedPairs.Add(p);
+                continue;
+            }
             if (p.LastSeenStep == stepIndex)
             {
                 if (!p.Touching)
@@ -450,6 +474,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 if (p.Touching) events.Add((p, ContactEventKind.Exit));
                 p.Removed = true;
                 pairs.Remove(ContactPair.KeyOf(p.A, p.B));
+                partedPairs.Add(p);
             }
         }
         pairList.RemoveRange(kept, pairList.Count - kept);
@@ -463,6 +488,9 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             Tell(p.B, p.A, p.AboutA, p.IsTrigger, kind);
         }
         events.Clear();
+        // the exit calls are made: what the parted pairs told is no longer anyone's
+        for (int i = 0; i < partedPairs.Count; i++) sparePairs.Push(partedPairs[i]);
+        partedPairs.Clear();
     }
 
     private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, in JVector point)
@@ -527,7 +555,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         for (int i = 0; i < pairList.Count; i++)
         {
             var p = pairList[i];
-            if (p.A != c && p.B != c) continue;
+            if (p.Removed || (p.A != c && p.B != c)) continue;
             p.Removed = true;
             pairs.Remove(ContactPair.KeyOf(p.A, p.B));
         }

@@ -93,6 +93,44 @@ public class SceneTests : IDisposable
         Assert.DoesNotContain("keeper:disable", Recorder.Journal);
     }
 
+    [Fact]
+    public void Whole_scene_lookups_search_the_active_scene_then_the_persistent_one_and_walk_it_without_garbage()
+    {
+        SceneManager.LoadSceneNow("First");
+        var kept = new SceneObject("Kept");
+        kept.AddComponent<Linker>();
+        SceneObject.DontDestroyOnLoad(kept);
+        Assert.Same(kept.GetComponent<Linker>(), SceneObject.FindObjectOfType<Linker>());
+
+        // a switched-off match first, then a wide and deep scene with the live match at its far end
+        var hidden = new SceneObject("Hidden");
+        hidden.AddComponent<Linker>();
+        hidden.SetActive(false);
+        SceneObject deepest = null!;
+        for (int r = 0; r < 5; r++)
+        {
+            var parent = new SceneObject("Root" + r);
+            for (int d = 0; d < 4; d++)
+            {
+                new SceneObject("Leaf" + r + d, parent.Transform);
+                parent = new SceneObject("Branch" + r + d, parent.Transform);
+            }
+            deepest = parent;
+        }
+        var live = deepest.AddComponent<Linker>();
+        Assert.Same(live, SceneObject.FindObjectOfType<Linker>());
+        Assert.Same(hidden.GetComponent<Linker>(), SceneObject.FindObjectOfType<Linker>(includeInactive: true));
+        Assert.Null(SceneObject.FindObjectOfType<FloatNear>());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            SceneObject.FindObjectOfType<Linker>();
+            SceneObject.FindObjectOfType<FloatNear>(includeInactive: true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("Nowhere")]
     [InlineData("")]

@@ -94,4 +94,50 @@ public class AudioSourceTests
         Assert.True(host.LoggedContaining("is not a WAV or OGG sound"));
         Assert.True(host.LoggedContaining("could not be read"));
     }
+
+    [Fact]
+    public void A_finished_one_shot_voice_plays_the_next_one_shot_from_its_start_and_shots_allocate_nothing()
+    {
+        using var host = new TestHost(delta: 0.1f);
+        AudioSource source = null!, other = null!;
+        host.Open(_ =>
+        {
+            source = new SceneObject("Speaker").AddComponent<AudioSource>();
+            other = new SceneObject("Other speaker").AddComponent<AudioSource>();
+        });
+        host.Step();
+        AudioClip first = Tone(0.2f), second = Tone(0.3f);
+        source.PlayOneShot(first, 0.5f);
+        var voice = AudioSystem.Playing.Single();
+        host.Step(3);
+        Assert.True(voice.Finished);
+        Assert.False(source.IsPlaying);
+
+        // the other source's shot lets nothing go; this source's next shot hands its finished voice back first
+        source.PlayOneShot(second, 0.25f);
+        var next = AudioSystem.Playing.Single();
+        Assert.Same(second, next.Clip);
+        Assert.Equal((0f, 0.25f, false, true), (next.Position, next.VolumeScale, next.Finished, next.IsOneShot));
+        other.PlayOneShot(first);
+        Assert.Same(other, AudioSystem.Playing.Single(v => v.Clip == first).Source);
+        host.Step(4);
+        Assert.Empty(AudioSystem.Playing);
+
+        void Round()
+        {
+            source.PlayOneShot(first);
+            source.PlayOneShot(second);
+            other.PlayOneShot(second);
+            host.Step(4);
+            source.PlayOneShot(first);
+            source.Stop();
+        }
+        // three voices at once at most: the first round makes the third
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Round();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Empty(AudioSystem.Playing);
+    }
 }
