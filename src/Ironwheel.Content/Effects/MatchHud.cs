@@ -162,6 +162,7 @@ public static class MatchHud
         numberView.text = number;
         numberView.parameterId = new CustomId(hpKey);
         numberView.minValue = 0f;
+        numberView.wholeNumber = true;
         display.views = bar != null ? new Game.UI.View?[] { bar, numberView } : new Game.UI.View?[] { numberView };
 
         var provider = root.SceneObject.AddComponent<GameplayProviderView>();
