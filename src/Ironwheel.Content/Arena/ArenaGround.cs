@@ -8,8 +8,8 @@ namespace Ironwheel.Content.Arena;
 
 /// <summary>
 /// The walled arena: a square floor of 84 m inside high walls, blocks of cover scattered round the middle
-/// (they stop the drones' bolts), two ramps to jump, spike plates, saws and hammers in the open, and eight
-/// spawn points along the walls, each facing the middle.
+/// (they stop the drones' bolts), two ramps to jump, spike plates, saws and hammers in the open, props in the
+/// corners that differ from match to match, and eight spawn points along the walls, each facing the middle.
 /// </summary>
 public static class ArenaGround
 {
@@ -62,6 +62,7 @@ public static class ArenaGround
         Trap(arena, TrapTemplates.Hammer(sounds), new Vector3(0f, 0f, 30f), 0f);
         Trap(arena, TrapTemplates.Hammer(sounds), new Vector3(0f, 0f, -30f), 0f);
 
+        MatchDecor.AddToArena(arena, HalfSize);
         return SpawnPoints(arena);
     }
 

@@ -12,7 +12,7 @@ namespace Ironwheel.Content.Arena;
 /// The arena's interface during the match, the first window of its window manager: the countdown at the
 /// top middle as text over a draining bar, the wave at the top left as "2/5" with one star per wave and a
 /// bar of waves sent, the enemies of the wave under it, the living and killed counters at the top right,
-/// and the player's health bar at the bottom left. The health bars over the robots live on an overlay of
+/// and the player's panel (shared with the race) at the bottom left. The health bars over the robots live on an overlay of
 /// their own (the robots' one), which the lose reaction hides.
 /// </summary>
 public static class ArenaHud
@@ -25,16 +25,19 @@ public static class ArenaHud
     private static readonly Color WaveFill = new(0.35f, 0.75f, 1f);
     private static readonly Color StarOn = new(1f, 0.82f, 0.2f);
     private static readonly Color StarOff = new(1f, 1f, 1f, 0.18f);
-    private static readonly Color HealthFill = new(0.3f, 0.85f, 0.35f);
 
-    /// <summary>The interface window; <paramref name="waveCount"/> dim stars stand for the waves still to come.</summary>
-    public static Template Window(int waveCount) => new("MatchHud", root =>
+    /// <summary>
+    /// The interface window; <paramref name="waveCount"/> dim stars stand for the waves still to come, and the
+    /// shared player panel shows <paramref name="player"/>'s health.
+    /// </summary>
+    public static Template Window(int waveCount, SceneObject player) => new("MatchHud", root =>
     {
         MenuWidgets.WindowRoot(root, backOut: false);
         Countdown(root.Transform);
         Waves(root.Transform, waveCount);
         Counters(root.Transform);
-        PlayerHealth(root.Transform);
+        MatchPlayerPanel.AddTo(root.Transform, player);
+        ControlsHint.AddTo(root.Transform, ControlsHint.ArenaKey, ControlsHint.ArenaPrefsKey);
     });
 
     private static void Countdown(Transform parent)
@@ -106,18 +109,6 @@ public static class ArenaHud
         var text = MenuWidgets.Plain(rt, "0", CounterSize, TextAnchor.MiddleRight, MenuWidgets.TextColor);
         text.Font = Font.DefaultBold;
         return text;
-    }
-
-    private static void PlayerHealth(Transform parent)
-    {
-        var panel = Anchored(parent, "Player Health", new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(340f, 56f));
-        Backing(panel);
-        Caption(panel, "Health", 14f, 4f, 200f, 22f, TextAnchor.MiddleLeft);
-        var bar = Bar(panel.Transform, "Health Bar", 14f, 30f, 312f, 14f, HealthFill);
-        var view = panel.SceneObject.AddComponent<PlayerHpView>();
-        view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
-        view.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
-        view.image = bar;
     }
 
     private static RectTransform Anchored(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

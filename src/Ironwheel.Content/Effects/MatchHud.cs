@@ -112,9 +112,17 @@ public static class MatchHud
     /// The health display in the top-left corner of <paramref name="canvas"/>: a bar and the number of hit
     /// points, fed with the values of <paramref name="player"/> (it needs an observable-value provider).
     /// </summary>
-    public static HpComplexView AddHealthDisplay(Transform canvas, SceneObject player, string hpKey = HpKey, string maxHpKey = MaxHpKey)
+    public static HpComplexView AddHealthDisplay(Transform canvas, SceneObject player, string hpKey = HpKey, string maxHpKey = MaxHpKey) =>
+        AddHealthDisplay(canvas, player, hpKey, maxHpKey, 24, 20, barByPlayerTag: false);
+
+    /// <summary>
+    /// The health display at (x, y) of <paramref name="canvas"/>. With <paramref name="barByPlayerTag"/> the bar is
+    /// the match's player health bar (it finds the robot tagged "Player" itself) and the display feeds the number.
+    /// </summary>
+    public static HpComplexView AddHealthDisplay(Transform canvas, SceneObject player, string hpKey, string maxHpKey, float x, float y,
+        bool barByPlayerTag)
     {
-        var root = MenuWidgets.At(canvas, "Health", 24, 20, HealthWidth, HealthHeight + 30);
+        var root = MenuWidgets.At(canvas, "Health", x, y, HealthWidth, HealthHeight + 30);
         var display = root.SceneObject.AddComponent<HpComplexView>();
         MenuWidgets.Localized(MenuWidgets.At(root.Transform, "Caption", 0, 0, 140, 26), "Health", MenuWidgets.SmallTextSize,
             TextAnchor.MiddleLeft, MenuWidgets.TextColor, keepSide: true);
@@ -132,20 +140,34 @@ public static class MatchHud
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.RaycastTarget = false;
-        var bar = fill.SceneObject.AddComponent<SliderView>();
-        bar.slidedImage = fillImage;
-        bar.mainParameterId = new CustomId(hpKey);
-        bar.relativeParameterId = new CustomId(maxHpKey);
+        Game.UI.View? bar = null;
+        if (barByPlayerTag)
+        {
+            var tagged = fill.SceneObject.AddComponent<Game.Combat.PlayerHpView>();
+            tagged.hitPointParameterId = new CustomId(hpKey);
+            tagged.maxHitPointParameterId = new CustomId(maxHpKey);
+            tagged.image = fillImage;
+        }
+        else
+        {
+            var slider = fill.SceneObject.AddComponent<SliderView>();
+            slider.slidedImage = fillImage;
+            slider.mainParameterId = new CustomId(hpKey);
+            slider.relativeParameterId = new CustomId(maxHpKey);
+            bar = slider;
+        }
         var numberRt = MenuWidgets.Stretched(back.Transform, "Number");
         var number = MenuWidgets.Plain(numberRt, "", MenuWidgets.SmallTextSize - 2, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
         var numberView = numberRt.SceneObject.AddComponent<TextParameterView>();
         numberView.text = number;
         numberView.parameterId = new CustomId(hpKey);
         numberView.minValue = 0f;
-        display.views = new Game.UI.View?[] { bar, numberView };
+        numberView.wholeNumber = true;
+        display.views = bar != null ? new Game.UI.View?[] { bar, numberView } : new Game.UI.View?[] { numberView };
 
         var provider = root.SceneObject.AddComponent<GameplayProviderView>();
-        var setter = player.AddComponent<ViewSetter>();
+        // on the display itself, so that the robot may be built before or after its screen
+        var setter = root.SceneObject.AddComponent<ViewSetter>();
         setter.view = provider;
         setter.modelObj = player.GetComponent<IObservableProvider>();
         if (setter.modelObj == null) Log.Warning($"MatchHud: '{player.Name}' has no observable values; the health display stays empty.");

@@ -17,6 +17,9 @@ public static class PauseWindow
     public const string PauseWindowId = "PauseWindow";
     public const string SettingsWindowId = MenuScene.SettingsWindowId;
 
+    /// <summary>Drawing order of the match's windows: above the race screen (0) and the robots' health bars (10).</summary>
+    public const int WindowsSortingOrder = 20;
+
     public const float Width = 460;
     public const float Height = 440;
     public const float ButtonWidth = 340;
@@ -51,7 +54,8 @@ public static class PauseWindow
         var agregator = ui.AddComponent<WindowAgregator>();
         agregator.StateLoad = TypeLoad.InspectorLoad;
         agregator.StateWindow = TypeWindow.RectTransform;
-        agregator.Canvas = new Template("Canvas", canvas => MatchHud.ConfigureCanvas(canvas, sortingOrder: 10));
+        // over the health bars above the robots (their overlay draws at 10), so no bar shows through a window
+        agregator.Canvas = new Template("Canvas", canvas => MatchHud.ConfigureCanvas(canvas, sortingOrder: WindowsSortingOrder));
         agregator.StartWindow = hudAsset;
         var key = ui.AddComponent<PauseKey>();
         key.agregator = agregator;

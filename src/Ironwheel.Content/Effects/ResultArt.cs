@@ -1,23 +1,21 @@
 using System.Numerics;
+using Ironwheel.Content.Robots;
 using Ironwheel.Game.Effects;
+using Ironwheel.Game.Robots;
+using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
 
 /// <summary>
-/// The pictures of the result windows, drawn in code: a round avatar per robot colour (the player's and
-/// the computer's robots on the progress bar and the podium) and the win window's turning star burst.
+/// The pictures of the result windows, drawn in code: a round avatar per robot in its colour (the player's
+/// robot in the corner of each result window) and the win window's turning star burst behind it.
 /// </summary>
 public static class ResultArt
 {
     public const int AvatarSize = 64;
     public const int BurstSize = 128;
     public const int BurstFrames = 8;
-
-    public static readonly Color[] RobotColors =
-    {
-        new(0.9f, 0.45f, 0.12f), new(0.9f, 0.2f, 0.2f), new(0.95f, 0.8f, 0.2f), new(0.15f, 0.45f, 0.95f), new(0.3f, 0.8f, 0.4f),
-    };
 
     private static PlayerAvatars? avatars;
     private static WinAsset? win;
@@ -44,10 +42,36 @@ public static class ResultArt
         return view;
     }
 
+    /// <summary>The avatar of the robot stored as the player's (the first robot's for an unknown one).</summary>
+    public static Sprite? PlayerAvatar()
+    {
+        int id = PrefsHelper.GetInt(PlayerCharacteristics.ROBOT_PREFS, RobotCatalog.EpicWarrior);
+        int index = Array.FindIndex(RobotCatalog.Robots, r => r.Id == id);
+        return Avatars.At(Math.Max(index, 0));
+    }
+
+    /// <summary>
+    /// The player's avatar, <paramref name="size"/> canvas units square at (x, y) of <paramref name="parent"/>: on a win
+    /// with the turning star burst behind it, after a defeat dimmed.
+    /// </summary>
+    public static Image AddPlayerAvatar(Transform parent, float x, float y, float size, bool won)
+    {
+        var holder = MenuWidgets.At(parent, "Player Avatar", x, y, size, size);
+        if (won) AddWinAnimation(holder.Transform, size * BurstScale);
+        var image = MenuWidgets.Stretched(holder.Transform, "Avatar").SceneObject.AddComponent<Image>();
+        image.Sprite = PlayerAvatar();
+        image.RaycastTarget = false;
+        if (!won) image.Color = DefeatTint;
+        return image;
+    }
+
+    public const float BurstScale = 1.9f;
+    private static readonly Color DefeatTint = new(0.5f, 0.5f, 0.55f);
+
     private static PlayerAvatars MakeAvatars()
     {
         var set = new PlayerAvatars { Name = "PlayerAvatars" };
-        for (int i = 0; i < RobotColors.Length; i++) set.AllAvatars.Add(Avatar("Avatar " + i, RobotColors[i]));
+        foreach (var robot in RobotCatalog.Robots) set.AllAvatars.Add(Avatar("Avatar " + robot.Name, robot.Body));
         return set;
     }
 

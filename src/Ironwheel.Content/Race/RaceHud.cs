@@ -9,8 +9,8 @@ namespace Ironwheel.Content;
 
 /// <summary>
 /// The race's screen: along the top the progress bar where each robot's icon slides from the start to the
-/// chequered end, the player's on top and framed blue; the player's health bar at the bottom left; the
-/// countdown in the middle.
+/// chequered end, the player's on top and framed blue; the countdown in the middle. The player's panel
+/// (mode, goal, health) at the bottom left is the one all match screens share.
 /// </summary>
 public static class RaceHud
 {
@@ -18,16 +18,15 @@ public static class RaceHud
     public const float BarHeight = 14;
     public const float BarY = 40;
     public const float IconSize = 44;
-    public const float HealthWidth = 320;
-    public const float HealthHeight = 22;
     public const int CountdownSize = 120;
 
     private static readonly Color Track = new(0.07f, 0.09f, 0.13f, 0.8f);
-    private static readonly Color HealthBack = new(0.1f, 0.1f, 0.12f, 0.85f);
-    private static readonly Color HealthFill = new(0.3f, 0.85f, 0.35f);
 
-    /// <summary>Builds the screen canvas; answers the progress bar and the countdown.</summary>
-    public static (IconAndSliderSetter Progress, RaceCountdown Countdown) Build(int bots, int countdownSeconds)
+    /// <summary>
+    /// Builds the screen canvas; answers the progress bar, the countdown and the full-screen rectangle that the
+    /// shared player panel and the controls line go on.
+    /// </summary>
+    public static (IconAndSliderSetter Progress, RaceCountdown Countdown, RectTransform Screen) Build(int bots, int countdownSeconds)
     {
         var canvasObject = new SceneObject("Race Screen");
         canvasObject.AddComponent<Canvas>();
@@ -58,26 +57,6 @@ public static class RaceHud
         }
         (progress.playerSlider, progress.playerIcon) = Lane(bar, "Player", IconSize, new Color(0.2f, 0.55f, 1f));
 
-        var health = MenuWidgets.At(screen.Transform, "Health", 32, 0, HealthWidth, HealthHeight);
-        health.AnchorMin = health.AnchorMax = new Vector2(0f, 0f);
-        health.Pivot = new Vector2(0f, 0f);
-        health.AnchoredPosition = new Vector2(32, 32);
-        var back = health.SceneObject.AddComponent<Image>();
-        back.Color = HealthBack;
-        back.RaycastTarget = false;
-        var fill = MenuWidgets.Stretched(health.Transform, "Fill").SceneObject.AddComponent<Image>();
-        fill.Color = HealthFill;
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 1f;
-        fill.RaycastTarget = false;
-        var view = health.SceneObject.AddComponent<PlayerHpView>();
-        view.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
-        view.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
-        view.image = fill;
-        MenuWidgets.Localized(MenuWidgets.At(health.Transform, "Label", 0, -30, HealthWidth, 26), "Health",
-            MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
-
         var count = MenuWidgets.Centred(screen.Transform, "Countdown", 600, 180, 0, -60);
         var label = MenuWidgets.Plain(count, "", CountdownSize, TextAnchor.MiddleCenter, MenuWidgets.Accent);
         label.Font = Font.DefaultBold;
@@ -85,7 +64,7 @@ public static class RaceHud
         var countdown = canvasObject.AddComponent<RaceCountdown>();
         countdown.seconds = countdownSeconds;
         countdown.label = label;
-        return (progress, countdown);
+        return (progress, countdown, screen);
     }
 
     /// <summary>A slider over the whole bar whose handle is a framed icon.</summary>

@@ -25,6 +25,9 @@ public static class RaceResultWindows
     public const float ButtonWidth = 440;
     public const float ButtonHeight = 50;
 
+    /// <summary>The player's robot in the title row's left corner.</summary>
+    public const float AvatarX = 28, AvatarY = 14, AvatarSize = 64;
+
     /// <summary>The base reward until the remote configuration says otherwise.</summary>
     public const int GoldForWin = 100;
 
@@ -33,6 +36,7 @@ public static class RaceResultWindows
         MenuWidgets.WindowRoot(root, backOut: false);
         // Taller than the lose window by the row of the bonus card won.
         var panel = MenuWidgets.Dialog(root, "You Won", Width, Height + BonusCardPrizeView.Height + 8);
+        ResultArt.AddPlayerAvatar(panel.Transform, AvatarX, AvatarY, AvatarSize, won: true);
         var gold = root.AddComponent<GoldWinScreenView>();
         gold.goldForWin = GoldForWin;
         gold.defaultMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Multiplier", 60, 96, 160, 64), GoldWinScreenView.X3,
@@ -52,6 +56,7 @@ public static class RaceResultWindows
     {
         MenuWidgets.WindowRoot(root, backOut: false);
         var panel = MenuWidgets.Dialog(root, "You Lost", Width, Height);
+        ResultArt.AddPlayerAvatar(panel.Transform, AvatarX, AvatarY, AvatarSize, won: false);
         MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Hint", 40, 100, Width - 80, 50), "Upgrade your robot in the garage",
             MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
         Buttons(panel, raceScene, 176);

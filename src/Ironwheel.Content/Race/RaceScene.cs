@@ -81,7 +81,7 @@ public static class RaceScene
         spawner.botsContainer = RaceRobots.Bots();
         spawner.randomSpawnOnAllPoints = true;
 
-        var (progress, countdown) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
+        var (progress, countdown, screen) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
         var overlay = Overlay(out var camera);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = look.Sky;
@@ -93,6 +93,9 @@ public static class RaceScene
         _ = progress;
 
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
+        MatchPlayerPanel.AddTo(screen.Transform, player);
+        ControlsHint.AddTo(screen.Transform);
+        MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
         new SceneObject("Fight Log").AddComponent<FightLog>();
         new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;

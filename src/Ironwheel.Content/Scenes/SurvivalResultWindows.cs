@@ -29,6 +29,7 @@ public static class SurvivalResultWindows
     public static Template Win() => new("SurvivalWinWindow", root =>
     {
         var panel = Frame(root, "Victory", "You Survived", WinEvent, "win");
+        ResultArt.AddPlayerAvatar(panel.Transform, RaceResultWindows.AvatarX, RaceResultWindows.AvatarY, RaceResultWindows.AvatarSize, won: true);
         MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Reward", 40, 160, 220, 44), "Reward", MenuWidgets.LabelSize,
             TextAnchor.MiddleLeft, MenuWidgets.MutedText);
         var multiple = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Multiple", 270, 160, 90, 44), "", MenuWidgets.LabelSize,
@@ -44,7 +45,8 @@ public static class SurvivalResultWindows
 
     public static Template Lose() => new("SurvivalLoseWindow", root =>
     {
-        Frame(root, "Defeat", "Robot Destroyed", LoseEvent, "lose");
+        var panel = Frame(root, "Defeat", "Robot Destroyed", LoseEvent, "lose");
+        ResultArt.AddPlayerAvatar(panel.Transform, RaceResultWindows.AvatarX, RaceResultWindows.AvatarY, RaceResultWindows.AvatarSize, won: false);
         // The match's music ends with the defeat.
         root.AddComponent<MuteMusicOnEnable>();
     });

@@ -60,7 +60,7 @@ public static class SurvivalScene
         follow.Snap();
 
         // the interface first, so that its views start before the first wave and show it from the start
-        var (win, lose) = Interface(scene);
+        var (win, lose) = Interface(scene, player);
         var waves = SurvivalWaves.Current;
         var controllerObject = new SceneObject("Waves");
         var controller = controllerObject.AddComponent<SpawnWavesController>();
@@ -111,11 +111,11 @@ public static class SurvivalScene
     /// The match's window manager (with the pause on Escape or the pad's Start) whose first window is the
     /// match interface, and the two result windows.
     /// </summary>
-    private static (WindowAsset Win, WindowAsset Lose) Interface(Scene scene)
+    private static (WindowAsset Win, WindowAsset Lose) Interface(Scene scene, SceneObject player)
     {
         var win = new WindowAsset { id = WinWindowId, Name = WinWindowId, window = SurvivalResultWindows.Win() };
         var lose = new WindowAsset { id = LoseWindowId, Name = LoseWindowId, window = SurvivalResultWindows.Lose() };
-        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window(SurvivalWaves.Current.List.Count));
+        var agregator = PauseWindow.AddTo(scene, ArenaHud.Window(SurvivalWaves.Current.List.Count, player));
         agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
         return (win, lose);
     }

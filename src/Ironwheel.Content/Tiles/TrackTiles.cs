@@ -249,9 +249,10 @@ public sealed class TrackTiles
         }
     }
 
-    /// <summary>Things to look at beyond the walls; they do not collide.</summary>
+    /// <summary>Things to look at beyond the walls and props against them; none of them collides.</summary>
     private void Scenery(SceneObject root, int variant)
     {
+        MatchDecor.AddToTile(root, look.Rocky);
         for (int side = -1; side <= 1; side += 2)
         {
             float z = side * (HalfWidth + 14f + variant % 3 * 3f);

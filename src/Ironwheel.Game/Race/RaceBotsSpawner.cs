@@ -7,7 +7,8 @@ namespace Ironwheel.Game.Race;
 /// <summary>
 /// Puts the bots on the start slots on its first frame, then raises <see cref="OnBotsSpawn"/> once. Under the
 /// random rule every slot gets a randomly chosen template; otherwise each template is used once, in list
-/// order, while slots last.
+/// order, while slots last. Each bot is named after its template and its place in the field ("Destroyer
+/// (bot 2)"), so the fight log tells two bots of the same robot apart.
 /// </summary>
 public class RaceBotsSpawner : Component
 {
@@ -18,6 +19,9 @@ public class RaceBotsSpawner : Component
 
     [field: NonSerialized]
     public bool WasSpawned { get; private set; }
+
+    [NonSerialized]
+    private int spawnedCount;
 
     public RaceSpawnPointsContainer? pointsContainer;
 
@@ -60,7 +64,9 @@ public class RaceBotsSpawner : Component
 
     private void SpawnBot(int index)
     {
-        var bot = botsContainer!.Objects[index].Instantiate(botsParent);
+        var template = botsContainer!.Objects[index];
+        var bot = template.Instantiate(botsParent);
+        bot.Name = $"{template.Name} (bot {++spawnedCount})";
         AttachListener(bot);
         pointsContainer!.SetPlace(bot.Transform);
         var identity = bot.GetComponent<IRobotParams>();

@@ -134,7 +134,7 @@ public class RaceSetupTests : IDisposable
         var positions = spawner.SpawnedBots.Select(b => ((RobotType)b).Transform.Position).ToList();
         Assert.Equal(bots, positions.Distinct().Count());
         Assert.All(spawner.SpawnedBots, b => Assert.Equal(90f, MathUtil.ToEuler(((RobotType)b).Transform.Rotation).Y, 2));
-        if (!random) Assert.Equal(new[] { "A(Clone)", "B(Clone)" }, spawner.SpawnedBots.Select(b => ((RobotType)b).Name));
+        if (!random) Assert.Equal(new[] { "A (bot 1)", "B (bot 2)" }, spawner.SpawnedBots.Select(b => ((RobotType)b).Name));
     }
 
     [Fact]
@@ -159,6 +159,6 @@ public class RaceSetupTests : IDisposable
         Assert.Equal(1, events);
         Assert.Empty(empty.SpawnedBots);
         Assert.Empty(anonymous!.SpawnedBots);
-        Assert.NotNull(SceneObject.Find("Nameless(Clone)"));
+        Assert.NotNull(SceneObject.Find("Nameless (bot 1)"));
     }
 }
