@@ -99,7 +99,9 @@ public class HostileInputBootTests : IDisposable
         using var t = Boot();
         AssertAllPlugins(t);
         Assert.True(t.LoggedContaining("is not valid JSON"), what);
-        // The remote fetch that can heal the configuration ran.
+        // The remote fetch that can heal the configuration ran. Its answer (here: no service) comes from another
+        // thread, so it may land a few frames late; past the request's 10 s limit of match time it has ended anyway.
+        for (int i = 0; i < 900 && !GCCStaticData.one_call; i++) t.Step(1);
         Assert.True(GCCStaticData.one_call, what);
     }
 
