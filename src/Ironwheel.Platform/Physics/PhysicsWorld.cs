@@ -48,6 +48,12 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     private Vector3 queryOrigin;
     private Vector3 queryDirection;
     private float queryMax;
+    private readonly BroadPhasePairTable pairTable;
+
+    /// <summary>Slots of the broad phase's candidate-pair table (for tests and probes).</summary>
+    internal int PairTableSlots => world.DynamicTree.HashSetInfo.TotalSize;
+
+    internal int PairCount => world.DynamicTree.HashSetInfo.Count;
 
     static PhysicsWorld() => StaticState.Register(Reset);
 
@@ -65,6 +71,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         };
         world.NarrowPhaseFilter = this;
         world.BroadPhaseFilter = this;
+        pairTable = new BroadPhasePairTable(world.DynamicTree);
         rayPre = AcceptProxy;
         rayCollect = CollectHit;
     }
@@ -299,6 +306,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         SyncAll();
         stepIndex++;
         world.Step(dt, false);
+        pairTable.Trim();
         WriteBack();
         DeliverContacts();
     }
