@@ -12,7 +12,7 @@ namespace Ironwheel.Platform;
 /// them at the fixed step, writes the results back to the transforms and tells the components about contacts.
 /// It joins the current host the first time a collider or rigid body is enabled.
 /// </summary>
-internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
+internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
 {
     /// <summary>A collision counts as touching down to this much separation (the solver keeps resting contacts
     /// a hair apart); triggers need real overlap.</summary>
@@ -156,6 +156,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 c.SyncedRotation = c.Transform.Rotation;
                 c.SyncedStamp = c.Transform.ChangeStamp;
                 stillColliders.Add(c);
+                stillLayersKnown = false;
                 c.UpdateStillBox(c.SyncedPosition, c.SyncedRotation);
             }
             for (int i = 0; i < shapeScratch.Count; i++)
@@ -194,6 +195,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             {
                 world.Remove(body);
                 stillColliders.Remove(c);
+                stillLayersKnown = false;
             }
             else if (c.AttachedRigidBody != null)
             {
@@ -657,8 +659,10 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         queryMax = Limit(maxDistance);
         queryBox = null;
         queryBoxDistance = float.MaxValue;
-        bool found = world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), queryMax, rayPre, null,
-            out var proxy, out var normal, out var lambda);
+        bool found = (mask & StillLayers()) == 0
+            ? RayCastMoving(JitterMath.ToJ(origin), JitterMath.ToJ(dir), out var proxy, out var normal, out var lambda)
+            : world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), queryMax, rayPre, null,
+                out proxy, out normal, out lambda);
         queryIgnore = null;
         Collider? best = null;
         if (found && TryOwner(proxy, out var c))
