@@ -26,8 +26,17 @@ public sealed class SceneObject
     public int Layer
     {
         get => layer;
-        set => layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0–31.");
+        set
+        {
+            int next = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0–31.");
+            if (next != layer) LayerChanges++;
+            layer = next;
+        }
     }
+
+    /// <summary>Counts layer changes of any object, so that caches keyed by layers know when to look again. It only
+    /// ever grows and is only compared for change, so a new game needs no reset of it.</summary>
+    internal static int LayerChanges { get; private set; }
 
     public Transform Transform { get; }
 

@@ -12,7 +12,7 @@ namespace Ironwheel.Platform;
 /// them at the fixed step, writes the results back to the transforms and tells the components about contacts.
 /// It joins the current host the first time a collider or rigid body is enabled.
 /// </summary>
-internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
+internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
 {
     /// <summary>A collision counts as touching down to this much separation (the solver keeps resting contacts
     /// a hair apart); triggers need real overlap.</summary>
@@ -53,6 +53,12 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     private Vector3 queryOrigin;
     private Vector3 queryDirection;
     private float queryMax;
+    private readonly BroadPhasePairTable pairTable;
+
+    /// <summary>Slots of the broad phase's candidate-pair table (for tests and probes).</summary>
+    internal int PairTableSlots => world.DynamicTree.HashSetInfo.TotalSize;
+
+    internal int PairCount => world.DynamicTree.HashSetInfo.Count;
 
     static PhysicsWorld() => StaticState.Register(Reset);
 
@@ -70,6 +76,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         };
         world.NarrowPhaseFilter = this;
         world.BroadPhaseFilter = this;
+        pairTable = new BroadPhasePairTable(world.DynamicTree);
         rayPre = AcceptProxy;
         rayCollect = CollectHit;
     }
@@ -154,6 +161,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 c.SyncedRotation = c.Transform.Rotation;
                 c.SyncedStamp = c.Transform.ChangeStamp;
                 stillColliders.Add(c);
+                stillLayersKnown = false;
                 c.UpdateStillBox(c.SyncedPosition, c.SyncedRotation);
             }
             for (int i = 0; i < shapeScratch.Count; i++)
@@ -192,6 +200,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             {
                 world.Remove(body);
                 stillColliders.Remove(c);
+                stillLayersKnown = false;
             }
             else if (c.AttachedRigidBody != null)
             {
@@ -312,6 +321,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         SyncAll();
         stepIndex++;
         world.Step(dt, false);
+        pairTable.Trim();
         WriteBack();
         DeliverContacts();
     }
@@ -677,8 +687,10 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         queryMax = Limit(maxDistance);
         queryBox = null;
         queryBoxDistance = float.MaxValue;
-        bool found = world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), queryMax, rayPre, null,
-            out var proxy, out var normal, out var lambda);
+        bool found = (mask & StillLayers()) == 0
+            ? RayCastMoving(JitterMath.ToJ(origin), JitterMath.ToJ(dir), out var proxy, out var normal, out var lambda)
+            : world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(dir), queryMax, rayPre, null,
+                out proxy, out normal, out lambda);
         queryIgnore = null;
         Collider? best = null;
         if (found && TryOwner(proxy, out var c))
