@@ -123,6 +123,8 @@ public static class HeadlineFigures
         Log.WriteToConsole = false;
         host.OpenFirstScene();
         for (int i = 0; i < 600 && SceneManager.ActiveScene?.Name != MenuScene.Name; i++) host.RunFrame(1f / 60f);
+        // the race is measured alone: the loop's director, made under --autoplay, would press on through the menus
+        SceneObject.Destroy(Ironwheel.Game.Autoplay.AutoplayDirector.Current?.SceneObject);
         for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
         var builds = new List<double>();
         for (int i = 0; i < 5; i++)
