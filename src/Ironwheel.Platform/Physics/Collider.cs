@@ -53,6 +53,35 @@ public abstract class Collider : Component
     [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
+    /// <summary>The shapes last built for a rigid body, kept while the collider is out of the physics: a pooled
+    /// object switched off and on again puts the very same shapes back instead of building new ones.</summary>
+    [NonSerialized]
+    internal readonly List<RigidBodyShape> KeptShapes = new(1);
+
+    /// <summary>What the kept shapes were built for: the rigid body, the collider's pose within it, its world
+    /// scale and the shape's version. Any of them different, the shapes are built anew.</summary>
+    [field: NonSerialized]
+    internal RigidBody? BuiltFor { get; set; }
+
+    [field: NonSerialized]
+    internal Vector3 BuiltPosition { get; set; }
+
+    [field: NonSerialized]
+    internal Quaternion BuiltRotation { get; set; }
+
+    [field: NonSerialized]
+    internal Vector3 BuiltScale { get; set; }
+
+    [field: NonSerialized]
+    internal int BuiltVersion { get; set; }
+
+    /// <summary>Counts the changes of shape (size, centre, radius, mesh ...), in the physics or out of it.</summary>
+    [field: NonSerialized]
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>Whether the shapes may be kept while out of the physics (a mesh is read anew each time).</summary>
+    internal virtual bool KeepsShapes => true;
+
     /// <summary>The body that carries the shapes: a rigid body's, or the collider's own static one.</summary>
     [field: NonSerialized]
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
@@ -99,6 +128,7 @@ public abstract class Collider : Component
     /// <summary>A change of shape while in the physics takes effect at once.</summary>
     protected void Rebuild()
     {
+        ShapeVersion++;
         if (Body == null) return;
         var world = PhysicsWorld.Current;
         world.RemoveCollider(this);

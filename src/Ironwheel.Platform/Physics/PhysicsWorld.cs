@@ -125,6 +125,9 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     {
         if (disposed || c.Body != null) return;
         var rb = OwnerOf(c);
+        // its rigid body is being switched on in this same pass (it comes later on the object): it takes the collider
+        // then, which need not stand still for a moment before
+        if (rb == null && AwaitsOwner(c)) return;
         shapeScratch.Clear();
         try
         {
@@ -133,7 +136,24 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 var rel = Quaternion.Inverse(rb.Transform.Rotation);
                 var pos = Vector3.Transform(c.Transform.Position - rb.Transform.Position, rel);
                 var rot = Quaternion.Normalize(rel * c.Transform.Rotation);
-                c.BuildShapes(shapeScratch, pos, rot, c.Transform.LossyScale);
+                var scale = c.Transform.LossyScale;
+                if (c.KeptShapes.Count > 0 && c.BuiltFor == rb && c.BuiltVersion == c.ShapeVersion &&
+                    c.BuiltPosition == pos && c.BuiltRotation == rot && c.BuiltScale == scale)
+                {
+                    // the same collider in the same place on the same body: the shapes it had last time
+                    shapeScratch.AddRange(c.KeptShapes);
+                    c.KeptShapes.Clear();
+                }
+                else
+                {
+                    c.KeptShapes.Clear();
+                    c.BuildShapes(shapeScratch, pos, rot, scale);
+                    c.BuiltFor = rb;
+                    c.BuiltPosition = pos;
+                    c.BuiltRotation = rot;
+                    c.BuiltScale = scale;
+                    c.BuiltVersion = c.ShapeVersion;
+                }
                 c.Body = rb.Body;
                 c.OwnsBody = false;
                 c.AttachedRigidBody = rb;
@@ -141,6 +161,8 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             }
             else
             {
+                c.KeptShapes.Clear();
+                c.BuiltFor = null;
                 c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
                 var body = world.CreateRigidBody();
                 body.MotionType = MotionType.Static;
@@ -197,6 +219,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             {
                 c.AttachedRigidBody.Colliders.Remove(c);
                 if (c.AttachedRigidBody.Body != null) UpdateMass(c.AttachedRigidBody);
+                if (c.KeepsShapes) c.KeptShapes.AddRange(c.Shapes);
             }
             ForgetPairsOf(c);
         }
@@ -209,10 +232,16 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     public void AddBody(RigidBody rb)
     {
         if (disposed || rb.Body != null) return;
-        var body = world.CreateRigidBody();
-        body.Tag = rb;
-        // below no speed does a rigid body count as resting: a car parked on the grid answers its throttle at once
-        body.DeactivationThreshold = (0f, 0f);
+        // a body switched off before comes back as the same simulated body (pooled objects leave and return often)
+        var body = rb.KeptBody;
+        rb.KeptBody = null;
+        if (body == null || body.World != world || !body.IsValid)
+        {
+            body = world.CreateRigidBody();
+            body.Tag = rb;
+            // below no speed does a rigid body count as resting: a car parked on the grid answers its throttle at once
+            body.DeactivationThreshold = (0f, 0f);
+        }
         rb.Body = body;
         SetPose(body, rb.Transform.Position, rb.Transform.Rotation);
         rb.SyncedPosition = rb.Transform.Position;
@@ -234,15 +263,31 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             held.Clear();
             held.AddRange(rb.Colliders);
             for (int i = 0; i < held.Count; i++) RemoveCollider(held[i]);
-            world.Remove(rb.Body);
+            // the body stays in the library's world as a still body without shapes: out of the broad phase, the
+            // contacts, the rays, the solver and the integration. It is left awake (its resting threshold is none):
+            // a body woken from sleep would miss the contacts of its first step back, a new one does not
+            var body = rb.Body!;
+            body.MotionType = MotionType.Static;
+            rb.KeptBody = body;
             bodies.Remove(rb);
             rb.Body = null;
+            // a collider left on an active object (only the rigid body was switched off) stands still from now on;
+            // one whose object is going out with the body goes out with it
             for (int i = 0; i < held.Count; i++)
-                if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
+                if (held[i].IsActiveAndEnabled && held[i].SceneObject.ActiveInHierarchy) AddCollider(held[i]);
             held.Clear();
         }
         rb.Body = null;
         rb.Colliders.Clear();
+    }
+
+    /// <summary>A rigid body that goes away for good gives its kept body back to the library.</summary>
+    public void ForgetBody(RigidBody rb)
+    {
+        var body = rb.KeptBody;
+        rb.KeptBody = null;
+        if (disposed || body == null || body.World != world || !body.IsValid) return;
+        world.Remove(body);
     }
 
     private void RehomeCollidersUnder(Transform root)
@@ -268,6 +313,19 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             if (rb != null && rb.Body != null) return rb;
         }
         return null;
+    }
+
+    /// <summary>The nearest rigid body up the collider's chain is enabled on an active object but not yet running:
+    /// the object is being switched on and the body's turn has not come.</summary>
+    private static bool AwaitsOwner(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<RigidBody>();
+            if (rb == null) continue;
+            return rb.Enabled && !rb.Running && !rb.IsDestroyed && rb.SceneObject.ActiveInHierarchy;
+        }
+        return false;
     }
 
     /// <summary>Mass as set, inertia of a solid box around the colliders (the body turns about its origin).</summary>
