@@ -53,27 +53,13 @@ public abstract class Collider : Component
     [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
-    /// <summary>The shapes last built for a rigid body, kept while the collider is out of the physics: a pooled
-    /// object switched off and on again puts the very same shapes back instead of building new ones.</summary>
+    /// <summary>Shapes kept while out of the physics, for a rigid body and for standing still: a pooled object
+    /// switched off and on again puts the very same shapes back instead of building new ones.</summary>
     [NonSerialized]
-    internal readonly List<RigidBodyShape> KeptShapes = new(1);
+    internal readonly KeptShapes KeptOnBody = new();
 
-    /// <summary>What the kept shapes were built for: the rigid body, the collider's pose within it, its world
-    /// scale and the shape's version. Any of them different, the shapes are built anew.</summary>
-    [field: NonSerialized]
-    internal RigidBody? BuiltFor { get; set; }
-
-    [field: NonSerialized]
-    internal Vector3 BuiltPosition { get; set; }
-
-    [field: NonSerialized]
-    internal Quaternion BuiltRotation { get; set; }
-
-    [field: NonSerialized]
-    internal Vector3 BuiltScale { get; set; }
-
-    [field: NonSerialized]
-    internal int BuiltVersion { get; set; }
+    [NonSerialized]
+    internal readonly KeptShapes KeptStill = new();
 
     /// <summary>Counts the changes of shape (size, centre, radius, mesh ...), in the physics or out of it.</summary>
     [field: NonSerialized]
@@ -138,6 +124,8 @@ public abstract class Collider : Component
     protected override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
 
     protected override void OnDisable() => PhysicsWorld.Current.RemoveCollider(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Existing?.ForgetStillBody(this);
 
     /// <summary>
     /// Builds the shapes in the body's space: <paramref name="position"/> and <paramref name="rotation"/> place the

@@ -125,9 +125,6 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     {
         if (disposed || c.Body != null) return;
         var rb = OwnerOf(c);
-        // its rigid body is being switched on in this same pass (it comes later on the object): it takes the collider
-        // then, which need not stand still for a moment before
-        if (rb == null && AwaitsOwner(c)) return;
         shapeScratch.Clear();
         try
         {
@@ -136,24 +133,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 var rel = Quaternion.Inverse(rb.Transform.Rotation);
                 var pos = Vector3.Transform(c.Transform.Position - rb.Transform.Position, rel);
                 var rot = Quaternion.Normalize(rel * c.Transform.Rotation);
-                var scale = c.Transform.LossyScale;
-                if (c.KeptShapes.Count > 0 && c.BuiltFor == rb && c.BuiltVersion == c.ShapeVersion &&
-                    c.BuiltPosition == pos && c.BuiltRotation == rot && c.BuiltScale == scale)
-                {
-                    // the same collider in the same place on the same body: the shapes it had last time
-                    shapeScratch.AddRange(c.KeptShapes);
-                    c.KeptShapes.Clear();
-                }
-                else
-                {
-                    c.KeptShapes.Clear();
-                    c.BuildShapes(shapeScratch, pos, rot, scale);
-                    c.BuiltFor = rb;
-                    c.BuiltPosition = pos;
-                    c.BuiltRotation = rot;
-                    c.BuiltScale = scale;
-                    c.BuiltVersion = c.ShapeVersion;
-                }
+                c.KeptOnBody.Take(c, shapeScratch, rb, pos, rot, c.Transform.LossyScale);
                 c.Body = rb.Body;
                 c.OwnsBody = false;
                 c.AttachedRigidBody = rb;
@@ -161,13 +141,17 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             }
             else
             {
-                c.KeptShapes.Clear();
-                c.BuiltFor = null;
-                c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
-                var body = world.CreateRigidBody();
-                body.MotionType = MotionType.Static;
-                body.DeactivationTime = TimeSpan.Zero;
-                body.Tag = c;
+                c.KeptStill.Take(c, shapeScratch, null, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
+                // the collider's own still body from last time, else a new one
+                var body = c.KeptStill.StillBody;
+                c.KeptStill.StillBody = null;
+                if (body == null || body.World != world || !body.IsValid)
+                {
+                    body = world.CreateRigidBody();
+                    body.MotionType = MotionType.Static;
+                    body.DeactivationTime = TimeSpan.Zero;
+                    body.Tag = c;
+                }
                 c.Body = body;
                 c.OwnsBody = true;
                 c.AttachedRigidBody = null;
@@ -205,21 +189,23 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         if (!disposed)
         {
             var body = c.Body;
+            bool keepStill = c.OwnsBody && c.KeepsShapes;
             for (int i = 0; i < c.Shapes.Count; i++)
             {
                 colliderOfShape.Remove(c.Shapes[i]);
-                if (!c.OwnsBody) body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+                if (!c.OwnsBody || keepStill) body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
             }
             if (c.OwnsBody)
             {
-                world.Remove(body);
+                if (!keepStill) world.Remove(body);
+                else KeepStill(c, body);
                 stillColliders.Remove(c);
             }
             else if (c.AttachedRigidBody != null)
             {
                 c.AttachedRigidBody.Colliders.Remove(c);
                 if (c.AttachedRigidBody.Body != null) UpdateMass(c.AttachedRigidBody);
-                if (c.KeepsShapes) c.KeptShapes.AddRange(c.Shapes);
+                if (c.KeepsShapes) c.KeptOnBody.Shapes.AddRange(c.Shapes);
             }
             ForgetPairsOf(c);
         }
@@ -271,14 +257,30 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             rb.KeptBody = body;
             bodies.Remove(rb);
             rb.Body = null;
-            // a collider left on an active object (only the rigid body was switched off) stands still from now on;
-            // one whose object is going out with the body goes out with it
+            // a collider still running stands still from now on (if its object is going out too, only until its own
+            // turn to leave comes: its kept still shapes make that moment cost nothing)
             for (int i = 0; i < held.Count; i++)
-                if (held[i].IsActiveAndEnabled && held[i].SceneObject.ActiveInHierarchy) AddCollider(held[i]);
+                if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
             held.Clear();
         }
         rb.Body = null;
         rb.Colliders.Clear();
+    }
+
+    /// <summary>A still collider's own body stays in the library's world, shapeless and asleep, its shapes kept beside it.</summary>
+    private static void KeepStill(Collider c, Jitter2.Dynamics.RigidBody body)
+    {
+        c.KeptStill.Shapes.AddRange(c.Shapes);
+        c.KeptStill.StillBody = body;
+    }
+
+    /// <summary>A collider that goes away for good gives its kept still body back to the library.</summary>
+    public void ForgetStillBody(Collider c)
+    {
+        var body = c.KeptStill.StillBody;
+        c.KeptStill.StillBody = null;
+        if (disposed || body == null || body.World != world || !body.IsValid) return;
+        world.Remove(body);
     }
 
     /// <summary>A rigid body that goes away for good gives its kept body back to the library.</summary>
@@ -313,19 +315,6 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             if (rb != null && rb.Body != null) return rb;
         }
         return null;
-    }
-
-    /// <summary>The nearest rigid body up the collider's chain is enabled on an active object but not yet running:
-    /// the object is being switched on and the body's turn has not come.</summary>
-    private static bool AwaitsOwner(Collider c)
-    {
-        for (var t = c.Transform; t != null; t = t.Parent)
-        {
-            var rb = t.SceneObject.GetComponent<RigidBody>();
-            if (rb == null) continue;
-            return rb.Enabled && !rb.Running && !rb.IsDestroyed && rb.SceneObject.ActiveInHierarchy;
-        }
-        return false;
     }
 
     /// <summary>Mass as set, inertia of a solid box around the colliders (the body turns about its origin).</summary>
