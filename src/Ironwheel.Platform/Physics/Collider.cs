@@ -56,10 +56,43 @@ public abstract class Collider : Component
     /// <summary>Shapes kept while out of the physics, for a rigid body and for standing still: a pooled object
     /// switched off and on again puts the very same shapes back instead of building new ones.</summary>
     [NonSerialized]
-    internal readonly KeptShapes KeptOnBody = new();
+    internal KeptShapes? KeptOnBody;
 
     [NonSerialized]
-    internal readonly KeptShapes KeptStill = new();
+    internal KeptShapes? KeptStill;
+
+    /// <summary>What the shapes in the physics were built from: the pose in the body, the world scale, the version.</summary>
+    [field: NonSerialized]
+    internal Vector3 BuiltPosition { get; private set; }
+
+    [field: NonSerialized]
+    internal Quaternion BuiltRotation { get; private set; }
+
+    [field: NonSerialized]
+    internal Vector3 BuiltScale { get; private set; }
+
+    [field: NonSerialized]
+    internal int BuiltVersion { get; private set; }
+
+    internal void NoteBuilt(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        BuiltPosition = position;
+        BuiltRotation = rotation;
+        BuiltScale = scale;
+        BuiltVersion = ShapeVersion;
+    }
+
+    /// <summary>The collider's object or one above it is being destroyed: nothing of it is worth keeping.</summary>
+    internal bool GoingAway
+    {
+        get
+        {
+            if (DestroyRequested || IsDestroyed) return true;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.SceneObject.DestroyRequested || t.SceneObject.IsDestroyed) return true;
+            return false;
+        }
+    }
 
     /// <summary>Counts the changes of shape (size, centre, radius, mesh ...), in the physics or out of it.</summary>
     [field: NonSerialized]

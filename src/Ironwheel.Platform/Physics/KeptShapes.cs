@@ -4,18 +4,19 @@ using Jitter2.Collision.Shapes;
 namespace Ironwheel.Platform;
 
 /// <summary>
-/// The shapes a collider last had for one use (on a rigid body, or standing still), kept while it is out of that
-/// use, with what they were built for: the body, the collider's pose within it, its world scale and the shape's
-/// version, and the quick-ray box figures they came with. A collider coming back the same way takes them again.
+/// The shapes a collider had for one use (on a rigid body, or standing still), kept while it is out of that use,
+/// with what they were built for (the body, the collider's pose within it, its world scale, the shape's version)
+/// and the quick-ray box figures they came with. A collider coming back the same way takes them again. Made the
+/// first time a collider leaves, so colliders that never do carry nothing.
 /// </summary>
 internal sealed class KeptShapes
 {
-    public readonly List<RigidBodyShape> Shapes = new(1);
+    public readonly List<RigidBodyShape> Shapes = new();
 
     /// <summary>A still collider's own simulated body, kept shapeless and asleep while the collider is out.</summary>
     public Jitter2.Dynamics.RigidBody? StillBody;
 
-    private RigidBody? builtFor;
+    private RigidBody? owner;
     private Vector3 position;
     private Quaternion rotation;
     private Vector3 scale;
@@ -25,10 +26,30 @@ internal sealed class KeptShapes
     private Vector3 boxCenter;
     private Quaternion boxRotation;
 
-    /// <summary>The shapes for this use into <paramref name="into"/>: the kept ones if nothing changed, else new.</summary>
-    public void Take(Collider c, List<RigidBodyShape> into, RigidBody? owner, Vector3 pos, Quaternion rot, Vector3 worldScale)
+    /// <summary>Keeps the collider's shapes as they leave, with what they were built for.</summary>
+    public static KeptShapes Keep(KeptShapes? kept, Collider c, RigidBody? owner)
     {
-        if (Shapes.Count > 0 && builtFor == owner && version == c.ShapeVersion && position == pos && rotation == rot && scale == worldScale)
+        kept ??= new KeptShapes();
+        kept.Shapes.Clear();
+        kept.Shapes.AddRange(c.Shapes);
+        kept.owner = owner;
+        kept.position = c.BuiltPosition;
+        kept.rotation = c.BuiltRotation;
+        kept.scale = c.BuiltScale;
+        kept.version = c.BuiltVersion;
+        kept.isBox = c.IsBox;
+        kept.boxHalfSize = c.BoxHalfSize;
+        kept.boxCenter = c.BoxCenterInBody;
+        kept.boxRotation = c.BoxRotationInBody;
+        return kept;
+    }
+
+    /// <summary>The kept shapes into <paramref name="into"/> if they were built for just this; false (and none kept
+    /// any more) if anything changed.</summary>
+    public bool TryTake(Collider c, List<RigidBodyShape> into, RigidBody? body, Vector3 pos, Quaternion rot, Vector3 worldScale)
+    {
+        bool same = Shapes.Count > 0 && owner == body && version == c.ShapeVersion && position == pos && rotation == rot && scale == worldScale;
+        if (same)
         {
             into.AddRange(Shapes);
             c.IsBox = isBox;
@@ -36,19 +57,8 @@ internal sealed class KeptShapes
             c.BoxCenterInBody = boxCenter;
             c.BoxRotationInBody = boxRotation;
         }
-        else
-        {
-            c.BuildShapes(into, pos, rot, worldScale);
-            builtFor = owner;
-            position = pos;
-            rotation = rot;
-            scale = worldScale;
-            version = c.ShapeVersion;
-            isBox = c.IsBox;
-            boxHalfSize = c.BoxHalfSize;
-            boxCenter = c.BoxCenterInBody;
-            boxRotation = c.BoxRotationInBody;
-        }
         Shapes.Clear();
+        owner = null;
+        return same;
     }
 }

@@ -133,7 +133,11 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
                 var rel = Quaternion.Inverse(rb.Transform.Rotation);
                 var pos = Vector3.Transform(c.Transform.Position - rb.Transform.Position, rel);
                 var rot = Quaternion.Normalize(rel * c.Transform.Rotation);
-                c.KeptOnBody.Take(c, shapeScratch, rb, pos, rot, c.Transform.LossyScale);
+                var scale = c.Transform.LossyScale;
+                // the same collider in the same place on the same body: the shapes it had last time
+                if (c.KeptOnBody == null || !c.KeptOnBody.TryTake(c, shapeScratch, rb, pos, rot, scale))
+                    c.BuildShapes(shapeScratch, pos, rot, scale);
+                c.NoteBuilt(pos, rot, scale);
                 c.Body = rb.Body;
                 c.OwnsBody = false;
                 c.AttachedRigidBody = rb;
@@ -141,10 +145,13 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             }
             else
             {
-                c.KeptStill.Take(c, shapeScratch, null, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
+                var scale = c.Transform.LossyScale;
+                if (c.KeptStill == null || !c.KeptStill.TryTake(c, shapeScratch, null, Vector3.Zero, Quaternion.Identity, scale))
+                    c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, scale);
+                c.NoteBuilt(Vector3.Zero, Quaternion.Identity, scale);
                 // the collider's own still body from last time, else a new one
-                var body = c.KeptStill.StillBody;
-                c.KeptStill.StillBody = null;
+                var body = c.KeptStill?.StillBody;
+                if (c.KeptStill != null) c.KeptStill.StillBody = null;
                 if (body == null || body.World != world || !body.IsValid)
                 {
                     body = world.CreateRigidBody();
@@ -189,7 +196,8 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
         if (!disposed)
         {
             var body = c.Body;
-            bool keepStill = c.OwnsBody && c.KeepsShapes;
+            bool keep = c.KeepsShapes && !c.GoingAway;
+            bool keepStill = c.OwnsBody && keep;
             for (int i = 0; i < c.Shapes.Count; i++)
             {
                 colliderOfShape.Remove(c.Shapes[i]);
@@ -205,7 +213,7 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
             {
                 c.AttachedRigidBody.Colliders.Remove(c);
                 if (c.AttachedRigidBody.Body != null) UpdateMass(c.AttachedRigidBody);
-                if (c.KeepsShapes) c.KeptOnBody.Shapes.AddRange(c.Shapes);
+                if (keep) c.KeptOnBody = KeptShapes.Keep(c.KeptOnBody, c, c.AttachedRigidBody);
             }
             ForgetPairsOf(c);
         }
@@ -270,15 +278,15 @@ internal sealed class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPh
     /// <summary>A still collider's own body stays in the library's world, shapeless and asleep, its shapes kept beside it.</summary>
     private static void KeepStill(Collider c, Jitter2.Dynamics.RigidBody body)
     {
-        c.KeptStill.Shapes.AddRange(c.Shapes);
+        c.KeptStill = KeptShapes.Keep(c.KeptStill, c, null);
         c.KeptStill.StillBody = body;
     }
 
     /// <summary>A collider that goes away for good gives its kept still body back to the library.</summary>
     public void ForgetStillBody(Collider c)
     {
-        var body = c.KeptStill.StillBody;
-        c.KeptStill.StillBody = null;
+        var body = c.KeptStill?.StillBody;
+        if (c.KeptStill != null) c.KeptStill.StillBody = null;
         if (disposed || body == null || body.World != world || !body.IsValid) return;
         world.Remove(body);
     }
