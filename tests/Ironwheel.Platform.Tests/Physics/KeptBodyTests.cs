@@ -79,7 +79,7 @@ public class KeptBodyTests
     [Theory]
     [InlineData(3f)]
     [InlineData(0.5f)]
-    public void Switched_on_again_it_moves_exactly_as_a_new_body_would(float height)
+    public void Switched_on_again_it_moves_step_for_step_as_a_new_body_would(float height)
     {
         using var t = new TestHost();
         RigidBody kept = null!;
