@@ -53,6 +53,54 @@ public abstract class Collider : Component
     [NonSerialized]
     internal readonly List<RigidBodyShape> Shapes = new(1);
 
+    /// <summary>Shapes kept while out of the physics, for a rigid body and for standing still: a pooled object
+    /// switched off and on again puts the very same shapes back instead of building new ones.</summary>
+    [NonSerialized]
+    internal KeptShapes? KeptOnBody;
+
+    [NonSerialized]
+    internal KeptShapes? KeptStill;
+
+    /// <summary>What the shapes in the physics were built from: the pose in the body, the world scale, the version.</summary>
+    [field: NonSerialized]
+    internal Vector3 BuiltPosition { get; private set; }
+
+    [field: NonSerialized]
+    internal Quaternion BuiltRotation { get; private set; }
+
+    [field: NonSerialized]
+    internal Vector3 BuiltScale { get; private set; }
+
+    [field: NonSerialized]
+    internal int BuiltVersion { get; private set; }
+
+    internal void NoteBuilt(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        BuiltPosition = position;
+        BuiltRotation = rotation;
+        BuiltScale = scale;
+        BuiltVersion = ShapeVersion;
+    }
+
+    /// <summary>The collider's object or one above it is being destroyed: nothing of it is worth keeping.</summary>
+    internal bool GoingAway
+    {
+        get
+        {
+            if (DestroyRequested || IsDestroyed) return true;
+            for (var t = Transform; t != null; t = t.Parent)
+                if (t.SceneObject.DestroyRequested || t.SceneObject.IsDestroyed) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Counts the changes of shape (size, centre, radius, mesh ...), in the physics or out of it.</summary>
+    [field: NonSerialized]
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>Whether the shapes may be kept while out of the physics (a mesh is read anew each time).</summary>
+    internal virtual bool KeepsShapes => true;
+
     /// <summary>The body that carries the shapes: a rigid body's, or the collider's own static one.</summary>
     [field: NonSerialized]
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
@@ -99,6 +147,7 @@ public abstract class Collider : Component
     /// <summary>A change of shape while in the physics takes effect at once.</summary>
     protected void Rebuild()
     {
+        ShapeVersion++;
         if (Body == null) return;
         var world = PhysicsWorld.Current;
         world.RemoveCollider(this);
@@ -108,6 +157,8 @@ public abstract class Collider : Component
     protected override void OnEnable() => PhysicsWorld.Current.AddCollider(this);
 
     protected override void OnDisable() => PhysicsWorld.Current.RemoveCollider(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Existing?.ForgetStillBody(this);
 
     /// <summary>
     /// Builds the shapes in the body's space: <paramref name="position"/> and <paramref name="rotation"/> place the

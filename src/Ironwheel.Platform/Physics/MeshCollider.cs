@@ -63,6 +63,9 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    // the mesh's points may be changed in place while the collider is off: it is read each time it comes back
+    internal override bool KeepsShapes => false;
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         if (Vertices.Length < (Convex ? 4 : 3))

@@ -140,7 +140,11 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
                 var rel = Quaternion.Inverse(rb.Transform.Rotation);
                 var pos = Vector3.Transform(c.Transform.Position - rb.Transform.Position, rel);
                 var rot = Quaternion.Normalize(rel * c.Transform.Rotation);
-                c.BuildShapes(shapeScratch, pos, rot, c.Transform.LossyScale);
+                var scale = c.Transform.LossyScale;
+                // the same collider in the same place on the same body: the shapes it had last time
+                if (c.KeptOnBody == null || !c.KeptOnBody.TryTake(c, shapeScratch, rb, pos, rot, scale))
+                    c.BuildShapes(shapeScratch, pos, rot, scale);
+                c.NoteBuilt(pos, rot, scale);
                 c.Body = rb.Body;
                 c.OwnsBody = false;
                 c.AttachedRigidBody = rb;
@@ -148,11 +152,20 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             }
             else
             {
-                c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, c.Transform.LossyScale);
-                var body = world.CreateRigidBody();
-                body.MotionType = MotionType.Static;
-                body.DeactivationTime = TimeSpan.Zero;
-                body.Tag = c;
+                var scale = c.Transform.LossyScale;
+                if (c.KeptStill == null || !c.KeptStill.TryTake(c, shapeScratch, null, Vector3.Zero, Quaternion.Identity, scale))
+                    c.BuildShapes(shapeScratch, Vector3.Zero, Quaternion.Identity, scale);
+                c.NoteBuilt(Vector3.Zero, Quaternion.Identity, scale);
+                // the collider's own still body from last time, else a new one
+                var body = c.KeptStill?.StillBody;
+                if (c.KeptStill != null) c.KeptStill.StillBody = null;
+                if (body == null || body.World != world || !body.IsValid)
+                {
+                    body = world.CreateRigidBody();
+                    body.MotionType = MotionType.Static;
+                    body.DeactivationTime = TimeSpan.Zero;
+                    body.Tag = c;
+                }
                 c.Body = body;
                 c.OwnsBody = true;
                 c.AttachedRigidBody = null;
@@ -191,14 +204,17 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         if (!disposed)
         {
             var body = c.Body;
+            bool keep = c.KeepsShapes && !c.GoingAway;
+            bool keepStill = c.OwnsBody && keep;
             for (int i = 0; i < c.Shapes.Count; i++)
             {
                 colliderOfShape.Remove(c.Shapes[i]);
-                if (!c.OwnsBody) body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
+                if (!c.OwnsBody || keepStill) body.RemoveShape(c.Shapes[i], MassInertiaUpdateMode.Preserve);
             }
             if (c.OwnsBody)
             {
-                world.Remove(body);
+                if (!keepStill) world.Remove(body);
+                else KeepStill(c, body);
                 stillColliders.Remove(c);
                 stillLayersKnown = false;
             }
@@ -206,6 +222,7 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             {
                 c.AttachedRigidBody.Colliders.Remove(c);
                 if (c.AttachedRigidBody.Body != null) UpdateMass(c.AttachedRigidBody);
+                if (keep) c.KeptOnBody = KeptShapes.Keep(c.KeptOnBody, c, c.AttachedRigidBody);
             }
             ForgetPairsOf(c);
         }
@@ -218,10 +235,16 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
     public void AddBody(RigidBody rb)
     {
         if (disposed || rb.Body != null) return;
-        var body = world.CreateRigidBody();
-        body.Tag = rb;
-        // below no speed does a rigid body count as resting: a car parked on the grid answers its throttle at once
-        body.DeactivationThreshold = (0f, 0f);
+        // a body switched off before comes back as the same simulated body (pooled objects leave and return often)
+        var body = rb.KeptBody;
+        rb.KeptBody = null;
+        if (body == null || body.World != world || !body.IsValid)
+        {
+            body = world.CreateRigidBody();
+            body.Tag = rb;
+            // below no speed does a rigid body count as resting: a car parked on the grid answers its throttle at once
+            body.DeactivationThreshold = (0f, 0f);
+        }
         rb.Body = body;
         SetPose(body, rb.Transform.Position, rb.Transform.Rotation);
         rb.SyncedPosition = rb.Transform.Position;
@@ -243,15 +266,47 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             held.Clear();
             held.AddRange(rb.Colliders);
             for (int i = 0; i < held.Count; i++) RemoveCollider(held[i]);
-            world.Remove(rb.Body);
+            // the body stays in the library's world as a still body without shapes: out of the broad phase, the
+            // contacts, the rays, the solver and the integration. It is left awake (its resting threshold is none):
+            // a body woken from sleep would miss the contacts of its first step back, a new one does not
+            var body = rb.Body!;
+            body.MotionType = MotionType.Static;
+            rb.KeptBody = body;
             bodies.Remove(rb);
             rb.Body = null;
+            // a collider still running stands still from now on (if its object is going out too, only until its own
+            // turn to leave comes: its kept still shapes make that moment cost nothing)
             for (int i = 0; i < held.Count; i++)
                 if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
             held.Clear();
         }
         rb.Body = null;
         rb.Colliders.Clear();
+    }
+
+    /// <summary>A still collider's own body stays in the library's world, shapeless and asleep, its shapes kept beside it.</summary>
+    private static void KeepStill(Collider c, Jitter2.Dynamics.RigidBody body)
+    {
+        c.KeptStill = KeptShapes.Keep(c.KeptStill, c, null);
+        c.KeptStill.StillBody = body;
+    }
+
+    /// <summary>A collider that goes away for good gives its kept still body back to the library.</summary>
+    public void ForgetStillBody(Collider c)
+    {
+        var body = c.KeptStill?.StillBody;
+        if (c.KeptStill != null) c.KeptStill.StillBody = null;
+        if (disposed || body == null || body.World != world || !body.IsValid) return;
+        world.Remove(body);
+    }
+
+    /// <summary>A rigid body that goes away for good gives its kept body back to the library.</summary>
+    public void ForgetBody(RigidBody rb)
+    {
+        var body = rb.KeptBody;
+        rb.KeptBody = null;
+        if (disposed || body == null || body.World != world || !body.IsValid) return;
+        world.Remove(body);
     }
 
     private void RehomeCollidersUnder(Transform root)

@@ -26,6 +26,10 @@ public sealed class RigidBody : Component
     [field: NonSerialized]
     internal Jitter2.Dynamics.RigidBody? Body { get; set; }
 
+    /// <summary>The simulated body kept while the component is switched off, put back when it is switched on.</summary>
+    [field: NonSerialized]
+    internal Jitter2.Dynamics.RigidBody? KeptBody { get; set; }
+
     [field: NonSerialized]
     internal Vector3 SyncedPosition { get; set; }
 
@@ -222,6 +226,8 @@ public sealed class RigidBody : Component
     protected override void OnEnable() => PhysicsWorld.Current.AddBody(this);
 
     protected override void OnDisable() => PhysicsWorld.Current.RemoveBody(this);
+
+    protected override void OnDestroy() => PhysicsWorld.Existing?.ForgetBody(this);
 
     internal void ApplySettings()
     {
