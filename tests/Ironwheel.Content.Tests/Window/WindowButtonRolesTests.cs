@@ -1,0 +1,73 @@
+using Ironwheel.Content;
+using Ironwheel.Game.Localization;
+using Ironwheel.Game.UI;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+using GameWindow = Ironwheel.Game.UI.Window;
+
+namespace Ironwheel.Content.Tests.Window;
+
+/// <summary>The window buttons with a job of their own in the shipped windows: each is where it belongs and does that job once.</summary>
+public class WindowButtonRolesTests
+{
+    [Theory]
+    [InlineData("Panel/Leave to Menu")]
+    [InlineData("Panel/Restart")]
+    public void Leaving_the_match_from_the_pause_hides_the_match_screen_under_it(string buttonPath)
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o => o.Scene = TestDriveScene.Name);
+        Assert.True(t.Host.OpenFirstScene());
+        t.Step(5);
+        SyntheticInput.Key(Key.Escape, true);
+        t.Step();
+        SyntheticInput.Key(Key.Escape, false);
+        t.Step();
+        var hud = WindowNamed(PauseWindow.HudWindowId);
+        Assert.True(hud.SceneObject.ActiveInHierarchy);
+
+        var button = WindowNamed(PauseWindow.PauseWindowId).Transform.Find(buttonPath)!.SceneObject;
+        Assert.NotNull(button.GetComponent<DisableAllPrevWindowsBtn>());
+        button.GetComponent<Button>()!.Press();
+        Assert.False(hud.SceneObject.ActiveInHierarchy);
+        Assert.True(WindowNamed(PauseWindow.PauseWindowId).SceneObject.ActiveInHierarchy);
+        Assert.Empty(t.Errors);
+    }
+
+    [Theory]
+    [InlineData("Panel/Language Next", 1)]
+    [InlineData("Panel/Language Previous", -1)]
+    public void The_language_arrows_of_the_settings_step_the_choice_only_while_the_settings_have_focus(string buttonPath, int direction)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var t = new TestHost(GameBuildList.Scenes(), dataFolder: data);
+            Assert.True(t.Host.OpenFirstScene());
+            Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 600));
+            t.Step(3);
+            WindowNamed(MenuScene.MainWindowId).Transform.Find("Panel/Settings")!.SceneObject.GetComponent<Button>()!.Press();
+            t.Step(20);
+            var settings = WindowNamed(MenuScene.SettingsWindowId);
+            var arrow = settings.Transform.Find(buttonPath)!.SceneObject;
+            Assert.NotNull(arrow.GetComponent<ButtonActions>());
+
+            arrow.GetComponent<Button>()!.Press();
+            int count = LanguageChoice.Languages.Length;
+            var expected = LanguageChoice.Languages[direction > 0 ? 0 : count - 1]; // from "System" one step either way
+            Assert.Equal(expected, LanguageChoice.Stored);
+            Assert.Equal(LanguageChoice.NativeName(expected), settings.Transform.Find("Panel/Language Name")!.SceneObject.GetComponent<Text>()!.Content);
+
+            settings.Focus = false;
+            arrow.GetComponent<Button>()!.Press();
+            Assert.Equal(expected, LanguageChoice.Stored);
+            Assert.Empty(t.Errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static GameWindow WindowNamed(string id) =>
+        SceneObject.FindObjectsOfType<GameWindow>(includeInactive: true).Single(w => w.SceneObject.Name == id);
+}
