@@ -1,5 +1,6 @@
 using Ironwheel.Content;
 using Ironwheel.Game.Localization;
+using Ironwheel.Game.Robots;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
@@ -41,10 +42,7 @@ public class WindowButtonRolesTests
         var data = Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var t = new TestHost(GameBuildList.Scenes(), dataFolder: data);
-            Assert.True(t.Host.OpenFirstScene());
-            Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 600));
-            t.Step(3);
+            using var t = Menu(data);
             WindowNamed(MenuScene.MainWindowId).Transform.Find("Panel/Settings")!.SceneObject.GetComponent<Button>()!.Press();
             t.Step(20);
             var settings = WindowNamed(MenuScene.SettingsWindowId);
@@ -66,6 +64,51 @@ public class WindowButtonRolesTests
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_menu_gold_box_is_one_shared_panel_that_follows_the_window_in_front()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var t = Menu(data);
+            PlayerCurrency.Gold = 340;
+            var main = WindowNamed(MenuScene.MainWindowId);
+            var gold = main.Transform.Find(GoldPanel.Name)!.SceneObject;
+            Assert.Equal("340", gold.Transform.Find("Amount")!.SceneObject.GetComponent<Text>()!.Content);
+
+            main.Transform.Find("Panel/Play Race")!.SceneObject.GetComponent<Button>()!.Press();
+            t.Step(3);
+            var tracks = WindowNamed(MenuRaceLevelWindow.Id);
+            Assert.Same(tracks.Transform, gold.Transform.Parent);
+            Assert.True(gold.ActiveInHierarchy);
+
+            SyntheticInput.Key(Key.Escape, true); // the track choice's back key
+            t.Step();
+            SyntheticInput.Key(Key.Escape, false);
+            t.StepSeconds(1f);
+            Assert.True(main.SceneObject.ActiveInHierarchy);
+            Assert.Same(main.Transform, gold.Transform.Parent);
+            Assert.True(gold.ActiveInHierarchy);
+            var pool = SceneObject.FindObjectOfType<PanelsAgregator>()!.PanelsPool;
+            Assert.Single(pool);
+            Assert.Single(SceneObject.FindObjectsOfType<ViewCurrentGold>(includeInactive: true));
+            Assert.Empty(t.Errors);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static TestHost Menu(string data)
+    {
+        var t = new TestHost(GameBuildList.Scenes(), dataFolder: data);
+        Assert.True(t.Host.OpenFirstScene());
+        Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == MenuScene.Name, 600));
+        t.Step(3);
+        return t;
     }
 
     private static GameWindow WindowNamed(string id) =>
