@@ -43,6 +43,7 @@ public static class RobotTemplates
 {
     public const string StandName = "Model Stand";
     public const string HealthBarAnchorName = "Health Bar Anchor";
+    public const string BareFrameSparksName = "Bare Frame Sparks";
     public const float HealthBarHeight = 2.4f;
     public const string PlayerTag = "Player";
 
@@ -250,6 +251,8 @@ public static class RobotTemplates
         effect.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
         effect.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
 
+        BareFrameSparks(root, provider);
+
         root.AddComponent<BotRoller>();
         var probe = root.AddComponent<CheckNearBot>();
         var spot = Shapes.Pivot(root.Transform, "Probe", new Vector3(0f, 0.35f, CarRig.BodySize.Z * 0.5f + 0.15f));
@@ -279,6 +282,23 @@ public static class RobotTemplates
         mind.chase = chase;
         mind.attackWhenNear = chase;
         return car;
+    }
+
+    /// <summary>
+    /// Once its armour is stripped the robot's bare frame crackles with sparks, so everyone can see that blows now
+    /// go straight to its hit points. A robot that never had armour (0 of 0) stays quiet.
+    /// </summary>
+    private static void BareFrameSparks(SceneObject root, MonoObservableProvider provider)
+    {
+        var frame = new SceneObject(BareFrameSparksName, root.Transform);
+        // the view on this child reaches the robot's values through the proxy
+        frame.AddComponent<ProxyMonoObservableProvider>().monoObservableProvider = provider;
+        var view = frame.AddComponent<ParameterParticleView>();
+        view.particleSystem = RobotEffects.BareFrameSparks(frame.Transform, new Vector3(0f, 0.75f, 0f));
+        view.mainParameterId = new CustomId(RobotParameters.Armor);
+        view.relativeParameterId = new CustomId(RobotParameters.MaxArmor);
+        view.minRelativeValuePlaying = 0f;
+        view.maxRelativeValuePlaying = 0f;
     }
 
     private static WheelCollider? Wheel(CarController car, int index) => index switch

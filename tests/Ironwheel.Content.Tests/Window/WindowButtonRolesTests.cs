@@ -1,5 +1,8 @@
 using Ironwheel.Content;
+using Ironwheel.Content.Robots;
+using Ironwheel.Game.Combat;
 using Ironwheel.Game.Localization;
+using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
@@ -100,6 +103,46 @@ public class WindowButtonRolesTests
         {
             if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(RaceScene.YardName)]
+    [InlineData(SurvivalScene.Name)]
+    public void A_robot_stripped_of_its_armour_sparks_from_its_bare_frame_and_one_that_never_had_armour_stays_quiet(string scene)
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o => o.Scene = scene);
+        Assert.True(t.Host.OpenFirstScene());
+        t.Step(10);
+        var robots = SceneObject.FindObjectsOfType<ArmorBot>();
+        Assert.NotEmpty(robots);
+        foreach (var robot in robots)
+        {
+            var sparks = robot.Transform.Find(RobotTemplates.BareFrameSparksName)!.SceneObject.GetComponentInChildren<ParticleSystem>()!;
+            Assert.False(sparks.IsPlaying);
+        }
+
+        var values = robots[0].GetComponent<MonoObservableProvider>()!;
+        var maxArmor = values.GetObservableValue<float>(RobotParameters.MaxArmor);
+        var armor = values.GetObservableValue<float>(RobotParameters.Armor);
+        var bare = robots[0].Transform.Find(RobotTemplates.BareFrameSparksName)!.SceneObject.GetComponentInChildren<ParticleSystem>()!;
+        if (maxArmor.Value <= 0f)
+        {
+            maxArmor.Value = 120f; // as an armour piece would
+            armor.Value = 120f;
+        }
+        t.Step();
+        Assert.False(bare.IsPlaying);
+        armor.Value = 0f;
+        t.Step(10);
+        Assert.True(bare.IsPlaying);
+        Assert.True(bare.ParticleCount > 0);
+        armor.Value = 30f; // a shield card puts some back
+        Assert.False(bare.IsPlaying);
+
+        maxArmor.Value = 0f;
+        armor.Value = 0f;
+        Assert.False(bare.IsPlaying);
+        Assert.Empty(t.Errors);
     }
 
     private static TestHost Menu(string data)
