@@ -127,12 +127,15 @@ public static class RobotTemplates
     /// its spawner puts on the start slots); without <paramref name="chase"/> it gets no driver or fighting mind, for
     /// the scene to give it its own.
     /// </summary>
-    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true)
+    /// <paramref name="ownPresenter"/> off leaves the health bar's view without a presenter, for a robot whose values
+    /// another model hands out (the arena's enemies).
+    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true, bool ownPresenter = true)
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root);
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root,
+            ownPresenter: ownPresenter);
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }
@@ -211,7 +214,7 @@ public static class RobotTemplates
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
-        BotId side, bool isPlayer, bool chase, SceneObject? on = null)
+        BotId side, bool isPlayer, bool chase, SceneObject? on = null, bool ownPresenter = true)
     {
         var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);
         var root = car.SceneObject;
@@ -261,9 +264,13 @@ public static class RobotTemplates
 
         var anchor = new SceneObject(HealthBarAnchorName, root.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, HealthBarHeight, 0f);
-        var presenter = root.AddComponent<StandardBotPresenter>();
-        presenter.monoObservableProvider = provider;
-        presenter.observableProviderView = anchor.AddComponent<WorldToUIObservableProviderView>();
+        var healthBar = anchor.AddComponent<WorldToUIObservableProviderView>();
+        if (ownPresenter)
+        {
+            var presenter = root.AddComponent<StandardBotPresenter>();
+            presenter.monoObservableProvider = provider;
+            presenter.observableProviderView = healthBar;
+        }
 
         var sounds = root.AddComponent<RobotSoundController>();
         sounds.hitPointParameterId = new CustomId(RobotParameters.HitPoint);

@@ -145,6 +145,28 @@ public class WindowButtonRolesTests
         Assert.Empty(t.Errors);
     }
 
+    [Fact]
+    public void An_arena_enemy_health_bar_is_presented_from_its_survival_model_for_each_life()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o => o.Scene = SurvivalScene.Name);
+        Assert.True(t.Host.OpenFirstScene());
+        Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 600));
+        t.Step(2);
+        // a robot of the arena's robot waves, as its pool makes it
+        var enemy = Ironwheel.Content.Arena.ArenaRobots.EnemyTemplates()[0].Instantiate();
+        t.Step(2);
+        var presenter = enemy.GetComponent<BotPresenter>()!;
+        Assert.Null(presenter.GetComponent<StandardBotPresenter>());
+        var bar = (WorldToUIObservableProviderView)presenter.observableProviderView!;
+        Assert.Same(presenter.botModel!.ObservableProvider, bar.model);
+
+        presenter.SceneObject.SetActive(false); // back into its pool
+        Assert.Null(bar.model);
+        presenter.SceneObject.SetActive(true);
+        Assert.Same(presenter.botModel!.ObservableProvider, bar.model);
+        Assert.Empty(t.Errors);
+    }
+
     private static TestHost Menu(string data)
     {
         var t = new TestHost(GameBuildList.Scenes(), dataFolder: data);
