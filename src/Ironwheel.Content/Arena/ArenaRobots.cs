@@ -38,7 +38,7 @@ public static class ArenaRobots
 
     private static void BuildEnemy(SceneObject root, RobotLoadout loadout, float maxHitPoints)
     {
-        RobotTemplates.BuildBotRobot(root, loadout);
+        RobotTemplates.BuildBotRobot(root, loadout, ownPresenter: false);
         // strength is made once and kept across lives: the wave scaling raises it
         var provider = root.GetComponent<MonoObservableProvider>()!;
         provider.SetValue(STRENGTH, 1f);
@@ -46,6 +46,10 @@ public static class ArenaRobots
         model.monoObservableProvider = provider;
         // a reused robot starts every life with the robot's own maximum
         model.installers.Add(RobotContent.Float(RobotParameters.MaxHitPoint, maxHitPoints));
+        // its health bar shows the survival model's values, fresh for each life
+        var presenter = root.AddComponent<BotPresenter>();
+        presenter.botModel = model;
+        presenter.observableProviderView = root.Transform.Find(RobotTemplates.HealthBarAnchorName)!.SceneObject.GetComponent<WorldToUIObservableProviderView>();
         root.AddComponent<SurvivalStrength>().strengthId = new CustomId(STRENGTH);
         root.AddComponent<EnemieSurvivalItem>();
         TurretTarget(root);

@@ -83,11 +83,16 @@ public static class PauseWindow
             resume.AddComponent<ButtonClose>();
             var restart = Row(panel, "Restart", ref row);
             restart.AddComponent<ButtonLoadView>().NextSceneId = sceneName;
+            // Leaving the match takes the match's screen under the pause away with it, so the last frames
+            // before the loading screen show the dialog alone, not a half-hidden race behind it.
+            restart.AddComponent<DisableAllPrevWindowsBtn>();
             var open = Row(panel, "Settings", ref row).AddComponent<ButtonOpen>();
             // The settings come up over the pause, which stays open underneath: match time stays stopped.
             open.targetWindow = settings;
             open.needClose = false;
-            Row(panel, "Leave to Menu", ref row).AddComponent<ButtonLoadView>().NextSceneId = MenuScene.Name;
+            var leave = Row(panel, "Leave to Menu", ref row);
+            leave.AddComponent<ButtonLoadView>().NextSceneId = MenuScene.Name;
+            leave.AddComponent<DisableAllPrevWindowsBtn>();
         });
 
     private static SceneObject Row(RectTransform panel, string key, ref int row, ColorBlock? colors = null)

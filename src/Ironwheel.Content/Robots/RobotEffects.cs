@@ -89,6 +89,27 @@ public static class RobotEffects
         return sparks;
     }
 
+    /// <summary>A steady crackle of small blue-white sparks rising from a robot's bare frame, stopped until asked to play.</summary>
+    public static ParticleSystem BareFrameSparks(Transform parent, Vector3 at)
+    {
+        var o = new SceneObject("Sparks", parent);
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalRotation = MathUtil.Euler(-90f, 0f, 0f);
+        var sparks = o.AddComponent<ParticleSystem>();
+        sparks.PlayOnStart = false;
+        sparks.EmissionRate = 36f;
+        sparks.Lifetime = 0.35f;
+        sparks.Speed = 3.5f;
+        sparks.Size = 0.06f;
+        sparks.ConeAngle = 55f;
+        sparks.ShapeRadius = 0.45f;
+        sparks.GravityModifier = 1f;
+        sparks.MaxParticles = 32;
+        sparks.StartColor = new Color(0.65f, 0.85f, 1f);
+        sparks.ColorOverLife = ColorGradient.Fade(Color.White, new Color(0.3f, 0.5f, 1f, 0f));
+        return sparks;
+    }
+
     /// <summary>A jet of fire along the emitter's forward axis, about <paramref name="reach"/> metres long.</summary>
     public static ParticleSystem Flame(Transform at, float reach, Color hot)
     {

@@ -43,6 +43,7 @@ public static class RobotTemplates
 {
     public const string StandName = "Model Stand";
     public const string HealthBarAnchorName = "Health Bar Anchor";
+    public const string BareFrameSparksName = "Bare Frame Sparks";
     public const float HealthBarHeight = 2.4f;
     public const string PlayerTag = "Player";
 
@@ -126,12 +127,15 @@ public static class RobotTemplates
     /// its spawner puts on the start slots); without <paramref name="chase"/> it gets no driver or fighting mind, for
     /// the scene to give it its own.
     /// </summary>
-    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true)
+    /// <paramref name="ownPresenter"/> off leaves the health bar's view without a presenter, for a robot whose values
+    /// another model hands out (the arena's enemies).
+    public static CarController BuildBotRobot(SceneObject root, RobotLoadout? loadout = null, bool chase = true, bool ownPresenter = true)
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
         var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root);
+        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root,
+            ownPresenter: ownPresenter);
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
     }
@@ -210,7 +214,7 @@ public static class RobotTemplates
     }
 
     private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
-        BotId side, bool isPlayer, bool chase, SceneObject? on = null)
+        BotId side, bool isPlayer, bool chase, SceneObject? on = null, bool ownPresenter = true)
     {
         var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);
         var root = car.SceneObject;
@@ -250,6 +254,8 @@ public static class RobotTemplates
         effect.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
         effect.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
 
+        BareFrameSparks(root, provider);
+
         root.AddComponent<BotRoller>();
         var probe = root.AddComponent<CheckNearBot>();
         var spot = Shapes.Pivot(root.Transform, "Probe", new Vector3(0f, 0.35f, CarRig.BodySize.Z * 0.5f + 0.15f));
@@ -258,9 +264,13 @@ public static class RobotTemplates
 
         var anchor = new SceneObject(HealthBarAnchorName, root.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, HealthBarHeight, 0f);
-        var presenter = root.AddComponent<StandardBotPresenter>();
-        presenter.monoObservableProvider = provider;
-        presenter.observableProviderView = anchor.AddComponent<WorldToUIObservableProviderView>();
+        var healthBar = anchor.AddComponent<WorldToUIObservableProviderView>();
+        if (ownPresenter)
+        {
+            var presenter = root.AddComponent<StandardBotPresenter>();
+            presenter.monoObservableProvider = provider;
+            presenter.observableProviderView = healthBar;
+        }
 
         var sounds = root.AddComponent<RobotSoundController>();
         sounds.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
@@ -279,6 +289,23 @@ public static class RobotTemplates
         mind.chase = chase;
         mind.attackWhenNear = chase;
         return car;
+    }
+
+    /// <summary>
+    /// Once its armour is stripped the robot's bare frame crackles with sparks, so everyone can see that blows now
+    /// go straight to its hit points. A robot that never had armour (0 of 0) stays quiet.
+    /// </summary>
+    private static void BareFrameSparks(SceneObject root, MonoObservableProvider provider)
+    {
+        var frame = new SceneObject(BareFrameSparksName, root.Transform);
+        // the view on this child reaches the robot's values through the proxy
+        frame.AddComponent<ProxyMonoObservableProvider>().monoObservableProvider = provider;
+        var view = frame.AddComponent<ParameterParticleView>();
+        view.particleSystem = RobotEffects.BareFrameSparks(frame.Transform, new Vector3(0f, 0.75f, 0f));
+        view.mainParameterId = new CustomId(RobotParameters.Armor);
+        view.relativeParameterId = new CustomId(RobotParameters.MaxArmor);
+        view.minRelativeValuePlaying = 0f;
+        view.maxRelativeValuePlaying = 0f;
     }
 
     private static WheelCollider? Wheel(CarController car, int index) => index switch

@@ -31,6 +31,7 @@ public static class MenuMainWindow
         {
             MenuWidgets.WindowRoot(root, backOut: false);
             MenuEffects.DelayedOpen(root);
+            GoldPanel.ShareOn(root);
             var panel = MenuWidgets.At(root.Transform, "Panel", PanelX, PanelY, PanelWidth, PanelHeight);
             MenuWidgets.PanelLook(panel);
 

@@ -18,6 +18,7 @@ public static class MenuRaceLevelWindow
         new(Id, root =>
         {
             MenuWidgets.WindowRoot(root, backOut: true);
+            GoldPanel.ShareOn(root);
             var panel = MenuWidgets.Dialog(root, "Choose a Track", Width, Height);
             for (int i = 0; i < RaceScene.Tracks.Length; i++)
             {

@@ -64,6 +64,8 @@ public static class MenuScene
                 MenuEffects.News(canvas.Transform);
             }).SceneObject;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
+            // the gold box that the main window and the track choice share
+            ui.AddComponent<PanelsAgregator>();
 
             MenuWidgets.FocusFrame();
         }

@@ -1,5 +1,6 @@
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Localization;
+using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content;
@@ -50,8 +51,9 @@ internal static class MenuSettingsExtras
         MenuWidgets.Button(next, MenuWidgets.ButtonColors, out var nextCaption);
         MenuWidgets.Plain(nextCaption, ">", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
 
-        previous.SceneObject.GetComponent<Button>()!.OnClick += () => Step(name, -1);
-        next.SceneObject.GetComponent<Button>()!.OnClick += () => Step(name, +1);
+        // Window buttons: they act only while the settings have focus, so a click during the fade-out after Back changes nothing.
+        previous.SceneObject.AddComponent<ButtonActions>().Events.Add(() => Step(name, -1));
+        next.SceneObject.AddComponent<ButtonActions>().Events.Add(() => Step(name, +1));
     }
 
     /// <summary>Moves the choice one place along "System", English, … Czech (wrapping round) and applies it.</summary>

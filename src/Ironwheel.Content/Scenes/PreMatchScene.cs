@@ -76,7 +76,7 @@ public static class PreMatchScene
         level.SceneObject.AddComponent<ComponentIngoingText>().ingoingText = PreMatchLevel.TitleKey.Length > 0
             ? new IngoingLocalize { key = PreMatchLevel.TitleKey }
             : new IngoingText();
-        Gold(root.Transform);
+        GoldPanel.Build(root.Transform, 1280 - 64 - GoldPanel.Width, 40);
 
         var slot = RobotPanel(root.Transform);
         Tray(root.Transform, slot);
@@ -102,16 +102,6 @@ public static class PreMatchScene
         report.eventName = eventName;
         report.paramKeys.AddRange(words);
         return report;
-    }
-
-    private static void Gold(Transform parent)
-    {
-        var panel = MenuWidgets.At(parent, "Gold", 1280 - 64 - 240, 40, 240, 56);
-        MenuWidgets.PanelLook(panel);
-        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Caption", 16, 8, 100, 40), "Gold", MenuWidgets.ButtonTextSize,
-            TextAnchor.MiddleLeft, MenuWidgets.MutedText, keepSide: true);
-        MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Amount", 110, 8, 114, 40), "0", MenuWidgets.ButtonTextSize,
-            TextAnchor.MiddleRight, MenuWidgets.Accent).SceneObject.AddComponent<ViewCurrentGold>();
     }
 
     private static BonusSlot RobotPanel(Transform parent)
