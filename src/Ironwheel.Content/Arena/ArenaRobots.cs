@@ -27,11 +27,11 @@ public static class ArenaRobots
     public static Template[] EnemyTemplates()
     {
         var templates = new List<Template>();
-        foreach (var spec in RobotCatalog.Robots)
+        foreach (var sheet in RobotCatalog.Robots)
             for (int level = 0; level < 1; level++)
             {
-                var loadout = RobotLoadout.ForLevel(spec.Id, level);
-                templates.Add(new Template("Enemy " + spec.Name, root => BuildEnemy(root, loadout, spec.MaxHitPoints)));
+                var loadout = RobotLoadout.ForLevel(sheet.Id, level);
+                templates.Add(new Template("Enemy " + sheet.Name, root => BuildEnemy(root, loadout, sheet.MaxHitPoints)));
             }
         return templates.ToArray();
     }

@@ -53,14 +53,14 @@ public static class RaceRobots
     public static TemplateSet Bots()
     {
         var set = new TemplateSet { Name = "Race Bots" };
-        foreach (var spec in RobotCatalog.Robots)
+        foreach (var sheet in RobotCatalog.Robots)
         {
-            int id = spec.Id;
-            set.Objects.Add(new Template(spec.Name, root =>
+            int id = sheet.Id;
+            set.Objects.Add(new Template(sheet.Name, root =>
             {
                 var loadout = RobotLoadout.ForLevel(id, GameRandom.Range(0, RobotCatalog.LevelsPerRobot));
                 var car = RobotTemplates.BuildBotRobot(root, loadout, chase: false);
-                Driver(car, null, spec.TopSpeed + BotSpeedBonus);
+                Driver(car, null, sheet.TopSpeed + BotSpeedBonus);
                 root.AddComponent<RaceFighter>();
             }));
         }

@@ -135,15 +135,15 @@ public static class RaceScene
         studio.Transform.Position = IconStudio;
         for (int i = 0; i < RobotCatalog.Robots.Length; i++)
         {
-            var spec = RobotCatalog.Robots[i];
-            var stand = new SceneObject(spec.Name, studio.Transform);
+            var sheet = RobotCatalog.Robots[i];
+            var stand = new SceneObject(sheet.Name, studio.Transform);
             stand.Transform.LocalPosition = new Vector3(i * 10f, 0f, 0f);
-            RobotModels.Body(spec, stand.Transform);
+            RobotModels.Body(sheet, stand.Transform);
             table.bots.Add(new Bots
             {
-                botType = new CustomId(spec.Name),
-                playerBotSprite = Sprite.FromModel("Icon " + spec.Name + " player", stand, 96, 96, view, new Color(0.16f, 0.3f, 0.55f)),
-                enemyBotSprite = Sprite.FromModel("Icon " + spec.Name + " bot", stand, 96, 96, view, new Color(0.45f, 0.14f, 0.12f)),
+                botType = new CustomId(sheet.Name),
+                playerBotSprite = Sprite.FromModel("Icon " + sheet.Name + " player", stand, 96, 96, view, new Color(0.16f, 0.3f, 0.55f)),
+                enemyBotSprite = Sprite.FromModel("Icon " + sheet.Name + " bot", stand, 96, 96, view, new Color(0.45f, 0.14f, 0.12f)),
             });
         }
         return table;

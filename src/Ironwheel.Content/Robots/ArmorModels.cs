@@ -28,13 +28,13 @@ public static class ArmorModels
     public static List<SceneObject> Build(int armorId, Transform parent)
     {
         var pieces = new List<SceneObject>();
-        var spec = RobotCatalog.OwnerOfArmor(armorId);
-        if (spec == null) return pieces;
+        var sheet = RobotCatalog.OwnerOfArmor(armorId);
+        if (sheet == null) return pieces;
         int level = RobotCatalog.ArmorLevel(armorId);
         var color = PlateColors[level];
         float thick = 0.08f + 0.05f * level;
-        float roof = Roof(spec.Id);
-        bool tall = spec.Id == RobotCatalog.Destroyer;
+        float roof = Roof(sheet.Id);
+        bool tall = sheet.Id == RobotCatalog.Destroyer;
         float sideHeight = tall ? 0.55f : 0.38f;
         float sideY = tall ? 0.35f : 0.22f;
         float sideLength = 1.6f + 0.35f * level;

@@ -49,8 +49,8 @@ public static class RobotCatalog
 
     public static RobotSpec? Find(int robotId)
     {
-        foreach (var spec in Robots)
-            if (spec.Id == robotId) return spec;
+        foreach (var sheet in Robots)
+            if (sheet.Id == robotId) return sheet;
         return null;
     }
 

@@ -83,12 +83,12 @@ public sealed class RobotContent
         ResourceFolder.Register(ContentPath, content);
         ResourceFolder.Register(PlayerBotIdPath, content.PlayerId);
         ResourceFolder.Register(EnemyBotIdPath, content.EnemyId);
-        foreach (var spec in RobotCatalog.Robots)
+        foreach (var sheet in RobotCatalog.Robots)
         {
-            var robot = spec;
-            ResourceFolder.Register(PathOf(EquipmentPath, spec.Id), () => RobotAsset(robot));
-            ResourceFolder.Register(PathOf(PlayerViewPath, spec.Id), RobotViews.Robot(robot, content, forPlayer: true));
-            ResourceFolder.Register(PathOf(BotViewPath, spec.Id), RobotViews.Robot(robot, content, forPlayer: false));
+            var robot = sheet;
+            ResourceFolder.Register(PathOf(EquipmentPath, sheet.Id), () => RobotAsset(robot));
+            ResourceFolder.Register(PathOf(PlayerViewPath, sheet.Id), RobotViews.Robot(robot, content, forPlayer: true));
+            ResourceFolder.Register(PathOf(BotViewPath, sheet.Id), RobotViews.Robot(robot, content, forPlayer: false));
         }
         for (int armor = 0; armor < RobotCatalog.Robots.Length * RobotCatalog.LevelsPerRobot; armor++)
         {
@@ -100,22 +100,22 @@ public sealed class RobotContent
         }
         foreach (var weapon in WeaponModels.Weapons)
         {
-            var spec = weapon;
-            ResourceFolder.Register(PathOf(EquipmentPath, spec.Id), () => WeaponAsset(spec));
-            ResourceFolder.Register(PathOf(PlayerViewPath, spec.Id), RobotViews.Weapon(spec, content, forPlayer: true));
-            ResourceFolder.Register(PathOf(BotViewPath, spec.Id), RobotViews.Weapon(spec, content, forPlayer: false));
+            var sheet = weapon;
+            ResourceFolder.Register(PathOf(EquipmentPath, sheet.Id), () => WeaponAsset(sheet));
+            ResourceFolder.Register(PathOf(PlayerViewPath, sheet.Id), RobotViews.Weapon(sheet, content, forPlayer: true));
+            ResourceFolder.Register(PathOf(BotViewPath, sheet.Id), RobotViews.Weapon(sheet, content, forPlayer: false));
         }
         return content;
     }
 
     private static string PathOf(string path, int id) => path.Replace(Placeholder, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static RobotEquipment RobotAsset(RobotSpec spec) => new()
+    private static RobotEquipment RobotAsset(RobotSpec sheet) => new()
     {
-        Name = spec.Name,
-        id = spec.Id,
-        armorGroup = new GroupEquipment { Name = spec.Name + " Armor", id = 1, defaultEquipment = new[] { spec.FirstArmorId } },
-        weaponGroup = new GroupEquipment { Name = spec.Name + " Weapon", id = 1, defaultEquipment = new[] { spec.FirstWeaponId } },
+        Name = sheet.Name,
+        id = sheet.Id,
+        armorGroup = new GroupEquipment { Name = sheet.Name + " Armor", id = 1, defaultEquipment = new[] { sheet.FirstArmorId } },
+        weaponGroup = new GroupEquipment { Name = sheet.Name + " Weapon", id = 1, defaultEquipment = new[] { sheet.FirstWeaponId } },
     };
 
     private static ObservableValueEquipment ArmorAsset(int armorId)
@@ -127,12 +127,12 @@ public sealed class RobotContent
         return piece;
     }
 
-    private static ObservableValueEquipment WeaponAsset(WeaponSpec spec)
+    private static ObservableValueEquipment WeaponAsset(WeaponSpec sheet)
     {
-        var piece = new ObservableValueEquipment { Name = spec.Name, id = spec.Id };
-        piece.installers.Add(Float(RobotParameters.Damage, spec.Damage));
-        piece.installers.Add(Float(RobotParameters.CritChance, spec.CritChance));
-        bool topLevel = (spec.Id - 200) % RobotCatalog.LevelsPerRobot == RobotCatalog.LevelsPerRobot - 1;
+        var piece = new ObservableValueEquipment { Name = sheet.Name, id = sheet.Id };
+        piece.installers.Add(Float(RobotParameters.Damage, sheet.Damage));
+        piece.installers.Add(Float(RobotParameters.CritChance, sheet.CritChance));
+        bool topLevel = (sheet.Id - 200) % RobotCatalog.LevelsPerRobot == RobotCatalog.LevelsPerRobot - 1;
         piece.installers.Add(Float(RobotParameters.ExterminationChance, topLevel ? TopLevelExterminationChance : 0f));
         return piece;
     }

@@ -17,9 +17,9 @@ public readonly record struct RobotLoadout(int RobotId, int ArmorId, int WeaponI
     /// <summary>Robot <paramref name="robotId"/> at armour level <paramref name="level"/> (0–2) with the weapon of that level.</summary>
     public static RobotLoadout ForLevel(int robotId, int level)
     {
-        var spec = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
-        int armor = spec.FirstArmorId + Math.Clamp(level, 0, RobotCatalog.LevelsPerRobot - 1);
-        return new RobotLoadout(spec.Id, armor, RobotCatalog.WeaponForArmor(armor));
+        var sheet = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
+        int armor = sheet.FirstArmorId + Math.Clamp(level, 0, RobotCatalog.LevelsPerRobot - 1);
+        return new RobotLoadout(sheet.Id, armor, RobotCatalog.WeaponForArmor(armor));
     }
 
     /// <summary>Any robot at any level, drawn from the game's random source.</summary>
@@ -64,8 +64,8 @@ public static class RobotTemplates
             loadout = RobotLoadout.ForLevel(RobotCatalog.Robots[0].Id, 0);
             robotId = loadout.Value.RobotId;
         }
-        var spec = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, "Player " + spec.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
+        var sheet = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
+        var car = Body(sheet, "Player " + sheet.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
         car.SceneObject.Tag = PlayerTag;
         var listener = car.SceneObject.AddComponent<PlayerListener>();
         listener.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
@@ -99,8 +99,8 @@ public static class RobotTemplates
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
-        var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, name ?? spec.Name, position, rotation, parent, content, content.EnemyId, isPlayer: false, chase: true);
+        var sheet = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
+        var car = Body(sheet, name ?? sheet.Name, position, rotation, parent, content, content.EnemyId, isPlayer: false, chase: true);
         var chaser = car.GetComponent<EnemyChaser>()!;
         chaser.freeForAll = freeForAll;
         if (route != null)
@@ -133,8 +133,8 @@ public static class RobotTemplates
     {
         var content = RobotContent.Current;
         var chosen = loadout ?? RobotLoadout.Random();
-        var spec = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
-        var car = Body(spec, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root,
+        var sheet = RobotCatalog.Find(chosen.RobotId) ?? RobotCatalog.Robots[0];
+        var car = Body(sheet, root.Name, Vector3.Zero, Quaternion.Identity, null, content, content.EnemyId, isPlayer: false, chase: chase, on: root,
             ownPresenter: ownPresenter);
         Fill(Stand(car.SceneObject, content.BotViews), chosen, content);
         return car;
@@ -213,34 +213,34 @@ public static class RobotTemplates
         return image;
     }
 
-    private static CarController Body(RobotSpec spec, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
+    private static CarController Body(RobotSpec sheet, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
         BotId side, bool isPlayer, bool chase, SceneObject? on = null, bool ownPresenter = true)
     {
         var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);
         var root = car.SceneObject;
         root.Layer = CombatLayers.Robot;
-        car.MaxSpeed = spec.TopSpeed;
-        car.GetComponent<RigidBody>()!.Mass = spec.Mass;
+        car.MaxSpeed = sheet.TopSpeed;
+        car.GetComponent<RigidBody>()!.Mass = sheet.Mass;
         for (int i = 0; i < 4; i++)
             if (Wheel(car, i) is { } wheel) wheel.GroundLayers = LayerMask.Of(CombatLayers.Default);
 
         var installer = root.AddComponent<MonoObservableValuesInstaller>();
-        installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxHitPoint, spec.MaxHitPoints));
+        installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxHitPoint, sheet.MaxHitPoints));
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.Armor, 0f));
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxArmor, 0f));
         var hp = root.AddComponent<HitPoint>();
         hp.customId = new CustomId(RobotParameters.HitPoint);
         hp.maxHitPointId = new CustomId(RobotParameters.MaxHitPoint);
-        hp.hitPointValue = spec.MaxHitPoints;
+        hp.hitPointValue = sheet.MaxHitPoints;
         var provider = root.AddComponent<MonoObservableProvider>();
 
         var type = root.AddComponent<RobotType>();
         type.id = side;
-        type.type = new CustomId(spec.Name);
+        type.type = new CustomId(sheet.Name);
         var armor = root.AddComponent<ArmorBot>();
         armor.id = side;
         armor.IsPlayer = isPlayer;
-        armor.armorPercentDamage = spec.ArmorPercentDamage;
+        armor.armorPercentDamage = sheet.ArmorPercentDamage;
         armor.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
         armor.MaxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
         armor.armorParameterId = new CustomId(RobotParameters.Armor);

@@ -18,12 +18,12 @@ namespace Ironwheel.Content.Robots;
 /// </summary>
 public static class RobotViews
 {
-    public static Template Robot(RobotSpec spec, RobotContent content, bool forPlayer) => new(spec.Name + " Model", root =>
+    public static Template Robot(RobotSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name + " Model", root =>
     {
         var views = forPlayer ? content.PlayerViews : content.BotViews;
         var view = root.AddComponent<RobotEquipmentView>();
-        RobotModels.Body(spec, root.Transform);
-        var wheels = RobotModels.Wheels(spec, root.Transform);
+        RobotModels.Body(sheet, root.Transform);
+        var wheels = RobotModels.Wheels(sheet, root.Transform);
         root.AddComponent<InstallWheels>().wheels = new WheelsContainer
         {
             LeftFront = wheels[0],
@@ -32,8 +32,8 @@ public static class RobotViews
             RightBack = wheels[3],
         };
         view.armorEquipmentsView = GroupStand(root.Transform, "Armor", Vector3.Zero, views);
-        view.weaponEquimentsView = GroupStand(root.Transform, "Weapon Mount", spec.WeaponMount, views);
-        if (!forPlayer) Toppers(root, spec);
+        view.weaponEquimentsView = GroupStand(root.Transform, "Weapon Mount", sheet.WeaponMount, views);
+        if (!forPlayer) Toppers(root, sheet);
     });
 
     public static Template Armor(int armorId) => new("Armor " + armorId, root =>
@@ -47,12 +47,12 @@ public static class RobotViews
         complex.views = new View?[] { applicator, plates };
     });
 
-    public static Template Weapon(WeaponSpec spec, RobotContent content, bool forPlayer) => new(spec.Name, root =>
+    public static Template Weapon(WeaponSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name, root =>
     {
-        var parts = WeaponModels.Build(spec.Id, root)!;
+        var parts = WeaponModels.Build(sheet.Id, root)!;
         var view = root.AddComponent<WeaponEquipmentView>();
         Weapon weapon;
-        if (spec.IsParticle)
+        if (sheet.IsParticle)
         {
             var particle = root.AddComponent<ParticleWeapon>();
             particle.attackParticles = parts.AttackParticles.ToArray();
@@ -64,10 +64,10 @@ public static class RobotViews
             physical.damageParticles = parts.DamageParticles.ToArray();
             weapon = physical;
         }
-        weapon.damage = spec.Damage;
-        weapon.AttackSpeed = spec.AttackSpeed;
+        weapon.damage = sheet.Damage;
+        weapon.AttackSpeed = sheet.AttackSpeed;
         weapon.RayTransforms = parts.Rays;
-        weapon.RayDistance = spec.Reach;
+        weapon.RayDistance = sheet.Reach;
         weapon.anim = parts.Animator;
         weapon.attackTrigger = WeaponModels.AttackTrigger;
         // computer robots swing when their probe sees a robot ahead; the player's on the attack input
@@ -76,7 +76,7 @@ public static class RobotViews
         weapon.inputClass = forPlayer ? typeof(ExampleControl) : null;
         root.AddComponent<AudioSource>();
         var sound = root.AddComponent<SoundController>();
-        sound.clips = new[] { AttackSound(spec.Kind, content) };
+        sound.clips = new[] { AttackSound(sheet.Kind, content) };
         sound.volumeModifier = 0.7f;
         weapon.sound = sound;
         view.weapon = weapon;
@@ -108,10 +108,10 @@ public static class RobotViews
     }
 
     /// <summary>Computer robots wear one of three roof toppers, picked at random, so a pack of the same robot reads apart.</summary>
-    private static void Toppers(SceneObject root, RobotSpec spec)
+    private static void Toppers(SceneObject root, RobotSpec sheet)
     {
-        float roof = spec.Id == RobotCatalog.Destroyer ? 1.25f : spec.Id == RobotCatalog.BigBangShot ? 0.95f : 0.85f;
-        float z = spec.Id == RobotCatalog.BigBangShot ? -1.1f : -0.6f;
+        float roof = sheet.Id == RobotCatalog.Destroyer ? 1.25f : sheet.Id == RobotCatalog.BigBangShot ? 0.95f : 0.85f;
+        float z = sheet.Id == RobotCatalog.BigBangShot ? -1.1f : -0.6f;
         var beacon = Shapes.Pivot(root.Transform, "Beacon", new Vector3(0.3f, roof, z));
         Shapes.Glow(beacon, "Lamp", PrimitiveMesh.Sphere, new Vector3(0f, 0.1f, 0f), new Vector3(0.22f, 0.22f, 0.22f), new Color(1f, 0.35f, 0.1f));
         var horns = Shapes.Pivot(root.Transform, "Horns", new Vector3(0f, roof, z));

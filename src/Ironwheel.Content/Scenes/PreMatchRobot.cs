@@ -59,14 +59,14 @@ internal static class PreMatchRobot
     {
         var holder = new SceneObject("Robot Picture Models");
         holder.SetActive(false);
-        foreach (var spec in RobotCatalog.Robots)
+        foreach (var sheet in RobotCatalog.Robots)
         {
-            string id = spec.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var model = RobotContent.Current.BotViews.GetData(spec.Id) is Template template
+            string id = sheet.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var model = RobotContent.Current.BotViews.GetData(sheet.Id) is Template template
                 ? template.Instantiate(holder.Transform) : new SceneObject("Empty", holder.Transform);
             ResourceFolder.Register(PicturePath.Replace(Placeholder, id),
                 Sprite.FromModel("Robot Picture " + id, model, 160, 120, new Vector3(-0.8f, -0.45f, 1f), new Color(0, 0, 0, 0)));
-            ResourceFolder.Register(NamePath.Replace(Placeholder, id), new LocalizedEquipmentName { key = spec.Name });
+            ResourceFolder.Register(NamePath.Replace(Placeholder, id), new LocalizedEquipmentName { key = sheet.Name });
         }
     }
 }

@@ -73,18 +73,18 @@ public static class WeaponModels
     /// <summary>Builds weapon <paramref name="weaponId"/> as <paramref name="root"/>'s content; null for an unknown id.</summary>
     public static WeaponParts? Build(int weaponId, SceneObject root)
     {
-        var spec = Find(weaponId);
+        var sheet = Find(weaponId);
         var owner = RobotCatalog.OwnerOfWeapon(weaponId);
-        if (spec == null || owner == null) return null;
+        if (sheet == null || owner == null) return null;
         var t = root.Transform;
         var damageParticles = new List<ParticleSystem>();
         var attackParticles = new List<ParticleSystem>();
-        var clip = new AnimationClip(spec.Name + " Attack", spec.AttackLength);
-        var idle = new AnimationClip(spec.Name + " Idle", 0.4f, loop: true);
+        var clip = new AnimationClip(sheet.Name + " Attack", sheet.AttackLength);
+        var idle = new AnimationClip(sheet.Name + " Idle", 0.4f, loop: true);
         // rays start just ahead of the nose (the mount sits on it, or above the middle for the turret) at body height
         var rayBase = new Vector3(0f, 0.35f, 2.25f) - owner.WeaponMount;
-        float spread = spec.IsParticle ? 0f : 0.55f;
-        switch (spec.Kind)
+        float spread = sheet.IsParticle ? 0f : 0.55f;
+        switch (sheet.Kind)
         {
             case WeaponKind.Blade: Blade(t, owner, clip, idle, damageParticles); break;
             case WeaponKind.Saw: Saws(t, owner, clip, idle, damageParticles, twin: false); break;
@@ -93,24 +93,24 @@ public static class WeaponModels
             case WeaponKind.Mace: Hammer(t, clip, idle, damageParticles, spiked: true); break;
             case WeaponKind.Ram: Ram(t, clip, idle, damageParticles); break;
             case WeaponKind.Gun: Gun(t, clip, idle, attackParticles); break;
-            case WeaponKind.Flame: Flamethrower(t, spec, clip, idle, attackParticles); break;
+            case WeaponKind.Flame: Flamethrower(t, sheet, clip, idle, attackParticles); break;
             default: Cannon(t, clip, idle, attackParticles); break;
         }
-        clip.Event(spec.StrikeStart, "BeginAttack").Event(spec.StrikeEnd, "EndAttack");
+        clip.Event(sheet.StrikeStart, "BeginAttack").Event(sheet.StrikeEnd, "EndAttack");
         var rays = new Transform[3];
         for (int i = 0; i < rays.Length; i++)
         {
             float side = i == 0 ? 0f : i == 1 ? -1f : 1f;
             // guns aim a fan a few degrees wide; blades sweep a strip as wide as the nose
-            rays[i] = Shapes.Pivot(t, "Ray " + i, rayBase + new Vector3(side * spread, 0f, 0f), new Vector3(0f, spec.IsParticle ? side * 6f : 0f, 0f));
+            rays[i] = Shapes.Pivot(t, "Ray " + i, rayBase + new Vector3(side * spread, 0f, 0f), new Vector3(0f, sheet.IsParticle ? side * 6f : 0f, 0f));
         }
-        var controller = new AnimatorController(spec.Name);
+        var controller = new AnimatorController(sheet.Name);
         controller.AddState(IdleState, idle);
         controller.AddState(AttackState, clip);
         controller.AnyStateTransitions[AttackTrigger] = AttackState;
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
-        return new WeaponParts(spec, root, animator, rays, damageParticles, attackParticles);
+        return new WeaponParts(sheet, root, animator, rays, damageParticles, attackParticles);
     }
 
     private static void Blade(Transform t, RobotSpec owner, AnimationClip clip, AnimationClip idle, List<ParticleSystem> sparks)
@@ -229,12 +229,12 @@ public static class WeaponModels
         Spin(clip, "Turret/Barrel", clip.Length, 3, axisZ: true);
     }
 
-    private static void Flamethrower(Transform t, WeaponSpec spec, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
+    private static void Flamethrower(Transform t, WeaponSpec sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
     {
         Turret(t, out var barrel, 0.7f, 0.2f, new Color(0.75f, 0.15f, 0.1f));
         Shapes.Part(t, "Fuel Tank", PrimitiveMesh.Capsule, new Vector3(0f, 0.3f, -0.7f), new Vector3(0.35f, 0.45f, 0.35f), Hazard, new Vector3(0, 0, 90));
         Shapes.Glow(barrel, "Pilot Flame", PrimitiveMesh.Sphere, new Vector3(0f, -0.1f, 0.75f), new Vector3(0.08f, 0.08f, 0.08f), new Color(0.3f, 0.6f, 1f));
-        effects.Add(RobotEffects.Flame(Shapes.Pivot(barrel, "Nozzle", new Vector3(0f, 0f, 0.75f)), spec.Reach, new Color(1f, 0.7f, 0.2f)));
+        effects.Add(RobotEffects.Flame(Shapes.Pivot(barrel, "Nozzle", new Vector3(0f, 0f, 0.75f)), sheet.Reach, new Color(1f, 0.7f, 0.2f)));
         idle.Rotation("Turret", 0f, Vector3.Zero);
         clip.Rotation("Turret", 0f, Vector3.Zero).Rotation("Turret", 0.3f, new Vector3(0f, -10f, 0f)).Rotation("Turret", 0.7f, new Vector3(0f, 10f, 0f))
             .Rotation("Turret", 1.0f, Vector3.Zero);

@@ -39,16 +39,16 @@ public class RobotContentTests
     public void EachRobotBuildsAsACarWithItsModelWheelsAndHitPoints(int robotId)
     {
         using var t = new TestHost();
-        var spec = RobotCatalog.Find(robotId)!;
+        var sheet = RobotCatalog.Find(robotId)!;
         var car = Robot(t, RobotLoadout.ForLevel(robotId, 0));
         var stand = car.Transform.Find(RobotTemplates.StandName)!.SceneObject.GetComponent<LoadableEquipmentHandlerView>()!;
-        Assert.Equal(spec.Name + " Model(Clone)", stand.currentView!.SceneObject.Name);
+        Assert.Equal(sheet.Name + " Model(Clone)", stand.currentView!.SceneObject.Name);
         Assert.Equal(robotId, ((RobotEquipment)car.GetComponent<MonoEquipmentHandler>()!.Equip!.Equipment!).Id);
         Assert.NotNull(car.FrontLeftWheelModel);
         Assert.Same(car.FrontLeftWheel!.WheelModel, car.FrontLeftWheelModel);
         Assert.True(car.FrontLeftWheelModel!.IsChildOf(stand.Transform));
         var armor = car.GetComponent<ArmorBot>()!;
-        Assert.Equal(spec.MaxHitPoints, armor.hpParameter!.Value);
+        Assert.Equal(sheet.MaxHitPoints, armor.hpParameter!.Value);
         Assert.Equal(CombatLayers.Robot, car.SceneObject.Layer);
         Assert.Empty(t.Errors);
     }
@@ -57,10 +57,10 @@ public class RobotContentTests
     [MemberData(nameof(Armours))]
     public void EachArmourRaisesTheRobotsArmourByItsLevelAndChangesItsLook(int armorId)
     {
-        var spec = RobotCatalog.OwnerOfArmor(armorId)!;
+        var sheet = RobotCatalog.OwnerOfArmor(armorId)!;
         int level = RobotCatalog.ArmorLevel(armorId);
         using var t = new TestHost();
-        var car = Robot(t, new RobotLoadout(spec.Id, armorId, spec.FirstWeaponId));
+        var car = Robot(t, new RobotLoadout(sheet.Id, armorId, sheet.FirstWeaponId));
         var armor = car.GetComponent<ArmorBot>()!;
         Assert.Equal(RobotCatalog.ArmorByLevel[level], armor.maxArmorParameter!.Value);
         Assert.Equal(RobotCatalog.ArmorByLevel[level], armor.armorParameter!.Value);
@@ -73,7 +73,7 @@ public class RobotContentTests
         if (level > 0)
         {
             using var lower = new TestHost();
-            Robot(lower, new RobotLoadout(spec.Id, armorId - 1, spec.FirstWeaponId));
+            Robot(lower, new RobotLoadout(sheet.Id, armorId - 1, sheet.FirstWeaponId));
             Assert.True(parts > Renderers(SceneObject.Find("Armor " + (armorId - 1) + "(Clone)")!), $"armour {armorId} has {parts} parts");
         }
     }
@@ -82,19 +82,19 @@ public class RobotContentTests
     [MemberData(nameof(WeaponIds))]
     public void EachWeaponHasAnAttackAnimationThatFramesTheStrikeAndRaysAheadOfTheNose(int weaponId)
     {
-        var spec = WeaponModels.Find(weaponId)!;
+        var sheet = WeaponModels.Find(weaponId)!;
         var owner = RobotCatalog.OwnerOfWeapon(weaponId)!;
         using var t = new TestHost();
         var car = Robot(t, new RobotLoadout(owner.Id, owner.FirstArmorId, weaponId));
         var weapon = car.SceneObject.GetComponentInChildren<Weapon>()!;
-        Assert.Equal(spec.IsParticle, weapon is ParticleWeapon);
-        Assert.Equal(spec.Damage, weapon.totalDamage);
-        Assert.Equal(spec.CritChance, weapon.damageCritChance);
+        Assert.Equal(sheet.IsParticle, weapon is ParticleWeapon);
+        Assert.Equal(sheet.Damage, weapon.totalDamage);
+        Assert.Equal(sheet.CritChance, weapon.damageCritChance);
         var attack = weapon.anim!.Controller!.Find(WeaponModels.AttackState)!.Clip!;
         Assert.Equal(new[] { "BeginAttack", "EndAttack" }, attack.Events.Select(e => e.Operation));
         Assert.True(attack.Events[0].Time < attack.Events[1].Time && attack.Events[1].Time <= attack.Length);
         Assert.NotEmpty(attack.Tracks);
-        Assert.Equal(spec.Reach, weapon.RayDistance);
+        Assert.Equal(sheet.Reach, weapon.RayDistance);
         Assert.Equal(3, weapon.RayTransforms.Length);
         foreach (var ray in weapon.RayTransforms)
         {
