@@ -511,6 +511,7 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
 
     private void DeliverContacts()
     {
+        SortPairs();
         events.Clear();
         int kept = 0;
         for (int i = 0; i < pairList.Count; i++)
@@ -556,6 +557,28 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         // the exit calls are made: what the parted pairs told is no longer anyone's
         for (int i = 0; i < partedPairs.Count; i++) sparePairs.Push(partedPairs[i]);
         partedPairs.Clear();
+    }
+
+    /// <summary>
+    /// Puts the pairs in the order of their colliders' ids. The library finds touching pieces in the order of its
+    /// own hash table, whose hashes are seeded afresh in every process; told in that order, two shots reaching one
+    /// robot in the same step, or one shot touching two, would play out differently from run to run. Pairs found
+    /// this step come at the end of a list already in order, so a pass of insertion sort is short.
+    /// </summary>
+    private void SortPairs()
+    {
+        for (int i = 1; i < pairList.Count; i++)
+        {
+            var p = pairList[i];
+            ulong key = ContactPair.KeyOf(p.A, p.B);
+            int j = i - 1;
+            while (j >= 0 && ContactPair.KeyOf(pairList[j].A, pairList[j].B) > key)
+            {
+                pairList[j + 1] = pairList[j];
+                j--;
+            }
+            pairList[j + 1] = p;
+        }
     }
 
     private static Vector3 PointVelocity(Jitter2.Dynamics.RigidBody body, in JVector point)
