@@ -30,7 +30,7 @@ public sealed record WeaponSpec(int Id, string Name, WeaponKind Kind, float Dama
 }
 
 /// <summary>The parts of a built weapon that its component is wired to.</summary>
-public sealed record WeaponParts(WeaponSpec Spec, SceneObject Root, Animator Animator, Transform[] Rays, List<ParticleSystem> DamageParticles,
+public sealed record WeaponParts(WeaponSpec Sheet, SceneObject Root, Animator Animator, Transform[] Rays, List<ParticleSystem> DamageParticles,
     List<ParticleSystem> AttackParticles);
 
 /// <summary>
