@@ -10,7 +10,8 @@ namespace Ironwheel.Game.Race;
 /// Shows the race's result: the win window when the player reaches the finish, the lose window when a bot
 /// does or the player's robot is destroyed. The first result decides the race: a player crossing the line
 /// after a bot has won gets no win window (and no gold), and a lost race is not reported twice. The
-/// in-world views (health bars over the robots) are hidden with the result, and one log line tells it.
+/// in-world views (health bars over the robots) are hidden with the result, the racers stop fighting (they
+/// still drive on to the finish), and one log line tells it.
 /// </summary>
 public class EndRaceController : Component
 {
@@ -76,6 +77,7 @@ public class EndRaceController : Component
         RaceTime = (float)(Time.MatchTime - startTime);
         WindowAgregator.SetWindowWithParam(won ? winWindow : loseWindow, false);
         if (view != null) view.SceneObject.SetActive(false);
+        RaceFighter.CeaseFire();
         long reward = 0;
         if (won && SceneObject.FindObjectOfType<GoldWinScreenView>() is { } gold) reward = (long)gold.goldForWin * GoldWinScreenView.SUB_MULTIPLE;
         var finisher = SceneObject.FindObjectOfType<FinishChecker>()?.FirstFinisher;

@@ -60,6 +60,21 @@ public class RaceFighter : Component
 
     public static IReadOnlyList<RaceFighter> All => Racers;
 
+    /// <summary>
+    /// Ends the fighting once the race has its result: every racer drives on to the finish, but nobody swings
+    /// or swerves at another behind the result window.
+    /// </summary>
+    public static void CeaseFire()
+    {
+        for (int i = 0; i < Racers.Count; i++)
+        {
+            var racer = Racers[i];
+            racer.autoAttack = false;
+            racer.swerve = false;
+            racer.StopSwerve();
+        }
+    }
+
     protected override void OnEnable()
     {
         driver = GetComponent<AiCarController>();

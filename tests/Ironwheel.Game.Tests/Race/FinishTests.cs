@@ -187,6 +187,31 @@ public class FinishTests : IDisposable
         Assert.False(controller.PlayerWon);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Racers_stop_fighting_once_the_race_has_its_result_but_keep_driving(bool won)
+    {
+        EndRaceController? controller = null;
+        var fighters = new List<RaceFighter>();
+        host.Open(_ =>
+        {
+            controller = new SceneObject("End").AddComponent<EndRaceController>();
+            for (int i = 0; i < 2; i++) fighters.Add(new SceneObject("Racer " + i).AddComponent<RaceFighter>());
+        });
+        host.Step();
+        Assert.All(fighters, f => Assert.True(f.autoAttack && f.swerve));
+        if (won) controller!.ShowWinWindow();
+        else controller!.ShowLoseWindow();
+        Assert.All(fighters, f =>
+        {
+            Assert.False(f.autoAttack);
+            Assert.False(f.swerve);
+            Assert.Null(f.Target);
+            Assert.True(f.IsActiveAndEnabled);
+        });
+    }
+
     [Fact]
     public void The_first_result_decides_the_race()
     {
