@@ -99,13 +99,10 @@ public static class RaceScene
         new SceneObject("Fight Log").AddComponent<FightLog>();
         new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
-        // during the countdown the camera looks back over the grid from beyond the start line
-        var startShot = new SceneObject("Start Shot");
-        startShot.Transform.SetPositionAndRotation(new Vector3(TrackTiles.StartLineX + 10f, 1f, 0f), MathUtil.Euler(0f, -90f, 0f));
-        rig.Target = startShot.Transform;
+        // from the first frame the camera sits behind the player's car, looking down the route it will drive
+        rig.Target = player.Transform;
         rig.Player = player.Transform;
         rig.Snap();
-        countdown.startCamera = rig;
 
         var fall = new SceneObject("Fall Zone") { Layer = CombatLayers.Trigger };
         float length = (MaxMiddleTiles + 2) * TrackTiles.Length;

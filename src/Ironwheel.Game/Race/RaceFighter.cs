@@ -33,6 +33,9 @@ public class RaceFighter : Component
     /// <summary>Seconds of racing before the first swerve, so the start's pack sorts itself out first.</summary>
     public float startGrace = 8f;
 
+    /// <summary>Seconds of racing before a computer racer swings at all: the car just ahead on the grid is no target.</summary>
+    public float attackGrace = 2.5f;
+
     [NonSerialized]
     private AiCarController? driver;
 
@@ -96,9 +99,10 @@ public class RaceFighter : Component
             weapon = SceneObject.GetComponentInChildren<Weapon>();
             if (weapon != null && probe != null) probe.RayDistance = MathF.Max(probe.RayDistance, weapon.RayDistance);
         }
-        if (autoAttack && weapon != null && probe != null && probe.NearBot && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
+        bool racing = driver?.Car is not { UserControl: false };
+        if (racing) raced += dt;
+        if (autoAttack && raced >= attackGrace && weapon != null && probe != null && probe.NearBot && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
         if (!swerve || driver == null || driver.Finished || driver.Car is not { UserControl: true }) return;
-        raced += dt;
         if (raced < startGrace) return;
         if (Target != null)
         {

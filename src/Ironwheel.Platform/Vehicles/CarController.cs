@@ -189,6 +189,9 @@ public sealed class CarController : Component
     protected override void OnPhysicsStep()
     {
         if (body == null || body.Body == null || body.IsKinematic) return;
+        // a car put somewhere since the last step (a start slot, a reset) drives from where it stands now: the
+        // wheels' forces are worked out about the body's centre, and a stale one far away would lever it over
+        PhysicsWorld.Current.SyncBody(body, force: false);
         wheels[0] = FrontLeftWheel;
         wheels[1] = FrontRightWheel;
         wheels[2] = RearLeftWheel;

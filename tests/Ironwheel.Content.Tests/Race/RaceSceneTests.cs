@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ironwheel.Content;
+using Ironwheel.Game.Combat;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Robots;
 using GameWindow = Ironwheel.Game.UI.Window;
@@ -66,6 +68,39 @@ public class RaceSceneTests
         // every bot still in play gets to the finish; a destroyed one is out of the race
         Assert.True(t.StepUntil(() => bots.All(b => b.Finished || !b.SceneObject.ActiveInHierarchy), (int)(200f / t.Delta)),
             "bots short of the finish: " + string.Join(", ", bots.Where(b => !b.Finished && b.SceneObject.ActiveInHierarchy).Select(b => $"{b.Name} at point {b.TargetIndex}")));
+        Assert.Empty(t.Errors);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.34f)] // a window's first frames after the scene opens: seventeen physics steps in one frame
+    public void Every_car_stands_still_and_unhurt_on_its_slot_until_the_start_however_long_the_first_frames(float firstFrames)
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        t.Step(4, firstFrames);
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        var cars = SceneObject.FindObjectsOfType<CarController>();
+        Assert.Equal(6, cars.Length);
+        var slots = cars.Select(c => c.Transform.Position).ToArray();
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var car = cars[i];
+            Assert.True(car.Tilt < 0.01f, $"{car.Name} leans {car.Tilt:0.00} at the start");
+            Assert.True(Vector2.Distance(new Vector2(slots[i].X, slots[i].Z), new Vector2(car.Transform.Position.X, car.Transform.Position.Z)) < 0.05f,
+                $"{car.Name} moved from its slot");
+            // everyone faces down the route (+x)
+            Assert.True(car.Transform.Forward.X > 0.99f, $"{car.Name} faces {car.Transform.Forward}");
+            var hp = car.GetComponent<HitPoint>()!;
+            Assert.Equal(hp.MaxHitPointValue, hp.Value);
+        }
+        Assert.All(SceneObject.FindObjectsOfType<Weapon>(), w => Assert.True(w.Enabled));
         Assert.Empty(t.Errors);
     }
 }
