@@ -94,6 +94,7 @@ public static class RaceScene
 
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
         MatchPlayerPanel.AddTo(screen.Transform, player);
+        HitFeedbackHud.AddTo(screen, camera);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
         new SceneObject("Fight Log").AddComponent<FightLog>();

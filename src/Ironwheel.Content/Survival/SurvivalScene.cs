@@ -73,6 +73,7 @@ public static class SurvivalScene
         var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
         new SceneObject("Referee").AddComponent<FightLog>();
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
+        HitFeedbackHud.AddCanvas(camera);
         PostProcessingSwitch.Add();
         Music.AddTo(Place.Survival);
         var results = new SceneObject("Match Result");

@@ -35,6 +35,8 @@ public class HitPointListener : Component
         if (changed.Value > 0f || changed is not Component component) return;
         var entity = GetComponent<RobotEntity>();
         if (entity != null) OnBotDie(entity);
+        if (component.SceneObject.ActiveSelf)
+            CombatEvents.RaiseKill(new KillInfo(component.SceneObject, component.GetComponent<ArmorBot>()?.LastHitBy));
         component.SceneObject.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
@@ -38,6 +39,9 @@ public class Shoot : Component
         }
         var projectile = pool.Take(pointShoot);
         projectile.Transform.SetParent(null);
+        var shooter = Transform.Root.SceneObject;
+        if (projectile.GetComponent<BulletDamageComponent>() is { } bullet) bullet.shooter = shooter;
+        CombatEvents.RaiseShot(new ShotInfo(shooter, pointShoot.Position, pointShoot.Forward, 0f));
     }
 
     // projectiles still in flight end for good when they leave play
