@@ -29,6 +29,9 @@ public static class RaceRobots
     {
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
+        // the player's own health shows in the panel at the bottom left, not as a bar over the car
+        var ownBar = root.GetComponent<StandardBotPresenter>();
+        if (ownBar != null) ownBar.Enabled = false;
         SceneKit.DriveOnPlayerActions(car);
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);

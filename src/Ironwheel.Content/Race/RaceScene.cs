@@ -34,6 +34,9 @@ public static class RaceScene
     public const float CameraDistance = 8f;
     public const float FarClip = 700f;
 
+    /// <summary>Beyond this the bars over the bots are too small to read and only clutter the road ahead.</summary>
+    public const float ReadableBarDistance = 45f;
+
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
@@ -95,6 +98,7 @@ public static class RaceScene
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
         MatchPlayerPanel.AddTo(screen.Transform, player);
         HitFeedbackHud.AddTo(screen, camera);
+        RaceHud.Standings(screen, route);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
         new SceneObject("Fight Log").AddComponent<FightLog>();
@@ -164,6 +168,7 @@ public static class RaceScene
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
         camera.FarClip = FarClip;
         var overlay = RobotTemplates.BuildHealthBars(camera);
+        overlay.maxDistance = ReadableBarDistance;
         return overlay;
     }
 

@@ -31,7 +31,7 @@ public class RaceSceneTests
 
     [Theory]
     [InlineData(RaceScene.YardName, 1, false)] // a bot crosses the line first
-    [InlineData(RaceScene.CanyonName, 4, true)]
+    [InlineData(RaceScene.CanyonName, 5, true)]
     [InlineData(RaceScene.YardName, 10, false)] // the player's robot is destroyed on the way
     public void An_autoplay_race_reaches_a_result_window_with_the_reward_paid_on_a_win_and_every_bot_finishes(string scene, int seed, bool aWin)
     {
@@ -68,6 +68,18 @@ public class RaceSceneTests
         // every bot still in play gets to the finish; a destroyed one is out of the race
         Assert.True(t.StepUntil(() => bots.All(b => b.Finished || !b.SceneObject.ActiveInHierarchy), (int)(200f / t.Delta)),
             "bots short of the finish: " + string.Join(", ", bots.Where(b => !b.Finished && b.SceneObject.ActiveInHierarchy).Select(b => $"{b.Name} at point {b.TargetIndex}")));
+
+        // the standings: six racers in six places, finishers in the order they crossed, the clock stopped at the result
+        var standings = SceneObject.FindObjectOfType<RaceStandings>()!;
+        var clock = SceneObject.FindObjectOfType<RaceClock>()!;
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, standings.Racers.Select(r => r.Place).Order());
+        var finishers = standings.Racers.Where(r => r.Finished).OrderBy(r => r.Place).ToList();
+        Assert.Equal(finishers.Select(r => r.FinishTime).Order(), finishers.Select(r => r.FinishTime));
+        Assert.NotEmpty(finishers);
+        Assert.Equal(Enumerable.Range(1, finishers.Count), finishers.Select(r => r.Place));
+        Assert.Equal(end.RaceTime, clock.Seconds, 1);
+        if (end.PlayerWon) Assert.Equal(1, standings.Player!.Place);
+        else if (standings.Player!.Finished) Assert.True(standings.Player.Place > 1);
         Assert.Empty(t.Errors);
     }
 
