@@ -75,7 +75,7 @@ public sealed class AudioSystem : IEngineModule
         Output?.Stop(voice);
     }
 
-    private static void Ensure()
+    internal static void Ensure()
     {
         var host = Host.Current;
         if (host != null && host.FindModule<AudioSystem>() == null) host.AddModule(new AudioSystem());
