@@ -123,6 +123,22 @@ public static class RaceHud
         return (standings, clock);
     }
 
+    public const string BackOnTrackKey = "Hold R to get back on the track";
+
+    /// <summary>The line shown while the player's car is stuck, high in the middle of the screen.</summary>
+    public static SceneObject BackOnTrackHint(RectTransform screen)
+    {
+        var rt = MenuWidgets.At(screen.Transform, "Back On Track Hint", 0, 0, 620, 56);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0f, -170f);
+        MenuWidgets.PanelLook(rt);
+        var text = MenuWidgets.Localized(MenuWidgets.Stretched(rt.Transform, "Line"), BackOnTrackKey, LineSize + 2, TextAnchor.MiddleCenter, MenuWidgets.Accent);
+        text.Font = Font.DefaultBold;
+        rt.SceneObject.SetActive(false);
+        return rt.SceneObject;
+    }
+
     private static Image Dot(RectTransform field, string name, float size, Color color)
     {
         var rt = MenuWidgets.Centred(field.Transform, name, size, size);

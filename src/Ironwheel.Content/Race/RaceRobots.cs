@@ -16,6 +16,9 @@ namespace Ironwheel.Content.Race;
 /// </summary>
 public static class RaceRobots
 {
+    /// <summary>How fast the player's car pivots at walking pace, degrees a second at full lock.</summary>
+    public const float PlayerLowSpeedTurn = 90f;
+
     /// <summary>The player's robot at the back of the grid, driven on the player's controls (or by the computer with --autoplay).</summary>
     public static SceneObject Player(Vector3 at, Quaternion rotation, bool autoplay, AiRoute route)
     {
@@ -25,6 +28,7 @@ public static class RaceRobots
         var ownBar = root.GetComponent<StandardBotPresenter>();
         if (ownBar != null) ownBar.Enabled = false;
         SceneKit.DriveOnPlayerActions(car);
+        if (!autoplay) car.LowSpeedTurnRate = PlayerLowSpeedTurn;
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);
         var fighter = root.AddComponent<RaceFighter>();

@@ -27,6 +27,9 @@ public static class RaceScene
     public const string GarageSceneName = "Garage";
     public const string StartEvent = "race_start";
 
+    /// <summary>The follow camera leads the car by this many seconds of its ground speed, so bends keep it in the middle.</summary>
+    public const float CameraLookAhead = 0.15f;
+
     /// <summary>Beyond this the bars over the bots are too small to read and only clutter the road ahead.</summary>
     public const float ReadableBarDistance = 45f;
 
@@ -92,7 +95,11 @@ public static class RaceScene
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
         MatchPlayerPanel.AddTo(screen.Transform, player);
         HitFeedbackHud.AddTo(screen, camera);
-        RaceHud.Standings(screen, route);
+        var (standings, _) = RaceHud.Standings(screen, route);
+        var help = player.AddComponent<BackOnTrack>();
+        help.standings = standings;
+        help.hint = RaceHud.BackOnTrackHint(screen);
+        help.inputClass = typeof(Ironwheel.Game.Input.ExampleControl);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
         new SceneObject("Fight Log").AddComponent<FightLog>();
@@ -153,6 +160,7 @@ public static class RaceScene
         var autoCam = rig.AddComponent<AutoCam>();
         autoCam.m_MoveSpeed = race.CameraMoveSpeed;
         autoCam.m_TurnSpeed = race.CameraTurnSpeed;
+        autoCam.m_LookAhead = CameraLookAhead;
         // a level horizon: the camera neither pitches nor rolls with the car over ramps and bumps
         autoCam.m_FollowTilt = false;
         autoCam.m_RollSpeed = 0f;

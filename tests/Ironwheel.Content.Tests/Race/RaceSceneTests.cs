@@ -115,4 +115,42 @@ public class RaceSceneTests
         Assert.All(SceneObject.FindObjectsOfType<Weapon>(), w => Assert.True(w.Enabled));
         Assert.Empty(t.Errors);
     }
+
+    [Fact]
+    public void A_car_that_makes_no_progress_gets_the_hint_and_holding_R_puts_it_back_on_the_route_facing_on()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        var hint = help.hint!;
+
+        // the player never touches the throttle: no progress, and after three seconds the hint
+        t.StepSeconds(2.5f);
+        Assert.False(hint.ActiveSelf);
+        t.StepSeconds(1f);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("Hold R to get back on the track", hint.GetComponentInChildren<Text>()!.Content);
+
+        // tip the car onto its side against the wall, then hold R
+        var body = help.GetComponent<RigidBody>()!;
+        body.Teleport(new Vector3(10f, 1.5f, 8.5f), Ironwheel.Platform.MathUtil.Euler(0f, 30f, 90f));
+        InputDevices.Keyboard.SetKey(Key.R, true);
+        t.StepSeconds(0.7f);
+        InputDevices.Keyboard.SetKey(Key.R, false);
+        Assert.Equal(1, help.Resets);
+        Assert.False(hint.ActiveSelf);
+        t.StepSeconds(1f);
+        var car = help.GetComponent<CarController>()!;
+        var route = SceneObject.FindObjectOfType<AiRoute>()!;
+        Assert.True(Vector3.Distance(route.PositionOf(0) with { Y = 0f }, car.Transform.Position with { Y = 0f }) < 1f, $"put at {car.Transform.Position}");
+        Assert.True(car.Tilt < 0.05f);
+        Assert.True(car.Transform.Forward.X > 0.95f, $"faces {car.Transform.Forward}");
+        Assert.Empty(t.Errors);
+    }
 }
