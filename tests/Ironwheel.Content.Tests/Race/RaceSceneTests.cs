@@ -78,6 +78,13 @@ public class RaceSceneTests
         Assert.NotEmpty(finishers);
         Assert.Equal(Enumerable.Range(1, finishers.Count), finishers.Select(r => r.Place));
         Assert.Equal(end.RaceTime, clock.Seconds, 1);
+        // the result window's table: a row per robot in place order, each with a time at the line, "Destroyed" or a dash
+        var table = window.SceneObject.GetComponentInChildren<RaceResultsView>()!;
+        table.Refresh();
+        Assert.Equal(new[] { "1", "2", "3", "4", "5", "6" }, table.places.Select(p => p.Content));
+        Assert.All(table.names, n => Assert.False(string.IsNullOrEmpty(n.Content)));
+        Assert.All(table.times, c => Assert.Matches(@"^(\d+:\d\d\.\d|Destroyed|–)$", c.Content));
+        Assert.Single(table.names, n => n.Color == table.playerColor);
         if (end.PlayerWon) Assert.Equal(1, standings.Player!.Place);
         else if (standings.Player!.Finished) Assert.True(standings.Player.Place > 1);
         Assert.Empty(t.Errors);
