@@ -218,14 +218,8 @@ public class HitFeedback : Component
         killAge = 0f;
     }
 
-    /// <summary>A robot's model name in the player's language (a drone's own name otherwise, without a copy's suffix).</summary>
-    public static string DisplayName(SceneObject robot)
-    {
-        var type = robot.GetComponent<RobotType>();
-        if (type?.type.CurrentId is { Length: > 0 } id) return Localized(id);
-        string name = robot.Name;
-        return name.EndsWith("(Clone)", StringComparison.Ordinal) ? name[..^"(Clone)".Length].TrimEnd() : name;
-    }
+    /// <summary>A robot's model name in the player's language.</summary>
+    public static string DisplayName(SceneObject robot) => RobotNames.DisplayName(robot);
 
     private static string Localized(string key) => Localizator.IsInited ? Localizator.GetString(key) : key;
 

@@ -70,6 +70,7 @@ public class WorldObservableValuesViews : Component
             var widget = viewPool.GetView();
             widget.Transform.SetParent(Transform, keepWorldPosition: false);
             widget.SetModel(provider);
+            widget.GetComponent<WorldNameLabel>()?.Show(anchor.Root.SceneObject);
             if (!dictionary.TryAdd(anchor, widget))
             {
                 Log.Error($"{Name}: '{anchor.SceneObject.Name}' already has a widget; the second one is dropped.");

@@ -401,14 +401,23 @@ public sealed class AiCarController : Component, ICarInputProvider
     {
         var route = Route!;
         var target = route.PositionOf(TargetIndex);
-        if (position.Y < target.Y - FallDepth) return true;
-        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return true;
+        if (position.Y < target.Y - FallDepth) return Left("fell off");
+        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return Left("stuck");
         // before the first point of an open route there is no stretch of road to be off
         bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
         if (!first && DistanceAcross(position, route.PositionOf(TargetIndex - 1), target) > OffRouteDistance) offRouteTime += dt;
         else offRouteTime = 0f;
-        return offRouteTime > OffRouteSeconds;
+        return offRouteTime > OffRouteSeconds && Left("off the route");
     }
+
+    private bool Left(string why)
+    {
+        leftBecause = why;
+        return true;
+    }
+
+    [NonSerialized]
+    private string leftBecause = "";
 
     /// <summary>Flat distance from a position to the route's stretch between two points.</summary>
     private static float DistanceAcross(Vector3 position, Vector3 from, Vector3 to)
@@ -442,7 +451,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         tippedTime = 0f;
         backOutsSincePoint = 0;
         Recoveries++;
-        Log.Info($"{Name} left the track and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
+        Log.Info($"{Name} left the track ({leftBecause}) and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
     }
 
     private void SetBackOnWheels()
