@@ -8,13 +8,17 @@ namespace Ironwheel.Content.Menu;
 
 /// <summary>
 /// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
-/// move, the screen effects and the language, how to switch to full screen, vertical sync and the frame cap, and the privacy
+/// move, the screen effects and the language, how to switch to full screen, vertical sync and the frame cap, the bots'
+/// difficulty, and the privacy
 /// policy and terms of use, opened in the browser.
 /// </summary>
 public static class MenuSettingsWindow
 {
     public const float Width = 640;
-    public const float Height = 480 + (MenuSettingsExtras.Rows + 1) * RowStep;
+    public const float Height = 480 + (MenuSettingsExtras.Rows + 1) * RowStep + DifficultyRowStep;
+
+    /// <summary>The difficulty row sits under the frame rate's and pushes the terms down by this much.</summary>
+    public const float DifficultyRowStep = 56;
     public const float TermsWidth = 260;
     public const float TermsHeight = 48;
     public const float FirstRowY = 104;
@@ -45,7 +49,8 @@ public static class MenuSettingsWindow
 
             // frame rate: vertical sync and the frame cap
             MenuFrameRateRow.Add(panel, Width, y + 80);
-            float termsY = y + 84 + RowStep;
+            MenuDifficultyRow.Add(panel, Width, y + 80 + DifficultyRowStep);
+            float termsY = y + 84 + RowStep + DifficultyRowStep;
             float gap = Width - 80 - 2 * TermsWidth;
             TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
             TermsRow(panel, "Terms of Use", 40 + TermsWidth + gap, termsY, Terms.TermsOfUse);

@@ -79,7 +79,7 @@ public static class RaceScene
         var spawner = new SceneObject("Bot Spawner").AddComponent<RaceBotsSpawner>();
         spawner.pointsContainer = slots;
         spawner.botsContainer = RaceRobots.Bots();
-        spawner.randomSpawnOnAllPoints = true;
+        spawner.randomSpawnOnAllPoints = false;
 
         var (progress, countdown, screen) = RaceHud.Build(slots.Points.Count, race.CountdownSeconds);
         var overlay = Overlay(out var camera);

@@ -33,6 +33,12 @@ public class RaceFighter : Component
     /// <summary>Seconds of racing before the first swerve, so the start's pack sorts itself out first.</summary>
     public float startGrace = 8f;
 
+    /// <summary>Seconds a robot must stay in the probe's sight before the racer swings at it (its reaction, 0: at once).</summary>
+    public float attackReaction;
+
+    [NonSerialized]
+    private float seenFor;
+
     /// <summary>Seconds of racing before a computer racer swings at all: the car just ahead on the grid is no target.</summary>
     public float attackGrace = 2.5f;
 
@@ -101,7 +107,8 @@ public class RaceFighter : Component
         }
         bool racing = driver?.Car is not { UserControl: false };
         if (racing) raced += dt;
-        if (autoAttack && raced >= attackGrace && weapon != null && probe != null && probe.NearBot && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
+        seenFor = probe != null && probe.NearBot ? seenFor + dt : 0f;
+        if (autoAttack && raced >= attackGrace && seenFor >= attackReaction && weapon != null && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
         if (!swerve || driver == null || driver.Finished || driver.Car is not { UserControl: true }) return;
         if (raced < startGrace) return;
         if (Target != null)

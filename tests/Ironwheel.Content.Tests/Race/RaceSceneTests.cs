@@ -31,7 +31,7 @@ public class RaceSceneTests
 
     [Theory]
     [InlineData(RaceScene.YardName, 1, false)] // a bot crosses the line first
-    [InlineData(RaceScene.CanyonName, 5, true)]
+    [InlineData(RaceScene.CanyonName, 25, true)]
     [InlineData(RaceScene.YardName, 10, false)] // the player's robot is destroyed on the way
     public void An_autoplay_race_reaches_a_result_window_with_the_reward_paid_on_a_win_and_every_bot_finishes(string scene, int seed, bool aWin)
     {
@@ -159,5 +159,44 @@ public class RaceSceneTests
         Assert.True(car.Tilt < 0.05f);
         Assert.True(car.Transform.Forward.X > 0.95f, $"faces {car.Transform.Forward}");
         Assert.Empty(t.Errors);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Easy, 2f)]
+    [InlineData(Difficulty.Normal, 10f)]
+    [InlineData(Difficulty.Hard, 18f)]
+    public void The_stored_difficulty_sets_how_fast_the_bots_race_and_the_grid_has_five_different_looks(Difficulty level, float overArenaSpeed)
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 7;
+        });
+        DifficultySetting.Current = level;
+        Assert.True(t.Host.OpenFirstScene());
+        t.Step(2);
+        var bots = SceneObject.FindObjectsOfType<AiCarController>().Select(a => a.SceneObject).ToList();
+        Assert.Equal(5, bots.Count);
+        foreach (var bot in bots)
+        {
+            var sheet = Ironwheel.Content.Robots.RobotCatalog.Robots.Single(r => r.Name == bot.GetComponent<RobotType>()!.type.CurrentId);
+            Assert.Equal(sheet.TopSpeed + overArenaSpeed, bot.GetComponent<CarController>()!.MaxSpeed);
+        }
+        // robot and armour level together: no two bots alike
+        var looks = bots.Select(b => b.GetComponent<RobotType>()!.type.CurrentId + "/" + b.GetComponentInChildren<Weapon>()!.Name).ToList();
+        Assert.Equal(5, looks.Distinct().Count());
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void The_difficulty_is_stored_steps_round_and_reads_a_bad_stored_value_as_normal()
+    {
+        using var t = new TestHost(GameBuildList.Scenes());
+        Assert.Equal(Difficulty.Normal, DifficultySetting.Current);
+        Assert.Equal(new[] { Difficulty.Normal, Difficulty.Hard, Difficulty.Easy }, new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard }.Select(DifficultySetting.Next));
+        DifficultySetting.Current = Difficulty.Hard;
+        Assert.Equal(2, Ironwheel.Game.Startup.PrefsHelper.GetInt(DifficultySetting.PREFS_KEY));
+        Ironwheel.Game.Startup.PrefsHelper.SetInt(DifficultySetting.PREFS_KEY, 7);
+        Assert.Equal(Difficulty.Normal, DifficultySetting.Current);
     }
 }
