@@ -73,7 +73,6 @@ public sealed class DesktopBackend : IBackend
         fonts = new FontLibrary(atlas);
         fonts.Load();
         double fontFiles = Lap(clock);
-        fonts.Prepare(StringTableCharacters());
         Platform.Font.Metrics = fonts;
         ui = new UiRenderer(atlas, fonts);
         double glyphs = Lap(clock);
@@ -136,55 +135,6 @@ public sealed class DesktopBackend : IBackend
             }
         }
         return false;
-    }
-
-    /// <summary>ASCII, Latin-1 and the characters of the string tables in English and in the device's language, so
-    /// menus draw without rasterising mid-game; other languages' glyphs are made when first drawn.</summary>
-    private static IEnumerable<int> StringTableCharacters()
-    {
-        var set = new SortedSet<int>();
-        for (int c = 0x20; c < 0x7F; c++) set.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
-        var folder = ResourceFolder.Root;
-        if (!Directory.Exists(folder)) return set;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.xml"))
-        {
-            string text;
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-            var cps = new List<int>();
-            foreach (var tag in LanguageTags(text))
-                foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(text, $"<{tag}>(.*?)</{tag}>",
-                    System.Text.RegularExpressions.RegexOptions.Singleline))
-                {
-                    var line = m.Groups[1].Value;
-                    for (int i = 0; i < line.Length; i++)
-                    {
-                        int c = TextScripts.ReadCodepoint(line, ref i);
-                        if (c >= 0x20) cps.Add(c);
-                    }
-                }
-            // Arabic is drawn in its joined forms.
-            ArabicShaper.Shape<int>(cps);
-            foreach (int c in cps) set.Add(c);
-        }
-        return set;
-    }
-
-    /// <summary>The element names of English and of the device's language in a string table
-    /// (its head lists each language with its tag: &lt;Russian tag="ru" /&gt;).</summary>
-    private static IEnumerable<string> LanguageTags(string table)
-    {
-        yield return "en";
-        var language = Device.SystemLanguage.ToString();
-        var m = System.Text.RegularExpressions.Regex.Match(table, $"<{language} tag=\"([A-Za-z-]+)\"");
-        if (m.Success && m.Groups[1].Value != "en") yield return m.Groups[1].Value;
     }
 
     /// <summary>Hands a web address to the desktop's opener as one argument (never through a shell).</summary>
