@@ -71,6 +71,9 @@ public sealed class FontFace
     /// <summary>The glyph the face's character map gives the character, 0 when it has none.</summary>
     public uint GlyphOf(int codepoint) => font.TryGetNominalGlyph(codepoint, out uint g) ? g : 0;
 
+    /// <summary>The glyph's name in the font, empty when it has none (for tests and log lines).</summary>
+    internal string GlyphName(uint glyph) => font.TryGetGlyphName(glyph, out var name) ? name : "";
+
     /// <summary>The pixels a glyph's bitmap covers at <paramref name="pixelsPerEm"/>: its outline's extents rounded out.</summary>
     public GlyphBox Box(uint glyph, float pixelsPerEm)
     {

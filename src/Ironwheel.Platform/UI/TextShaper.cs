@@ -14,9 +14,19 @@ internal static class TextShaper
 
     private static bool? available;
     private static HarfBuzzSharp.Buffer? buffer;
+    private static Action loadNative = DefaultLoad;
 
-    /// <summary>Loads the native library; a test puts a loader here that fails as a missing library does.</summary>
-    internal static Action LoadNative = DefaultLoad;
+    /// <summary>Loads the native library; a test puts a loader here that fails as a missing library does. A new
+    /// loader is asked again at the next use.</summary>
+    internal static Action LoadNative
+    {
+        get => loadNative;
+        set
+        {
+            loadNative = value;
+            available = null;
+        }
+    }
 
     /// <summary>The shaping library is there (asked once a process, logged once when it is not).</summary>
     public static bool Available
@@ -26,7 +36,7 @@ internal static class TextShaper
             if (available is { } known) return known;
             try
             {
-                LoadNative();
+                loadNative();
                 available = true;
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
@@ -41,9 +51,9 @@ internal static class TextShaper
 
     private static void Reset()
     {
-        // the library stays loaded; a test's failing loader goes
-        if (LoadNative != DefaultLoad) available = null;
-        LoadNative = DefaultLoad;
+        // the library stays loaded once it is; a test's failing loader goes
+        if (available == false) available = null;
+        loadNative = DefaultLoad;
     }
 
     private static void DefaultLoad() => buffer ??= new HarfBuzzSharp.Buffer();
