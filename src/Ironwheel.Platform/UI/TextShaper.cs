@@ -43,6 +43,9 @@ internal static class TextShaper
             {
                 available = false;
                 var reason = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
+                // the runtime's message goes on with advice on tracing loads over several lines: its first sentence says it
+                int stop = reason.IndexOf(". ", StringComparison.Ordinal);
+                if (stop > 0) reason = reason[..stop];
                 Log.Warning($"Text shaping is off: the HarfBuzz library could not be loaded ({reason}). Texts are drawn character by character, without joined letters, ligatures or placed marks.");
             }
             return available.Value;
