@@ -26,6 +26,10 @@ public sealed class DesktopBackend : IBackend
     private int framesDrawn;
     private Raylib_cs.Image? lastFrame;
 
+    /// <summary>Frames drawn as fast as they come after the window opens: start-up's and the menu's first two,
+    /// so the menu takes input without waiting out frame slots nobody looks at.</summary>
+    private const int UnpacedFrames = 3;
+
     public string Name => hadWindow ? "desktop" : "desktop (no window)";
 
     public bool HasWindow => windowOpen;
@@ -51,31 +55,28 @@ public sealed class DesktopBackend : IBackend
             return;
         }
         var clock = Stopwatch.StartNew();
+        atlas = new UiAtlas();
+        fonts = new FontLibrary(atlas);
+        fonts.LoadBeside();
+        Platform.Font.Metrics = fonts;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (FrameRate.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        // the first frames (start-up, the menu's first) wait for neither the frame cap nor the display: the
+        // frame rate and vsync are applied once they are drawn
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
         if (!Raylib.IsWindowReady())
         {
+            Platform.Font.Metrics = HeadlessFontMetrics.Instance;
             Log.Error("The window could not be opened (no display?); the game runs without a window.");
             return;
         }
         windowOpen = hadWindow = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(FrameRate.Cap);
-        appliedFrameRate = FrameRate.Version;
+        Raylib.SetTargetFPS(0);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         double window = Lap(clock);
-
-        atlas = new UiAtlas();
-        fonts = new FontLibrary(atlas);
-        fonts.Load();
-        double fontFiles = Lap(clock);
-        Platform.Font.Metrics = fonts;
         ui = new UiRenderer(atlas, fonts);
-        double glyphs = Lap(clock);
         scene = new SceneRenderer();
         scene.Load();
         double shaders = Lap(clock);
@@ -84,7 +85,7 @@ public sealed class DesktopBackend : IBackend
         double sound = Lap(clock);
         Device.UrlOpener = OpenInBrowser;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Window start-up: window and context {window:F0} ms, font files {fontFiles:F0} ms, glyphs ({fonts.GlyphCount}) {glyphs:F0} ms, shaders and meshes {shaders:F0} ms, sound {sound:F0} ms."));
+            $"Window start-up: window and context {window:F0} ms (fonts read beside it), shaders and meshes {shaders:F0} ms, sound {sound:F0} ms."));
     }
 
     private static double Lap(Stopwatch clock)
@@ -151,7 +152,7 @@ public sealed class DesktopBackend : IBackend
     {
         if (!windowOpen) return;
         input.Poll();
-        if (appliedFrameRate != FrameRate.Version) ApplyFrameRate();
+        if (framesDrawn >= UnpacedFrames && appliedFrameRate != FrameRate.Version) ApplyFrameRate();
         var kb = InputDevices.Keyboard;
         bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
         // The game may ask for full screen through Screen.FullScreen; the keys switch it too.

@@ -55,7 +55,38 @@ internal sealed class FontLibrary : IFontMetrics
         [0x0590 >> 7] = new[] { "NotoSansHebrew-Regular.ttf", "FreeSans.ttf" },
     };
 
+    private Task? loading;
+
     public FontLibrary(UiAtlas atlas) => this.atlas = atlas;
+
+    /// <summary>Finds the fonts and opens the Latin face for shaping on a worker thread, while the window opens; the
+    /// first measure or glyph asked for waits for it.</summary>
+    public void LoadBeside()
+    {
+        // the shaper's class-wide state registers its reset here, on the main thread, not on the worker
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(TextShaper).TypeHandle);
+        loading = Task.Run(() =>
+        {
+            Load();
+            if (latin != null) ShapingFace(latin);
+        });
+    }
+
+    /// <summary>Waits for <see cref="LoadBeside"/> the first time the fonts are needed.</summary>
+    private void Ready()
+    {
+        if (loading == null) return;
+        var task = loading;
+        loading = null;
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"The installed fonts could not be read: {e.InnerException?.Message}");
+        }
+    }
 
     public int GlyphCount => glyphs.Count + shapedGlyphs.Count;
 
@@ -220,6 +251,7 @@ internal sealed class FontLibrary : IFontMetrics
 
     public GlyphEntry Get(int codepoint, float drawnSize, bool bold = false)
     {
+        Ready();
         int size = SizeClass(drawnSize);
         long key = Key(codepoint, size, bold);
         if (glyphs.TryGetValue(key, out var g)) return g;
@@ -338,6 +370,7 @@ internal sealed class FontLibrary : IFontMetrics
 
     public FontFace? FaceFor(Platform.Font font, int codepoint)
     {
+        Ready();
         var file = FaceFor(codepoint, font.Bold);
         return file == null ? null : ShapingFace(file);
     }
