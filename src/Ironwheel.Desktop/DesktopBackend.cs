@@ -45,47 +45,120 @@ public sealed class DesktopBackend : IBackend
     /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
     public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }
 
+    /// <summary>Set while <see cref="OpenWindowBeside"/> opens the window on the main thread: <see cref="Start"/>,
+    /// on the start-up thread, then prepares only what needs no window.</summary>
+    private volatile bool openingBeside;
+
+    private bool windowFailed;
+    private double windowMs, soundMs;
+
     public void Start(HostOptions options)
     {
         this.options = options;
+        if (openingBeside)
+        {
+            Prepare(options);
+            return;
+        }
         if (!DisplayAvailable(out var reason))
         {
             // Opening a window without a display brings the process down inside the window library.
             Log.Error($"The window could not be opened ({reason}); the game runs without a window.");
             return;
         }
-        var clock = Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Prepare(options);
+        OpenWindow(options);
+        FinishWindow();
+    }
+
+    /// <summary>
+    /// Opens the window on this (the main) thread while <paramref name="startUp"/> — the host's start and the
+    /// start-up scene, which need no window — runs on another, and returns when both are done; the window
+    /// library's window and graphics context take longer to come than all of start-up. Without a display start-up
+    /// just runs here. An exception of start-up is thrown again here.
+    /// </summary>
+    public void OpenWindowBeside(HostOptions options, Action startUp)
+    {
+        if (!DisplayAvailable(out _))
+        {
+            startUp();
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        openingBeside = true;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        var beside = new Thread(() =>
+        {
+            try
+            {
+                startUp();
+            }
+            catch (Exception e)
+            {
+                failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+        }, 16 * 1024 * 1024) { Name = "Start-up" };
+        beside.Start();
+        OpenWindow(options);
+        beside.Join();
+        openingBeside = false;
+        failure?.Throw();
+        FinishWindow();
+    }
+
+    /// <summary>What needs no window: the interface atlas in memory, the fonts (read on a worker), the sound device.</summary>
+    private void Prepare(HostOptions options)
+    {
         atlas = new UiAtlas();
         fonts = new FontLibrary(atlas);
         fonts.LoadBeside();
         Platform.Font.Metrics = fonts;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // the size asked for until the first frame reads the window's own
+        Screen.SetSize(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight));
+        var clock = Stopwatch.StartNew();
+        audio = new DesktopAudio();
+        if (!audio.Open()) audio = null;
+        soundMs = clock.Elapsed.TotalMilliseconds;
+        Device.UrlOpener = OpenInBrowser;
+    }
+
+    /// <summary>The window and its graphics context: the window library only, no state of the game.</summary>
+    private void OpenWindow(HostOptions options)
+    {
+        var clock = Stopwatch.StartNew();
         // the first frames (start-up, the menu's first) wait for neither the frame cap nor the display: the
         // frame rate and vsync are applied once they are drawn
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
-        if (!Raylib.IsWindowReady())
+        windowFailed = !Raylib.IsWindowReady();
+        if (windowFailed) return;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(0);
+        windowMs = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Once the window is open and start-up has run: the renderers, which need the graphics context.</summary>
+    private void FinishWindow()
+    {
+        if (windowFailed)
         {
             Platform.Font.Metrics = HeadlessFontMetrics.Instance;
+            audio?.Dispose();
+            audio = null;
             Log.Error("The window could not be opened (no display?); the game runs without a window.");
             return;
         }
         windowOpen = hadWindow = true;
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(0);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        double window = Lap(clock);
-        ui = new UiRenderer(atlas, fonts);
+        var clock = Stopwatch.StartNew();
+        ui = new UiRenderer(atlas!, fonts!);
         scene = new SceneRenderer();
         scene.Load();
-        double shaders = Lap(clock);
-        audio = new DesktopAudio();
-        if (!audio.Open()) audio = null;
-        double sound = Lap(clock);
-        Device.UrlOpener = OpenInBrowser;
+        double shaders = clock.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Window start-up: window and context {window:F0} ms (fonts read beside it), shaders and meshes {shaders:F0} ms, sound {sound:F0} ms."));
+            $"Window start-up: window and context {windowMs:F0} ms, shaders and meshes {shaders:F0} ms, sound {soundMs:F0} ms (fonts read beside)."));
     }
 
     private static double Lap(Stopwatch clock)
