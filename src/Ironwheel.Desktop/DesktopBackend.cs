@@ -50,6 +50,10 @@ public sealed class DesktopBackend : IBackend
     private volatile bool openingBeside;
 
     private bool windowFailed;
+    private int framesBeforeWindow;
+
+    /// <summary>True on the start-up thread while the main thread opens the window: a frame run then draws nothing.</summary>
+    public bool OpeningBeside => openingBeside;
     private double windowMs, soundMs;
 
     public void Start(HostOptions options)
@@ -255,6 +259,13 @@ public sealed class DesktopBackend : IBackend
 
     public void Draw()
     {
+        if (openingBeside)
+        {
+            // a frame that start-up runs while the window opens: nothing to draw on yet, but it is one of the frames
+            // the screenshot counts
+            framesBeforeWindow++;
+            return;
+        }
         if (!windowOpen) return;
         framesDrawn++;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -265,7 +276,7 @@ public sealed class DesktopBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
-        if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn == n) Capture();
+        if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn + framesBeforeWindow == n) Capture();
         long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();

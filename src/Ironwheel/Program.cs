@@ -40,9 +40,12 @@ void StartUp()
     if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
     opened = host.OpenFirstScene();
     boot.Mark("start-up scene");
-    // with a window, start-up runs beside the window opening, which takes longer: the menu's string table is read
-    // now (the start-up scene has applied the language choice) instead of in the menu's first frame
-    if (opened && !options.Headless) Localizator.Init();
+    if (!opened || backend is not DesktopBackend { OpeningBeside: true }) return;
+    // start-up runs beside the window opening, which takes longer: the menu's string table is read now (the
+    // start-up scene has applied the language choice), and start-up's own first frame runs here — it opens the
+    // menu, whose first frame is then the first one drawn
+    Localizator.Init();
+    if (options.Frames is not 0) host.RunFrame(options.Delta);
 }
 // with a window, the window opens on this thread while the host starts and the start-up scene is made on another
 if (backend is DesktopBackend desktop)
