@@ -32,8 +32,6 @@ public sealed class FontFace
 
     public int UnitsPerEm { get; }
 
-    internal HarfBuzzSharp.Font Shaping => font;
-
     internal IntPtr ShapingHandle => font.Handle;
 
     /// <summary>Face <paramref name="index"/> of a font file's bytes (kept, not copied), or null with a log line
