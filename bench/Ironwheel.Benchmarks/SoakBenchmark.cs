@@ -10,8 +10,8 @@ namespace Ironwheel.Benchmarks;
 /// <summary>
 /// The long run: the whole game loop played by the computer, headless, menu to match to menu, in one process
 /// (as `--headless --autoplay` without a scene does), until it has seen the asked number of match results
-/// (500 by default). After each result the managed heap is measured after a full collection, with the
-/// resident memory beside it. A game that lets go of each match's scene holds the same memory in the last
+/// (500 by default). After each result, back in the menu, the managed heap is measured after a full
+/// collection, with the resident memory beside it. A game that lets go of each match's scene holds the same memory in the last
 /// quarter of the matches as in the first: the run passes when the last quarter's median is within 5 % of
 /// the first quarter's, for both measures.
 /// </summary>
@@ -19,6 +19,9 @@ public static class SoakBenchmark
 {
     /// <summary>How far the last quarter may sit above the first before the run counts as leaking.</summary>
     public const double AllowedGrowth = 0.05;
+
+    /// <summary>Frames in the menu after a match before memory is measured (the match scene's objects are gone by then).</summary>
+    private const int MenuFramesBeforeSample = 10;
 
     /// <summary>Frames a match may take on average before the run is stopped as stalled (a race is about 10,000).</summary>
     private const int FramesPerMatchLimit = 60_000;
@@ -46,6 +49,7 @@ public static class SoakBenchmark
         var resident = new List<double>(matches);
         var clock = Stopwatch.StartNew();
         int seen = 0;
+        int inMenuFor = -1;
         long frameLimit = (long)matches * FramesPerMatchLimit;
         using var process = Process.GetCurrentProcess();
         Console.WriteLine($"Soak: {matches} matches of the whole loop, headless; {Environment.ProcessorCount} cores, load {LoadAverage()}");
@@ -53,8 +57,15 @@ public static class SoakBenchmark
         {
             host.RunFrame(options.Delta);
             int results = AutoplayDirector.Current?.Results ?? 0;
-            if (results == seen) continue;
-            seen = results;
+            if (results != seen)
+            {
+                seen = results;
+                inMenuFor = -1;
+            }
+            // measured back in the menu, a few frames after the match scene went: every sample sees the same scene
+            if (seen == 0 || heap.Count >= seen) continue;
+            if (SceneManager.ActiveScene.Name != MenuScene.Name) continue;
+            if (++inMenuFor < MenuFramesBeforeSample) continue;
             heap.Add(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
             process.Refresh();
             resident.Add(process.WorkingSet64 / 1048576.0);
