@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ironwheel.Content;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Menu;
 using Ironwheel.Game.Autoplay;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
