@@ -241,7 +241,7 @@ public static class GCCconfigsHandler
             if (v.GetValueKind() == JsonValueKind.String &&
                 int.TryParse(v.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
         }
-        Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not an integer: " + value.ToJsonString());
+        Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not an integer: " + value.ToJsonString(AsWritten));
         return 0;
     }
 
@@ -255,7 +255,7 @@ public static class GCCconfigsHandler
             if (v.GetValueKind() == JsonValueKind.String &&
                 float.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
         }
-        if (value != null) Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not a number: " + value.ToJsonString());
+        if (value != null) Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not a number: " + value.ToJsonString(AsWritten));
         return 0f;
     }
 

@@ -304,5 +304,11 @@ public class RemoteConfigurationTests
         Assert.Equal("\"\"", GCCconfigsHandler.GetParamObject("offers", "none").ToJsonString());
         Assert.Empty(GCCconfigsHandler.GetParamJSONArray("offers", "none"));
         Assert.Equal(6, f.Host.Errors.Count(m => m == "Не найден \"none\" параметр"));
+
+        // a value of the wrong kind is logged as it was written, non-ASCII letters and markup signs as they are
+        Assert.Equal(0, GCCconfigsHandler.GetParamToInt("offers", "V"));
+        Assert.Equal(0f, GCCconfigsHandler.GetParamFloat("offers", "N"));
+        Assert.Contains("GCCconfigsHandler: \"V\" is not an integer: \"1.2+build.5 <b> & 'é' Привет\"", f.Host.Errors);
+        Assert.Contains("GCCconfigsHandler: \"N\" is not a number: {\"t\":\"Ärger\"}", f.Host.Errors);
     }
 }
