@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Ironwheel.Content;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Race;
+using Ironwheel.Content.Survival;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 
