@@ -72,6 +72,23 @@ public sealed class Animator : Component, IPooledReset
         if (current == null && Controller?.DefaultState is { } first && Controller.Find(first) is { } state) Enter(state);
     }
 
+    protected override void OnDisable()
+    {
+        if (Controller == null) return;
+        foreach (var state in Controller.States)
+            for (int i = 0; i < state.Listeners.Count; i++)
+            {
+                try
+                {
+                    state.Listeners[i].OnAnimatorDisable(this);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+    }
+
     protected override void OnFrame() => Advance(Time.DeltaTime);
 
     // the events' receivers are looked up as the scene starts, not at a clip's first event in the middle of a match
