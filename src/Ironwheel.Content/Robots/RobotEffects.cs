@@ -67,6 +67,8 @@ public static class RobotEffects
         animator.Controller = controller;
         flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         AttachSound(root, bang, 1f, playOnEnable: true);
+        // explosions come from a pool: each goes back to it once it has burnt out
+        root.AddComponent<PooledLifetime>().Seconds = Ironwheel.Game.Combat.DamageEffect.BoomLifetime;
     });
 
     /// <summary>Sparks thrown back from where a blow lands; played by the weapon for each blow.</summary>
