@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ironwheel.Content;
 using Ironwheel.Platform;
+using Ironwheel.Content.Race;
 
 namespace Ironwheel.Benchmarks;
 

@@ -4,6 +4,10 @@ using System.Text.RegularExpressions;
 using Ironwheel.Content;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
+using Ironwheel.Content.Race;
 
 namespace Ironwheel.Benchmarks;
 

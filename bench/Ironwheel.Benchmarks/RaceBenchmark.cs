@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Ironwheel.Content;
 using Ironwheel.Game.Race;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Race;
 
 namespace Ironwheel.Benchmarks;
 

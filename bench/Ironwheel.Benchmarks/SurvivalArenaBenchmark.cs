@@ -1,9 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Ironwheel.Content;
-using Ironwheel.Content.Arena;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Benchmarks;
 

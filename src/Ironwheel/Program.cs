@@ -3,6 +3,9 @@ using Ironwheel.Content;
 using Ironwheel.Desktop;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 var boot = new BootClock(MenuScene.Name);
 var options = CommandLine.Parse(args, out var error);

@@ -1,8 +1,9 @@
 using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Items;
 
 /// <summary>
 /// The row of a win window that shows the bonus card won with the match: "Bonus card won" and the card in

@@ -4,8 +4,9 @@ using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// The race's screen: along the top the progress bar where each robot's icon slides from the start to the

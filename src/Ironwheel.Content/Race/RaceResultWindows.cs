@@ -6,8 +6,11 @@ using Ironwheel.Game.Robots;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Items;
+using Ironwheel.Content.Kit;
+using Ironwheel.Content.Match;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// The race's two result windows. The win window pays and shows the reward ("X3" and the gold); both offer

@@ -6,8 +6,9 @@ using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// The robots of a race: the player's, as stored in the garage, and the bot templates the start slots draw from
@@ -28,13 +29,7 @@ public static class RaceRobots
     {
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
-        var reference = new ExampleControl().ExampleMap;
-        var input = root.AddComponent<PlayerCarInputController>();
-        input.inputClass = typeof(ExampleControl);
-        input.gasInputBindingId = new BindingId(reference.Vertical, "");
-        input.steeringBindingId = new BindingId(reference.Horizontal, "");
-        input.handbrakeBindingId = new BindingId(reference.Handbrake, "");
-        input.car = car;
+        SceneKit.DriveOnPlayerActions(car);
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);
         var fighter = root.AddComponent<RaceFighter>();

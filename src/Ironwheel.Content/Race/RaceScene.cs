@@ -9,8 +9,10 @@ using Ironwheel.Game.Robots;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Kit;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// A race on a track laid anew from tiles each time: the player's robot at the back of the grid, five bots
@@ -57,9 +59,7 @@ public static class RaceScene
         RenderSettings.FogColor = look.Sky;
         RenderSettings.FogStart = 150f;
         RenderSettings.FogEnd = FarClip;
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathUtil.Euler(48f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>();
+        SceneKit.Sun(new Vector3(48f, -35f, 0f));
 
         var route = new SceneObject("AI Route").AddComponent<AiRoute>();
         var nav = new SceneObject("Navigation").AddComponent<NavigationSurface>();
@@ -162,9 +162,8 @@ public static class RaceScene
         var pivot = new SceneObject("Pivot", rig.Transform);
         pivot.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
         pivot.Transform.LocalRotation = MathUtil.Euler(12f, 0f, 0f);
-        var eye = new SceneObject("Main Camera", pivot.Transform) { Tag = Camera.MainCameraTag };
-        eye.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
-        camera = eye.AddComponent<Camera>();
+        camera = SceneKit.MainCamera(pivot.Transform);
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
         camera.FarClip = FarClip;
         var overlay = RobotTemplates.BuildHealthBars(camera);
         return overlay;

@@ -8,6 +8,7 @@ using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Robots;
 

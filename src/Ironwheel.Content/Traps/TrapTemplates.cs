@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironwheel.Content.Audio;
 using Ironwheel.Content.Robots;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Traps;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironwheel.Content.Robots;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Weapons;
 

@@ -5,6 +5,11 @@ using Ironwheel.Game.Effects;
 using Ironwheel.Game.Race;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Race;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Content.Tests.Effects;
 

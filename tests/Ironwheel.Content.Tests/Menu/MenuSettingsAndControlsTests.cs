@@ -5,6 +5,9 @@ using Ironwheel.Game.Localization;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Menu;
 

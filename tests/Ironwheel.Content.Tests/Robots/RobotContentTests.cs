@@ -7,6 +7,8 @@ using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Audio;
+using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Tests.Robots;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ironwheel.Content.Dev;
 
 namespace Ironwheel.Content.Tests.Window;
 

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Ironwheel.Content.Robots;
+using Ironwheel.Game.Survival;
+using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
+
+namespace Ironwheel.Content.Survival;
+
+/// <summary>
+/// The arena's drones and the projectiles of both sides. A drone hovers on a column of thrust, heads
+/// straight for the ground under the player, circles it at a stand-off, spread from the others, and fires a glowing bolt from the gun pod under its saucer
+/// every few seconds; its plain health ends in its destruction. Three kinds: quick and frail scouts,
+/// gunners, and slow heavies that fire fast and take many hits.
+/// </summary>
+public static class ArenaDrones
+{
+    public readonly record struct DroneKind(string Name, float Speed, float Health, float FireInterval, float Damage, Color Color);
+
+    public static readonly DroneKind Scout = new("Scout Drone", 7f, 45f, 2.2f, 5f, new Color(0.95f, 0.8f, 0.2f));
+    public static readonly DroneKind Gunner = new("Gunner Drone", 5f, 75f, 1.6f, 7f, new Color(0.95f, 0.45f, 0.15f));
+    public static readonly DroneKind Heavy = new("Heavy Drone", 3.5f, 150f, 1.1f, 9f, new Color(0.75f, 0.15f, 0.2f));
+
+    /// <summary>Height of the gun pod above the drone's pivot: the height of a robot's body.</summary>
+    public const float PodHeight = 0.9f;
+    public const float SaucerHeight = 1.7f;
+    public const float EnemyShotSpeed = 0.4f;
+    public const float PlayerShotSpeed = 1.1f;
+    public const float PlayerShotDamage = 15f;
+    public const float ShotLifetime = 3f;
+
+    private static readonly Color EnemyShotColor = new(1f, 0.25f, 0.15f);
+    private static readonly Color PlayerShotColor = new(0.3f, 0.85f, 1f);
+
+    public static Template Drone(DroneKind kind)
+    {
+        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, EnemyShotSpeed, kind.Damage, EnemyShotColor, 0.3f);
+        return new Template(kind.Name, root => BuildDrone(root, kind, shot));
+    }
+
+    private static void BuildDrone(SceneObject root, DroneKind kind, Template shot)
+    {
+        root.Layer = ArenaLayers.Drone;
+        var box = root.AddComponent<BoxCollider>();
+        // tall enough for the player's bolts, which fly at a robot's roof height
+        box.Size = new Vector3(1.6f, 2.6f, 1.6f);
+        box.Center = new Vector3(0f, 1.7f, 0f);
+
+        var t = root.Transform;
+        Shapes.Part(t, "Saucer", PrimitiveMesh.Sphere, new Vector3(0f, SaucerHeight, 0f), new Vector3(1.6f, 0.28f, 1.6f), kind.Color);
+        Shapes.Part(t, "Dome", PrimitiveMesh.Sphere, new Vector3(0f, SaucerHeight + 0.14f, 0f), new Vector3(0.7f, 0.35f, 0.7f), new Color(0.2f, 0.25f, 0.3f));
+        Shapes.Part(t, "Pod", PrimitiveMesh.Box, new Vector3(0f, PodHeight, 0.1f), new Vector3(0.35f, 0.35f, 0.7f), new Color(0.25f, 0.25f, 0.28f));
+        Shapes.Part(t, "Strut", PrimitiveMesh.Cylinder, new Vector3(0f, (PodHeight + SaucerHeight) * 0.5f, 0f), new Vector3(0.12f, SaucerHeight - PodHeight, 0.12f),
+            new Color(0.4f, 0.4f, 0.42f));
+        Shapes.Glow(t, "Eye", PrimitiveMesh.Box, new Vector3(0f, SaucerHeight, 0.78f), new Vector3(0.25f, 0.12f, 0.08f), kind.Color);
+        var thrust = new SceneObject("Thrust", root.Transform);
+        thrust.Transform.LocalPosition = new Vector3(0f, SaucerHeight - 0.2f, 0f);
+        thrust.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var exhaust = thrust.AddComponent<ParticleSystem>();
+        exhaust.EmissionRate = 14f;
+        exhaust.Lifetime = 0.35f;
+        exhaust.Speed = 2.5f;
+        exhaust.Size = 0.22f;
+        exhaust.ConeAngle = 12f;
+        exhaust.MaxParticles = 16;
+        exhaust.StartColor = new Color(kind.Color.R, kind.Color.G, kind.Color.B, 0.6f);
+        exhaust.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
+
+        var muzzle = new SceneObject("Muzzle", root.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, PodHeight, 0.9f);
+
+        var move = root.AddComponent<EnemieMove>();
+        move.speed = kind.Speed;
+        root.AddComponent<HoverStandOff>().move = move;
+        var trigger = root.AddComponent<EnemieInputShoot>();
+        trigger.rateShoot = kind.FireInterval;
+        var shoot = root.AddComponent<Shoot>();
+        shoot.projectileTemplate = shot;
+        shoot.pointShoot = muzzle.Transform;
+
+        var health = root.AddComponent<EntityHealth>();
+        health.startedHealth = kind.Health;
+        var death = root.AddComponent<EnemieHealthEnded>();
+        health.onHealthEnded!.Add(death.SetDeathEnemie);
+        root.AddComponent<EnemieSurvivalItem>().removeOnDestroy = true;
+    }
+
+    /// <summary>The player's turret bolt.</summary>
+    public static Template PlayerShot() =>
+        Shot("Turret Bolt", ArenaLayers.PlayerShot, PlayerShotSpeed, PlayerShotDamage, PlayerShotColor, 0.18f);
+
+    /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.</summary>
+    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius)
+    {
+        var glow = new Material(name) { Color = color, Emission = color, Unlit = true };
+        return new(name, bolt =>
+        {
+            bolt.Layer = layer;
+            bolt.AddComponent<Bullet>().speed = speed;
+            bolt.AddComponent<BulletDamageComponent>().damage = damage;
+            bolt.AddComponent<ProjectileLifetime>().lifetime = ShotLifetime;
+            var body = bolt.AddComponent<RigidBody>();
+            body.UseGravity = false;
+            body.Mass = 0.1f;
+            bolt.AddComponent<SphereCollider>().IsTrigger = true;
+            bolt.GetComponent<SphereCollider>()!.Radius = radius;
+            var look = new SceneObject("Glow", bolt.Transform);
+            look.Transform.LocalScale = new Vector3(radius * 1.6f, radius * 1.6f, radius * 4f);
+            var renderer = look.AddComponent<MeshRenderer>();
+            renderer.Mesh = PrimitiveMesh.Sphere;
+            renderer.SharedMaterial = glow;
+        });
+    }
+}
