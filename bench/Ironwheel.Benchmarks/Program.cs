@@ -10,6 +10,8 @@ if (args.Length > 0 && args[0] == "alloc")
     AllocationCheck.Run(window: args.Length > 1 && args[1] == "--window");
     return 0;
 }
+if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "sound-file") return SoundFigures.File(args[1..]);
 if (args.Length > 0 && args[0] == "race")
 {
     RaceBenchmark.Run();

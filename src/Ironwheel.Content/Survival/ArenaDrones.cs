@@ -33,7 +33,7 @@ public static class ArenaDrones
 
     public static Template Drone(DroneKind kind)
     {
-        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, EnemyShotSpeed, kind.Damage, EnemyShotColor, 0.3f);
+        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, EnemyShotSpeed, kind.Damage, EnemyShotColor, 0.3f, RobotContent.Current.Sounds.DroneShot);
         return new Template(kind.Name, root => BuildDrone(root, kind, shot));
     }
 
@@ -86,10 +86,14 @@ public static class ArenaDrones
 
     /// <summary>The player's turret bolt.</summary>
     public static Template PlayerShot() =>
-        Shot("Turret Bolt", ArenaLayers.PlayerShot, PlayerShotSpeed, PlayerShotDamage, PlayerShotColor, 0.18f);
+        Shot("Turret Bolt", ArenaLayers.PlayerShot, PlayerShotSpeed, PlayerShotDamage, PlayerShotColor, 0.18f, RobotContent.Current.Sounds.TurretShot);
 
-    /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.</summary>
-    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius)
+    /// <summary>Loudness of a bolt's launch against the sound volume: many fly, so each is a little under a blow.</summary>
+    public const float ShotVolume = 0.6f;
+
+    /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.
+    /// Each time it is fired it sounds <paramref name="launch"/> from where it flies.</summary>
+    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius, AudioClip? launch = null)
     {
         var glow = new Material(name) { Color = color, Emission = color, Unlit = true };
         return new(name, bolt =>
@@ -98,6 +102,7 @@ public static class ArenaDrones
             bolt.AddComponent<Bullet>().speed = speed;
             bolt.AddComponent<BulletDamageComponent>().damage = damage;
             bolt.AddComponent<ProjectileLifetime>().lifetime = ShotLifetime;
+            RobotEffects.AttachSound(bolt, launch, ShotVolume, playOnEnable: true);
             var body = bolt.AddComponent<RigidBody>();
             body.UseGravity = false;
             body.Mass = 0.1f;

@@ -137,7 +137,7 @@ public static class TrapTemplates
     private static void Finish(SceneObject root, AnimatorController controller, SceneObject hurting, float damage, AudioClip clip, float volume,
         params string[] soundingStates)
     {
-        root.AddComponent<AudioSource>();
+        SoundPlacement.Placed(root.AddComponent<AudioSource>());
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         TrapWiring.Arm(root, controller, hurting, damage, clip, volume, soundingStates);
