@@ -35,6 +35,7 @@ public static class InterfaceSounds
     {
         var source = o.GetComponent<AudioSource>() ?? o.AddComponent<AudioSource>();
         source.Bus = AudioBus.Interface;
+        if (o.GetComponent<InterfaceVolume>() == null) o.AddComponent<InterfaceVolume>();
         var sound = o.AddComponent<SoundController>();
         sound.clips = new[] { clip };
         sound.audioSource = source;

@@ -18,6 +18,7 @@ public static class MenuSounds
     {
         var click = new SceneObject("Click Sound");
         click.AddComponent<AudioSource>().Bus = AudioBus.Interface;
+        click.AddComponent<InterfaceVolume>();
         var clickSound = click.AddComponent<ButtonSoundController>();
         clickSound.clips = new[] { Click() };
         clickSound.isIgnoreMute = true;

@@ -7,7 +7,8 @@ namespace Ironwheel.Game.Combat;
 /// <summary>
 /// A robot's own sounds in a fight: a clang on its armour while it has some, a duller blow once blows reach
 /// its hit points, a crunch when its armour breaks and a wreck's crash when its hit points run out. One blow
-/// makes one of the first two: armour that took part of it is what is heard. All play through sound
+/// makes one of the first two: a blow sets the hit points before the armour, so armour still standing as the
+/// hit points fall took its share, and it is the armour that is heard. All play through sound
 /// controllers, so they follow the sound volume and fall silent in a pause.
 /// </summary>
 public class RobotSoundController : Component
@@ -28,15 +29,6 @@ public class RobotSoundController : Component
 
     [NonSerialized]
     private IObservableValue<float>? armorParameter;
-
-    [NonSerialized]
-    private float lastArmor;
-
-    [NonSerialized]
-    private bool hpHit, armorHit;
-
-    [NonSerialized]
-    private Action<float>? onArmor;
 
     [NonSerialized]
     private IObservableValue<float>? hpParameter;
@@ -65,40 +57,23 @@ public class RobotSoundController : Component
         if (armorBot != null) armorBot.OnArmorBroken += onBroken ??= OnBroken;
         if (armorHitSound != null && !string.IsNullOrEmpty(armorParameterId.CurrentId))
             GetComponent<IObservableProvider>()?.TryGetObservableValue(armorParameterId.CurrentId, out armorParameter);
-        if (armorParameter != null)
-        {
-            lastArmor = armorParameter.Value;
-            armorParameter.OnChangeValue += onArmor ??= OnArmor;
-        }
     }
 
     protected override void OnDisable()
     {
         if (hpParameter != null && onHp != null) hpParameter.OnChangeValue -= onHp;
         if (armorBot != null && onBroken != null) armorBot.OnArmorBroken -= onBroken;
-        if (armorParameter != null && onArmor != null) armorParameter.OnChangeValue -= onArmor;
-        hpHit = armorHit = false;
     }
 
     private void OnHp(float hp)
     {
-        if (hp < lastHp && hp > 0f) hpHit = true;
+        if (hp < lastHp && hp > 0f)
+        {
+            if (armorHitSound != null && armorParameter != null && armorParameter.Value > 0f) armorHitSound.PlaySound();
+            else hitSound?.PlaySound();
+        }
         if (hp <= 0f && lastHp > 0f) killSound?.PlaySound();
         lastHp = hp;
-    }
-
-    private void OnArmor(float armor)
-    {
-        if (armor < lastArmor) armorHit = true;
-        lastArmor = armor;
-    }
-
-    // a blow sets the hit points and then the armour: by the end of the frame both are known
-    protected override void OnLateFrame()
-    {
-        if (armorHit && armorHitSound != null) armorHitSound.PlaySound();
-        else if (hpHit || armorHit) hitSound?.PlaySound();
-        hpHit = armorHit = false;
     }
 
     private void OnBroken(ArmorBot robot) => armorBreakSound?.PlaySound();
