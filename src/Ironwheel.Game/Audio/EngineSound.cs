@@ -8,7 +8,8 @@ namespace Ironwheel.Game.Audio;
 /// car. Standing, it idles low and quiet; the throttle revs it up a little and loads it louder; the pitch
 /// climbs with speed to <see cref="topPitch"/> at the car's top speed. Both glide, as a real engine's do,
 /// at <see cref="response"/> per second. It plays at the player's sound volume times
-/// <see cref="volumeModifier"/> and falls silent while the game stands still.
+/// <see cref="volumeModifier"/>, falls silent while the game stands still, and fades out while match time
+/// stands (a result window freezes the field).
 /// </summary>
 public class EngineSound : Component
 {
@@ -40,6 +41,7 @@ public class EngineSound : Component
     [NonSerialized] private float soundVolume;
     [NonSerialized] private float pitch;
     [NonSerialized] private float load;
+    [NonSerialized] private float presence;
 
     protected override void OnCreate()
     {
@@ -58,6 +60,7 @@ public class EngineSound : Component
         GameActivity.onChangeGameActivity += onActivity ??= OnChangeActivity;
         pitch = idlePitch;
         load = 0f;
+        presence = 1f;
         source.Clip = clip;
         source.Loop = true;
         Apply();
@@ -83,6 +86,7 @@ public class EngineSound : Component
         float k = 1f - MathF.Exp(-response * Time.UnscaledDeltaTime);
         pitch += (wantedPitch - pitch) * k;
         load += (wantedLoad - load) * k;
+        presence += ((Time.TimeScale > 0f ? 1f : 0f) - presence) * k;
         Apply();
     }
 
@@ -93,7 +97,7 @@ public class EngineSound : Component
     {
         if (source == null) return;
         source.Pitch = pitch;
-        source.Volume = soundVolume * volumeModifier * (idleVolume + (1f - idleVolume) * load);
+        source.Volume = soundVolume * volumeModifier * presence * (idleVolume + (1f - idleVolume) * load);
     }
 
     private void OnVolumeChange(float volume)

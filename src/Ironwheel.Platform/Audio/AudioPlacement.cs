@@ -53,12 +53,12 @@ public static class AudioPlacement
     }
 
     /// <summary>Left and right gains for a side: both 1 in the middle; toward one side the far channel falls
-    /// along a quarter sine while the near one stays at 1, so a sound keeps its loudness as it moves.</summary>
+    /// along a quarter cosine while the near one stays at 1, so a sound keeps its loudness as it moves.</summary>
     public static void Gains(float pan, out float left, out float right)
     {
-        pan = Math.Clamp(pan, -1f, 1f);
-        float angle = (pan + 1f) * MathF.PI / 4f;
-        left = Math.Min(1f, MathF.Sqrt(2f) * MathF.Cos(angle));
-        right = Math.Min(1f, MathF.Sqrt(2f) * MathF.Sin(angle));
+        pan = float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f;
+        float far = MathF.Cos(MathF.Abs(pan) * MathF.PI / 2f);
+        left = pan > 0f ? far : 1f;
+        right = pan < 0f ? far : 1f;
     }
 }
