@@ -5,6 +5,7 @@ using Ironwheel.Content.Boot;
 using Ironwheel.Content.Dev;
 
 if (args.Length > 0 && args[0] == "--headline") return HeadlineFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "soak") return SoakBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "alloc")
 {
     AllocationCheck.Run(window: args.Length > 1 && args[1] == "--window");

@@ -287,8 +287,7 @@ public static class RobotTemplates
         {
             var driver = root.AddComponent<AiCarController>();
             driver.ChaseOnly = true;
-            driver.CornerSpeed = 40f;
-            driver.WallLookDistance = 6f;
+            AiDrivingSheet.Fighter.ApplyTo(driver);
         }
         // every robot counts among the fighters that the computer robots look for; only a driven one chases and swings itself
         var mind = root.AddComponent<EnemyChaser>();

@@ -64,6 +64,23 @@ public sealed class Animator : Component
         if (current == null && Controller?.DefaultState is { } first && Controller.Find(first) is { } state) Enter(state);
     }
 
+    protected override void OnDisable()
+    {
+        if (Controller == null) return;
+        foreach (var state in Controller.States)
+            for (int i = 0; i < state.Listeners.Count; i++)
+            {
+                try
+                {
+                    state.Listeners[i].OnAnimatorDisable(this);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+    }
+
     protected override void OnFrame() => Advance(Time.DeltaTime);
 
     /// <summary>Moves the animation on by <paramref name="seconds"/>: triggers first, then the clip, its events and its end.</summary>

@@ -51,6 +51,9 @@ public sealed class AudioSystem : IEngineModule
         return voice;
     }
 
+    /// <summary>Spare one-shots still name the sources they last played on: let go of them as a scene closes.</summary>
+    internal static void ForgetSpares() => SpareOneShots.Clear();
+
     /// <summary>A finished one-shot that its source holds no more.</summary>
     internal static void GiveBack(AudioVoice voice)
     {
@@ -120,7 +123,7 @@ public sealed class AudioSystem : IEngineModule
         Output?.Stop(voice);
     }
 
-    private static void Ensure()
+    internal static void Ensure()
     {
         var host = Host.Current;
         if (host != null && host.FindModule<AudioSystem>() == null) host.AddModule(new AudioSystem());

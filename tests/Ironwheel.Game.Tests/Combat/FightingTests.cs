@@ -92,6 +92,29 @@ public class FightingTests
         Assert.Empty(EnemyChaser.All);
     }
 
+    [Theory]
+    [InlineData(true, "Destroyer destroyed by a trap at 2.0 s.")]  // from the match's start, 1 s after the scene opened
+    [InlineData(false, "Destroyer destroyed by a trap at 3.0 s.")] // no match began: from the scene's opening
+    public void TheFightLogTellsDeathsInTheMatchsTimeNotTheProcesss(bool matchStarts, string expected)
+    {
+        using var host = new TestHost();
+        host.Open(_ => new SceneObject("menu"), "Menu");
+        host.StepSeconds(10f);
+        EnemyChaser a = null!;
+        host.Open(_ =>
+        {
+            new SceneObject("referee").AddComponent<FightLog>();
+            a = Fighter("Destroyer", Vector3.Zero, new BotId());
+        });
+        host.StepSeconds(1f);
+        if (matchStarts) Ironwheel.Game.Scenes.MatchClock.Start();
+        host.StepSeconds(2f);
+
+        a.GetComponent<ArmorBot>()!.TakeDamage(500f, Vector3.Zero, BotFrontController.enBotType.Trap, weaponEffect.none);
+
+        Assert.True(host.Logged(expected), string.Join("\n", host.Messages));
+    }
+
     [Fact]
     public void ArmourPlatesJoinTheRobotWhileShownAndFlyOffWhenTheArmourBreaks()
     {
