@@ -23,8 +23,7 @@ public static class ArenaDrones
 
     public static Template Drone(DroneKind kind)
     {
-        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, DroneCatalog.EnemyShotSpeed, kind.Damage, EnemyShotColor, DroneCatalog.EnemyShotRadius,
-            RobotContent.Current.Sounds.DroneShot);
+        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, DroneCatalog.EnemyShotSpeed, kind.Damage, EnemyShotColor, DroneCatalog.EnemyShotRadius);
         return new Template(kind.Name, root => BuildDrone(root, kind, shot));
     }
 
@@ -67,6 +66,7 @@ public static class ArenaDrones
         var shoot = root.AddComponent<Shoot>();
         shoot.projectileTemplate = shot;
         shoot.pointShoot = muzzle.Transform;
+        shoot.sound = RobotEffects.AttachSound(muzzle, RobotContent.Current.Sounds.DroneShot, ShotVolume);
 
         var health = root.AddComponent<EntityHealth>();
         health.startedHealth = kind.Health;
@@ -78,14 +78,13 @@ public static class ArenaDrones
     /// <summary>The player's turret bolt.</summary>
     public static Template PlayerShot() =>
         Shot("Turret Bolt", ArenaLayers.PlayerShot, DroneCatalog.PlayerShotSpeed, DroneCatalog.PlayerShotDamage, PlayerShotColor,
-            DroneCatalog.PlayerShotRadius, RobotContent.Current.Sounds.TurretShot);
+            DroneCatalog.PlayerShotRadius);
 
     /// <summary>Loudness of a bolt's launch against the sound volume: many fly, so each is a little under a blow.</summary>
     public const float ShotVolume = 0.6f;
 
-    /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.
-    /// Each time it is fired it sounds <paramref name="launch"/> from where it flies.</summary>
-    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius, AudioClip? launch = null)
+    /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.</summary>
+    public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius)
     {
         var glow = new Material(name) { Color = color, Emission = color, Unlit = true };
         return new(name, bolt =>
@@ -94,7 +93,6 @@ public static class ArenaDrones
             bolt.AddComponent<Bullet>().speed = speed;
             bolt.AddComponent<BulletDamageComponent>().damage = damage;
             bolt.AddComponent<ProjectileLifetime>().lifetime = DroneCatalog.ShotLifetime;
-            RobotEffects.AttachSound(bolt, launch, ShotVolume, playOnEnable: true);
             var body = bolt.AddComponent<RigidBody>();
             body.UseGravity = false;
             body.Mass = 0.1f;
