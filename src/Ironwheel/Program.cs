@@ -17,6 +17,13 @@ if (options == null)
     return string.IsNullOrEmpty(error) ? 0 : 2;
 }
 
+// without a data or home folder the store lives in the shared temporary folder: only in a folder of the player's own
+if (HostOptions.CheckDataFolder(options.DataFolder) is { } refusal)
+{
+    Console.Error.WriteLine("Ironwheel: " + refusal);
+    return 1;
+}
+
 // --scene names the scene that start-up opens in place of build index 1; the game always boots through start-up.
 var sceneAfterStartUp = options.Scene;
 options.Scene = null;
