@@ -69,6 +69,8 @@ public static class RobotEffects
         flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
         var sound = AttachSound(root, bang, 1f, playOnEnable: true);
         if (sound?.audioSource != null) SoundPlacement.Placed(sound.audioSource, SoundPlacement.BlastNearMetres, SoundPlacement.BlastFarMetres);
+        // explosions come from a pool: each goes back to it once it has burnt out
+        root.AddComponent<PooledLifetime>().Seconds = Ironwheel.Game.Combat.DamageEffect.BoomLifetime;
     });
 
     /// <summary>Sparks thrown back from where a blow lands; played by the weapon for each blow.</summary>

@@ -71,14 +71,14 @@ public sealed class AudioSource : Component
     {
         if (main != null) AudioSystem.Stop(main);
         main = null;
-        if (Clip == null || !IsActiveAndEnabled) return;
+        if (Clip == null || !IsActiveAndEnabled || TemplatePool.Prewarming) return;
         main = new AudioVoice(this, Clip, 1f, false);
         AudioSystem.Start(main);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || !IsActiveAndEnabled) return;
+        if (clip == null || !IsActiveAndEnabled || TemplatePool.Prewarming) return;
         LetGoOfFinishedOneShots();
         var voice = AudioSystem.TakeOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f));
         oneShots.Add(voice);
