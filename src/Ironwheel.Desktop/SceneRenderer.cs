@@ -16,15 +16,22 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new();
+    private readonly Dictionary<MeshData, (Mesh Mesh, int Version, Vector3 Centre, float Radius)> meshes = new();
     private readonly PostEffects effects = new();
+    private readonly WorldMerge merge = new();
+    private readonly VertexStream single = new();
     private Raylib_cs.Material material;
     private Shader shader;
-    private int locLightDir, locLightColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit;
+    private int locLightDir, locLightColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locSurface;
     private RenderTexture2D sceneTarget, snapshotTarget;
     private bool loaded;
+    private PColor lastEmission = new(-1, -1, -1);
+    private float lastUnlit = -1, lastSurface = -1;
 
     public int LastDrawCalls { get; private set; }
+
+    /// <summary>Triangles sent to be drawn in the last frame.</summary>
+    public int LastTriangles { get; private set; }
 
     public unsafe void Load()
     {
@@ -39,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
         locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
         locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
         locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        locSurface = Raylib.GetShaderLocation(shader, "surface");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         effects.Load();
@@ -54,6 +62,8 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawCameras(int width, int height)
     {
         LastDrawCalls = 0;
+        LastTriangles = 0;
+        merge.Update();
         var cameras = Platform.Camera.All;
         if (cameras.Count == 0)
         {
@@ -140,15 +150,72 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawCamera(Platform.Camera cam, int width, int height)
     {
         Clear(cam, width, height);
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
+        float near = Math.Max(0.01f, cam.NearClip), far = Math.Max(cam.NearClip + 0.1f, cam.FarClip);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(ViewOf(cam));
-        SetLighting(cam.Transform.Position);
-        var renderers = MeshRenderer.All;
+        var t = cam.Transform;
+        var view = new ViewFrustum(t.Position, t.Forward, t.Up, cam.FieldOfView, height > 0 ? (float)width / height : 1, near, far);
+        SetLighting(t.Position);
         var mask = cam.CullingMask;
-        for (int i = 0; i < renderers.Count; i++)
-            if (mask.Contains(renderers[i].SceneObject.Layer)) DrawRenderer(renderers[i]);
+        // solid first, see-through after, so what lies behind glass is already there
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool transparent = pass == 1;
+            var groups = merge.Groups;
+            for (int i = 0; i < groups.Count; i++)
+            {
+                var g = groups[i];
+                if (g.IsBuilt && g.Key.Transparent == transparent && mask.Contains(g.Key.Layer)) DrawGroup(g, view);
+            }
+            var loose = merge.Loose;
+            for (int i = 0; i < loose.Count; i++)
+            {
+                var s = loose[i];
+                if ((s.Color.A < 0.99f) == transparent && mask.Contains(s.Layer)) DrawRenderer(s.Renderer, view);
+            }
+        }
         ParticleDrawing.Draw();
         Raylib.EndMode3D();
+    }
+
+    private unsafe void DrawGroup(MergedGroup g, in ViewFrustum view)
+    {
+        var anchor = g.Key.Anchor.LocalToWorld;
+        var centre = Vector3.Transform(g.Centre, anchor);
+        if (!view.Sees(centre, g.Radius * MaxScale(anchor))) return;
+        SetLook(new PColor(0, 0, 0), 0, 0);
+        material.Maps[0].Color = RColor.White;
+        var model = Matrix4x4.Transpose(anchor * Mirror);
+        foreach (var mesh in g.Meshes)
+        {
+            Raylib.DrawMesh(mesh, material, model);
+            LastDrawCalls++;
+            LastTriangles += mesh.TriangleCount;
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>Sets the per-shape uniforms only when they differ from the last shape's.</summary>
+    private unsafe void SetLook(PColor glow, float unlit, float surface)
+    {
+        if (glow != lastEmission)
+        {
+            var e = new Vector3(glow.R, glow.G, glow.B);
+            Raylib.SetShaderValue(shader, locEmission, &e, ShaderUniformDataType.Vec3);
+            lastEmission = glow;
+        }
+        if (unlit != lastUnlit)
+        {
+            Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+            lastUnlit = unlit;
+        }
+        if (surface != lastSurface)
+        {
+            Raylib.SetShaderValue(shader, locSurface, &surface, ShaderUniformDataType.Float);
+            lastSurface = surface;
+        }
     }
 
     private unsafe void SetLighting(Vector3 viewPos)
@@ -173,68 +240,61 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, locFogRange, &fogRange, ShaderUniformDataType.Vec2);
     }
 
-    private unsafe void DrawRenderer(MeshRenderer r)
+    /// <summary>The mesh a renderer shows, at a level of tessellation for round shapes.</summary>
+    public static MeshData? MeshDataOf(MeshRenderer r, int detail) =>
+        r.Mesh == PrimitiveMesh.Custom ? r.CustomMesh : PrimitiveMeshes.Get(r.Mesh, detail);
+
+    private void DrawRenderer(MeshRenderer r, in ViewFrustum view)
     {
-        var data = r.Mesh == PrimitiveMesh.Custom ? r.CustomMesh : PrimitiveMeshes.Get(r.Mesh);
+        var world = r.Transform.LocalToWorld;
+        int detail = 0;
+        if (r.Mesh != PrimitiveMesh.Custom && PrimitiveMeshes.IsRound(r.Mesh))
+        {
+            // light tessellation for round parts that are small on screen
+            float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, view.Eye));
+            detail = size > 0.12f ? 0 : size > 0.04f ? 1 : 2;
+        }
+        var data = MeshDataOf(r, detail);
         if (data == null) return;
-        var mesh = MeshOf(data);
-        if (mesh.VertexCount == 0) return;
+        var entry = Entry(data);
+        if (entry.Mesh.VertexCount == 0) return;
+        if (!view.Sees(Vector3.Transform(entry.Centre, world), entry.Radius * MaxScale(world))) return;
+        DrawEntry(r, entry.Mesh, world);
+    }
+
+    private unsafe void DrawEntry(MeshRenderer r, Mesh mesh, in Matrix4x4 world)
+    {
         var m = r.DrawMaterial;
+        var onBody = r.DrawState is RendererState { Anchor: { } a } && a.SceneObject.GetComponent<RigidBody>() != null;
+        SetLook(m.Emission, m.Unlit ? 1f : 0f, SurfaceKinds.Of(m.Color, m.Unlit, onBody));
         material.Maps[0].Color = ToRl(m.Color);
-        var e = m.Emission;
-        var emission = new Vector3(e.R, e.G, e.B);
-        float unlit = m.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(shader, locEmission, &emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
-        var model = r.Transform.LocalToWorld * Mirror;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * Mirror));
         LastDrawCalls++;
+        LastTriangles += mesh.TriangleCount;
     }
 
-    private unsafe Mesh MeshOf(MeshData data)
+    private (Mesh Mesh, int Version, Vector3 Centre, float Radius) Entry(MeshData data)
     {
-        if (meshes.TryGetValue(data, out var entry) && entry.Version == data.Version) return entry.Mesh;
+        if (meshes.TryGetValue(data, out var entry) && entry.Version == data.Version) return entry;
         if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
-        var mesh = Upload(data);
-        meshes[data] = (mesh, data.Version);
-        return mesh;
+        entry = Upload(data);
+        meshes[data] = entry;
+        return entry;
     }
 
-    private static unsafe Mesh Upload(MeshData data)
+    private (Mesh Mesh, int Version, Vector3 Centre, float Radius) Upload(MeshData data)
     {
-        var positions = data.Positions;
-        var normals = data.Normals;
-        var indices = (int[])data.Indices.Clone();
-        PrimitiveMeshes.OrientTriangles(positions, normals, indices);
-        if (positions.Length > ushort.MaxValue)
+        if (data.Positions.Length > VertexStream.MaxVertices)
         {
-            Log.Warning($"A mesh with {positions.Length} vertices is too large to draw (at most {ushort.MaxValue}).");
-            return default;
+            Log.Warning($"A mesh with {data.Positions.Length} vertices is too large to draw (at most {VertexStream.MaxVertices}).");
+            return (default, data.Version, default, 0);
         }
-        var mesh = new Mesh
-        {
-            VertexCount = positions.Length,
-            TriangleCount = indices.Length / 3,
-        };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(positions.Length * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
-        for (int i = 0; i < positions.Length; i++)
-        {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[i * 3 + 1] = positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = positions[i].Z;
-            var n = i < normals.Length ? normals[i] : Vector3.UnitY;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.TexCoords[i * 2] = 0;
-            mesh.TexCoords[i * 2 + 1] = 0;
-        }
-        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        single.Clear();
+        single.Append(data, Matrix4x4.Identity, new PColor(1, 1, 1), new PColor(0, 0, 0), false, 0, false);
+        var centre = (single.Min + single.Max) * 0.5f;
+        float radius = 0;
+        foreach (var p in data.Positions) radius = MathF.Max(radius, Vector3.Distance(p, centre));
+        return (single.Upload(), data.Version, centre, radius);
     }
 
     /// <summary>Pictures for snapshot sprites: each model's renderers, framed to fit, read back into the sprite's pixels.</summary>
@@ -263,7 +323,13 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginMode3D(new Camera3D { Position = ToRl(eye), Target = ToRl(centre), Up = ToRl(up), FovY = fov, Projection = CameraProjection.Perspective });
             SetLighting(eye);
             foreach (var r in renderers)
-                if (r.Enabled) DrawRenderer(r);
+            {
+                if (!r.Enabled) continue;
+                var data = MeshDataOf(r, 0);
+                if (data == null) continue;
+                var entry = Entry(data);
+                if (entry.Mesh.VertexCount > 0) DrawEntry(r, entry.Mesh, r.Transform.LocalToWorld);
+            }
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(snapshotTarget.Texture);
@@ -299,9 +365,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (!loaded) return;
-        foreach (var (mesh, _) in meshes.Values)
-            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+        foreach (var entry in meshes.Values)
+            if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
         meshes.Clear();
+        merge.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         if (snapshotTarget.Id != 0) Raylib.UnloadRenderTexture(snapshotTarget);
         effects.Dispose();
