@@ -13,7 +13,21 @@ internal sealed class RendererState
     public RendererState(MeshRenderer renderer) => Renderer = renderer;
 
     public readonly MeshRenderer Renderer;
+    /// <summary>The root of its hierarchy when last looked at.</summary>
+    public Transform? Root;
+
+    /// <summary>What it keeps still against: the root when that is a body that moves, else null (the world itself).</summary>
     public Transform? Anchor;
+
+    public bool OnBody => Anchor != null;
+
+    /// <summary>The root has a body (robots, props that can be knocked about).</summary>
+    public bool RootIsBody;
+
+    public Matrix4x4 RootPlace;
+
+    /// <summary>Frames the root has kept its place.</summary>
+    public int RootStill;
     public long Stamp = -1;
     public Matrix4x4 Relative;
     public PColor Color, Emission;

@@ -20,6 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PostEffects effects = new();
     private readonly WorldMerge merge = new();
     private readonly VertexStream single = new();
+    private readonly List<LooseBatch> solidBatches = new(), clearBatches = new();
+    private int solidUsed, clearUsed;
     private Raylib_cs.Material material;
     private Shader shader;
     private int locLightDir, locLightColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locSurface;
@@ -64,6 +66,7 @@ internal sealed class SceneRenderer : IDisposable
         LastDrawCalls = 0;
         LastTriangles = 0;
         merge.Update();
+        FillLooseBatches();
         var cameras = Platform.Camera.All;
         if (cameras.Count == 0)
         {
@@ -167,12 +170,7 @@ internal sealed class SceneRenderer : IDisposable
                 var g = groups[i];
                 if (g.IsBuilt && g.Key.Transparent == transparent && mask.Contains(g.Key.Layer)) DrawGroup(g, view);
             }
-            var loose = merge.Loose;
-            for (int i = 0; i < loose.Count; i++)
-            {
-                var s = loose[i];
-                if ((s.Color.A < 0.99f) == transparent && mask.Contains(s.Layer)) DrawRenderer(s.Renderer, view);
-            }
+            DrawLoose(transparent ? clearBatches : solidBatches, transparent ? clearUsed : solidUsed, mask, transparent, view);
         }
         ParticleDrawing.Draw();
         Raylib.EndMode3D();
@@ -180,7 +178,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawGroup(MergedGroup g, in ViewFrustum view)
     {
-        var anchor = g.Key.Anchor.LocalToWorld;
+        var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
         var centre = Vector3.Transform(g.Centre, anchor);
         if (!view.Sees(centre, g.Radius * MaxScale(anchor))) return;
         SetLook(new PColor(0, 0, 0), 0, 0);
@@ -192,6 +190,76 @@ internal sealed class SceneRenderer : IDisposable
             LastDrawCalls++;
             LastTriangles += mesh.TriangleCount;
         }
+    }
+
+    /// <summary>The shapes drawn on their own go into this frame's batches, placed in the world.</summary>
+    private void FillLooseBatches()
+    {
+        solidUsed = clearUsed = 0;
+        var eye = Platform.Camera.Main?.Transform.Position ?? Vector3.Zero;
+        var loose = merge.Loose;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var s = loose[i];
+            var r = s.Renderer;
+            var world = r.Transform.LocalToWorld;
+            var data = MeshDataOf(r, DetailOnScreen(r, world, eye));
+            if (data == null || data.Positions.Length > VertexStream.MaxVertices) continue;
+            var m = r.DrawMaterial;
+            bool clear = m.Color.A < 0.99f;
+            var batches = clear ? clearBatches : solidBatches;
+            ref int used = ref clear ? ref clearUsed : ref solidUsed;
+            if (used == 0) Next(batches, ref used);
+            float surface = SurfaceKinds.Of(m.Color, m.Unlit, s.OnBody);
+            if (!batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer))
+            {
+                Next(batches, ref used);
+                batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer);
+            }
+        }
+        for (int i = 0; i < solidUsed; i++) solidBatches[i].Finish();
+        for (int i = 0; i < clearUsed; i++) clearBatches[i].Finish();
+    }
+
+    private static void Next(List<LooseBatch> batches, ref int used)
+    {
+        if (used == batches.Count) batches.Add(new LooseBatch());
+        batches[used++].Begin();
+    }
+
+    private unsafe void DrawLoose(List<LooseBatch> batches, int used, LayerMask mask, bool transparent, in ViewFrustum view)
+    {
+        bool all = true;
+        for (int i = 0; i < used; i++) all &= (batches[i].LayerBits & ~mask.Value) == 0;
+        if (!all)
+        {
+            // a camera that leaves some of the batches' layers out draws its shapes one by one
+            var loose = merge.Loose;
+            for (int i = 0; i < loose.Count; i++)
+            {
+                var s = loose[i];
+                if ((s.Color.A < 0.99f) == transparent && mask.Contains(s.Layer)) DrawRenderer(s.Renderer, view);
+            }
+            return;
+        }
+        SetLook(new PColor(0, 0, 0), 0, 0);
+        material.Maps[0].Color = RColor.White;
+        var model = Matrix4x4.Transpose(Mirror);
+        for (int i = 0; i < used; i++)
+        {
+            if (batches[i].Triangles == 0) continue;
+            batches[i].Draw(material, model);
+            LastDrawCalls++;
+            LastTriangles += batches[i].Triangles;
+        }
+    }
+
+    /// <summary>Round parts small on screen get lighter tessellation.</summary>
+    private static int DetailOnScreen(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
+    {
+        if (r.Mesh == PrimitiveMesh.Custom || !PrimitiveMeshes.IsRound(r.Mesh)) return 0;
+        float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
+        return size > 0.12f ? 0 : size > 0.04f ? 1 : 2;
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
@@ -247,14 +315,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, in ViewFrustum view)
     {
         var world = r.Transform.LocalToWorld;
-        int detail = 0;
-        if (r.Mesh != PrimitiveMesh.Custom && PrimitiveMeshes.IsRound(r.Mesh))
-        {
-            // light tessellation for round parts that are small on screen
-            float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, view.Eye));
-            detail = size > 0.12f ? 0 : size > 0.04f ? 1 : 2;
-        }
-        var data = MeshDataOf(r, detail);
+        var data = MeshDataOf(r, DetailOnScreen(r, world, view.Eye));
         if (data == null) return;
         var entry = Entry(data);
         if (entry.Mesh.VertexCount == 0) return;
@@ -265,7 +326,7 @@ internal sealed class SceneRenderer : IDisposable
     private unsafe void DrawEntry(MeshRenderer r, Mesh mesh, in Matrix4x4 world)
     {
         var m = r.DrawMaterial;
-        var onBody = r.DrawState is RendererState { Anchor: { } a } && a.SceneObject.GetComponent<RigidBody>() != null;
+        var onBody = r.DrawState is RendererState { OnBody: true };
         SetLook(m.Emission, m.Unlit ? 1f : 0f, SurfaceKinds.Of(m.Color, m.Unlit, onBody));
         material.Maps[0].Color = ToRl(m.Color);
         Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * Mirror));
@@ -369,6 +430,10 @@ internal sealed class SceneRenderer : IDisposable
             if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
         meshes.Clear();
         merge.Dispose();
+        foreach (var b in solidBatches) b.Dispose();
+        foreach (var b in clearBatches) b.Dispose();
+        solidBatches.Clear();
+        clearBatches.Clear();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         if (snapshotTarget.Id != 0) Raylib.UnloadRenderTexture(snapshotTarget);
         effects.Dispose();

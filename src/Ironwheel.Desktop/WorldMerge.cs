@@ -5,9 +5,9 @@ namespace Ironwheel.Desktop;
 
 /// <summary>
 /// Merges the world's shapes into few large meshes as the scene is assembled. A renderer that keeps still against
-/// the root of its hierarchy for a few frames joins the group of that root, layer and part of space: the still
-/// pieces of a laid tile or of the arena become a few meshes, a robot's body one (its wheels and turret, which turn,
-/// stay apart). A member that moves against its root, changes look or leaves sends its group to be built again;
+/// the root of its hierarchy for a few frames joins a group: pieces under a root that is no body keep still in the
+/// world and merge by layer and cell of space (a few tiles of track, the arena set, the menu set become a few meshes);
+/// the pieces of a body (a robot) merge in its place, its wheels and turret, which turn, staying apart. A member that moves against its root, changes look or leaves sends its group to be built again;
 /// one that keeps doing so waits longer each time before it joins again, so restless parts stay on their own.
 /// Content keeps using <see cref="MeshRenderer"/>; this is the window's business.
 /// </summary>
@@ -18,6 +18,12 @@ internal sealed class WorldMerge : IDisposable
 
     /// <summary>Cells of this size (metres) split a large root's pieces, so that the view can leave parts of it out.</summary>
     private const float CellSize = 24f;
+
+    /// <summary>Cells of the still world: a stretch of track a few tiles long, several of which the view leaves out.</summary>
+    private const float WorldCellSize = 40f;
+
+    /// <summary>Frames a body must lie still before its pieces count as still world (half a second at 60).</summary>
+    private const int BodyRestFrames = 30;
 
     /// <summary>Larger meshes than this (vertices) are drawn on their own.</summary>
     private const int MergeVertexLimit = 4096;
@@ -78,21 +84,43 @@ internal sealed class WorldMerge : IDisposable
         var r = s.Renderer;
         var t = r.Transform;
         var root = t.Root;
+        if (root != s.Root)
+        {
+            s.Root = root;
+            s.RootIsBody = root.SceneObject.GetComponent<RigidBody>() != null;
+            s.RootStill = 0;
+        }
+        var rootPlace = root.LocalToWorld;
+        if (Same(rootPlace, s.RootPlace)) s.RootStill = Math.Min(s.RootStill + 1, int.MaxValue - 1);
+        else
+        {
+            s.RootPlace = rootPlace;
+            s.RootStill = 0;
+        }
+        // Pieces keep still in the world, merged across roots by cell, unless their root is a body that has moved
+        // lately: then they merge in its place (a robot's body, a barrel rolling). A knocked prop goes back to the
+        // world once it has lain still a while.
+        var anchor = s.RootIsBody && s.RootStill < BodyRestFrames ? root : null;
+        if (anchor != s.Anchor)
+        {
+            if (s.Group != null) Leave(s, false);
+            s.Anchor = anchor;
+            s.Stamp = -1;
+        }
         var material = r.DrawMaterial;
-        long stamp = RelativeStamp(t, root);
-        bool changed = root != s.Anchor || r.SceneObject.Layer != s.Layer || material.Color != s.Color || material.Emission != s.Emission ||
+        long stamp = s.Anchor == null ? t.ChangeStamp : RelativeStamp(t, root);
+        bool changed = s.Stamp == -1 || r.SceneObject.Layer != s.Layer || material.Color != s.Color || material.Emission != s.Emission ||
                        material.Unlit != s.Unlit || r.Mesh != s.Kind || r.CustomMesh != s.Custom || (r.CustomMesh != null && r.CustomMesh.Version != s.CustomVersion);
         if (changed || stamp != s.Stamp)
         {
-            var relative = RelativeMatrix(t, root);
+            var relative = s.Anchor == null ? t.LocalToWorld : RelativeMatrix(t, root);
             if (!changed && !Same(relative, s.Relative)) changed = true;
             s.Stamp = stamp;
             s.Relative = relative;
         }
         if (changed)
         {
-            if (s.Group != null) Leave(s);
-            s.Anchor = root;
+            if (s.Group != null) Leave(s, true);
             s.Layer = r.SceneObject.Layer;
             s.Color = material.Color;
             s.Emission = material.Emission;
@@ -119,8 +147,9 @@ internal sealed class WorldMerge : IDisposable
     {
         var at = s.Relative.Translation;
         // half a cell off the root: a robot's parts, within metres of its middle, all fall in one cell
-        var key = new MergedGroupKey(s.Anchor!, s.Layer, s.Color.A < 0.99f,
-            (int)MathF.Floor(at.X / CellSize + 0.5f), (int)MathF.Floor(at.Y / CellSize + 0.5f), (int)MathF.Floor(at.Z / CellSize + 0.5f));
+        float cell = s.Anchor == null ? WorldCellSize : CellSize;
+        var key = new MergedGroupKey(s.Anchor, s.Layer, s.Color.A < 0.99f,
+            (int)MathF.Floor(at.X / cell + 0.5f), (int)MathF.Floor(at.Y / cell + 0.5f), (int)MathF.Floor(at.Z / cell + 0.5f));
         if (!byKey.TryGetValue(key, out var group))
         {
             byKey[key] = group = new MergedGroup(key);
@@ -131,12 +160,12 @@ internal sealed class WorldMerge : IDisposable
         s.Group = group;
     }
 
-    private static void Leave(RendererState s)
+    private static void Leave(RendererState s, bool broke)
     {
         s.Group!.Members.Remove(s);
         s.Group.Dirty = true;
         s.Group = null;
-        s.Breaks++;
+        if (broke) s.Breaks++;
     }
 
     private void Build(MergedGroup group)
@@ -145,7 +174,7 @@ internal sealed class WorldMerge : IDisposable
         group.Unload();
         if (group.Members.Count < 2) return;
         GroupBuilds++;
-        bool onBody = group.Key.Anchor.SceneObject.GetComponent<RigidBody>() != null;
+        bool onBody = group.Key.Anchor != null;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         stream.Clear();
