@@ -116,6 +116,15 @@ internal sealed unsafe class LooseBatch : IDisposable
         Raylib.DrawMesh(m, material, model);
     }
 
+    public void DrawDepth(SunShadow shadow, Matrix4x4 model)
+    {
+        if (indices == 0) return;
+        var m = mesh;
+        m.VertexCount = vertices;
+        m.TriangleCount = indices / 3;
+        shadow.Draw(m, model);
+    }
+
     /// <summary>Makes room, keeping what this frame has filled so far.</summary>
     private void Reserve(int needVertices, int needIndices)
     {

@@ -20,11 +20,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly PostEffects effects = new();
     private readonly WorldMerge merge = new();
     private readonly VertexStream single = new();
-    private readonly List<LooseBatch> solidBatches = new(), clearBatches = new();
-    private int solidUsed, clearUsed;
+    private readonly List<LooseBatch> solidBatches = new(), clearBatches = new(), groundBatches = new();
+    private int solidUsed, clearUsed, groundUsed;
+
+    /// <summary>Shapes wider than this (metres) are land far below: they take shadows but cast none.</summary>
+    private const float GroundRadius = 120f;
+    private readonly SunShadow shadow = new();
+    private bool shadowTried, shadowDrawn;
+    private int shadowFrame;
+    private Texture2D noise;
+    private WorldShader high = null!, low = null!, ws = null!;
     private Raylib_cs.Material material;
-    private Shader shader;
-    private int locLightDir, locLightColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit, locSurface;
     private RenderTexture2D sceneTarget, snapshotTarget;
     private bool loaded;
     private PColor lastEmission = new(-1, -1, -1);
@@ -37,20 +43,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public unsafe void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Warning("The lighting shader did not compile; the world is drawn flat.");
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locEmission = Raylib.GetShaderLocation(shader, "emission");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
-        locSurface = Raylib.GetShaderLocation(shader, "surface");
+        high = WorldShader.Load(true);
+        low = WorldShader.Load(false);
+        ws = high;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        if (ws.Valid) material.Shader = ws.Shader;
+        noise = SurfaceNoise.Make();
+        material.Maps[(int)MaterialMapIndex.Roughness].Texture = noise;
+
         effects.Load();
         loaded = true;
     }
@@ -65,8 +65,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         LastDrawCalls = 0;
         LastTriangles = 0;
+        UseShader(RenderQuality.High && high.Valid ? high : low);
         merge.Update();
         FillLooseBatches();
+        DrawShadow();
         var cameras = Platform.Camera.All;
         if (cameras.Count == 0)
         {
@@ -88,6 +90,68 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             effects.Apply(chain, sceneTarget, width, height);
         }
+    }
+
+    /// <summary>Frames the sun's depth is kept for before it is drawn again.</summary>
+    private const int ShadowEvery = 2;
+
+    private void UseShader(WorldShader chosen)
+    {
+        if (chosen == ws && material.Shader.Id == chosen.Shader.Id) return;
+        ws = chosen;
+        material.Shader = chosen.Valid ? chosen.Shader : material.Shader;
+        lastEmission = new PColor(-1, -1, -1);
+        lastUnlit = lastSurface = -1;
+    }
+
+    /// <summary>The sun's depth around the main camera's view, on High quality.</summary>
+    private unsafe void DrawShadow()
+    {
+        var cam = Platform.Camera.Main;
+        var light = DirectionalLight.Main;
+        if (!RenderQuality.High || cam == null || light == null)
+        {
+            shadowDrawn = false;
+            return;
+        }
+        // Drawn every other frame: the sun's depth is kept in world terms, so what stands still is shadowed right
+        // either way, and a car's shadow lags it by one frame, which does not show at these rates.
+        if (shadowDrawn && ++shadowFrame % ShadowEvery != 0) return;
+        shadowDrawn = false;
+        if (!shadowTried)
+        {
+            shadowTried = true;
+            if (shadow.Load()) material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadow.DepthTexture;
+        }
+        if (!shadow.Ready) return;
+        var t = cam.Transform;
+        shadow.Begin(ToRl(t.Position), ToRl(t.Forward), ToRl(light.Transform.Forward));
+        var mask = cam.CullingMask;
+        var groups = merge.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer)) continue;
+            var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
+            if (!shadow.Covers(ToRl(Vector3.Transform(g.Centre, anchor)), g.Radius * MaxScale(anchor))) continue;
+            var model = Matrix4x4.Transpose(anchor * Mirror);
+            foreach (var mesh in g.Meshes)
+            {
+                shadow.Draw(mesh, model);
+                LastDrawCalls++;
+                LastTriangles += mesh.TriangleCount;
+            }
+        }
+        var mirror = Matrix4x4.Transpose(Mirror);
+        for (int i = 0; i < solidUsed; i++)
+        {
+            if (solidBatches[i].Triangles == 0) continue;
+            solidBatches[i].DrawDepth(shadow, mirror);
+            LastDrawCalls++;
+            LastTriangles += solidBatches[i].Triangles;
+        }
+        shadow.End();
+        shadowDrawn = true;
     }
 
     private static void EnsureTarget(ref RenderTexture2D target, int width, int height)
@@ -170,7 +234,8 @@ internal sealed class SceneRenderer : IDisposable
                 var g = groups[i];
                 if (g.IsBuilt && g.Key.Transparent == transparent && mask.Contains(g.Key.Layer)) DrawGroup(g, view);
             }
-            DrawLoose(transparent ? clearBatches : solidBatches, transparent ? clearUsed : solidUsed, mask, transparent, view);
+            if (!transparent) DrawLoose(groundBatches, groundUsed, mask, false, view, true);
+            DrawLoose(transparent ? clearBatches : solidBatches, transparent ? clearUsed : solidUsed, mask, transparent, view, false);
         }
         ParticleDrawing.Draw();
         Raylib.EndMode3D();
@@ -195,7 +260,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The shapes drawn on their own go into this frame's batches, placed in the world.</summary>
     private void FillLooseBatches()
     {
-        solidUsed = clearUsed = 0;
+        solidUsed = clearUsed = groundUsed = 0;
         var eye = Platform.Camera.Main?.Transform.Position ?? Vector3.Zero;
         var loose = merge.Loose;
         for (int i = 0; i < loose.Count; i++)
@@ -207,8 +272,9 @@ internal sealed class SceneRenderer : IDisposable
             if (data == null || data.Positions.Length > VertexStream.MaxVertices) continue;
             var m = r.DrawMaterial;
             bool clear = m.Color.A < 0.99f;
-            var batches = clear ? clearBatches : solidBatches;
-            ref int used = ref clear ? ref clearUsed : ref solidUsed;
+            bool ground = !clear && MaxScale(world) > GroundRadius;
+            var batches = clear ? clearBatches : ground ? groundBatches : solidBatches;
+            ref int used = ref clear ? ref clearUsed : ref ground ? ref groundUsed : ref solidUsed;
             if (used == 0) Next(batches, ref used);
             float surface = SurfaceKinds.Of(m.Color, m.Unlit, s.OnBody);
             if (!batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer))
@@ -219,6 +285,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         for (int i = 0; i < solidUsed; i++) solidBatches[i].Finish();
         for (int i = 0; i < clearUsed; i++) clearBatches[i].Finish();
+        for (int i = 0; i < groundUsed; i++) groundBatches[i].Finish();
     }
 
     private static void Next(List<LooseBatch> batches, ref int used)
@@ -227,8 +294,9 @@ internal sealed class SceneRenderer : IDisposable
         batches[used++].Begin();
     }
 
-    private unsafe void DrawLoose(List<LooseBatch> batches, int used, LayerMask mask, bool transparent, in ViewFrustum view)
+    private unsafe void DrawLoose(List<LooseBatch> batches, int used, LayerMask mask, bool transparent, in ViewFrustum view, bool ground)
     {
+        if (used == 0) return;
         bool all = true;
         for (int i = 0; i < used; i++) all &= (batches[i].LayerBits & ~mask.Value) == 0;
         if (!all)
@@ -238,7 +306,8 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < loose.Count; i++)
             {
                 var s = loose[i];
-                if ((s.Color.A < 0.99f) == transparent && mask.Contains(s.Layer)) DrawRenderer(s.Renderer, view);
+                if ((s.Color.A < 0.99f) == transparent && (MaxScale(s.Renderer.Transform.LocalToWorld) > GroundRadius) == ground &&
+                    mask.Contains(s.Layer)) DrawRenderer(s.Renderer, view);
             }
             return;
         }
@@ -271,17 +340,17 @@ internal sealed class SceneRenderer : IDisposable
         if (glow != lastEmission)
         {
             var e = new Vector3(glow.R, glow.G, glow.B);
-            Raylib.SetShaderValue(shader, locEmission, &e, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(ws.Shader, ws.Emission, &e, ShaderUniformDataType.Vec3);
             lastEmission = glow;
         }
         if (unlit != lastUnlit)
         {
-            Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(ws.Shader, ws.Unlit, &unlit, ShaderUniformDataType.Float);
             lastUnlit = unlit;
         }
         if (surface != lastSurface)
         {
-            Raylib.SetShaderValue(shader, locSurface, &surface, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(ws.Shader, ws.Surface, &surface, ShaderUniformDataType.Float);
             lastSurface = surface;
         }
     }
@@ -300,12 +369,16 @@ internal sealed class SceneRenderer : IDisposable
         var fc = RenderSettings.FogColor;
         var fogColor = new Vector3(fc.R, fc.G, fc.B);
         var fogRange = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
-        Raylib.SetShaderValue(shader, locLightDir, &ld, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locViewPos, &view, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogColor, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogRange, &fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(ws.Shader, ws.LightDir, &ld, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.LightColor, &lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.Ambient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.ViewPos, &view, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.FogColor, &fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.FogRange, &fogRange, ShaderUniformDataType.Vec2);
+        var vp = shadow.LightViewProjection;
+        Raylib.SetShaderValueMatrix(ws.Shader, ws.LightVP, vp);
+        var shadowParams = new Vector3(shadowDrawn ? 1 : 0, 1f / SunShadow.Size, RenderQuality.High ? 1 : 0);
+        Raylib.SetShaderValue(ws.Shader, ws.ShadowParams, &shadowParams, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>The mesh a renderer shows, at a level of tessellation for round shapes.</summary>
@@ -432,10 +505,17 @@ internal sealed class SceneRenderer : IDisposable
         merge.Dispose();
         foreach (var b in solidBatches) b.Dispose();
         foreach (var b in clearBatches) b.Dispose();
+        foreach (var b in groundBatches) b.Dispose();
+        groundBatches.Clear();
         solidBatches.Clear();
         clearBatches.Clear();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         if (snapshotTarget.Id != 0) Raylib.UnloadRenderTexture(snapshotTarget);
+        shadow.Dispose();
+        // the material's shader is one of ours: unload ours only
+        high.Unload();
+        low.Unload();
+        if (noise.Id != 0) Raylib.UnloadTexture(noise);
         effects.Dispose();
         loaded = false;
     }
