@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ironwheel.Platform;
 using Jitter2;
+using Ironwheel.Content.Boot;
 
 namespace Ironwheel.Benchmarks;
 
@@ -25,7 +26,7 @@ public static class PhysicsProbe
     {
         Log.WriteToConsole = false;
         var host = new Host(new HostOptions { Headless = true, Delta = 0.02f, Autoplay = true, DataFolder = Path.Combine(Path.GetTempPath(), "ironwheel-probe") });
-        host.Start(Ironwheel.Content.GameBuildList.Scenes());
+        host.Start(Ironwheel.Content.Boot.GameBuildList.Scenes());
         Log.WriteToConsole = false;
         Ironwheel.Game.Startup.ArvResourcesManager.sceneAfterStartUp = name;
         host.OpenFirstScene();

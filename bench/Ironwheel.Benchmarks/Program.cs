@@ -1,16 +1,21 @@
 using BenchmarkDotNet.Running;
 using Ironwheel.Benchmarks;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
 
 if (args.Length > 0 && args[0] == "--headline") return HeadlineFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "soak") return SoakBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "alloc")
 {
-    AllocationCheck.Run(window: args.Length > 1 && args[1] == "--window");
+    AllocationCheck.Run(args[1..]);
     return 0;
 }
+if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "sound-file") return SoundFigures.File(args[1..]);
 if (args.Length > 0 && args[0] == "race")
 {
-    RaceBenchmark.Run();
+    RaceBenchmark.Run(args[1..]);
     return 0;
 }
 if (args.Length > 0 && args[0] == "survival")
@@ -26,9 +31,9 @@ if (args.Length > 2 && args[0] == "survival-without")
 if (args.Length > 0 && args[0] == "--probe")
 {
     int frames = args.Length > 1 ? int.Parse(args[1]) : 2000;
-    PhysicsProbe.Run("TestDrive", Ironwheel.Content.TestDriveScene.Definition, frames);
+    PhysicsProbe.Run("TestDrive", Ironwheel.Content.Dev.TestDriveScene.Definition, frames);
     var races = new List<(string Name, double Step)>();
-    foreach (var scene in Ironwheel.Content.GameBuildList.Scenes())
+    foreach (var scene in Ironwheel.Content.Boot.GameBuildList.Scenes())
         if (scene.Name.Contains("Race", StringComparison.OrdinalIgnoreCase)) races.Add((scene.Name, PhysicsProbe.RunGameScene(scene.Name, frames)));
     double track = PhysicsProbe.Run("Laid track", SceneDefinition.Simple("Track", _ => RaceTrackPhysicsBenchmark.BuildTrack()), frames);
     double flat = PhysicsProbe.Run("Flat box", SceneDefinition.Simple("Flat", _ => RaceTrackPhysicsBenchmark.BuildFlat()), frames);

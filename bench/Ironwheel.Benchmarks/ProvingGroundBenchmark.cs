@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Ironwheel.Content;
 using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
+using Ironwheel.Content.Dev;
 
 namespace Ironwheel.Benchmarks;
 

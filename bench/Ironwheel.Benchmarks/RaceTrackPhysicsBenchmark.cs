@@ -5,6 +5,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using MotionType = Jitter2.Dynamics.MotionType;
 using Jitter2.LinearMath;
+using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Benchmarks;
 

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Engines;
 using Ironwheel.Content;
 using Ironwheel.Desktop;
 using Ironwheel.Platform;
+using Ironwheel.Content.Dev;
 
 namespace Ironwheel.Benchmarks;
 

@@ -1,6 +1,8 @@
 using Ironwheel.Content;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
 
 namespace Ironwheel.Content.Tests;
 

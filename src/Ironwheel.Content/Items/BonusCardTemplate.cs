@@ -2,8 +2,11 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
+using Ironwheel.Content.Menu;
+using Ironwheel.Content.PreMatch;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Items;
 
 /// <summary>
 /// A bonus card of the pre-match screen: a coloured face with the card's icon, name, effect and the number

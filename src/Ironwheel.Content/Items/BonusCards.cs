@@ -3,7 +3,7 @@ using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.Observable;
 using Ironwheel.Platform;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Items;
 
 /// <summary>
 /// The bonus cards a player puts on the robot before a match, one use each: bought on the pre-match

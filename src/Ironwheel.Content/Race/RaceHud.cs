@@ -1,11 +1,14 @@
+using Ironwheel.Content.Audio;
+using Ironwheel.Game.Audio;
 using System.Numerics;
 using Ironwheel.Content.Robots;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// The race's screen: along the top the progress bar where each robot's icon slides from the start to the
@@ -64,6 +67,10 @@ public static class RaceHud
         var countdown = canvasObject.AddComponent<RaceCountdown>();
         countdown.seconds = countdownSeconds;
         countdown.label = label;
+        var beeps = new SceneObject("Countdown Beeps", canvasObject.Transform).AddComponent<CountdownBeeps>();
+        beeps.label = label;
+        beeps.tickSound = InterfaceSounds.Attach(new SceneObject("Tick", beeps.Transform), InterfaceSounds.Tick, 0.8f);
+        beeps.goSound = InterfaceSounds.Attach(new SceneObject("Go", beeps.Transform), InterfaceSounds.Go, 0.9f);
         return (progress, countdown, screen);
     }
 

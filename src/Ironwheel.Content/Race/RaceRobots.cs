@@ -6,8 +6,9 @@ using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
-namespace Ironwheel.Content;
+namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// The robots of a race: the player's, as stored in the garage, and the bot templates the start slots draw from
@@ -15,26 +16,12 @@ namespace Ironwheel.Content;
 /// </summary>
 public static class RaceRobots
 {
-    /// <summary>Racing bots run this much faster than the same robot in an arena fight, km/h.</summary>
-    public const float BotSpeedBonus = 18f;
-
-    public const float BotCornerSpeed = 55f;
-
-    /// <summary>Half the road and a little more: farther off the route a computer car has left the track.</summary>
-    public const float OffRouteDistance = TrackTiles.HalfWidth + 2f;
-
     /// <summary>The player's robot at the back of the grid, driven on the player's controls (or by the computer with --autoplay).</summary>
     public static SceneObject Player(Vector3 at, Quaternion rotation, bool autoplay, AiRoute route)
     {
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
-        var reference = new ExampleControl().ExampleMap;
-        var input = root.AddComponent<PlayerCarInputController>();
-        input.inputClass = typeof(ExampleControl);
-        input.gasInputBindingId = new BindingId(reference.Vertical, "");
-        input.steeringBindingId = new BindingId(reference.Horizontal, "");
-        input.handbrakeBindingId = new BindingId(reference.Handbrake, "");
-        input.car = car;
+        SceneKit.DriveOnPlayerActions(car);
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);
         var fighter = root.AddComponent<RaceFighter>();
@@ -60,7 +47,7 @@ public static class RaceRobots
             {
                 var loadout = RobotLoadout.ForLevel(id, GameRandom.Range(0, RobotCatalog.LevelsPerRobot));
                 var car = RobotTemplates.BuildBotRobot(root, loadout, chase: false);
-                Driver(car, null, sheet.TopSpeed + BotSpeedBonus);
+                Driver(car, null, sheet.TopSpeed + RaceSheet.Race.BotSpeedBonus);
                 root.AddComponent<RaceFighter>();
             }));
         }
@@ -72,7 +59,6 @@ public static class RaceRobots
         car.MaxSpeed = topSpeed;
         var ai = car.SceneObject.AddComponent<AiCarController>();
         ai.Route = route;
-        ai.CornerSpeed = BotCornerSpeed;
-        ai.OffRouteDistance = OffRouteDistance;
+        AiDrivingSheet.Racer.ApplyTo(ai);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Robots;
 

@@ -7,6 +7,7 @@ using Ironwheel.Game.Ads.VorManager;
 using Ironwheel.Game.Analytics;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
 
 namespace Ironwheel.Content.Tests.Ads;
 

@@ -2,6 +2,7 @@ using Ironwheel.Content;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
 
 namespace Ironwheel.Content.Tests.Boot;
 

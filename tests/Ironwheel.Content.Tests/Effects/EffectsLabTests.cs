@@ -2,6 +2,8 @@ using Ironwheel.Content;
 using Ironwheel.Game.Effects;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
 
 namespace Ironwheel.Content.Tests.Effects;
 

@@ -5,6 +5,11 @@ using Ironwheel.Game.Effects;
 using Ironwheel.Game.Race;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Race;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Content.Tests.Effects;
 
@@ -48,7 +53,7 @@ public class MatchScreenTests
 
         // decor: one prop group per spot, never the spare last one
         var decor = SceneObject.FindObjectsOfType<RandomObjectActivator>();
-        Assert.True(decor.Length >= (survival ? 4 : 3 * RaceScene.MinMiddleTiles), $"{decor.Length} decor spots");
+        Assert.True(decor.Length >= (survival ? 4 : 3 * RaceSheet.Race.MinMiddleTiles), $"{decor.Length} decor spots");
         Assert.All(decor, d =>
         {
             Assert.InRange(d.drawn, 0, d.objects.Count - 2);

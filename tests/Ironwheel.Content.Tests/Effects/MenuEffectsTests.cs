@@ -4,6 +4,8 @@ using Ironwheel.Content.Tests.Menu;
 using Ironwheel.Game.Effects;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Effects;
 

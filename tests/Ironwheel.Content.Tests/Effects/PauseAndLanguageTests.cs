@@ -5,6 +5,10 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
 using GameWindow = Ironwheel.Game.UI.Window;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Effects;
 

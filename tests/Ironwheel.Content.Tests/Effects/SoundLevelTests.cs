@@ -2,6 +2,8 @@ using Ironwheel.Content;
 using Ironwheel.Game.Audio;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Effects;
 

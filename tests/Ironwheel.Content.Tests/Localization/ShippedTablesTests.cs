@@ -4,6 +4,7 @@ using Ironwheel.Content;
 using Ironwheel.Game.Localization;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
 
 namespace Ironwheel.Content.Tests.Localization;
 
@@ -169,11 +170,11 @@ public class ShippedTablesTests
         {
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
             var source = File.ReadAllText(file);
-            foreach (Match m in lookup.Matches(source)) keys.Add(Regex.Unescape(m.Groups[1].Value));
+            foreach (System.Text.RegularExpressions.Match m in lookup.Matches(source)) keys.Add(Regex.Unescape(m.Groups[1].Value));
             if (!file.Contains($"{Path.DirectorySeparatorChar}Ironwheel.Content{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
-            foreach (Match m in asset.Matches(source)) keys.Add(Regex.Unescape(m.Groups[1].Value));
-            foreach (Match m in labelText.Matches(source))
-                foreach (Match k in bracket.Matches(m.Groups[1].Value)) keys.Add(k.Value);
+            foreach (System.Text.RegularExpressions.Match m in asset.Matches(source)) keys.Add(Regex.Unescape(m.Groups[1].Value));
+            foreach (System.Text.RegularExpressions.Match m in labelText.Matches(source))
+                foreach (System.Text.RegularExpressions.Match k in bracket.Matches(m.Groups[1].Value)) keys.Add(k.Value);
         }
         return keys;
     }

@@ -3,6 +3,8 @@ using Ironwheel.Game.Autoplay;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Content.Tests.Loop;
 

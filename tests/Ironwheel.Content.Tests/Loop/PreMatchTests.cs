@@ -4,6 +4,11 @@ using Ironwheel.Game.Autoplay;
 using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Items;
+using Ironwheel.Content.Menu;
+using Ironwheel.Content.PreMatch;
+using Ironwheel.Content.Race;
 
 namespace Ironwheel.Content.Tests.Loop;
 

@@ -1,6 +1,7 @@
 using Ironwheel.Content;
 using Ironwheel.Game.Display;
 using Ironwheel.Platform;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Menu;
 

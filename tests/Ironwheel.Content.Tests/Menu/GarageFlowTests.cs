@@ -3,6 +3,9 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Equipment;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
+using Ironwheel.Content.Dev;
+using Ironwheel.Content.Garage;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Menu;
 

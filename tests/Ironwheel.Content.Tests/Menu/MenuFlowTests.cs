@@ -3,6 +3,10 @@ using Ironwheel.Content;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Platform;
 using GameWindow = Ironwheel.Game.UI.Window;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Menu;
+using Ironwheel.Content.PreMatch;
+using Ironwheel.Content.Race;
 
 namespace Ironwheel.Content.Tests.Menu;
 

@@ -3,6 +3,8 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Consent;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Menu;
 

@@ -3,6 +3,8 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
 using GameWindow = Ironwheel.Game.UI.Window;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Menu;
 

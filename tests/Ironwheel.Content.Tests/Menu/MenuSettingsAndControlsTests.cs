@@ -5,6 +5,9 @@ using Ironwheel.Game.Localization;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
 
 namespace Ironwheel.Content.Tests.Menu;
 
@@ -57,6 +60,22 @@ public class MenuSettingsAndControlsTests
         Assert.False(m.Element(Settings, "Panel/Music Toggle").GetComponent<Toggle>()!.IsOn);
         Assert.False(m.Element(Settings, "Panel/Music Slider").GetComponent<Slider>()!.Interactable);
         Assert.True(m.Element(Settings, "Panel/Sound Toggle").GetComponent<Toggle>()!.IsOn);
+    }
+
+    [Fact]
+    public void The_control_type_button_shows_the_on_screen_layout_it_stands_for()
+    {
+        using var m = new MenuSession();
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        var stick = m.Element(Controls, "Panel/Joystick Layout");
+        var buttons = m.Element(Controls, "Panel/Buttons Layout");
+        bool joystick = Ironwheel.Game.Startup.Settings.IsJoystick;
+        Assert.Equal((joystick, !joystick), (stick.ActiveSelf, buttons.ActiveSelf));
+
+        m.Click(Controls, "Panel/Control Type");
+
+        Assert.Equal((!joystick, joystick), (stick.ActiveSelf, buttons.ActiveSelf));
+        Assert.Empty(m.Host.Errors);
     }
 
     [Fact]

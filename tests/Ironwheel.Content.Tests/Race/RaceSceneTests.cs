@@ -4,6 +4,8 @@ using Ironwheel.Game.Robots;
 using GameWindow = Ironwheel.Game.UI.Window;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Race;
 
 namespace Ironwheel.Content.Tests.Race;
 

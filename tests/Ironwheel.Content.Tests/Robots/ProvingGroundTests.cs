@@ -3,6 +3,8 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
 
 namespace Ironwheel.Content.Tests.Robots;
 

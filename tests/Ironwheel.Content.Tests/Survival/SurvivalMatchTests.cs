@@ -7,6 +7,10 @@ using Ironwheel.Game.Survival;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Menu;
+using Ironwheel.Content.PreMatch;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Content.Tests.Survival;
 
@@ -120,6 +124,6 @@ public class SurvivalMatchTests
         InputDevices.Mouse.SetButton(MouseButton.Left, true);
         t.Step();
         InputDevices.Mouse.SetButton(MouseButton.Left, false);
-        Assert.Single(SceneObject.FindObjectsOfType<Bullet>(), b => b.SceneObject.Layer == Ironwheel.Content.Arena.ArenaLayers.PlayerShot);
+        Assert.Single(SceneObject.FindObjectsOfType<Bullet>(), b => b.SceneObject.Layer == Ironwheel.Content.Survival.ArenaLayers.PlayerShot);
     }
 }

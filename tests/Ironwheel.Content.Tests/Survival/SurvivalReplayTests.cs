@@ -5,6 +5,8 @@ using Ironwheel.Game.Combat;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Content.Tests.Survival;
 

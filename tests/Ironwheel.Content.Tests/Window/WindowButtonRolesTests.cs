@@ -8,6 +8,12 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
 using GameWindow = Ironwheel.Game.UI.Window;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Dev;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Menu;
+using Ironwheel.Content.Race;
+using Ironwheel.Content.Survival;
 
 namespace Ironwheel.Content.Tests.Window;
 
@@ -153,7 +159,7 @@ public class WindowButtonRolesTests
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 600));
         t.Step(2);
         // a robot of the arena's robot waves, as its pool makes it
-        var enemy = Ironwheel.Content.Arena.ArenaRobots.EnemyTemplates()[0].Instantiate();
+        var enemy = Ironwheel.Content.Survival.ArenaRobots.EnemyTemplates()[0].Instantiate();
         t.Step(2);
         var presenter = enemy.GetComponent<BotPresenter>()!;
         Assert.Null(presenter.GetComponent<StandardBotPresenter>());

@@ -1,0 +1,50 @@
+using Ironwheel.Platform;
+
+namespace Ironwheel.Content.Race;
+
+/// <summary>The colours and scenery of one race track's tiles.</summary>
+public sealed record TrackLook(
+    string Name,
+    Color Road,
+    Color RoadMark,
+    Color Wall,
+    Color WallStripe,
+    Color Obstacle,
+    Color Ramp,
+    Color Scenery,
+    Color SceneryAccent,
+    Color Ground,
+    Color Sky,
+    float WallHeight,
+    bool Rocky)
+{
+    /// <summary>Asphalt between concrete barriers striped yellow and black, containers and cranes around a lower yard.</summary>
+    public static readonly TrackLook Yard = new("Yard",
+        Road: new Color(0.27f, 0.28f, 0.3f),
+        RoadMark: new Color(0.92f, 0.92f, 0.88f),
+        Wall: new Color(0.68f, 0.68f, 0.66f),
+        WallStripe: new Color(0.95f, 0.76f, 0.1f),
+        Obstacle: new Color(0.75f, 0.3f, 0.12f),
+        Ramp: new Color(0.95f, 0.62f, 0.12f),
+        Scenery: new Color(0.18f, 0.42f, 0.62f),
+        SceneryAccent: new Color(0.72f, 0.18f, 0.14f),
+        Ground: new Color(0.33f, 0.33f, 0.31f),
+        Sky: new Color(0.55f, 0.65f, 0.75f),
+        WallHeight: 1.6f,
+        Rocky: false);
+
+    /// <summary>Packed sand between tall red rock walls, mesas and cacti on the canyon floor far below.</summary>
+    public static readonly TrackLook Canyon = new("Canyon",
+        Road: new Color(0.76f, 0.6f, 0.4f),
+        RoadMark: new Color(0.9f, 0.82f, 0.62f),
+        Wall: new Color(0.62f, 0.3f, 0.18f),
+        WallStripe: new Color(0.5f, 0.22f, 0.13f),
+        Obstacle: new Color(0.55f, 0.33f, 0.2f),
+        Ramp: new Color(0.66f, 0.46f, 0.28f),
+        Scenery: new Color(0.7f, 0.38f, 0.22f),
+        SceneryAccent: new Color(0.3f, 0.5f, 0.25f),
+        Ground: new Color(0.82f, 0.62f, 0.4f),
+        Sky: new Color(0.95f, 0.75f, 0.55f),
+        WallHeight: 4f,
+        Rocky: true);
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Ironwheel.Game.Combat;
+using Ironwheel.Game.Race;
+using Ironwheel.Game.Tweens;
+using Ironwheel.Content.Traps;
+using Ironwheel.Platform;
+using Ironwheel.Content.Match;
+using Ironwheel.Content.Kit;
+
+namespace Ironwheel.Content.Race;
+
+/// <summary>
+/// The race tiles of one look. Every tile is 90 units long along +x with its origin in its middle and the
+/// road 20 wide across z, so any tile joins any other; each carries its route points in driving order.
+/// Traps and obstacles differ from tile to tile: ramps, a chicane, a narrowing between spiked walls, a jump
+/// over a gap, speed bumps and a split around a block.
+/// </summary>
+public sealed class TrackTiles
+{
+    public const float Length = 90f;
+    public const float HalfLength = Length / 2f;
+    public const float RoadWidth = 20f;
+    public const float HalfWidth = RoadWidth / 2f;
+    public const float WallThickness = 1f;
+    public const float FloorDepth = 1f;
+
+    /// <summary>Where the start line crosses the start tile, and the start slots behind it.</summary>
+    public const float StartLineX = 12f;
+
+    /// <summary>Where the finish gate stands on the finish tile.</summary>
+    public const float FinishLineX = -10f;
+
+    private readonly TrackLook look;
+
+    public TrackTiles(TrackLook look) => this.look = look;
+
+    /// <summary>The start slots of the start tile (local to it): the player's first, then the bots'.</summary>
+    public static readonly Vector3[] StartSlots =
+    {
+        new(-4f, 0f, 0f),
+        new(4f, 0f, -6f), new(4f, 0f, 6f),
+        new(-4f, 0f, -7f), new(-4f, 0f, 7f),
+        new(-12f, 0f, 0f),
+    };
+
+    /// <summary>Builds the tile set; the finish tile's volume gets the icon table and the player's side.</summary>
+    public TilesContainer Container(BotIdAndSpriteComparator icons, Action<Template>? onTemplate = null)
+    {
+        var set = new TilesContainer
+        {
+            Name = look.Name + " Tiles",
+            StartTile = new Template(look.Name + " Start", Start),
+            FinishTile = new Template(look.Name + " Finish", root => Finish(root, icons)),
+        };
+        set.Objects.Add(new Template(look.Name + " Ramps", Ramps));
+        set.Objects.Add(new Template(look.Name + " Chicane", Chicane));
+        set.Objects.Add(new Template(look.Name + " Narrows", Narrows));
+        set.Objects.Add(new Template(look.Name + " Jump", Jump));
+        set.Objects.Add(new Template(look.Name + " Bumps", Bumps));
+        set.Objects.Add(new Template(look.Name + " Split", Split));
+        return set;
+    }
+
+    // ---- the tiles ------------------------------------------------------------------------
+
+    private void Start(SceneObject root)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        // the back of the grid is closed
+        Shapes.Block(root.Transform, "Back Wall", new Vector3(-HalfLength - WallThickness / 2f, look.WallHeight / 2f, 0f), new Vector3(WallThickness, look.WallHeight, RoadWidth + 2f * WallThickness), look.Wall);
+        for (int i = 0; i < 8; i++)
+            Shapes.Part(root.Transform, "Start Line", PrimitiveMesh.Box, new Vector3(StartLineX, 0.01f, -HalfWidth + 1.25f + i * 2.5f), new Vector3(1.2f, 0.02f, 1.25f), i % 2 == 0 ? look.RoadMark : new Color(0.1f, 0.1f, 0.1f));
+        foreach (var slot in StartSlots)
+            Shapes.Part(root.Transform, "Slot Mark", PrimitiveMesh.Box, slot + new Vector3(2.4f, 0.01f, 0f), new Vector3(0.3f, 0.02f, 2.4f), look.RoadMark);
+        Route(root, (25f, 0f), (40f, 0f));
+        Scenery(root, 0);
+    }
+
+    public const float BeaconDegreesPerSecond = 240f;
+    private static readonly Color BeaconColor = new(1f, 0.62f, 0.1f);
+
+    private void Finish(SceneObject root, BotIdAndSpriteComparator icons)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        Shapes.Block(root.Transform, "End Wall", new Vector3(HalfLength + WallThickness / 2f, look.WallHeight / 2f, 0f), new Vector3(WallThickness, look.WallHeight, RoadWidth + 2f * WallThickness), look.Wall);
+        // the gate: two posts and a chequered banner over the road
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Shapes.Block(root.Transform, "Gate Post", new Vector3(FinishLineX, 3.5f, side * (HalfWidth + 0.6f)), new Vector3(1.2f, 7f, 1.2f), look.WallStripe);
+            // a warning beacon turning on top of each post
+            var beacon = Shapes.Part(root.Transform, "Gate Beacon", PrimitiveMesh.Box, new Vector3(FinishLineX, 7.3f, side * (HalfWidth + 0.6f)), new Vector3(1.4f, 0.35f, 0.35f), BeaconColor);
+            beacon.AddComponent<TweenRotation>().Speed = BeaconDegreesPerSecond;
+        }
+        for (int i = 0; i < 10; i++)
+        for (int row = 0; row < 2; row++)
+            Shapes.Part(root.Transform, "Banner", PrimitiveMesh.Box, new Vector3(FinishLineX, 6.2f + row * 0.8f, -HalfWidth + 1f + i * 2f), new Vector3(0.4f, 0.8f, 2f), (i + row) % 2 == 0 ? Color.White : new Color(0.08f, 0.08f, 0.08f));
+        for (int i = 0; i < 10; i++)
+            Shapes.Part(root.Transform, "Finish Line", PrimitiveMesh.Box, new Vector3(FinishLineX, 0.01f, -HalfWidth + 1f + i * 2f), new Vector3(1.5f, 0.02f, 2f), i % 2 == 0 ? Color.White : new Color(0.08f, 0.08f, 0.08f));
+
+        var volume = new SceneObject("Finish Volume", root.Transform) { Layer = CombatLayers.Trigger };
+        volume.Transform.LocalPosition = new Vector3(FinishLineX + 1f, 3f, 0f);
+        volume.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, RoadWidth);
+        var finish = volume.AddComponent<FinishChecker>();
+        finish.sprites = icons;
+        finish.playerId = icons.playerId;
+        Route(root, (-30f, 0f), (FinishLineX, 0f), (25f, 0f));
+        Scenery(root, 5);
+    }
+
+    /// <summary>Straight with a kicker on each side, one after the other.</summary>
+    private void Ramps(SceneObject root)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        Ramp(root, new Vector3(-18f, 0f, 5f), 10f, 8f, 10f);
+        Ramp(root, new Vector3(16f, 0f, -5f), 10f, 8f, 10f);
+        Route(root, (-30f, 0f), (0f, 0f), (30f, 0f));
+        Scenery(root, 1);
+    }
+
+    /// <summary>An S-bend between two blocks that reach in from either wall.</summary>
+    private void Chicane(SceneObject root)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        Shapes.Block(root.Transform, "Chicane Left", new Vector3(-12f, 1f, HalfWidth - 5.5f), new Vector3(5f, 2f, 11f), look.Obstacle);
+        Shapes.Block(root.Transform, "Chicane Right", new Vector3(14f, 1f, -HalfWidth + 5.5f), new Vector3(5f, 2f, 11f), look.Obstacle);
+        Route(root, (-34f, -1f), (-22f, -4.5f), (-12f, -5.5f), (1f, 0f), (14f, 5.5f), (25f, 4.5f), (37f, 1f));
+        Scenery(root, 2);
+    }
+
+    /// <summary>The road narrows to half between walls studded with spikes that hurt whoever scrapes them.</summary>
+    private void Narrows(SceneObject root)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        const float inner = 5f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            // tapered entry and exit, then the narrow part
+            var wedgeIn = Shapes.Block(root.Transform, "Taper In", new Vector3(-27f, 0.8f, side * 7.6f), new Vector3(12f, 1.6f, 1f), look.Wall);
+            wedgeIn.Transform.LocalRotation = MathUtil.Euler(0f, side * 24f, 0f);
+            var wedgeOut = Shapes.Block(root.Transform, "Taper Out", new Vector3(27f, 0.8f, side * 7.6f), new Vector3(12f, 1.6f, 1f), look.Wall);
+            wedgeOut.Transform.LocalRotation = MathUtil.Euler(0f, -side * 24f, 0f);
+            Shapes.Block(root.Transform, "Narrow Wall", new Vector3(0f, 0.8f, side * (inner + (HalfWidth - inner) / 2f)), new Vector3(44f, 1.6f, HalfWidth - inner), look.Wall);
+            for (int i = 0; i < 5; i++) Spike(root, new Vector3(-16f + i * 8f, 0.6f, side * (inner + 0.2f)));
+        }
+        Route(root, (-36f, 0f), (-20f, 0f), (0f, 0f), (20f, 0f), (36f, 0f));
+        Scenery(root, 3);
+    }
+
+    /// <summary>A kicker across the road, a gap to fly over and the landing; whoever falls short is put back.</summary>
+    private void Jump(SceneObject root)
+    {
+        const float gapStart = -4f, gapEnd = 8f;
+        Floor(root, -HalfLength, gapStart);
+        Floor(root, gapEnd, HalfLength);
+        Walls(root, -HalfLength, gapStart);
+        Walls(root, gapEnd, HalfLength);
+        Ramp(root, new Vector3(-12f, 0f, 0f), 12f, RoadWidth, 12f);
+        for (int i = 0; i < 5; i++)
+            Shapes.Part(root.Transform, "Warning", PrimitiveMesh.Box, new Vector3(gapEnd + 0.6f, 0.01f, -HalfWidth + 2f + i * 4f), new Vector3(1f, 0.02f, 2f), look.WallStripe);
+        Route(root, (-34f, 0f), (-20f, 0f), (gapEnd + 6f, 0f), (32f, 0f));
+        Scenery(root, 4);
+    }
+
+    /// <summary>Low bumps across the whole road.</summary>
+    private void Bumps(SceneObject root)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        for (int i = 0; i < 6; i++)
+            Shapes.Block(root.Transform, "Bump", new Vector3(-30f + i * 12f, 0.12f, 0f), new Vector3(2.4f, 0.24f, RoadWidth), look.Ramp);
+        Route(root, (-30f, 0f), (0f, 0f), (30f, 0f));
+        Scenery(root, 1);
+    }
+
+    /// <summary>A block splits the road in two lanes; the computer cars keep left.</summary>
+    private void Split(SceneObject root)
+    {
+        Floor(root, -HalfLength, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        Shapes.Block(root.Transform, "Divider", new Vector3(0f, 1f, 0f), new Vector3(36f, 2f, 6f), look.Obstacle);
+        var nose = Shapes.Block(root.Transform, "Divider Nose", new Vector3(-18f, 1f, 0f), new Vector3(4.2f, 2f, 4.2f), look.Obstacle);
+        nose.Transform.LocalRotation = MathUtil.Euler(0f, 45f, 0f);
+        var tail = Shapes.Block(root.Transform, "Divider Tail", new Vector3(18f, 1f, 0f), new Vector3(4.2f, 2f, 4.2f), look.Obstacle);
+        tail.Transform.LocalRotation = MathUtil.Euler(0f, 45f, 0f);
+        Route(root, (-36f, 1f), (-22f, 5f), (-10f, 6.5f), (10f, 6.5f), (22f, 5f), (36f, 1f));
+        Scenery(root, 2);
+    }
+
+    // ---- pieces ---------------------------------------------------------------------------
+
+    private void Floor(SceneObject root, float x0, float x1) =>
+        Shapes.Block(root.Transform, "Floor", new Vector3((x0 + x1) / 2f, -FloorDepth / 2f, 0f), new Vector3(x1 - x0, FloorDepth, RoadWidth + 2f * WallThickness), look.Road);
+
+    private void Walls(SceneObject root, float x0, float x1)
+    {
+        float length = x1 - x0, mid = (x0 + x1) / 2f, z = HalfWidth + WallThickness / 2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Shapes.Block(root.Transform, "Wall", new Vector3(mid, look.WallHeight / 2f, side * z), new Vector3(length, look.WallHeight, WallThickness), look.Wall);
+            if (!look.Rocky)
+            {
+                // yellow and black chevrons along the top of the barrier
+                for (float x = x0 + 2f; x < x1; x += 6f)
+                    Shapes.Part(root.Transform, "Stripe", PrimitiveMesh.Box, new Vector3(x, look.WallHeight - 0.25f, side * (HalfWidth - 0.01f)), new Vector3(3f, 0.5f, 0.04f), look.WallStripe);
+            }
+            else
+            {
+                // broken rock above the wall line
+                for (float x = x0 + 7f; x < x1; x += 14f)
+                    Shapes.Part(root.Transform, "Rock", PrimitiveMesh.Box, new Vector3(x, look.WallHeight + 1.2f, side * (z + 0.8f)), new Vector3(9f, 3f, 3f), look.WallStripe);
+            }
+        }
+        Shapes.Part(root.Transform, "Centre Line", PrimitiveMesh.Box, new Vector3(mid, 0.01f, 0f), new Vector3(length * 0.9f, 0.02f, 0.25f), look.RoadMark);
+    }
+
+    /// <summary>A kicker rising along +x from the road, <paramref name="angle"/> degrees steep.</summary>
+    private void Ramp(SceneObject root, Vector3 lowEdgeCentre, float length, float width, float angle)
+    {
+        float a = angle * MathUtil.Deg2Rad;
+        const float thickness = 0.4f;
+        // the top of the low edge sits on the road
+        var centre = lowEdgeCentre + new Vector3(length / 2f * MathF.Cos(a), length / 2f * MathF.Sin(a) - thickness / 2f * MathF.Cos(a), 0f);
+        var ramp = Shapes.Block(root.Transform, "Ramp", centre, new Vector3(length, thickness, width), look.Ramp);
+        ramp.Transform.LocalRotation = MathUtil.Euler(0f, 0f, angle);
+    }
+
+    private void Spike(SceneObject root, Vector3 at)
+    {
+        var spike = Shapes.Block(root.Transform, "Spikes", at, new Vector3(2.5f, 1.2f, 0.6f), look.SceneryAccent);
+        spike.Layer = CombatLayers.Trap;
+        spike.AddComponent<TrapDamageHandler>().damage = TrapCatalog.WallSpikeDamage;
+    }
+
+    private static void Route(SceneObject root, params (float X, float Z)[] points)
+    {
+        var container = root.AddComponent<TileWaypointsContainer>();
+        for (int i = 0; i < points.Length; i++)
+        {
+            var p = new SceneObject("Route Point " + i, root.Transform);
+            p.Transform.LocalPosition = new Vector3(points[i].X, 0f, points[i].Z);
+            container.Waypoints.Add(p.AddComponent<RoutePoint>());
+        }
+    }
+
+    /// <summary>Things to look at beyond the walls and props against them; none of them collides.</summary>
+    private void Scenery(SceneObject root, int variant)
+    {
+        MatchDecor.AddToTile(root, look.Rocky);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float z = side * (HalfWidth + 14f + variant % 3 * 3f);
+            if (look.Rocky)
+            {
+                Shapes.Part(root.Transform, "Mesa", PrimitiveMesh.Box, new Vector3(-20f + variant * 7f, -6f + 5f, z * 1.6f), new Vector3(16f, 22f, 14f), look.Scenery);
+                Shapes.Part(root.Transform, "Cactus", PrimitiveMesh.Box, new Vector3(18f - variant * 3f, -6f + 2f, z), new Vector3(0.8f, 4f, 0.8f), look.SceneryAccent);
+                Shapes.Part(root.Transform, "Cactus Arm", PrimitiveMesh.Box, new Vector3(18.6f - variant * 3f, -6f + 2.8f, z), new Vector3(1.4f, 0.5f, 0.5f), look.SceneryAccent);
+            }
+            else
+            {
+                var color = (variant + side) % 2 == 0 ? look.Scenery : look.SceneryAccent;
+                Shapes.Part(root.Transform, "Container", PrimitiveMesh.Box, new Vector3(-25f + variant * 6f, -6f + 1.3f, z), new Vector3(12f, 2.6f, 2.5f), color);
+                Shapes.Part(root.Transform, "Container", PrimitiveMesh.Box, new Vector3(-24f + variant * 6f, -6f + 3.9f, z), new Vector3(12f, 2.6f, 2.5f), variant % 2 == 0 ? look.SceneryAccent : look.Scenery);
+                if (variant % 2 == 0)
+                {
+                    Shapes.Part(root.Transform, "Crane Tower", PrimitiveMesh.Box, new Vector3(20f, -6f + 9f, z * 1.4f), new Vector3(1.5f, 18f, 1.5f), look.WallStripe);
+                    Shapes.Part(root.Transform, "Crane Jib", PrimitiveMesh.Box, new Vector3(14f, -6f + 17.5f, z * 1.4f), new Vector3(16f, 1f, 1f), look.WallStripe);
+                }
+            }
+        }
+    }
+}
