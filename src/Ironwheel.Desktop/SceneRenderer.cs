@@ -29,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool shadowTried, shadowDrawn;
     private int shadowFrame;
     private Texture2D noise;
+    private SkyShader sky = null!;
     private WorldShader high = null!, low = null!, ws = null!;
     private Raylib_cs.Material material;
     private RenderTexture2D sceneTarget, snapshotTarget;
@@ -49,6 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         if (ws.Valid) material.Shader = ws.Shader;
         noise = SurfaceNoise.Make();
+        sky = new SkyShader();
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = noise;
 
         effects.Load();
@@ -168,11 +170,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearMode.Sky:
             {
-                // The gradient runs from the top of the screen down to the horizon; below it the horizon
-                // colour fills what the ground does not cover (filling only that part saves pixels).
+                // The sky is drawn from the top of the screen down to a little below the horizon; below it the
+                // horizon's haze fills what the ground does not cover (filling only that part saves pixels).
                 Raylib.ClearBackground(ToRl(cam.SkyHorizon));
                 int horizon = HorizonRow(cam, height);
-                if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
+                if (horizon > 0) DrawSky(cam, width, height, Math.Min(horizon + height / 24, height));
                 break;
             }
             case CameraClearMode.SolidColor:
@@ -187,6 +189,34 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private unsafe void DrawSky(Platform.Camera cam, int width, int height, int rows)
+    {
+        if (!sky.Valid)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, rows, ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
+            return;
+        }
+        var t = cam.Transform;
+        float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var light = DirectionalLight.Main;
+        var sunDir = light != null ? -light.Transform.Forward : Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
+        var lc = light?.Color ?? new PColor(1, 1, 1);
+        var v2 = new Vector2(width, height);
+        sky.Set("resolution", v2);
+        sky.Set("camRight", t.Right);
+        sky.Set("camUp", t.Up);
+        sky.Set("camForward", t.Forward);
+        sky.Set("tanHalf", new Vector2(tanY * width / Math.Max(1, height), tanY));
+        sky.Set("skyTop", new Vector3(cam.SkyTop.R, cam.SkyTop.G, cam.SkyTop.B));
+        sky.Set("skyHorizon", new Vector3(cam.SkyHorizon.R, cam.SkyHorizon.G, cam.SkyHorizon.B));
+        sky.Set("sunDir", sunDir);
+        sky.Set("sunColor", new Vector3(lc.R, lc.G, lc.B));
+        sky.Set("skyline", new Vector3(cam.SkylineHeight, cam.SkylineBlocks, (float)Time.RealTimeSinceStartup));
+        Raylib.BeginShaderMode(sky.Shader);
+        Raylib.DrawTexturePro(noise, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, rows), Vector2.Zero, 0, RColor.White);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Screen row of the horizon (where level directions meet the screen); the full height when looking straight up.</summary>
@@ -513,6 +543,7 @@ internal sealed class SceneRenderer : IDisposable
         high.Unload();
         low.Unload();
         if (noise.Id != 0) Raylib.UnloadTexture(noise);
+        sky.Unload();
         effects.Dispose();
         loaded = false;
     }

@@ -44,7 +44,7 @@ internal static class Shaders
             fragUv = planar(fragPosition, fragNormal);
             fragPanel = planar(vertexPosition, vertexNormal);
             // where the point lies in the sun's depth picture, pushed out along its normal against self-shadowing
-            vec4 sun = lightVP * vec4(fragPosition + fragNormal * 0.08, 1.0);
+            vec4 sun = lightVP * vec4(fragPosition + fragNormal * 0.14, 1.0);
             fragSun = sun.xyz / sun.w * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -93,7 +93,7 @@ internal static class Shaders
             float broad = wide.r;
             float fine = texture(detailMap, uv * 0.156).g - 0.5;
             // asphalt: repaired patches, grain
-            float asphalt = -smoothstep(0.55, 0.8, broad) * 0.13 + fine * 0.2 * near + (wide.b - 0.5) * 0.06;
+            float asphalt = -smoothstep(0.6, 0.85, broad) * 0.08 + fine * 0.2 * near + (wide.b - 0.5) * 0.04;
             // concrete: cast in slabs with dark seams, mottled
             float seams = max(lineAt(uv.x / 3.0, 0.012), lineAt(uv.y / 1.5, 0.024));
             float concrete = -seams * 0.3 * near + (broad - 0.5) * 0.14 + (wide.b - 0.5) * 0.1 + fine * 0.06 * near;
@@ -111,7 +111,7 @@ internal static class Shaders
         float sunShadow(float facing)
         {
             vec3 q = fragSun;
-            float z = q.z - (0.0003 + 0.0012 * (1.0 - facing));
+            float z = q.z - (0.0004 + 0.002 * (1.0 - facing));
             // two taps turned by a 2x2 screen pattern: four samples over four pixels, a soft and dithered edge
             vec2 cell = mod(floor(gl_FragCoord.xy), 2.0);
             vec2 r = (cell * 2.0 - 1.0) * shadowParams.y * 1.3;
@@ -150,6 +150,56 @@ internal static class Shaders
             vec3 color = mix(lit, base.rgb + glow, step(0.5, max(unlit, fragSurface.y)));
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * step(fogRange.x, fogRange.y - 0.001);
             finalColor = vec4(mix(color, fogColor, f * f * (3.0 - 2.0 * f)), base.a);
+        }
+        """;
+
+    /// <summary>
+    /// The sky behind the world, per pixel from the view direction: the camera's gradient from top to horizon, a
+    /// sun disc with its glow where the light comes from, drifting clouds, and far silhouettes along the horizon
+    /// (rolling hills, or blocks for skylines and mesas) in hazy colours; below the horizon the haze, which is the
+    /// fog's colour, so the land far off melts into it.
+    /// </summary>
+    public const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalf;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        // x: height of the silhouettes (degrees), y: 0 rolling, 1 blocks, z: time
+        uniform vec3 skyline;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            float up = dir.y;
+            float t = clamp(up, 0.0, 1.0);
+            vec3 color = mix(skyHorizon, skyTop, pow(t, 0.55));
+            // clouds on a far layer, thinning towards the horizon
+            vec2 cloudUv = dir.xz / (up + 0.35) * 0.12 + vec2(skyline.z * 0.003, 0.0);
+            float c = texture(texture0, cloudUv).r * 0.7 + texture(texture0, cloudUv * 2.3).b * 0.3;
+            float cloud = smoothstep(0.55, 0.8, c) * smoothstep(0.04, 0.3, up);
+            color = mix(color, mix(skyHorizon, vec3(1.0), 0.75), cloud * 0.6);
+            // the sun: a small bright disc in a wide soft glow
+            float toSun = max(dot(dir, sunDir), 0.0);
+            color += sunColor * (pow(toSun, 12.0) * 0.25 + pow(toSun, 400.0) * 0.6 + smoothstep(0.9994, 0.9997, toSun) * 2.0) * (1.0 - cloud * 0.7);
+            // far silhouettes: height by direction round the horizon
+            float around = atan(dir.x, dir.z) / 6.2832 + 0.5;
+            float stepped = mix(around, floor(around * 180.0) / 180.0, skyline.y);
+            float h = texture(texture0, vec2(stepped * 3.0, 0.37)).r;
+            h = mix(h, floor(h * 5.0 + 0.5) / 5.0, skyline.y) * 0.7 + texture(texture0, vec2(stepped * 11.0, 0.71)).b * 0.3;
+            float elevation = degrees(asin(clamp(up, -1.0, 1.0)));
+            float far = step(elevation, skyline.x * h) * step(0.01, skyline.x);
+            color = mix(color, mix(skyHorizon * vec3(0.78, 0.82, 0.9), skyHorizon, 0.35), far);
+            // the haze at and below the horizon
+            color = mix(color, skyHorizon, (1.0 - smoothstep(-0.01, 0.05, up)) * (1.0 - far * 0.6));
+            finalColor = vec4(color, 1.0);
         }
         """;
 
