@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private int shadowFrame;
     private Texture2D noise;
     private SkyShader sky = null!;
+    private Texture2D puff;
     private WorldShader high = null!, low = null!, ws = null!;
     private Raylib_cs.Material material;
     private RenderTexture2D sceneTarget, snapshotTarget;
@@ -51,6 +52,7 @@ internal sealed class SceneRenderer : IDisposable
         if (ws.Valid) material.Shader = ws.Shader;
         noise = SurfaceNoise.Make();
         sky = new SkyShader();
+        puff = ParticleDrawing.MakePuff();
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = noise;
 
         effects.Load();
@@ -81,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var cam = cameras[i];
             var chain = cam.ActiveEffects;
-            if (chain.Count == 0)
+            if (chain.Count == 0 || !RenderQuality.ScreenEffects)
             {
                 DrawCamera(cam, width, height);
                 continue;
@@ -267,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!transparent) DrawLoose(groundBatches, groundUsed, mask, false, view, true);
             DrawLoose(transparent ? clearBatches : solidBatches, transparent ? clearUsed : solidUsed, mask, transparent, view, false);
         }
-        ParticleDrawing.Draw();
+        ParticleDrawing.Draw(ToRl(t.Right), ToRl(t.Up), puff);
         Raylib.EndMode3D();
     }
 
@@ -544,6 +546,7 @@ internal sealed class SceneRenderer : IDisposable
         low.Unload();
         if (noise.Id != 0) Raylib.UnloadTexture(noise);
         sky.Unload();
+        if (puff.Id != 0) Raylib.UnloadTexture(puff);
         effects.Dispose();
         loaded = false;
     }

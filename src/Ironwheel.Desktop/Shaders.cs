@@ -112,10 +112,9 @@ internal static class Shaders
         {
             vec3 q = fragSun;
             float z = q.z - (0.0004 + 0.002 * (1.0 - facing));
-            // two taps turned by a 2x2 screen pattern: four samples over four pixels, a soft and dithered edge
-            vec2 cell = mod(floor(gl_FragCoord.xy), 2.0);
-            vec2 r = (cell * 2.0 - 1.0) * shadowParams.y * 1.3;
-            float lit = step(z, texture(shadowMap, q.xy + r).r) + step(z, texture(shadowMap, q.xy - vec2(-r.y, r.x) * 1.6).r);
+            // two taps a texel and a half apart across the square: an edge in three steps, soft without a dither
+            vec2 r = vec2(shadowParams.y * 1.5, shadowParams.y * 0.7);
+            float lit = step(z, texture(shadowMap, q.xy + r).r) + step(z, texture(shadowMap, q.xy - r).r);
             vec2 edge = abs(q.xy - 0.5) * 2.0;
             return mix(lit * 0.5, 1.0, smoothstep(0.82, 1.0, max(max(edge.x, edge.y), q.z)));
         }
@@ -218,8 +217,9 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The screen glitch: colour channels pulled apart by _Amount; with FRAME the picture rolls vertically
-    /// by _Frame; with PIXEL blocks of it jump sideways by _Pixel.xy.
+    /// The screen glitch: colour channels pulled apart by _Amount, which also reddens the screen's edges (the
+    /// flash of a hit); with FRAME the picture rolls vertically by _Frame; with PIXEL blocks of it jump sideways
+    /// by _Pixel.xy.
     /// </summary>
     public const string ScreenGlitch = """
         in vec2 fragTexCoord;
@@ -244,7 +244,9 @@ internal static class Shaders
             float r = texture(texture0, uv + vec2(_Amount, 0.0)).r;
             vec4 g = texture(texture0, uv);
             float b = texture(texture0, uv - vec2(_Amount, 0.0)).b;
-            finalColor = vec4(r, g.g, b, 1.0);
+            vec2 edge = fragTexCoord * 2.0 - 1.0;
+            float rim = smoothstep(0.35, 1.3, length(edge)) * clamp(_Amount * 120.0, 0.0, 0.55);
+            finalColor = vec4(mix(vec3(r, g.g, b), vec3(0.85, 0.05, 0.03), rim), 1.0);
         }
         """;
 }
