@@ -83,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var cam = cameras[i];
             var chain = cam.ActiveEffects;
-            if (chain.Count == 0 || !RenderQuality.ScreenEffects)
+            if (chain.Count == 0)
             {
                 DrawCamera(cam, width, height);
                 continue;
