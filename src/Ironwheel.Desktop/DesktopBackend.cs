@@ -43,6 +43,9 @@ public sealed class DesktopBackend : IBackend
     public (int Quads, int DrawCalls, int Glyphs) LastFrameStats =>
         (ui?.LastQuadCount ?? 0, scene?.LastDrawCalls ?? 0, fonts?.GlyphCount ?? 0);
 
+    /// <summary>Triangles the world sent to be drawn in the last frame.</summary>
+    public int LastTriangles => scene?.LastTriangles ?? 0;
+
     /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
     public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }
 

@@ -84,6 +84,9 @@ public sealed class ParticleSystem : Component, IPooledReset
 
     public int MaxParticles = 256;
 
+    /// <summary>How the particles are drawn (puffs of smoke, glows of fire, solid bits).</summary>
+    public ParticleLook Look = ParticleLook.Soft;
+
     public bool IsPlaying
     {
         get
