@@ -53,6 +53,7 @@ public static class AdsContent
         ResourceFolder.Register(MarkData.ResourcePath, marks);
 
         ResourceFolder.Register(HouseAdvertisement.TemplatePath, HouseAdvertisementTemplate.Make());
+        ResourceFolder.Register(HouseBanner.TemplatePath, HouseBannerTemplate.Make());
     }
 
     /// <summary>The objects that live for the whole run: scheduler, registry, window layer, screen block, analytics.</summary>
