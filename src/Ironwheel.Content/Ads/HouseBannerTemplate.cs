@@ -42,9 +42,12 @@ public static class HouseBannerTemplate
             .Font = Font.DefaultBold;
         AdsUi.Label(strip.Transform, "Line", "Armour up. Lock and load. Race again!", new Vector2(0.5f, 0.5f), new Vector2(60, 0),
             new Vector2(700, Height), 22, Color.White);
-        AdsUi.Label(strip.Transform, "Note", "AD", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(50, Height), 16,
+        AdsUi.Label(strip.Transform, "Note", "AD", new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(50, Height), 16,
             new Color(0.6f, 0.6f, 0.65f));
+        // the cross that a phone banner carries: pressed, the game may offer something of its own instead
+        var cross = AdsUi.ButtonAt(strip.Transform, "Close", "×", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(40, 40),
+            new Color(0.3f, 0.32f, 0.38f));
 
-        root.AddComponent<HouseBanner>();
+        root.AddComponent<HouseBanner>().closeButton = cross;
     });
 }

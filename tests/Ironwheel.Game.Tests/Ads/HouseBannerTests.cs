@@ -1,3 +1,4 @@
+using Ironwheel.Game.Ads;
 using Ironwheel.Game.Ads.VorManager;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
@@ -46,5 +47,32 @@ public class HouseBannerTests
         host.Open(_ => new SceneObject("Main Window").AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Show, "Menu");
         host.Step(2);
         Assert.Null(HouseBanner.Current);
+    }
+
+    [Fact]
+    public void The_banners_cross_is_told_as_the_services_cross_takes_the_banner_down_and_opens_the_offer_in_its_place()
+    {
+        using var host = new TestHost();
+        AdBridge.nativeBridge = new DesktopAdBridge(new DesktopAdSettings { enabled = true });
+        var offer = new InterstitialWindow { id = "Offer" };
+        bool opened = false;
+        offer.windowTemplate = new Template("Offer", _ => opened = true);
+        host.Open(_ =>
+        {
+            new SceneObject("Ads").AddComponent<Manager>();
+            new SceneObject("Interstitials").AddComponent<InterstitialWindowController>();
+            var cross = new SceneObject("BannerCross");
+            cross.AddComponent<CrossClickedOffer>().interstitialWindow = offer;
+            var word = cross.AddComponent<Ironwheel.Game.Analytics.CrossClickedAnalyticsKey>();
+            (word.key, word.value) = ("offer_source", "banner_cross");
+            new SceneObject("Main Window").AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Show;
+        });
+        host.Step(2);
+        HouseBanner.Current!.CrossClicked();
+        host.Step();
+
+        Assert.Null(HouseBanner.Current);
+        Assert.True(opened, "the offer did not open");
+        Assert.Equal("banner_cross", Ironwheel.Game.Analytics.AnalyticsDictionaryExtensions.analyticsKeys["offer_source"]);
     }
 }

@@ -5,13 +5,16 @@ namespace Ironwheel.Game.Ads.VorManager;
 /// <summary>
 /// The game's own bottom banner that the desktop ad stand-in presents where the native service would draw its
 /// standard banner: made from the template registered at <see cref="TemplatePath"/> (a bare object when there is
-/// none), it lives across scenes until the banner is dismissed.
+/// none), it lives across scenes until the banner is dismissed. Its close button reports the click as the
+/// native banner's cross does, and the banner goes.
 /// </summary>
 public sealed class HouseBanner : Component
 {
     public const string TemplatePath = "HouseAd/HouseBanner";
 
     private static HouseBanner? current;
+
+    public Button? closeButton;
 
     static HouseBanner() => StaticState.Register(() => current = null);
 
@@ -26,7 +29,17 @@ public sealed class HouseBanner : Component
         var obj = template?.Instantiate() ?? new SceneObject("HouseBanner");
         SceneObject.DontDestroyOnLoad(obj);
         current = obj.GetComponent<HouseBanner>() ?? obj.AddComponent<HouseBanner>();
+        current.closeButton ??= current.GetComponentInChildren<Button>(includeInactive: true);
+        if (current.closeButton != null) current.closeButton.OnClick += current.CrossClicked;
         return current;
+    }
+
+    /// <summary>The cross: the click is told to the game as the service tells it, and the banner is taken down.</summary>
+    public void CrossClicked()
+    {
+        Manager.onManagerHandler("standardBannerCloseButtonClicked", "");
+        Manager.DismissStandardBanner();
+        Dismiss();
     }
 
     /// <summary>Takes the banner down, if one is up.</summary>
@@ -38,6 +51,7 @@ public sealed class HouseBanner : Component
 
     protected override void OnDestroy()
     {
+        if (closeButton != null) closeButton.OnClick -= CrossClicked;
         if (current == this) current = null;
     }
 }
