@@ -57,6 +57,8 @@ public static class MenuMainWindow
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);
             Row(panel, "Quit", ref row).AddComponent<ExitGame>();
+            // after the menu's own buttons, so the focus still starts on the first of them
+            MenuOfferPlace.Build(root);
         });
 
     private static SceneObject Row(RectTransform panel, string key, ref int row, ColorBlock? colors = null)
