@@ -81,6 +81,8 @@ public static class RobotViews
         sound.volumeModifier = 0.7f;
         weapon.sound = sound;
         view.weapon = weapon;
+        // the player's weapon is named on its view, for whoever looks for the weapon the player fights with
+        if (forPlayer) root.AddComponent<WeaponControl>().weapon = weapon;
         view.damageId = new CustomId(RobotParameters.Damage);
         view.critChangeId = new CustomId(RobotParameters.CritChance);
         view.exterminationChanceId = new CustomId(RobotParameters.ExterminationChance);
