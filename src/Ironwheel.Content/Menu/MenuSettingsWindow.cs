@@ -7,18 +7,18 @@ using Ironwheel.Content.Match;
 namespace Ironwheel.Content.Menu;
 
 /// <summary>
-/// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
+/// The settings dialog: music, sound and interface sounds, each with an on/off box and a volume slider that stores every
 /// move, the screen effects and the language, how to switch to full screen, vertical sync and the frame cap, the bots'
 /// difficulty, and the privacy
 /// policy and terms of use, opened in the browser.
 /// </summary>
 public static class MenuSettingsWindow
 {
-    public const float Width = 640;
-    public const float Height = 480 + (MenuSettingsExtras.Rows + 1) * RowStep + DifficultyRowStep;
-
-    /// <summary>The difficulty row sits under the frame rate's and pushes the terms down by this much.</summary>
-    public const float DifficultyRowStep = 56;
+    /// <summary>Wide enough for the bots' difficulty beside the full-screen lines.</summary>
+    public const float Width = 720;
+    /// <summary>Music, sound, interface.</summary>
+    public const int VolumeRows = 3;
+    public const float Height = 480 + (MenuSettingsExtras.Rows + VolumeRows - 1) * RowStep;
     public const float TermsWidth = 260;
     public const float TermsHeight = 48;
     public const float FirstRowY = 104;
@@ -39,18 +39,21 @@ public static class MenuSettingsWindow
             music.AddComponent<SliderMusicChange>();
             var sound = VolumeRow(panel, "Sound", FirstRowY + RowStep, VolumeController.Sound);
             sound.AddComponent<SliderSoundChange>();
+            var clicks = VolumeRow(panel, "Interface", FirstRowY + 2 * RowStep, VolumeController.Interface);
+            clicks.AddComponent<SliderInterfaceChange>();
 
-            MenuSettingsExtras.Add(panel, FirstRowY + 2 * RowStep);
-            float y = FirstRowY + (2 + MenuSettingsExtras.Rows) * RowStep + 8;
-            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen", 40, y, Width - 80, 32), "Fullscreen",
+            MenuSettingsExtras.Add(panel, FirstRowY + VolumeRows * RowStep);
+            float y = FirstRowY + (VolumeRows + MenuSettingsExtras.Rows) * RowStep + 8;
+            float fullscreenWidth = Width - 80 - MenuDifficultyRow.ButtonWidth - 16;
+            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen", 40, y, fullscreenWidth, 32), "Fullscreen",
                 MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
-            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen Hint", 40, y + 34, Width - 80, 30), "Fullscreen Hint",
+            MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen Hint", 40, y + 34, fullscreenWidth, 30), "Fullscreen Hint",
                 MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
+            MenuDifficultyRow.Add(panel, Width, y);
 
             // frame rate: vertical sync and the frame cap
             MenuFrameRateRow.Add(panel, Width, y + 80);
-            MenuDifficultyRow.Add(panel, Width, y + 80 + DifficultyRowStep);
-            float termsY = y + 84 + RowStep + DifficultyRowStep;
+            float termsY = y + 84 + RowStep;
             float gap = Width - 80 - 2 * TermsWidth;
             TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
             TermsRow(panel, "Terms of Use", 40 + TermsWidth + gap, termsY, Terms.TermsOfUse);

@@ -1,3 +1,4 @@
+using Ironwheel.Content.Audio;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
@@ -28,6 +29,9 @@ public static class RaceResultWindows
     /// <summary>The player's robot in the title row's left corner.</summary>
     public const float AvatarX = 28, AvatarY = 14, AvatarSize = 64;
 
+    /// <summary>Loudness of the result's sting against the sound volume.</summary>
+    public const float StingVolume = 0.9f;
+
     /// <summary>The base reward until the remote configuration says otherwise.</summary>
     public const int GoldForWin = 100;
 
@@ -50,6 +54,7 @@ public static class RaceResultWindows
         BonusCardPrizeView.AddTo(panel.Transform, ResultWindow.Side, RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap, ResultWindow.Width - 2 * ResultWindow.Side);
         ResultWindow.Buttons(panel, raceScene, Caption(raceScene));
         Finish(root, WinEvent);
+        InterfaceSounds.Attach(new SceneObject("Win Sting", root.Transform), InterfaceSounds.WinSting, StingVolume, playOnEnable: true);
     });
 
     public static Template Lose(string raceScene) => new(LoseWindowId, root =>
@@ -59,6 +64,7 @@ public static class RaceResultWindows
         ResultWindow.Reward(panel, RewardTop, "0");
         ResultWindow.Buttons(panel, raceScene, Caption(raceScene));
         Finish(root, LoseEvent);
+        InterfaceSounds.Attach(new SceneObject("Lose Sting", root.Transform), InterfaceSounds.LoseSting, StingVolume, playOnEnable: true);
         // The race's music ends with the defeat.
         root.AddComponent<MuteMusicOnEnable>();
     });

@@ -1,3 +1,4 @@
+using Ironwheel.Content.Audio;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
@@ -43,6 +44,7 @@ public static class SurvivalResultWindows
         pay.defaultMoneyText = multiple;
         pay.subMoneyText = amount;
         BonusCardPrizeView.AddTo(panel.Transform, ResultWindow.Side, RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap, ResultWindow.Width - 2 * ResultWindow.Side);
+        InterfaceSounds.Attach(new SceneObject("Win Sting", root.Transform), InterfaceSounds.WinSting, RaceResultWindows.StingVolume, playOnEnable: true);
     });
 
     public static Template Lose() => new("SurvivalLoseWindow", root =>
@@ -51,6 +53,7 @@ public static class SurvivalResultWindows
         ResultWindow.Reward(panel, RewardTop, "0");
         // The match's music ends with the defeat.
         root.AddComponent<MuteMusicOnEnable>();
+        InterfaceSounds.Attach(new SceneObject("Lose Sting", root.Transform), InterfaceSounds.LoseSting, RaceResultWindows.StingVolume, playOnEnable: true);
     });
 
     private static RectTransform Frame(SceneObject root, bool won, string messageKey, string eventName, string result, float height)

@@ -32,6 +32,16 @@ public class DamageEffect : Component
     [NonSerialized]
     private Action<float>? onChange;
 
+    // one pool of explosions per template and scene, built ahead with one copy for each robot that may explode,
+    // so that a death in the middle of a match makes nothing
+    private static readonly Dictionary<Template, (Scene? Scene, TemplatePool Pool)> BoomPools = new();
+
+    // explosions built with the scene by its first robot: more robots than this rarely burst within one
+    // explosion's life (one more is built then), and robots that join later (the arena's waves) find them made
+    private const int BoomsAhead = 4;
+
+    static DamageEffect() => StaticState.Register(BoomPools.Clear);
+
     protected override void OnEnable()
     {
         for (int i = 0; i < particles.Count; i++) particles[i]?.Stop();
@@ -48,6 +58,16 @@ public class DamageEffect : Component
     {
         for (int i = 0; i < particles.Count; i++)
             if (particles[i] != prevParticle) particles[i]?.Stop();
+        if (bigBoom != null) BoomPool(bigBoom).Prewarm(BoomsAhead);
+    }
+
+    private TemplatePool BoomPool(Template template)
+    {
+        var scene = SceneObject.Scene;
+        if (BoomPools.TryGetValue(template, out var entry) && entry.Scene == scene) return entry.Pool;
+        var pool = new TemplatePool(template);
+        BoomPools[template] = (scene, pool);
+        return pool;
     }
 
     protected override void OnDisable()
@@ -75,8 +95,11 @@ public class DamageEffect : Component
         }
         if (hp <= 0f && bigBoom != null)
         {
-            var boom = bigBoom.Instantiate(Transform.Position, Transform.Rotation);
-            SceneObject.Destroy(boom, BoomLifetime);
+            var boom = BoomPool(bigBoom).Take();
+            boom.Transform.Position = Transform.Position;
+            boom.Transform.Rotation = Transform.Rotation;
+            // the explosion's template ends it itself (back to the pool); one without that is destroyed in time
+            if (boom.GetComponent<PooledLifetime>() == null) SceneObject.Destroy(boom, BoomLifetime);
         }
     }
 }

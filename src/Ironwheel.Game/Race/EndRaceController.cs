@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
+using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
@@ -48,6 +49,7 @@ public class EndRaceController : Component
         FinishChecker.OnPlayerWin += ShowWinWindow;
         FinishChecker.OnPlayerLose += ShowLoseWindow;
         startTime = Time.MatchTime;
+        MatchClock.Start();
         // the race's time runs from the start signal, or from the bots standing when there is none
         countdown = SceneObject.FindObjectOfType<RaceCountdown>();
         spawner = countdown == null ? SceneObject.FindObjectOfType<RaceBotsSpawner>() : null;
@@ -63,7 +65,18 @@ public class EndRaceController : Component
         if (countdown != null) countdown.OnGo -= OnStart;
     }
 
-    private void OnStart() => startTime = Time.MatchTime;
+    // the result windows are made as the race starts, switched off, so that the race's end only opens one
+    protected override void OnFirstFrame()
+    {
+        WindowAgregator.BuildAhead(winWindow);
+        WindowAgregator.BuildAhead(loseWindow);
+    }
+
+    private void OnStart()
+    {
+        startTime = Time.MatchTime;
+        MatchClock.Start();
+    }
 
     public void ShowWinWindow() => Show(true);
 

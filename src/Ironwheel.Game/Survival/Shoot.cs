@@ -1,3 +1,4 @@
+using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
 
@@ -13,6 +14,9 @@ public class Shoot : Component
     public Template? projectileTemplate;
 
     public Transform? pointShoot;
+
+    /// <summary>Heard from the muzzle with each shot.</summary>
+    public SoundController? sound;
 
     public IEntityInputShoot? inputShoot;
 
@@ -42,6 +46,7 @@ public class Shoot : Component
         var shooter = Transform.Root.SceneObject;
         if (projectile.GetComponent<BulletDamageComponent>() is { } bullet) bullet.shooter = shooter;
         CombatEvents.RaiseShot(new ShotInfo(shooter, pointShoot.Position, pointShoot.Forward, 0f));
+        sound?.PlaySound();
     }
 
     // projectiles still in flight end for good when they leave play

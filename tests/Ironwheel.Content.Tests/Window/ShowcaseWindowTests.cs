@@ -11,8 +11,13 @@ public class ShowcaseWindowTests
         var folder = Path.Combine(Path.GetTempPath(), "ironwheel-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "shot.png");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironwheel.dll"));
+        // IRONWHEEL_GAME_DIR names a published folder (scripts/publish.sh --test) whose own program is tried instead
+        var published = Environment.GetEnvironmentVariable("IRONWHEEL_GAME_DIR");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : Path.Combine(published, "Ironwheel"))
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        if (string.IsNullOrEmpty(published)) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironwheel.dll"));
         foreach (var a in new[] { "--scene", "Showcase", "--frames", "90", "--screenshot", shot, "--data-dir", folder }) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = XDisplay.Display!;
         using var p = Process.Start(start)!;
@@ -71,5 +76,29 @@ public class ShowcaseWindowTests
                 }
             Assert.True(bright > 40, $"language line {line} shows no text ({bright} bright pixels)");
         }
+
+        // The shaping lines below (Hebrew, Devanagari, Thai, Arabic with Latin) draw their text, not only their labels.
+        for (int line = 0; line < 4; line++)
+        {
+            int top = 88 + 14 * 30 + 12 + line * 30, bright = 0;
+            for (int y = top + 4; y < top + 26; y++)
+                for (int x = 150; x < 560; x++)
+                {
+                    var p = shot[x, y];
+                    if (p.R > 180 && p.G > 180 && p.B > 180) bright++;
+                }
+            Assert.True(bright > 40, $"shaping line {line} shows no text ({bright} bright pixels)");
+        }
+
+        // The robot icon, a picture of the green robot made from the model, even though the scene was built before
+        // the window had opened.
+        int green = 0;
+        for (int y = 430; y < 526; y++)
+            for (int x = 920; x < 1016; x++)
+            {
+                var p = shot[x, y];
+                if (p.G > p.R + 40 && p.G > p.B + 40) green++;
+            }
+        Assert.True(green > 100, $"the robot icon shows no robot ({green} green pixels)");
     }
 }
