@@ -34,6 +34,9 @@ public static class MenuSettingsWindow
         {
             MenuWidgets.WindowRoot(root, backOut: true);
             var panel = MenuWidgets.Dialog(root, "Settings", Width, Height);
+            // opaque: opened over the pause, the pause's buttons must not show through the sliders
+            var back = panel.SceneObject.GetComponent<Image>()!;
+            back.Color = back.Color with { A = 1f };
 
             var music = VolumeRow(panel, "Music", FirstRowY, VolumeController.Music);
             music.AddComponent<SliderMusicChange>();

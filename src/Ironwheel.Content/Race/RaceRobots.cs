@@ -24,9 +24,6 @@ public static class RaceRobots
     {
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
-        // the player's own health shows in the panel at the bottom left, not as a bar over the car
-        var ownBar = root.GetComponent<StandardBotPresenter>();
-        if (ownBar != null) ownBar.Enabled = false;
         SceneKit.DriveOnPlayerActions(car);
         if (!autoplay) car.LowSpeedTurnRate = PlayerLowSpeedTurn;
         root.AddComponent<PlayerSpeedSetter>();

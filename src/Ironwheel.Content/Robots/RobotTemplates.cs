@@ -69,6 +69,8 @@ public static class RobotTemplates
         var sheet = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
         var car = Body(sheet, "Player " + sheet.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
         car.SceneObject.Tag = PlayerTag;
+        // the player's own health shows in the match panel at the bottom left, not as a bar over the car
+        if (car.GetComponent<StandardBotPresenter>() is { } ownBar) ownBar.Enabled = false;
         var listener = car.SceneObject.AddComponent<PlayerListener>();
         listener.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
         var roller = car.GetComponent<BotRoller>()!;

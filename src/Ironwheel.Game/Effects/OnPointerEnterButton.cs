@@ -6,7 +6,7 @@ namespace Ironwheel.Game.Effects;
 /// <summary>
 /// Pointer-over highlight of a button: under the pointer it shows <see cref="pointerEnterImg"/> and grows
 /// by a tenth; when the pointer leaves, or the button is hidden, it shows <see cref="pointerExitImg"/> at
-/// its own size again. A missing sprite leaves the picture as it is.
+/// its own size again. A button that cannot be pressed stays as it is. A missing sprite leaves the picture as it is.
 /// </summary>
 public class OnPointerEnterButton : Component, IPointerEnterHandler, IPointerExitHandler
 {
@@ -26,6 +26,8 @@ public class OnPointerEnterButton : Component, IPointerEnterHandler, IPointerExi
 
     public void OnPointerEnter(PointerEventData eventData)
     {
+        // a button that cannot be pressed now (an unlock without the gold for it) does not invite a click
+        if (GetComponent<Selectable>() is { Interactable: false }) return;
         if (image != null && pointerEnterImg != null) image.Sprite = pointerEnterImg;
         Transform.LocalScale = HighlightScale;
     }
