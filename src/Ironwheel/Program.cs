@@ -1,6 +1,7 @@
 using Ironwheel;
 using Ironwheel.Content;
 using Ironwheel.Desktop;
+using Ironwheel.Game.Replay;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 using Ironwheel.Content.Boot;
@@ -20,12 +21,28 @@ if (options == null)
 var sceneAfterStartUp = options.Scene;
 options.Scene = null;
 
+// a replay is read whole and checked before anything starts, so a bad file changes nothing in the data folder
+ReplayFile? replay = null;
+if (options.ReplayPath != null)
+{
+    replay = ReadReplay(options.ReplayPath);
+    if (replay == null) return ReplayExit.BadFile;
+    sceneAfterStartUp = replay.Scene;
+    options.Autoplay = replay.Autoplay;
+}
+
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
 // with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
 // headless nothing plays them, so they are never rendered
 if (!options.Headless) host.StateReset += Music.RenderAhead;
 host.Start(GameBuildList.Scenes());
+ReplaySession.RecordPath = options.RecordPath;
+if (replay != null)
+{
+    ReplaySession.Play(host, replay, MatchReplay.IsSetupKey);
+    if (options.Headless) Screen.SetSize(replay.ScreenWidth, replay.ScreenHeight);
+}
 boot.Mark("host and window");
 Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
 host.AddModule(boot);
@@ -39,7 +56,34 @@ if (!host.OpenFirstScene())
     return 1;
 }
 boot.Mark("start-up scene");
+if (replay != null) MatchReplay.CarryBonus(replay);
 int code = host.Run();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
 Log.Info(figures.Describe());
 return code;
+
+static ReplayFile? ReadReplay(string path)
+{
+    ReplayFile file;
+    try
+    {
+        file = ReplayFile.Load(path);
+    }
+    catch (ReplayFileException e)
+    {
+        Log.Error("Replay: " + e.Message);
+        return null;
+    }
+    if (!MatchScenes.Race.Contains(file.Scene) && !MatchScenes.Survival.Contains(file.Scene))
+    {
+        Log.Error($"Replay: {path} is of a scene this game does not replay.");
+        return null;
+    }
+    var version = GCCStaticData.version_app;
+    if (file.GameVersion != version)
+    {
+        Log.Error($"Replay: {path} was recorded by version {file.GameVersion} of the game; this is version {version}, which plays its own replays only.");
+        return null;
+    }
+    return file;
+}

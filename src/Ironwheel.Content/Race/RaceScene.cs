@@ -5,6 +5,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
+using Ironwheel.Game.Replay;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
@@ -46,6 +47,8 @@ public static class RaceScene
     private static void Build(Scene scene, TrackLook look)
     {
         string sceneName = scene.Name;
+        RaceTilesSpawner? laid = null;
+        MatchReplay.Begin(scene, MatchReplay.RaceMode, track: () => TrackBuild(laid));
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         var content = RobotContent.Current;
         var icons = Icons(content.PlayerId, content.EnemyId);
@@ -90,6 +93,7 @@ public static class RaceScene
         end.winWindow = windows.Win;
         end.loseWindow = windows.Lose;
         end.view = overlay;
+        end.RaceEnded += _ => ReplaySession.MarkResult(end.ResultLine);
         _ = progress;
 
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
@@ -116,6 +120,7 @@ public static class RaceScene
 
         var start = new SceneObject("Track Start");
         var track = new SceneObject("Track").AddComponent<RaceTilesSpawner>();
+        laid = track;
         track.container = new TrackTiles(look).Container(icons);
         track.minTilesCount = MinMiddleTiles;
         track.maxTilesCount = MaxMiddleTiles;
@@ -124,6 +129,15 @@ public static class RaceScene
         track.waypointsContainer = route;
         track.increment = new Vector3(TrackTiles.Length, 0f, 0f);
         Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
+    }
+
+    /// <summary>The track as laid, tile names in order: a replay lays it again and compares.</summary>
+    private static string TrackBuild(RaceTilesSpawner? track)
+    {
+        if (track == null) return "";
+        var names = new string[track.Tiles.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = track.Tiles[i].Name;
+        return string.Join(',', names);
     }
 
     /// <summary>The icon table: a snapshot of each robot model, on blue as the player's and on red as a bot's.</summary>

@@ -4,6 +4,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Survival;
 using Ironwheel.Game.UI;
+using Ironwheel.Game.Replay;
 using Ironwheel.Platform;
 using Ironwheel.Content.Match;
 using Ironwheel.Content.Kit;
@@ -41,6 +42,7 @@ public static class SurvivalScene
 
     private static void Build(Scene scene)
     {
+        MatchReplay.Begin(scene, MatchReplay.SurvivalMode);
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         ArenaLayers.Apply();
         var spawnPoints = ArenaGround.Build();
@@ -80,6 +82,7 @@ public static class SurvivalScene
         loose.loseWindow = lose;
         loose.enemyHpView = healthBars;
         var end = results.AddComponent<SurvivalMatchEnd>();
+        end.Decided += ReplaySession.MarkResult;
         end.winWindow = win;
         end.loose = loose;
         end.enemyHpView = healthBars;
