@@ -58,6 +58,8 @@ if (!host.OpenFirstScene())
 boot.Mark("start-up scene");
 if (replay != null) MatchReplay.CarryBonus(replay);
 int code = host.Run();
+// a match still in play as the run ends is kept as far as it went
+ReplaySession.Recorder?.Finish();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
 Log.Info(figures.Describe());
 return code;
