@@ -85,7 +85,8 @@ public class SurvivalReplayTests
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {errors.Result}");
-            var lines = output.Split('\n').Where(l => !l.StartsWith("[log] Run figures:", StringComparison.Ordinal));
+            // the run figures are wall-clock measurements; the replay lines name the run's own data folder
+            var lines = output.Split('\n').Where(l => !l.StartsWith("[log] Run figures:", StringComparison.Ordinal) && !l.StartsWith("[log] Replay:", StringComparison.Ordinal));
             return string.Join('\n', lines);
         }
         finally
