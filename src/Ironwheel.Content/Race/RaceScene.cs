@@ -128,6 +128,7 @@ public static class RaceScene
         track.startSpawnPosition = start.Transform;
         track.waypointsContainer = route;
         track.increment = new Vector3(TrackTiles.Length, 0f, 0f);
+        ReplayScreen.AddIfPlaying();
         Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
     }
 

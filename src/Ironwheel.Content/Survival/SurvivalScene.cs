@@ -88,6 +88,7 @@ public static class SurvivalScene
         end.enemyHpView = healthBars;
         results.AddComponent<EndTimerCustomView>().onEndTimerEvent!.Add(end.Win);
 
+        ReplayScreen.AddIfPlaying();
         Log.Info($"Survival: arena with {spawnPoints.points.Count} spawn points, {controller.wavesEnemies.Count} waves, " +
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
     }
