@@ -104,11 +104,10 @@ public static class SurvivalAllocationProbe
         public static PhaseMarks Around(Host host)
         {
             var marks = new PhaseMarks();
+            // the world steps inside a bracket of marks; the host would put it back among the engine's modules
             var world = PhysicsWorld.Current;
             host.RemoveModule(world);
-            host.AddModule(new Mark(marks, 0));
-            host.AddModule(world);
-            host.AddModule(new Mark(marks, 1));
+            host.AddModule(new Bracket(marks, world));
             return marks;
         }
 
@@ -127,9 +126,14 @@ public static class SurvivalAllocationProbe
             Console.WriteLine($"  by phase, B/frame: start and physics-step hooks {bytes[0] / (double)frames:0.0}, physics world and contacts " +
                               $"{bytes[1] / (double)frames:0.0}, frame hooks to draw {bytes[2] / (double)frames:0.0}");
 
-        private sealed class Mark(PhaseMarks owner, int phase) : IEngineModule
+        private sealed class Bracket(PhaseMarks owner, IEngineModule world) : IEngineModule
         {
-            public void PhysicsStep() => owner.At(phase);
+            public void PhysicsStep()
+            {
+                owner.At(0);
+                world.PhysicsStep();
+                owner.At(1);
+            }
         }
     }
 

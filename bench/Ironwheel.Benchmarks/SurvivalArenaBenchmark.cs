@@ -41,7 +41,7 @@ public class SurvivalArenaBenchmark
         var waves = SurvivalWaves.Current;
         // the first wave's three drones are in play; seven more and ten robots from the pack's pool
         var drones = new WaveData { Name = "Bench Drones" };
-        for (int i = 0; i < 7; i++) drones.enemies.Add(ArenaDrones.Drone(i % 2 == 0 ? ArenaDrones.Gunner : ArenaDrones.Scout));
+        for (int i = 0; i < 7; i++) drones.enemies.Add(ArenaDrones.Drone(i % 2 == 0 ? DroneCatalog.Gunner : DroneCatalog.Scout));
         controller.Spawn(drones);
         int pack = waves.Pack.count;
         waves.Pack.count = 10;

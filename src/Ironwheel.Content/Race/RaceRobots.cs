@@ -16,14 +16,6 @@ namespace Ironwheel.Content.Race;
 /// </summary>
 public static class RaceRobots
 {
-    /// <summary>Racing bots run this much faster than the same robot in an arena fight, km/h.</summary>
-    public const float BotSpeedBonus = 18f;
-
-    public const float BotCornerSpeed = 55f;
-
-    /// <summary>Half the road and a little more: farther off the route a computer car has left the track.</summary>
-    public const float OffRouteDistance = TrackTiles.HalfWidth + 2f;
-
     /// <summary>The player's robot at the back of the grid, driven on the player's controls (or by the computer with --autoplay).</summary>
     public static SceneObject Player(Vector3 at, Quaternion rotation, bool autoplay, AiRoute route)
     {
@@ -55,7 +47,7 @@ public static class RaceRobots
             {
                 var loadout = RobotLoadout.ForLevel(id, GameRandom.Range(0, RobotCatalog.LevelsPerRobot));
                 var car = RobotTemplates.BuildBotRobot(root, loadout, chase: false);
-                Driver(car, null, sheet.TopSpeed + BotSpeedBonus);
+                Driver(car, null, sheet.TopSpeed + RaceSheet.Race.BotSpeedBonus);
                 root.AddComponent<RaceFighter>();
             }));
         }
@@ -67,7 +59,6 @@ public static class RaceRobots
         car.MaxSpeed = topSpeed;
         var ai = car.SceneObject.AddComponent<AiCarController>();
         ai.Route = route;
-        ai.CornerSpeed = BotCornerSpeed;
-        ai.OffRouteDistance = OffRouteDistance;
+        AiDrivingSheet.Racer.ApplyTo(ai);
     }
 }

@@ -28,13 +28,6 @@ public static class RaceScene
     public const string GarageSceneName = "Garage";
     public const string StartEvent = "race_start";
 
-    public const int MinMiddleTiles = 26;
-    public const int MaxMiddleTiles = 32;
-    public const int CountdownSeconds = 3;
-    public const float CameraHeight = 2.8f;
-    public const float CameraDistance = 8f;
-    public const float FarClip = 700f;
-
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
@@ -60,8 +53,9 @@ public static class RaceScene
         RenderSettings.AmbientColor = new Color(look.Sky.R * 0.55f, look.Sky.G * 0.55f, look.Sky.B * 0.55f);
         RenderSettings.Fog = true;
         RenderSettings.FogColor = look.Sky;
-        RenderSettings.FogStart = 150f;
-        RenderSettings.FogEnd = FarClip;
+        var race = RaceSheet.Race;
+        RenderSettings.FogStart = race.FogStart;
+        RenderSettings.FogEnd = race.FarClip;
         SceneKit.Sun(new Vector3(48f, -35f, 0f));
 
         var route = new SceneObject("AI Route").AddComponent<AiRoute>();
@@ -84,7 +78,7 @@ public static class RaceScene
         spawner.botsContainer = RaceRobots.Bots();
         spawner.randomSpawnOnAllPoints = true;
 
-        var (progress, countdown, screen) = RaceHud.Build(slots.Points.Count, CountdownSeconds);
+        var (progress, countdown, screen) = RaceHud.Build(slots.Points.Count, race.CountdownSeconds);
         var overlay = Overlay(out var camera);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = look.Sky;
@@ -112,7 +106,7 @@ public static class RaceScene
         countdown.startCamera = rig;
 
         var fall = new SceneObject("Fall Zone") { Layer = CombatLayers.Trigger };
-        float length = (MaxMiddleTiles + 2) * TrackTiles.Length;
+        float length = (race.MaxMiddleTiles + 2) * TrackTiles.Length;
         fall.Transform.Position = new Vector3(length / 2f, -5f, 0f);
         fall.AddComponent<BoxCollider>().Size = new Vector3(length + 400f, 2f, 400f);
         fall.AddComponent<FallZone>();
@@ -122,8 +116,8 @@ public static class RaceScene
         var track = new SceneObject("Track").AddComponent<RaceTilesSpawner>();
         laid = track;
         track.container = new TrackTiles(look).Container(icons);
-        track.minTilesCount = MinMiddleTiles;
-        track.maxTilesCount = MaxMiddleTiles;
+        track.minTilesCount = race.MinMiddleTiles;
+        track.maxTilesCount = race.MaxMiddleTiles;
         track.navMesh = nav;
         track.startSpawnPosition = start.Transform;
         track.waypointsContainer = route;
@@ -167,19 +161,20 @@ public static class RaceScene
     /// <summary>The follow camera and the overlay of the health bars over the robots.</summary>
     private static WorldObservableValuesViews Overlay(out Camera camera)
     {
+        var race = RaceSheet.Race;
         var rig = new SceneObject("Camera Rig");
         var autoCam = rig.AddComponent<AutoCam>();
-        autoCam.m_MoveSpeed = 6f;
-        autoCam.m_TurnSpeed = 3f;
+        autoCam.m_MoveSpeed = race.CameraMoveSpeed;
+        autoCam.m_TurnSpeed = race.CameraTurnSpeed;
         // a level horizon: the camera neither pitches nor rolls with the car over ramps and bumps
         autoCam.m_FollowTilt = false;
         autoCam.m_RollSpeed = 0f;
         var pivot = new SceneObject("Pivot", rig.Transform);
-        pivot.Transform.LocalPosition = new Vector3(0f, CameraHeight, 0f);
-        pivot.Transform.LocalRotation = MathUtil.Euler(12f, 0f, 0f);
+        pivot.Transform.LocalPosition = new Vector3(0f, race.CameraHeight, 0f);
+        pivot.Transform.LocalRotation = MathUtil.Euler(race.CameraPitch, 0f, 0f);
         camera = SceneKit.MainCamera(pivot.Transform);
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -CameraDistance);
-        camera.FarClip = FarClip;
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -race.CameraDistance);
+        camera.FarClip = race.FarClip;
         var overlay = RobotTemplates.BuildHealthBars(camera);
         return overlay;
     }

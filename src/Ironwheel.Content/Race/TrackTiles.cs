@@ -2,6 +2,7 @@ using System.Numerics;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Tweens;
+using Ironwheel.Content.Traps;
 using Ironwheel.Platform;
 using Ironwheel.Content.Match;
 using Ironwheel.Content.Kit;
@@ -28,9 +29,6 @@ public sealed class TrackTiles
 
     /// <summary>Where the finish gate stands on the finish tile.</summary>
     public const float FinishLineX = -10f;
-
-    /// <summary>Damage of a spike trap per touch.</summary>
-    public const float SpikeDamage = 8f;
 
     private readonly TrackLook look;
 
@@ -235,7 +233,7 @@ public sealed class TrackTiles
     {
         var spike = Shapes.Block(root.Transform, "Spikes", at, new Vector3(2.5f, 1.2f, 0.6f), look.SceneryAccent);
         spike.Layer = CombatLayers.Trap;
-        spike.AddComponent<TrapDamageHandler>().damage = SpikeDamage;
+        spike.AddComponent<TrapDamageHandler>().damage = TrapCatalog.WallSpikeDamage;
     }
 
     private static void Route(SceneObject root, params (float X, float Z)[] points)

@@ -3,25 +3,12 @@ using Ironwheel.Platform;
 
 namespace Ironwheel.Content.Robots;
 
-/// <summary>What sets one robot apart: its name, colours, toughness, speed, and where its weapon sits.</summary>
-public sealed record RobotSpec(
-    int Id,
-    string Name,
-    Color Body,
-    Color Trim,
-    float MaxHitPoints,
-    int ArmorPercentDamage,
-    float TopSpeed,
-    float Mass,
-    Vector3 WeaponMount,
-    int FirstArmorId,
-    int FirstWeaponId);
-
 /// <summary>
 /// The three robots and their numbers. A duel of two equal computer robots lasts about 10 to 30 seconds:
 /// blows of 10 to 28 every second or so against 110 to 150 hit points and 40, 100 or 180 armour. The armour
-/// soaks 60 % of each blow (65 % on the Destroyer) while it lasts, enough that all of it counts before the
-/// hit points run out, so a robot takes about its hit points plus its armour to kill. Each level adds a clear
+/// soaks 60 % of each blow (65 % on the Destroyer) while it lasts, enough that nearly all of it counts before
+/// the hit points run out (a level-3 Big Bang Shot goes down with 15 of its 180 left), so a robot takes its hit
+/// points plus its armour to kill, or within 6 % of that. Each level adds a clear
 /// step of armour and its weapon a clear step of damage: a level-3 robot beats a level-1 one in under 10 s.
 /// </summary>
 public static class RobotCatalog

@@ -98,7 +98,7 @@ public sealed class RobotContent
             ResourceFolder.Register(PathOf(PlayerViewPath, id), view);
             ResourceFolder.Register(PathOf(BotViewPath, id), view);
         }
-        foreach (var weapon in WeaponModels.Weapons)
+        foreach (var weapon in WeaponCatalog.Weapons)
         {
             var sheet = weapon;
             ResourceFolder.Register(PathOf(EquipmentPath, sheet.Id), () => WeaponAsset(sheet));

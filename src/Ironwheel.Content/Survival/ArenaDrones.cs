@@ -9,31 +9,21 @@ namespace Ironwheel.Content.Survival;
 /// <summary>
 /// The arena's drones and the projectiles of both sides. A drone hovers on a column of thrust, heads
 /// straight for the ground under the player, circles it at a stand-off, spread from the others, and fires a glowing bolt from the gun pod under its saucer
-/// every few seconds; its plain health ends in its destruction. Three kinds: quick and frail scouts,
-/// gunners, and slow heavies that fire fast and take many hits.
+/// every few seconds; its plain health ends in its destruction. The kinds and their numbers are in
+/// <see cref="DroneCatalog"/>.
 /// </summary>
 public static class ArenaDrones
 {
-    public readonly record struct DroneKind(string Name, float Speed, float Health, float FireInterval, float Damage, Color Color);
-
-    public static readonly DroneKind Scout = new("Scout Drone", 7f, 45f, 2.2f, 5f, new Color(0.95f, 0.8f, 0.2f));
-    public static readonly DroneKind Gunner = new("Gunner Drone", 5f, 75f, 1.6f, 7f, new Color(0.95f, 0.45f, 0.15f));
-    public static readonly DroneKind Heavy = new("Heavy Drone", 3.5f, 150f, 1.1f, 9f, new Color(0.75f, 0.15f, 0.2f));
-
     /// <summary>Height of the gun pod above the drone's pivot: the height of a robot's body.</summary>
     public const float PodHeight = 0.9f;
     public const float SaucerHeight = 1.7f;
-    public const float EnemyShotSpeed = 0.4f;
-    public const float PlayerShotSpeed = 1.1f;
-    public const float PlayerShotDamage = 15f;
-    public const float ShotLifetime = 3f;
 
     private static readonly Color EnemyShotColor = new(1f, 0.25f, 0.15f);
     private static readonly Color PlayerShotColor = new(0.3f, 0.85f, 1f);
 
     public static Template Drone(DroneKind kind)
     {
-        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, EnemyShotSpeed, kind.Damage, EnemyShotColor, 0.3f);
+        var shot = Shot("Drone Bolt", ArenaLayers.EnemyShot, DroneCatalog.EnemyShotSpeed, kind.Damage, EnemyShotColor, DroneCatalog.EnemyShotRadius);
         return new Template(kind.Name, root => BuildDrone(root, kind, shot));
     }
 
@@ -76,6 +66,7 @@ public static class ArenaDrones
         var shoot = root.AddComponent<Shoot>();
         shoot.projectileTemplate = shot;
         shoot.pointShoot = muzzle.Transform;
+        shoot.sound = RobotEffects.AttachSound(muzzle, RobotContent.Current.Sounds.DroneShot, ShotVolume);
 
         var health = root.AddComponent<EntityHealth>();
         health.startedHealth = kind.Health;
@@ -86,7 +77,11 @@ public static class ArenaDrones
 
     /// <summary>The player's turret bolt.</summary>
     public static Template PlayerShot() =>
-        Shot("Turret Bolt", ArenaLayers.PlayerShot, PlayerShotSpeed, PlayerShotDamage, PlayerShotColor, 0.18f);
+        Shot("Turret Bolt", ArenaLayers.PlayerShot, DroneCatalog.PlayerShotSpeed, DroneCatalog.PlayerShotDamage, PlayerShotColor,
+            DroneCatalog.PlayerShotRadius);
+
+    /// <summary>Loudness of a bolt's launch against the sound volume: many fly, so each is a little under a blow.</summary>
+    public const float ShotVolume = 0.6f;
 
     /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.</summary>
     public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius)
@@ -97,7 +92,7 @@ public static class ArenaDrones
             bolt.Layer = layer;
             bolt.AddComponent<Bullet>().speed = speed;
             bolt.AddComponent<BulletDamageComponent>().damage = damage;
-            bolt.AddComponent<ProjectileLifetime>().lifetime = ShotLifetime;
+            bolt.AddComponent<ProjectileLifetime>().lifetime = DroneCatalog.ShotLifetime;
             var body = bolt.AddComponent<RigidBody>();
             body.UseGravity = false;
             body.Mass = 0.1f;

@@ -19,7 +19,6 @@ public static class ArenaRobots
 {
     public const string STRENGTH = "strength";
     public const float TurretHeight = 1.75f;
-    public const float AutoplayHoldDistance = 1.2f;
 
     /// <summary>Height of an enemy robot's turret target: up to the player's bolts, which fly at roof height.</summary>
     public const float HullHeight = 2.6f;
@@ -87,7 +86,7 @@ public static class ArenaRobots
         var car = RobotTemplates.BuildPlayerRobot(at, facing, autoplay);
         var root = car.SceneObject;
         // the computer at the wheel drives right up to its quarry, so that its weapon reaches
-        if (root.GetComponent<AiCarController>() is { } driver) driver.ChaseHoldDistance = AutoplayHoldDistance;
+        if (root.GetComponent<AiCarController>() is { } driver) driver.ChaseHoldDistance = AiDrivingSheet.AutoplayHoldDistance;
         else SceneKit.DriveOnPlayerActions(car);
         // the drones head for the player; the car's own wheels move it, so the ground-plane walk stands still
         root.AddComponent<PlayerMove>().speed = 0;
@@ -110,6 +109,7 @@ public static class ArenaRobots
         var shoot = turret.AddComponent<Shoot>();
         shoot.projectileTemplate = playerShot;
         shoot.pointShoot = muzzle.Transform;
+        shoot.sound = RobotEffects.AttachSound(muzzle, RobotContent.Current.Sounds.TurretShot, ArenaDrones.ShotVolume);
         if (autoplay) turret.AddComponent<TurretAutoAim>().shoot = shoot;
         else turret.AddComponent<RotateToMouse>();
     }

@@ -25,13 +25,7 @@ public static class SurvivalScene
     public const string WinWindowId = "SurvivalWin";
     public const string LoseWindowId = "SurvivalLose";
 
-    /// <summary>How much stronger the pooled robots come back each time the waves end.</summary>
-    public const float StrengthStep = 1.3f;
-
-    /// <summary>The pooled robots' strength in the first round: they hit softer and break sooner than the player's robot.</summary>
-    public const float StartStrength = 0.45f;
-
-    public static readonly TargetTime DefaultMatchLength = new(0, 3, 0);
+    public static readonly TargetTime DefaultMatchLength = WaveSheet.MatchLength;
 
     /// <summary>The countdown of the next arena built; tests set a short one.</summary>
     public static TargetTime MatchLength = DefaultMatchLength;
@@ -67,7 +61,7 @@ public static class SurvivalScene
         Scaling(controllerObject, waves.Pair, controller);
         Scaling(controllerObject, waves.Pack, controller);
         var endless = controllerObject.AddComponent<CustomViewWavesEnded>();
-        endless.onWavesEnded!.Add(controller.Spawn, (AbstractWaveData)waves.Pack).Add(controller.Spawn, (AbstractWaveData)waves.Escort);
+        foreach (var wave in waves.EndlessRound) endless.onWavesEnded!.Add(controller.Spawn, wave);
 
         var timer = new SceneObject("Countdown").AddComponent<TimerController>();
         timer.targetTime = MatchLength;
@@ -93,13 +87,13 @@ public static class SurvivalScene
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
     }
 
-    /// <summary>The pool's robots start at <see cref="StartStrength"/> and grow by <see cref="StrengthStep"/> each time the waves end.</summary>
+    /// <summary>The pool's robots start at <see cref="WaveSheet.StartStrength"/> and grow by <see cref="WaveSheet.StrengthStep"/> each time the waves end.</summary>
     private static void Scaling(SceneObject holder, PoolWaveData pool, SpawnWavesController controller)
     {
         var scaling = holder.AddComponent<IncrementalWaveDataController>();
         scaling.customIds.Add(new Game.Observable.CustomId(ArenaRobots.STRENGTH));
-        scaling.defaultMultiplier = StartStrength;
-        scaling.inceremtMultiplier = StrengthStep;
+        scaling.defaultMultiplier = WaveSheet.StartStrength;
+        scaling.inceremtMultiplier = WaveSheet.StrengthStep;
         scaling.waveData = pool;
         scaling.wavesController = controller;
     }

@@ -4,10 +4,9 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content.Survival;
 
 /// <summary>
-/// The arena's wave assets. They live as long as the game runs, as data assets do: the drone waves'
-/// template cursors carry over from match to match, and the pools are emptied by their owner when an arena
-/// closes. Five waves, each harder than the last: three drones, two robots, five drones, three robots, three
-/// robots again; then the three robots (stronger each time) with a drone escort.
+/// The arena's wave assets, made from <see cref="WaveSheet"/>. They live as long as the game runs, as data assets
+/// do: the drone waves' template cursors carry over from match to match, and the pools are emptied by their owner
+/// when an arena closes.
 /// </summary>
 public sealed class SurvivalWaves
 {
@@ -17,6 +16,8 @@ public sealed class SurvivalWaves
 
     public static SurvivalWaves Current => current ??= new SurvivalWaves();
 
+    private readonly Dictionary<WaveSpec, AbstractWaveData> assets = new();
+
     public PoolWaveData Pair { get; }
     public PoolWaveData Pack { get; }
     public WaveData Scouts { get; }
@@ -25,24 +26,43 @@ public sealed class SurvivalWaves
 
     public IReadOnlyList<AbstractWaveData> List { get; }
 
+    /// <summary>What each end of the waves sends again, in order.</summary>
+    public IReadOnlyList<AbstractWaveData> EndlessRound { get; }
+
     private SurvivalWaves()
     {
         var robots = ArenaRobots.EnemyTemplates();
-        var scout = ArenaDrones.Drone(ArenaDrones.Scout);
-        var gunner = ArenaDrones.Drone(ArenaDrones.Gunner);
-        var heavy = ArenaDrones.Drone(ArenaDrones.Heavy);
-        Pair = new PoolWaveData { Name = "Robot Pair", count = 2, templates = robots };
-        Pack = new PoolWaveData { Name = "Robot Pack", count = 3, templates = robots };
-        Scouts = Drones("Scouts", scout, scout, gunner);
-        Swarm = Drones("Swarm", scout, gunner, scout, gunner, heavy);
-        Escort = Drones("Escort", gunner, heavy);
-        List = new AbstractWaveData[] { Scouts, Pair, Swarm, Pack, Pack };
+        // one template per drone kind, shared by every wave that sends it
+        var drones = new Dictionary<DroneKind, Template>();
+        foreach (var kind in DroneCatalog.Drones) drones[kind] = ArenaDrones.Drone(kind);
+        Pair = Robots(WaveSheet.Pair, robots);
+        Pack = Robots(WaveSheet.Pack, robots);
+        Scouts = Drones(WaveSheet.Scouts, drones);
+        Swarm = Drones(WaveSheet.Swarm, drones);
+        Escort = Drones(WaveSheet.Escort, drones);
+        List = Assets(WaveSheet.Order);
+        EndlessRound = Assets(WaveSheet.EndlessRound);
     }
 
-    private static WaveData Drones(string name, params Template[] drones)
+    private AbstractWaveData[] Assets(WaveSpec[] specs)
     {
-        var wave = new WaveData { Name = name };
-        wave.enemies.AddRange(drones);
+        var list = new AbstractWaveData[specs.Length];
+        for (int i = 0; i < specs.Length; i++) list[i] = assets[specs[i]];
+        return list;
+    }
+
+    private PoolWaveData Robots(WaveSpec spec, Template[] robots)
+    {
+        var wave = new PoolWaveData { Name = spec.Name, count = spec.Robots, templates = robots };
+        assets[spec] = wave;
+        return wave;
+    }
+
+    private WaveData Drones(WaveSpec spec, Dictionary<DroneKind, Template> drones)
+    {
+        var wave = new WaveData { Name = spec.Name };
+        foreach (var kind in spec.Drones) wave.enemies.Add(drones[kind]);
+        assets[spec] = wave;
         return wave;
     }
 }

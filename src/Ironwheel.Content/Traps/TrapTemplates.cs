@@ -11,15 +11,13 @@ namespace Ironwheel.Content.Traps;
 /// spikes that shoots up and sinks again, and a hammer swinging over the way. Each is moved by its animator;
 /// its hurting part is a trigger on the trap layer that deals one hit to every robot it touches anew, and each
 /// stroke of the animation sounds once. Place a copy with <c>Template.Instantiate(position, rotation)</c>; each
-/// trap is about 4 m across (the hammer's gantry 6 m) and stands on the ground at its origin.
+/// trap is about 4 m across (the hammer's gantry 6 m) and stands on the ground at its origin. Their numbers are
+/// in <see cref="TrapCatalog"/>.
 /// </summary>
 public static class TrapTemplates
 {
-    public const float SawDamage = 12f;
-    public const float SpikeDamage = 18f;
-    public const float HammerDamage = 25f;
-    public const float SawSweepSeconds = 1.6f;
-    public const float HammerSwingSeconds = 1.3f;
+    /// <summary>The hammer's swing to either side of straight down, degrees: it sweeps the whole way under the gantry.</summary>
+    private const float HammerSwingDegrees = 65f;
 
     private static readonly Color Plate = new(0.32f, 0.33f, 0.36f);
     private static readonly Color Hazard = new(0.95f, 0.6f, 0.1f);
@@ -27,8 +25,9 @@ public static class TrapTemplates
     private static readonly Color Post = new(0.25f, 0.25f, 0.28f);
 
     /// <summary>A saw blade 1.6 m across, half sunk in a 5 m slot, spinning and running from end to end.</summary>
-    public static Template Saw(CombatSounds sounds) => new("Saw Trap", root =>
+    public static Template Saw(CombatSounds sounds) => new(TrapCatalog.Saw.Name, root =>
     {
+        var sheet = TrapCatalog.Saw;
         var t = root.Transform;
         Shapes.Part(t, "Slot Plate", PrimitiveMesh.Box, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.06f, 5.6f), Plate);
         Shapes.Part(t, "Slot", PrimitiveMesh.Box, new Vector3(0f, 0.05f, 0f), new Vector3(0.15f, 0.02f, 5.2f), Color.Black);
@@ -46,20 +45,21 @@ public static class TrapTemplates
         var blade = Hurting(carriage, "Saw Edge", new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 1.6f));
 
         var run = new AnimatorController("Saw Trap");
-        var outward = new AnimationClip("Saw Out", SawSweepSeconds).Position("Carriage", 0f, new Vector3(0f, 0.1f, -2f))
-            .Position("Carriage", SawSweepSeconds, new Vector3(0f, 0.1f, 2f));
-        var back = new AnimationClip("Saw Back", SawSweepSeconds).Position("Carriage", 0f, new Vector3(0f, 0.1f, 2f))
-            .Position("Carriage", SawSweepSeconds, new Vector3(0f, 0.1f, -2f));
+        var outward = new AnimationClip("Saw Out", sheet.StrokeSeconds).Position("Carriage", 0f, new Vector3(0f, 0.1f, -2f))
+            .Position("Carriage", sheet.StrokeSeconds, new Vector3(0f, 0.1f, 2f));
+        var back = new AnimationClip("Saw Back", sheet.ReturnSeconds).Position("Carriage", 0f, new Vector3(0f, 0.1f, 2f))
+            .Position("Carriage", sheet.ReturnSeconds, new Vector3(0f, 0.1f, -2f));
         foreach (var clip in new[] { outward, back })
-            for (int k = 0; k <= 12; k++) clip.Rotation("Carriage/Disc", SawSweepSeconds * k / 12f, new Vector3(k * 120f, 0f, 0f));
+            for (int k = 0; k <= 12; k++) clip.Rotation("Carriage/Disc", clip.Length * k / 12f, new Vector3(k * 120f, 0f, 0f));
         run.AddState("Out", outward).NextState = "Back";
         run.AddState("Back", back).NextState = "Out";
-        Finish(root, run, blade, SawDamage, sounds.TrapSaw, 0.6f, "Out", "Back");
+        Finish(root, run, blade, sheet, sounds.TrapSaw, "Out", "Back");
     });
 
     /// <summary>A 3 m square plate whose spikes shoot up, stay a moment and sink again, every three seconds.</summary>
-    public static Template SpikePlate(CombatSounds sounds) => new("Spike Trap", root =>
+    public static Template SpikePlate(CombatSounds sounds) => new(TrapCatalog.SpikePlate.Name, root =>
     {
+        var sheet = TrapCatalog.SpikePlate;
         var t = root.Transform;
         Shapes.Part(t, "Plate", PrimitiveMesh.Box, new Vector3(0f, 0.02f, 0f), new Vector3(3.2f, 0.06f, 3.2f), Plate);
         for (int s = -1; s <= 1; s += 2)
@@ -76,16 +76,19 @@ public static class TrapTemplates
         var run = new AnimatorController("Spike Trap");
         var down = new Vector3(0f, -0.7f, 0f);
         var up = new Vector3(0f, 0.05f, 0f);
-        run.AddState("Down", new AnimationClip("Spikes Down", 1.8f).Position("Spikes", 0f, down)).NextState = "Rise";
-        run.AddState("Rise", new AnimationClip("Spikes Rise", 0.12f).Position("Spikes", 0f, down).Position("Spikes", 0.12f, up)).NextState = "Up";
-        run.AddState("Up", new AnimationClip("Spikes Up", 0.7f).Position("Spikes", 0f, up)).NextState = "Sink";
-        run.AddState("Sink", new AnimationClip("Spikes Sink", 0.5f).Position("Spikes", 0f, up).Position("Spikes", 0.5f, down)).NextState = "Down";
-        Finish(root, run, hurt, SpikeDamage, sounds.TrapSpikes, 0.8f, "Rise");
+        run.AddState("Down", new AnimationClip("Spikes Down", sheet.RestSeconds).Position("Spikes", 0f, down)).NextState = "Rise";
+        run.AddState("Rise", new AnimationClip("Spikes Rise", sheet.StrokeSeconds).Position("Spikes", 0f, down).Position("Spikes", sheet.StrokeSeconds, up))
+            .NextState = "Up";
+        run.AddState("Up", new AnimationClip("Spikes Up", sheet.HoldSeconds).Position("Spikes", 0f, up)).NextState = "Sink";
+        run.AddState("Sink", new AnimationClip("Spikes Sink", sheet.ReturnSeconds).Position("Spikes", 0f, up).Position("Spikes", sheet.ReturnSeconds, down))
+            .NextState = "Down";
+        Finish(root, run, hurt, sheet, sounds.TrapSpikes, "Rise");
     });
 
     /// <summary>A gantry 6 m wide over the way, its hammer swinging across it end to end.</summary>
-    public static Template Hammer(CombatSounds sounds) => new("Hammer Trap", root =>
+    public static Template Hammer(CombatSounds sounds) => new(TrapCatalog.Hammer.Name, root =>
     {
+        var sheet = TrapCatalog.Hammer;
         var t = root.Transform;
         for (int s = -1; s <= 1; s += 2)
         {
@@ -103,22 +106,22 @@ public static class TrapTemplates
         var hurt = Hurting(arm, "Hammer Head", new Vector3(0f, -3.1f, 0f), new Vector3(1.7f, 1f, 1f));
 
         var run = new AnimatorController("Hammer Trap");
-        var left = new Vector3(0f, 0f, -65f);
-        var right = new Vector3(0f, 0f, 65f);
-        run.AddState("Swing Right", Swing("Hammer Right", left, right)).NextState = "Swing Left";
-        run.AddState("Swing Left", Swing("Hammer Left", right, left)).NextState = "Swing Right";
+        var left = new Vector3(0f, 0f, -HammerSwingDegrees);
+        var right = new Vector3(0f, 0f, HammerSwingDegrees);
+        run.AddState("Swing Right", Swing("Hammer Right", left, right, sheet.StrokeSeconds)).NextState = "Swing Left";
+        run.AddState("Swing Left", Swing("Hammer Left", right, left, sheet.ReturnSeconds)).NextState = "Swing Right";
         arm.LocalRotation = MathUtil.Euler(left);
-        Finish(root, run, hurt, HammerDamage, sounds.TrapHammer, 0.8f, "Swing Right", "Swing Left");
+        Finish(root, run, hurt, sheet, sounds.TrapHammer, "Swing Right", "Swing Left");
     });
 
     /// <summary>A pendulum stroke: slow at the ends, fast through the bottom.</summary>
-    private static AnimationClip Swing(string name, Vector3 from, Vector3 to)
+    private static AnimationClip Swing(string name, Vector3 from, Vector3 to, float seconds)
     {
-        var clip = new AnimationClip(name, HammerSwingSeconds);
+        var clip = new AnimationClip(name, seconds);
         for (int k = 0; k <= 8; k++)
         {
             float share = (1f - MathF.Cos(MathF.PI * k / 8f)) * 0.5f;
-            clip.Rotation("Arm", HammerSwingSeconds * k / 8f, Vector3.Lerp(from, to, share));
+            clip.Rotation("Arm", seconds * k / 8f, Vector3.Lerp(from, to, share));
         }
         return clip;
     }
@@ -134,12 +137,12 @@ public static class TrapTemplates
         return o;
     }
 
-    private static void Finish(SceneObject root, AnimatorController controller, SceneObject hurting, float damage, AudioClip clip, float volume,
+    private static void Finish(SceneObject root, AnimatorController controller, SceneObject hurting, TrapSpec sheet, AudioClip clip,
         params string[] soundingStates)
     {
-        root.AddComponent<AudioSource>();
+        SoundPlacement.Placed(root.AddComponent<AudioSource>());
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
-        TrapWiring.Arm(root, controller, hurting, damage, clip, volume, soundingStates);
+        TrapWiring.Arm(root, controller, hurting, sheet.Damage, clip, sheet.SoundVolume, soundingStates);
     }
 }

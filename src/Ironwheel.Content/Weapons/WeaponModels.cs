@@ -5,37 +5,8 @@ using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Weapons;
 
-/// <summary>How a weapon strikes, which decides its model, its animation and its sound.</summary>
-public enum WeaponKind
-{
-    Blade,
-    Saw,
-    TwinSaw,
-    Hammer,
-    Mace,
-    Ram,
-    Gun,
-    Flame,
-    Cannon,
-}
-
 /// <summary>
-/// One weapon's numbers: base damage per blow, seconds between attacks of a computer robot, ray length, the
-/// chance of a critical blow, and the animation's striking phase (when the rays are cast).
-/// </summary>
-public sealed record WeaponSpec(int Id, string Name, WeaponKind Kind, float Damage, float AttackSpeed, float Reach, float CritChance,
-    float AttackLength, float StrikeStart, float StrikeEnd)
-{
-    /// <summary>Particle weapons (flame, guns) play their effect for the whole attack; the rest spark where the blow lands.</summary>
-    public bool IsParticle => Kind is WeaponKind.Gun or WeaponKind.Flame or WeaponKind.Cannon;
-}
-
-/// <summary>The parts of a built weapon that its component is wired to.</summary>
-public sealed record WeaponParts(WeaponSpec Sheet, SceneObject Root, Animator Animator, Transform[] Rays, List<ParticleSystem> DamageParticles,
-    List<ParticleSystem> AttackParticles);
-
-/// <summary>
-/// The nine weapons, one per armour level: the Epic Warrior's blade arm, buzz saw and twin saws, the Destroyer's
+/// Builds the nine weapons of <see cref="WeaponCatalog"/>, one per armour level: the Epic Warrior's blade arm, buzz saw and twin saws, the Destroyer's
 /// hammer, spiked mace and piston ram, the Big Bang Shot's machine gun, flamethrower and plasma cannon. Each is
 /// a model on its robot's weapon mount (+Z forward) with an idle and an attack animation whose events begin and
 /// end the striking phase, and rays cast forward from in front of the robot's nose at body height.
@@ -46,35 +17,15 @@ public static class WeaponModels
     public const string AttackState = "Attack";
     public const string AttackTrigger = "attack";
 
-    public static readonly WeaponSpec[] Weapons =
-    {
-        new(200, "Blade Arm", WeaponKind.Blade, Damage: 12f, AttackSpeed: 1.0f, Reach: 1.7f, CritChance: 0.05f, 0.6f, 0.12f, 0.42f),
-        new(201, "Buzz Saw", WeaponKind.Saw, Damage: 15f, AttackSpeed: 0.9f, Reach: 1.7f, CritChance: 0.08f, 0.7f, 0.15f, 0.55f),
-        new(202, "Twin Saws", WeaponKind.TwinSaw, Damage: 18f, AttackSpeed: 0.8f, Reach: 1.9f, CritChance: 0.1f, 0.7f, 0.12f, 0.55f),
-        new(203, "Hammer", WeaponKind.Hammer, Damage: 16f, AttackSpeed: 1.4f, Reach: 2.1f, CritChance: 0.05f, 1.0f, 0.33f, 0.6f),
-        new(204, "Spiked Mace", WeaponKind.Mace, Damage: 21f, AttackSpeed: 1.3f, Reach: 2.3f, CritChance: 0.08f, 1.0f, 0.33f, 0.6f),
-        new(205, "Piston Ram", WeaponKind.Ram, Damage: 27f, AttackSpeed: 1.25f, Reach: 2.4f, CritChance: 0.1f, 0.8f, 0.15f, 0.4f),
-        new(206, "Machine Gun", WeaponKind.Gun, Damage: 10f, AttackSpeed: 0.9f, Reach: 9f, CritChance: 0.05f, 0.5f, 0.05f, 0.45f),
-        new(207, "Flamethrower", WeaponKind.Flame, Damage: 15f, AttackSpeed: 1.0f, Reach: 6f, CritChance: 0.08f, 1.0f, 0.1f, 0.9f),
-        new(208, "Plasma Cannon", WeaponKind.Cannon, Damage: 28f, AttackSpeed: 1.3f, Reach: 12f, CritChance: 0.1f, 0.6f, 0.08f, 0.3f),
-    };
-
     private static readonly Color Steel = new(0.55f, 0.57f, 0.62f);
     private static readonly Color DarkSteel = new(0.22f, 0.23f, 0.26f);
     private static readonly Color Edge = new(0.9f, 0.92f, 0.96f);
     private static readonly Color Hazard = new(0.95f, 0.6f, 0.1f);
 
-    public static WeaponSpec? Find(int weaponId)
-    {
-        foreach (var w in Weapons)
-            if (w.Id == weaponId) return w;
-        return null;
-    }
-
     /// <summary>Builds weapon <paramref name="weaponId"/> as <paramref name="root"/>'s content; null for an unknown id.</summary>
     public static WeaponParts? Build(int weaponId, SceneObject root)
     {
-        var sheet = Find(weaponId);
+        var sheet = WeaponCatalog.Find(weaponId);
         var owner = RobotCatalog.OwnerOfWeapon(weaponId);
         if (sheet == null || owner == null) return null;
         var t = root.Transform;

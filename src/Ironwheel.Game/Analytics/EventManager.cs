@@ -40,16 +40,9 @@ public sealed class EventManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        if (PreferenceStore.HasKey(DEFAULT_STORAGE_CONFIG)) DebugMode = VorParseJsonConfig.ReadStoredDebugFlag(ANALYTICSMANAGER);
-        NativeBridge.SetDebugMode(DebugMode);
+        if (!PluginStartup.Begin(this, Instance, ANALYTICSMANAGER, ref DebugMode)) return;
         Instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
-        SceneObject.Name = ANALYTICSMANAGER;
+        NativeBridge.SetDebugMode(DebugMode);
         objectName = ANALYTICSMANAGER;
         NativeBridge.Activate(objectName);
     }

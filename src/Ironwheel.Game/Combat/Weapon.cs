@@ -39,6 +39,9 @@ public class Weapon : Component
 
     public SoundController? sound;
 
+    /// <summary>Heard over the blow when it is critical or kills outright.</summary>
+    public SoundController? critSound;
+
     public LayerMask Layers = CombatLayers.WeaponRays;
 
     public Transform[] RayTransforms = Array.Empty<Transform>();
@@ -198,16 +201,23 @@ public class Weapon : Component
     {
         if (armor == null) return;
         float blow;
+        bool critical = false;
         if (Draw(ExterminationChance))
         {
             blow = float.MaxValue;
+            critical = true;
         }
         else
         {
             blow = totalDamage;
-            if (Draw(damageCritChance)) blow *= critCoeff;
+            if (Draw(damageCritChance))
+            {
+                blow *= critCoeff;
+                critical = true;
+            }
         }
         Damage(blow, rayHit.Point);
+        if (critical) critSound?.PlaySound();
     }
 
     // A chance of 0 never comes up, even on a draw of exactly 0.

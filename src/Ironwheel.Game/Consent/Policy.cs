@@ -48,16 +48,9 @@ public sealed class Policy : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && !Instance.IsDestroyed)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        if (PreferenceStore.HasKey(DEFAULT_STORAGE_CONFIG)) DebugMode = VorParseJsonConfig.ReadStoredDebugFlag(GDPRCONTROLLER);
-        NativeBridge.SetDebugMode(DebugMode);
+        if (!PluginStartup.Begin(this, Instance, GDPRCONTROLLER, ref DebugMode)) return;
         Instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
-        SceneObject.Name = GDPRCONTROLLER;
+        NativeBridge.SetDebugMode(DebugMode);
         NativeBridge.Activate(SceneObject.Name, HANDLER_METHOD);
     }
 

@@ -39,16 +39,9 @@ public sealed class Internet : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && !Instance.IsDestroyed)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        if (PreferenceStore.HasKey(DEFAULT_STORAGE_CONFIG)) DebugMode = VorParseJsonConfig.ReadStoredDebugFlag(VORNETWORKREACHABILITY);
-        NativeBridge.SetDebugMode(DebugMode);
+        if (!PluginStartup.Begin(this, Instance, VORNETWORKREACHABILITY, ref DebugMode)) return;
         Instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
-        SceneObject.Name = VORNETWORKREACHABILITY;
+        NativeBridge.SetDebugMode(DebugMode);
         objectName = VORNETWORKREACHABILITY;
         NativeBridge.Activate(objectName, HANDLER_METHOD);
     }

@@ -1,4 +1,5 @@
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
@@ -21,7 +22,16 @@ public class SurvivalMatchEnd : Component
     /// <summary>Raised once with the result line when the match is decided.</summary>
     public event Action<string>? Decided;
 
-    protected override void OnEnable() => PlayerListener.OnPlayerDied += OnPlayerDied;
+    [NonSerialized]
+    private double enabledAt;
+
+    protected override void OnEnable()
+    {
+        // the arena's match begins as it opens
+        enabledAt = Time.MatchTime;
+        MatchClock.Start();
+        PlayerListener.OnPlayerDied += OnPlayerDied;
+    }
 
     protected override void OnDisable() => PlayerListener.OnPlayerDied -= OnPlayerDied;
 
@@ -41,7 +51,7 @@ public class SurvivalMatchEnd : Component
     {
         if (!isGameOver)
         {
-            var line = $"Survival: the player's robot was destroyed at {Time.MatchTime:0.0} s.";
+            var line = $"Survival: the player's robot was destroyed at {MatchClock.Seconds(enabledAt):0.0} s.";
             Log.Info(line);
             Decided?.Invoke(line);
         }

@@ -5,6 +5,8 @@ namespace Ironwheel.Platform;
 /// match time (physics-step hooks, then the physics module with its contact callbacks) → frame hooks →
 /// routines resumed → late-frame hooks → end-of-frame routines → destroyed objects removed → a requested
 /// scene switch takes effect → draw.
+/// Within each phase the modules run in a fixed order, whatever a run touched first: the engine's own — input
+/// actions, physics, event system, audio — attached at start, then the app's modules in the order added.
 /// </summary>
 public sealed class Host
 {
@@ -57,6 +59,7 @@ public sealed class Host
         StateReset?.Invoke();
         Current = this;
         stopped = false;
+        AttachEngineModules();
         GameRandom.Seed(Options.Seed);
         FrameRate.Set(Options.FrameCap, Options.VSync);
         Device.OverrideLanguage(Options.Language);
@@ -81,10 +84,34 @@ public sealed class Host
         return SceneManager.LoadSceneNow(first);
     }
 
+    /// <summary>Adds a module: one of the engine's takes its place among them (one that is made anew after a reset
+    /// goes back there), any other runs after them and after the modules added before it.</summary>
     public void AddModule(IEngineModule module)
     {
-        if (!modules.Contains(module)) modules.Add(module);
+        if (modules.Contains(module)) return;
+        int rank = RankOf(module);
+        int at = modules.Count;
+        while (at > 0 && RankOf(modules[at - 1]) > rank) at--;
+        modules.Insert(at, module);
     }
+
+    private void AttachEngineModules()
+    {
+        InputActionModule.Attach();
+        _ = PhysicsWorld.Current;
+        EventSystem.Ensure();
+        AudioSystem.Ensure();
+    }
+
+    // The engine's modules in their order within every frame phase; the app's come after them.
+    private static int RankOf(IEngineModule module) => module switch
+    {
+        InputActionModule => 0,
+        PhysicsWorld => 1,
+        EventSystem => 2,
+        AudioSystem => 3,
+        _ => 4,
+    };
 
     public void RemoveModule(IEngineModule module) => modules.Remove(module);
 
@@ -104,6 +131,7 @@ public sealed class Host
         Time.BeginFrame(delta);
 
         Backend.PollDevices();
+        SyntheticInput.Apply();
         MainThreadQueue.Run();
         for (int i = 0; i < modules.Count; i++) RunModule(modules[i], ModuleHook.AfterPolling);
 

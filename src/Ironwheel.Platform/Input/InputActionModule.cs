@@ -2,7 +2,7 @@ namespace Ironwheel.Platform;
 
 /// <summary>
 /// Evaluates the enabled actions and the waiting rebinding operations once per frame, right after the
-/// devices are polled. It attaches itself to the current host when the first action is enabled.
+/// devices are polled. The host attaches it at start, first of the modules.
 /// Steady state allocates nothing: the lists are copied into reused arrays only when they change.
 /// </summary>
 public sealed class InputActionModule : IEngineModule
@@ -43,7 +43,7 @@ public sealed class InputActionModule : IEngineModule
     {
         EnabledActions.Add(action);
         actionsChanged = true;
-        EnsureAttached();
+        Attach();
     }
 
     internal static void Unregister(InputAction action)
@@ -55,7 +55,7 @@ public sealed class InputActionModule : IEngineModule
     {
         Operations.Add(operation);
         operationsChanged = true;
-        EnsureAttached();
+        Attach();
     }
 
     internal static void Unregister(RebindOperation operation)
@@ -63,7 +63,8 @@ public sealed class InputActionModule : IEngineModule
         if (Operations.Remove(operation)) operationsChanged = true;
     }
 
-    private static void EnsureAttached()
+    /// <summary>Joins the current host (once per host).</summary>
+    internal static void Attach()
     {
         var host = Host.Current;
         if (host == null || host == attachedTo) return;

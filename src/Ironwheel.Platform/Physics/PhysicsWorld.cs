@@ -10,7 +10,7 @@ namespace Ironwheel.Platform;
 /// <summary>
 /// The physics of the running host: keeps one simulated body per rigid body and per still collider, steps
 /// them at the fixed step, writes the results back to the transforms and tells the components about contacts.
-/// It joins the current host the first time a collider or rigid body is enabled.
+/// The host attaches it at start, after the input actions; one made anew after a reset takes the same place.
 /// </summary>
 internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, IBroadPhaseFilter, IDisposable
 {
@@ -501,6 +501,9 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         }
         return !trigger;
     }
+
+    /// <summary>Spare pairs still name the colliders they last joined: let go of them as a scene closes.</summary>
+    internal void ForgetSparePairs() => sparePairs.Clear();
 
     private ContactPair TakePair(Collider a, Collider b)
     {

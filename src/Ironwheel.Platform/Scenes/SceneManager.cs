@@ -245,6 +245,9 @@ public static class SceneManager
             foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         scene.IsActivated = false;
+        // the engine's pools of spent records would otherwise hold on to the closed scene's objects until reused
+        AudioSystem.ForgetSpares();
+        PhysicsWorld.Existing?.ForgetSparePairs();
         Raise(SceneUnloaded, scene);
     }
 

@@ -7,7 +7,7 @@ namespace Ironwheel.Platform;
 /// raycast target under it (the last drawn of the top-most canvas) gets enter/exit, down/up, click and
 /// drag events, each delivered to the nearest object at or above it that handles that event. Arrows and
 /// the d-pad move focus between controls; Enter and the gamepad's South button submit the focused one.
-/// The first enabled canvas adds it to the running host.
+/// The host attaches it at start, after the input actions and the physics.
 /// </summary>
 public sealed class EventSystem : IEngineModule
 {
@@ -71,7 +71,6 @@ public sealed class EventSystem : IEngineModule
 
     void IEngineModule.AfterPolling()
     {
-        SyntheticInput.Apply();
         RoutePointer();
         if (NavigationEnabled) Navigate();
     }

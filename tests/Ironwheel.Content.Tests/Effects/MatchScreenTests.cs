@@ -53,7 +53,7 @@ public class MatchScreenTests
 
         // decor: one prop group per spot, never the spare last one
         var decor = SceneObject.FindObjectsOfType<RandomObjectActivator>();
-        Assert.True(decor.Length >= (survival ? 4 : 3 * RaceScene.MinMiddleTiles), $"{decor.Length} decor spots");
+        Assert.True(decor.Length >= (survival ? 4 : 3 * RaceSheet.Race.MinMiddleTiles), $"{decor.Length} decor spots");
         Assert.All(decor, d =>
         {
             Assert.InRange(d.drawn, 0, d.objects.Count - 2);

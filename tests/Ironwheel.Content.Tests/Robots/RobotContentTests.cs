@@ -16,7 +16,7 @@ public class RobotContentTests
 {
     public static IEnumerable<object[]> Armours() => Enumerable.Range(0, 9).Select(i => new object[] { i });
 
-    public static IEnumerable<object[]> WeaponIds() => WeaponModels.Weapons.Select(w => new object[] { w.Id });
+    public static IEnumerable<object[]> WeaponIds() => WeaponCatalog.Weapons.Select(w => new object[] { w.Id });
 
     /// <summary>A computer robot with <paramref name="loadout"/> on flat ground, a few frames on (its model and wheels are in).</summary>
     private static CarController Robot(TestHost t, RobotLoadout loadout)
@@ -84,7 +84,7 @@ public class RobotContentTests
     [MemberData(nameof(WeaponIds))]
     public void EachWeaponHasAnAttackAnimationThatFramesTheStrikeAndRaysAheadOfTheNose(int weaponId)
     {
-        var sheet = WeaponModels.Find(weaponId)!;
+        var sheet = WeaponCatalog.Find(weaponId)!;
         var owner = RobotCatalog.OwnerOfWeapon(weaponId)!;
         using var t = new TestHost();
         var car = Robot(t, new RobotLoadout(owner.Id, owner.FirstArmorId, weaponId));
@@ -134,7 +134,7 @@ public class RobotContentTests
         Assert.False(weapon.autoAttack);
         Assert.NotNull(weapon.inputAction);
         // the player's attack characteristic adds to every blow
-        Assert.Equal(WeaponModels.Find(204)!.Damage + PlayerCharacteristics.Attack, weapon.totalDamage);
+        Assert.Equal(WeaponCatalog.Find(204)!.Damage + PlayerCharacteristics.Attack, weapon.totalDamage);
         Assert.Empty(t.Errors);
     }
 
@@ -183,12 +183,12 @@ public class RobotContentTests
     public void EveryFightSoundIsMadeAtFullScale()
     {
         var sounds = new Ironwheel.Content.Audio.CombatSounds();
-        Assert.Equal(12, sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(17, sounds.All.Select(c => c.Name).Distinct().Count());
         foreach (var clip in sounds.All)
         {
             float peak = clip.Samples!.Max(MathF.Abs);
             Assert.True(peak is > 0.99f and <= 1.0001f, $"{clip.Name} peaks at {peak}");
-            Assert.InRange(clip.Length, 0.2f, 2f);
+            Assert.InRange(clip.Length, 0.1f, 2f);
         }
     }
 

@@ -253,4 +253,33 @@ public class DamageTests
         host.Step();
         Assert.Equal(2, Tests.Audio.AudioFixture.OneShots(source));
     }
+
+    [Fact]
+    public void ATrapsSoundLetsGoOfItsSourceWhenItsAnimatorIsSwitchedOffOrItsSceneCloses()
+    {
+        using var host = new TestHost();
+        var sound = new TrapSoundController { clip = Tests.Audio.AudioFixture.Clip("swish", 0.5f) };
+        Animator animator = null!;
+        host.Open(_ =>
+        {
+            var saw = new SceneObject("saw");
+            saw.AddComponent<AudioSource>();
+            var controller = new AnimatorController("saw") { DefaultState = "Spin" };
+            controller.AddState("Spin", new AnimationClip("spin", 0.2f)).Listeners.Add(sound);
+            animator = saw.AddComponent<Animator>();
+            animator.Controller = controller;
+        });
+        host.Step();
+        Assert.NotNull(sound.audioSource);
+
+        animator.Enabled = false;
+        Assert.Null(sound.audioSource);
+        animator.Enabled = true;
+        animator.Play("Spin");
+        Assert.NotNull(sound.audioSource);
+
+        host.Open(_ => new SceneObject("elsewhere"), "Next");
+        host.Step();
+        Assert.Null(sound.audioSource);
+    }
 }

@@ -92,6 +92,29 @@ public class FightingTests
         Assert.Empty(EnemyChaser.All);
     }
 
+    [Theory]
+    [InlineData(true, "Destroyer destroyed by a trap at 2.0 s.")]  // from the match's start, 1 s after the scene opened
+    [InlineData(false, "Destroyer destroyed by a trap at 3.0 s.")] // no match began: from the scene's opening
+    public void TheFightLogTellsDeathsInTheMatchsTimeNotTheProcesss(bool matchStarts, string expected)
+    {
+        using var host = new TestHost();
+        host.Open(_ => new SceneObject("menu"), "Menu");
+        host.StepSeconds(10f);
+        EnemyChaser a = null!;
+        host.Open(_ =>
+        {
+            new SceneObject("referee").AddComponent<FightLog>();
+            a = Fighter("Destroyer", Vector3.Zero, new BotId());
+        });
+        host.StepSeconds(1f);
+        if (matchStarts) Ironwheel.Game.Scenes.MatchClock.Start();
+        host.StepSeconds(2f);
+
+        a.GetComponent<ArmorBot>()!.TakeDamage(500f, Vector3.Zero, BotFrontController.enBotType.Trap, weaponEffect.none);
+
+        Assert.True(host.Logged(expected), string.Join("\n", host.Messages));
+    }
+
     [Fact]
     public void ArmourPlatesJoinTheRobotWhileShownAndFlyOffWhenTheArmourBreaks()
     {
@@ -127,6 +150,40 @@ public class FightingTests
 
         view.SetModel(null);
         Assert.Empty(robot.armorPieces);
+    }
+
+    [Fact]
+    public void A_blow_clangs_on_armour_while_there_is_some_thuds_on_the_bare_frame_after_and_the_last_one_wrecks()
+    {
+        using var host = new TestHost();
+        ArmorBot robot = null!;
+        AudioSource hit = null!, clang = null!, crunch = null!, wreck = null!;
+        host.Open(_ =>
+        {
+            robot = CombatFixtures.Robot("robot", 100f, 20f);
+            var sounds = robot.SceneObject.AddComponent<RobotSoundController>();
+            sounds.hitPointParameterId = new CustomId(CombatFixtures.HP);
+            sounds.armorParameterId = new CustomId(CombatFixtures.ARMOR);
+            sounds.hitSound = Sound(robot.Transform, out hit);
+            sounds.armorHitSound = Sound(robot.Transform, out clang);
+            sounds.armorBreakSound = Sound(robot.Transform, out crunch);
+            sounds.killSound = Sound(robot.Transform, out wreck);
+        });
+        host.Step();
+        int Heard(AudioSource s) => AudioSystem.Playing.Count(v => v.Source == s);
+        (int, int, int, int) Blow(float damage)
+        {
+            robot.TakeDamage(damage, Vector3.Zero, BotFrontController.enBotType.Enemy, weaponEffect.none);
+            var heard = (Heard(clang), Heard(hit), Heard(crunch), Heard(wreck));
+            foreach (var s in new[] { hit, clang, crunch, wreck }) s.Stop();
+            return heard;
+        }
+
+        Assert.Equal((1, 0, 0, 0), Blow(10f));
+        // the blow that takes the last armour still lands on armour, and breaks it
+        Assert.Equal((1, 0, 1, 0), Blow(60f));
+        Assert.Equal((0, 1, 0, 0), Blow(10f));
+        Assert.Equal((0, 0, 0, 1), Blow(1000f));
     }
 
     /// <summary>A sound controller with a one-second clip, and its source.</summary>

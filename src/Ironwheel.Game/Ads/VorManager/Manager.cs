@@ -70,16 +70,9 @@ public sealed class Manager : Component
 
     protected override void OnCreate()
     {
-        if (Instance != null && !Instance.IsDestroyed)
-        {
-            SceneObject.Destroy(SceneObject);
-            return;
-        }
-        if (PreferenceStore.HasKey(DEFAULT_STORAGE_CONFIG)) DebugMode = VorParseJsonConfig.ReadStoredDebugFlag(VORMANAGER);
-        NativeBridge.SetDebugMode(DebugMode);
+        if (!PluginStartup.Begin(this, Instance, VORMANAGER, ref DebugMode)) return;
         Instance = this;
-        SceneObject.DontDestroyOnLoad(SceneObject);
-        SceneObject.Name = VORMANAGER;
+        NativeBridge.SetDebugMode(DebugMode);
         currentObjectName = VORMANAGER;
         NativeBridge.Activate(currentObjectName, HANDLER_METHOD);
         NativeBridge.SetInternalContent(INTERNAL_CONTENT_OBJECT, HANDLER_METHOD);
