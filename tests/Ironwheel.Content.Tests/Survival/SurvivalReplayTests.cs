@@ -43,7 +43,8 @@ public class SurvivalReplayTests
                 trace.Append(CultureInfo.InvariantCulture, $" {enemy.Name} {enemy.Transform.Position:R}");
             trace.AppendLine();
         }
-        foreach (var message in t.Messages) trace.AppendLine(message);
+        // the replay lines name the run's own data folder
+        foreach (var message in t.Messages.Where(m => !m.StartsWith("Replay:", StringComparison.Ordinal))) trace.AppendLine(message);
         Assert.Empty(t.Errors);
         return trace.ToString();
     }
