@@ -107,7 +107,7 @@ static ReplayFile? ReadReplay(string path)
         Log.Error("Replay: " + e.Message);
         return null;
     }
-    if (!MatchScenes.Race.Contains(file.Scene) && !MatchScenes.Survival.Contains(file.Scene))
+    if (!MatchScenes.Replayable(file.Scene))
     {
         Log.Error($"Replay: {path} is of a scene this game does not replay.");
         return null;

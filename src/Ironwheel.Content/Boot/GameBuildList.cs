@@ -26,5 +26,7 @@ public static class GameBuildList
         SurvivalScene.Definition,
         GarageScene.Definition,
         ProvingGroundScene.Definition,
+        RaceScene.TimeTrialYard,
+        RaceScene.TimeTrialCanyon,
     };
 }

@@ -13,6 +13,11 @@ public static class MatchScenes
 
     public static readonly IReadOnlyList<string> Survival = new[] { SurvivalScene.Name };
 
+    public static readonly IReadOnlyList<string> TimeTrials = new[] { RaceScene.TimeTrialYardName, RaceScene.TimeTrialCanyonName };
+
+    /// <summary>Every scene whose matches are recorded and can be played back.</summary>
+    public static bool Replayable(string scene) => Race.Contains(scene) || TimeTrials.Contains(scene) || Survival.Contains(scene);
+
     public const string Garage = GarageScene.Name;
 
     public static readonly IReadOnlyList<(string window, string label)> RaceResults = new[]

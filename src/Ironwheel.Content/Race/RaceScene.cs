@@ -31,17 +31,43 @@ public static class RaceScene
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
-    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard));
-    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon));
+    public const string TimeTrialYardName = "TimeTrialYard";
+    public const string TimeTrialCanyonName = "TimeTrialCanyon";
+    public const string TimeTrialMode = "time trial";
+
+    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard, null));
+    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon, null));
+
+    /// <summary>
+    /// The time trials: each track's scene of its own, laid from a seed of its own so that the tiles are the same
+    /// every time and the times compare; the seed is the trial's, not the run's.
+    /// </summary>
+    public static readonly (string Scene, string Track, int Seed)[] TimeTrials =
+    {
+        (TimeTrialYardName, YardName, 2718), (TimeTrialCanyonName, CanyonName, 3141),
+    };
+
+    public static readonly SceneDefinition TimeTrialYard = SceneDefinition.Simple(TimeTrialYardName, scene => Build(scene, TrackLook.Yard, TimeTrials[0].Seed));
+    public static readonly SceneDefinition TimeTrialCanyon = SceneDefinition.Simple(TimeTrialCanyonName, scene => Build(scene, TrackLook.Canyon, TimeTrials[1].Seed));
+
+    /// <summary>The time trial of a track's race scene, if it has one.</summary>
+    public static string? TimeTrialOf(string raceScene)
+    {
+        foreach (var trial in TimeTrials)
+            if (trial.Track == raceScene) return trial.Scene;
+        return null;
+    }
 
     /// <summary>The tracks a player can pick: scene name and caption key.</summary>
     public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon") };
 
-    private static void Build(Scene scene, TrackLook look)
+    /// <param name="trialSeed">The time trial's seed: the player alone on the track against the ghost; null for a race.</param>
+    private static void Build(Scene scene, TrackLook look, int? trialSeed)
     {
         string sceneName = scene.Name;
+        bool trial = trialSeed != null;
         RaceTilesSpawner? laid = null;
-        MatchReplay.Begin(scene, MatchReplay.RaceMode, track: () => TrackBuild(laid));
+        MatchReplay.Begin(scene, trial ? TimeTrialMode : MatchReplay.RaceMode, trialSeed, () => TrackBuild(laid));
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         var content = RobotContent.Current;
         var icons = Icons(content.PlayerId, content.EnemyId);
@@ -67,7 +93,8 @@ public static class RaceScene
         // the start slots follow the start tile, laid at the origin facing +x
         var grid = MathUtil.Euler(0f, 90f, 0f);
         var slots = new SceneObject("Start Slots").AddComponent<RaceSpawnPointsContainer>();
-        for (int i = 1; i < TrackTiles.StartSlots.Length; i++)
+        // a time trial has the track to itself: its grid has no slots for bots
+        for (int i = 1; i < (trial ? 0 : TrackTiles.StartSlots.Length); i++)
         {
             var slot = new SceneObject("Slot " + i, slots.Transform);
             slot.Transform.SetPositionAndRotation(TrackTiles.StartSlots[i] + Vector3.UnitY * CarRig.RideHeight, grid);
@@ -82,7 +109,7 @@ public static class RaceScene
         var overlay = Overlay(out var camera);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = look.Sky;
-        var windows = Windows(scene);
+        var windows = trial ? TrialWindows(scene) : Windows(scene);
         var end = new SceneObject("End Race").AddComponent<EndRaceController>();
         end.winWindow = windows.Win;
         end.loseWindow = windows.Lose;
@@ -91,6 +118,7 @@ public static class RaceScene
         _ = progress;
 
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
+        if (trial) AddTimeTrial(sceneName, player, TimeTrialGhost.Build(player));
         MatchPlayerPanel.AddTo(screen.Transform, player);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
@@ -123,7 +151,8 @@ public static class RaceScene
         track.waypointsContainer = route;
         track.increment = new Vector3(TrackTiles.Length, 0f, 0f);
         ReplayScreen.AddIfPlaying();
-        Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
+        if (trial) Log.Info($"Time trial '{sceneName}': the player alone on the track against the best run{(autoplay ? ", driven by the computer" : "")}.");
+        else Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
     }
 
     /// <summary>The track as laid, tile names in order: a replay lays it again and compares.</summary>
@@ -189,6 +218,25 @@ public static class RaceScene
         Music.AddTo(Place.Race);
         PostProcessingSwitch.Add();
         return (win, lose);
+    }
+
+    /// <summary>The time trial's one result window, for the finish and for a robot lost on the way.</summary>
+    private static (WindowAsset Win, WindowAsset Lose) TrialWindows(Scene scene)
+    {
+        var result = new WindowAsset { id = TimeTrialWindow.Id, Name = TimeTrialWindow.Id, window = new UIPrefab(TimeTrialWindow.Template(scene.Name)) };
+        var agregator = PauseWindow.AddTo(scene);
+        agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.Add(result);
+        Music.AddTo(Place.Race);
+        PostProcessingSwitch.Add();
+        return (result, result);
+    }
+
+    private static void AddTimeTrial(string sceneName, SceneObject player, SceneObject ghost)
+    {
+        var trial = new SceneObject("Time Trial").AddComponent<TimeTrial>();
+        trial.track = sceneName;
+        trial.player = player.Transform;
+        trial.ghost = ghost;
     }
 
     /// <summary>The land far below the track: the yard's lower ground or the canyon floor; it only shows.</summary>
