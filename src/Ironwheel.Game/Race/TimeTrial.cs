@@ -48,6 +48,9 @@ public class TimeTrial : Component
 
     public GhostPath? Ghost => best;
 
+    /// <summary>Raised once the run's time has gone to the records (the result window opens just before).</summary>
+    public event Action? Decided;
+
     /// <summary>The best time now: this run's when it was a new best.</summary>
     public float? Best => IsNewBest ? RunTime : BestBefore;
 
@@ -119,6 +122,7 @@ public class TimeTrial : Component
         if (!won || player == null || path == null)
         {
             Log.Info($"Time trial on {track}: not finished.");
+            Decided?.Invoke();
             return;
         }
         path.Poses.Add((player.Position, player.Rotation));
@@ -126,5 +130,6 @@ public class TimeTrial : Component
         string was = BestBefore is { } b ? "best was " + TimeTrialRecords.Format(b) : "the first time";
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Time trial on {track}: {TimeTrialRecords.Format(RunTime)}{(IsNewBest ? ", a new best" : "")} ({was})."));
         if (IsNewBest && !ReplaySession.IsPlaying) path.Save(GhostFile);
+        Decided?.Invoke();
     }
 }

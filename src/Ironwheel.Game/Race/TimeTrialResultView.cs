@@ -12,14 +12,28 @@ public class TimeTrialResultView : Component
 
     public SceneObject? newBest;
 
+    [NonSerialized] private TimeTrial? trial;
+
     protected override void OnEnable()
     {
-        var trial = SceneObject.FindObjectOfType<TimeTrial>();
+        trial = SceneObject.FindObjectOfType<TimeTrial>();
         if (trial == null)
         {
             Log.Warning($"Time trial result '{Name}': no time trial in the scene; it shows nothing.");
             return;
         }
+        trial.Decided += Show;
+        Show();
+    }
+
+    protected override void OnDisable()
+    {
+        if (trial != null) trial.Decided -= Show;
+    }
+
+    private void Show()
+    {
+        if (trial == null) return;
         if (runTime != null)
             runTime.Content = trial.Finished ? $"{Localizator.GetString("Your time")}  {TimeTrialRecords.Format(trial.RunTime)}" : Localizator.GetString("Not finished");
         if (bestTime != null) bestTime.Content = BestTimeText.Describe(trial.Best);
