@@ -72,9 +72,14 @@ public sealed class GhostPath
     {
         problem = null;
         int head = Mark.Length + sizeof(ushort) + sizeof(float) + sizeof(int);
-        if (bytes.Length < head + 32 || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
+        if (bytes.Length < Mark.Length || !bytes.AsSpan(0, Mark.Length).SequenceEqual(Mark))
         {
             problem = "not a ghost file";
+            return null;
+        }
+        if (bytes.Length < head + 32)
+        {
+            problem = "damaged or cut short";
             return null;
         }
         int bodyLength = bytes.Length - 32;
