@@ -28,5 +28,7 @@ public static class GameBuildList
         ProvingGroundScene.Definition,
         RaceScene.TimeTrialYard,
         RaceScene.TimeTrialCanyon,
+        RaceScene.Harbour,
+        RaceScene.TimeTrialHarbour,
     };
 }

@@ -31,12 +31,15 @@ public static class RaceScene
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
+    public const string HarbourName = "RaceHarbour";
     public const string TimeTrialYardName = "TimeTrialYard";
     public const string TimeTrialCanyonName = "TimeTrialCanyon";
+    public const string TimeTrialHarbourName = "TimeTrialHarbour";
     public const string TimeTrialMode = "time trial";
 
     public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard, null));
     public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon, null));
+    public static readonly SceneDefinition Harbour = SceneDefinition.Simple(HarbourName, scene => Build(scene, TrackLook.Harbour, null));
 
     /// <summary>
     /// The time trials: each track's scene of its own, laid from a seed of its own so that the tiles are the same
@@ -44,11 +47,12 @@ public static class RaceScene
     /// </summary>
     public static readonly (string Scene, string Track, int Seed)[] TimeTrials =
     {
-        (TimeTrialYardName, YardName, 2718), (TimeTrialCanyonName, CanyonName, 3141),
+        (TimeTrialYardName, YardName, 2718), (TimeTrialCanyonName, CanyonName, 3141), (TimeTrialHarbourName, HarbourName, 1618),
     };
 
     public static readonly SceneDefinition TimeTrialYard = SceneDefinition.Simple(TimeTrialYardName, scene => Build(scene, TrackLook.Yard, TimeTrials[0].Seed));
     public static readonly SceneDefinition TimeTrialCanyon = SceneDefinition.Simple(TimeTrialCanyonName, scene => Build(scene, TrackLook.Canyon, TimeTrials[1].Seed));
+    public static readonly SceneDefinition TimeTrialHarbour = SceneDefinition.Simple(TimeTrialHarbourName, scene => Build(scene, TrackLook.Harbour, TimeTrials[2].Seed));
 
     /// <summary>The time trial of a track's race scene, if it has one.</summary>
     public static string? TimeTrialOf(string raceScene)
@@ -59,7 +63,7 @@ public static class RaceScene
     }
 
     /// <summary>The tracks a player can pick: scene name and caption key.</summary>
-    public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon") };
+    public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon"), (HarbourName, "Frozen Harbour") };
 
     /// <param name="trialSeed">The time trial's seed: the player alone on the track against the ghost; null for a race.</param>
     private static void Build(Scene scene, TrackLook look, int? trialSeed)
@@ -82,7 +86,8 @@ public static class RaceScene
         var race = RaceSheet.Race;
         RenderSettings.FogStart = race.FogStart;
         RenderSettings.FogEnd = race.FarClip;
-        SceneKit.Sun(new Vector3(48f, -35f, 0f));
+        var sun = SceneKit.Sun(new Vector3(look.SunPitch, look.SunYaw, 0f), look.SunIntensity);
+        if (look.SunColor is { } light) sun.Color = light;
 
         var route = new SceneObject("AI Route").AddComponent<AiRoute>();
         var nav = new SceneObject("Navigation").AddComponent<NavigationSurface>();
@@ -109,7 +114,7 @@ public static class RaceScene
         var overlay = Overlay(out var camera);
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = look.Sky;
-        var windows = trial ? TrialWindows(scene) : Windows(scene);
+        var windows = trial ? TrialWindows(scene, look) : Windows(scene, look);
         var end = new SceneObject("End Race").AddComponent<EndRaceController>();
         end.winWindow = windows.Win;
         end.loseWindow = windows.Lose;
@@ -209,24 +214,24 @@ public static class RaceScene
     }
 
     /// <summary>The match's window manager (its pause, settings and music) with the two result windows added.</summary>
-    private static (WindowAsset Win, WindowAsset Lose) Windows(Scene scene)
+    private static (WindowAsset Win, WindowAsset Lose) Windows(Scene scene, TrackLook look)
     {
         var win = new WindowAsset { id = RaceResultWindows.WinWindowId, Name = RaceResultWindows.WinWindowId, window = new UIPrefab(RaceResultWindows.Win(scene.Name)) };
         var lose = new WindowAsset { id = RaceResultWindows.LoseWindowId, Name = RaceResultWindows.LoseWindowId, window = new UIPrefab(RaceResultWindows.Lose(scene.Name)) };
         var agregator = PauseWindow.AddTo(scene);
         agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
-        Music.AddTo(Place.Race);
+        Music.AddTo(look.Music);
         PostProcessingSwitch.Add();
         return (win, lose);
     }
 
     /// <summary>The time trial's one result window, for the finish and for a robot lost on the way.</summary>
-    private static (WindowAsset Win, WindowAsset Lose) TrialWindows(Scene scene)
+    private static (WindowAsset Win, WindowAsset Lose) TrialWindows(Scene scene, TrackLook look)
     {
         var result = new WindowAsset { id = TimeTrialWindow.Id, Name = TimeTrialWindow.Id, window = new UIPrefab(TimeTrialWindow.Template(scene.Name)) };
         var agregator = PauseWindow.AddTo(scene);
         agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.Add(result);
-        Music.AddTo(Place.Race);
+        Music.AddTo(look.Music);
         PostProcessingSwitch.Add();
         return (result, result);
     }
