@@ -108,6 +108,8 @@ public class RaceReplayTests
     [Theory]
     [InlineData(RaceScene.YardName, 3)]
     [InlineData(RaceScene.CanyonName, 8)]
+    [InlineData(RaceScene.HarbourName, 5)]
+    [InlineData(RaceScene.TimeTrialHarbourName, 0)]
     public void A_recorded_race_and_its_replay_end_with_the_same_line_in_separate_processes(string scene, int seed)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironwheel-replay-" + Guid.NewGuid().ToString("N"));
