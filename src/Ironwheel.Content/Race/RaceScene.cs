@@ -123,7 +123,11 @@ public static class RaceScene
         _ = progress;
 
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
-        if (trial) AddTimeTrial(sceneName, player, TimeTrialGhost.Build(player));
+        if (trial)
+        {
+            AddTimeTrial(sceneName, player, TimeTrialGhost.Build(player));
+            RaceHud.AddClock(screen);
+        }
         MatchPlayerPanel.AddTo(screen.Transform, player);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
