@@ -19,7 +19,7 @@ public static class EngineSounds
     public const int SampleRate = 22050;
 
     /// <summary>Engines are long sounds, one per robot on the field: a clip plays for every robot of its kind.</summary>
-    public const int VoicesPerKind = 16;
+    public const int VoicesPerKind = 24;
 
     /// <summary>Highest harmonic kept, in Hz at the playing speed of 1: played at the top speed's 2.6 times it still stays under 8 kHz.</summary>
     private const double TopHarmonicHz = 3000;

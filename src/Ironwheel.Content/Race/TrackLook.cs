@@ -18,6 +18,9 @@ public sealed record TrackLook(
     Color Sky,
     float WallHeight,
     bool Rocky,
+    Color SkyTop,
+    float SkylineHeight,
+    float SkylineBlocks,
     bool Frozen = false,
     Place Music = Place.Race,
     float SunPitch = 48f,
@@ -38,7 +41,11 @@ public sealed record TrackLook(
         Ground: new Color(0.33f, 0.33f, 0.31f),
         Sky: new Color(0.55f, 0.65f, 0.75f),
         WallHeight: 1.6f,
-        Rocky: false);
+        Rocky: false,
+        // a hazy industrial sky over a far skyline of sheds and cranes
+        SkyTop: new Color(0.3f, 0.45f, 0.68f),
+        SkylineHeight: 2.2f,
+        SkylineBlocks: 1f);
 
     /// <summary>Packed sand between tall red rock walls, mesas and cacti on the canyon floor far below.</summary>
     public static readonly TrackLook Canyon = new("Canyon",
@@ -53,7 +60,11 @@ public sealed record TrackLook(
         Ground: new Color(0.82f, 0.62f, 0.4f),
         Sky: new Color(0.95f, 0.75f, 0.55f),
         WallHeight: 4f,
-        Rocky: true);
+        Rocky: true,
+        // a deep desert blue over far mesas
+        SkyTop: new Color(0.36f, 0.5f, 0.74f),
+        SkylineHeight: 4.5f,
+        SkylineBlocks: 0.75f);
 
     /// <summary>
     /// Snow on dark quay concrete, sheets of ice where the tyres hardly hold, stacked containers and cranes by the
@@ -72,6 +83,10 @@ public sealed record TrackLook(
         Sky: new Color(0.7f, 0.78f, 0.86f),
         WallHeight: 1.4f,
         Rocky: false,
+        // a cold grey-blue winter sky over far cranes and sheds
+        SkyTop: new Color(0.42f, 0.52f, 0.66f),
+        SkylineHeight: 2.6f,
+        SkylineBlocks: 1f,
         Frozen: true,
         Music: Place.Harbour,
         SunPitch: 18f,

@@ -93,6 +93,32 @@ public class FightingTests
     }
 
     [Theory]
+    [InlineData(false, false, 100f)] // the same side: the blow passes
+    [InlineData(false, true, 90f)]   // another side
+    [InlineData(true, false, 90f)]   // a free-for-all: everyone is fair game
+    public void AnEnemysWeaponSparesItsOwnSide(bool freeForAll, bool otherSide, float hpAfter)
+    {
+        using var host = new TestHost();
+        var bots = new BotId();
+        EnemyChaser striker = null!, struck = null!;
+        Weapon weapon = null!;
+        host.Open(_ =>
+        {
+            striker = Fighter("striker", new Vector3(0f, 0f, -5f), bots);
+            striker.freeForAll = freeForAll;
+            struck = Fighter("in front", Vector3.Zero, otherSide ? new BotId() : bots);
+            weapon = CombatFixtures.Weapon<Weapon>(10f, 0f);
+            weapon.Transform.SetParent(striker.Transform, keepWorldPosition: true);
+            weapon.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        });
+        host.Step();
+
+        weapon.BeginAttack();
+
+        Assert.Equal(hpAfter, struck.GetComponent<ArmorBot>()!.Hp());
+    }
+
+    [Theory]
     [InlineData(true, "Destroyer destroyed by a trap at 2.0 s.")]  // from the match's start, 1 s after the scene opened
     [InlineData(false, "Destroyer destroyed by a trap at 3.0 s.")] // no match began: from the scene's opening
     public void TheFightLogTellsDeathsInTheMatchsTimeNotTheProcesss(bool matchStarts, string expected)
