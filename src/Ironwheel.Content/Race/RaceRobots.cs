@@ -28,6 +28,7 @@ public static class RaceRobots
         if (!autoplay) car.LowSpeedTurnRate = PlayerLowSpeedTurn;
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);
+        root.GetComponent<ArmorBot>()!.ReceivedDamageMultiplier = DifficultySheet.For(DifficultySetting.Current).PlayerDamageTaken;
         var fighter = root.AddComponent<RaceFighter>();
         // the player swings on the attack action; with --autoplay the computer drives, swerves and swings
         fighter.autoAttack = autoplay;
@@ -63,6 +64,7 @@ public static class RaceRobots
                     fighter.attackReaction = level.AttackReaction;
                     fighter.swerveCooldown = level.SwerveCooldown;
                     fighter.engageDistance = level.EngageDistance;
+                    fighter.outrightKills = level.OutrightKills;
                 }));
             }
         }

@@ -33,6 +33,9 @@ public class RaceFighter : Component
     /// <summary>Seconds of racing before the first swerve, so the start's pack sorts itself out first.</summary>
     public float startGrace = 8f;
 
+    /// <summary>The weapon's chance of an outright kill counts (off: every blow is a normal or critical one).</summary>
+    public bool outrightKills = true;
+
     /// <summary>Seconds a robot must stay in the probe's sight before the racer swings at it (its reaction, 0: at once).</summary>
     public float attackReaction;
 
@@ -107,6 +110,8 @@ public class RaceFighter : Component
         }
         bool racing = driver?.Car is not { UserControl: false };
         if (racing) raced += dt;
+        // the weapon's values come with its item and may be set again as it changes: kept off here each step
+        if (!outrightKills && weapon != null) weapon.ExterminationChance = 0f;
         seenFor = probe != null && probe.NearBot ? seenFor + dt : 0f;
         if (autoAttack && raced >= attackGrace && seenFor >= attackReaction && weapon != null && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
         if (!swerve || driver == null || driver.Finished || driver.Car is not { UserControl: true }) return;

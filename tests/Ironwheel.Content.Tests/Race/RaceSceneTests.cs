@@ -31,7 +31,7 @@ public class RaceSceneTests
 
     [Theory]
     [InlineData(RaceScene.YardName, 10, false)] // a bot crosses the line first
-    [InlineData(RaceScene.CanyonName, 2, true)]
+    [InlineData(RaceScene.CanyonName, 9, true)]
     [InlineData(RaceScene.YardName, 4, false)] // the player's robot is destroyed on the way
     public void An_autoplay_race_reaches_a_result_window_with_the_reward_paid_on_a_win_and_every_bot_finishes(string scene, int seed, bool aWin)
     {
