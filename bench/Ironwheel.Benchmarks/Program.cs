@@ -11,6 +11,8 @@ if (args.Length > 0 && args[0] == "alloc")
     AllocationCheck.Run(args[1..]);
     return 0;
 }
+if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "sound-file") return SoundFigures.File(args[1..]);
 if (args.Length > 0 && args[0] == "race")
 {
     RaceBenchmark.Run(args[1..]);

@@ -6,6 +6,7 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.Content.Kit;
 using Ironwheel.Content.Menu;
+using Ironwheel.Game.Ads.VorManager;
 
 namespace Ironwheel.Content.Garage;
 
@@ -70,6 +71,8 @@ internal static class GarageWindow
         var root = new SceneObject("GarageWindow", canvasObject.Transform);
         var window = MenuWidgets.WindowRoot(root, backOut: false);
         window.IdWindow = "GarageWindow";
+        // no bottom banner over the garage's own buttons
+        root.AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Hide;
         var changer = root.AddComponent<BotChanger>();
         changer.priceColor = MenuWidgets.TextColor;
         var screen = root.Transform;
@@ -87,7 +90,7 @@ internal static class GarageWindow
         Back(root, screen, changer);
 
         var unlock = new SceneObject("Unlock Sound", screen);
-        unlock.AddComponent<AudioSource>();
+        unlock.AddComponent<AudioSource>().Bus = AudioBus.Interface;
         var sound = unlock.AddComponent<SoundController>();
         sound.clips = new[] { GarageSounds.Unlock() };
         sound.isIgnoreMute = true;

@@ -96,6 +96,9 @@ public sealed class ParticleSystem : Component, IPooledReset
 
     private int maxParticles = 256;
 
+    /// <summary>How the particles are drawn (puffs of smoke, glows of fire, solid bits).</summary>
+    public ParticleLook Look = ParticleLook.Soft;
+
     public bool IsPlaying
     {
         get

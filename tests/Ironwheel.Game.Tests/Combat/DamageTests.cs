@@ -38,7 +38,7 @@ public class DamageTests
     }
 
     [Fact]
-    public void EnablingRearmsAndThePlayersMaximumGainsTheHealthCharacteristicEachTime()
+    public void EnablingRearmsAndThePlayersMaximumGainsTheHealthCharacteristicOnce()
     {
         using var host = new TestHost();
         PlayerCharacteristics.Health = 30;
@@ -56,9 +56,20 @@ public class DamageTests
         bot.Enabled = false;
         bot.Enabled = true;
 
-        Assert.Equal(160f, bot.MaxHpParameter.Value);
-        Assert.Equal(160f, bot.Hp());
+        Assert.Equal(130f, bot.MaxHpParameter.Value);
+        Assert.Equal(130f, bot.Hp());
         Assert.Equal(40f, bot.Armor());
+
+        // a characteristic bought meanwhile is taken in; a maximum set anew counts as the configured one
+        PlayerCharacteristics.Health = 50;
+        bot.Enabled = false;
+        bot.Enabled = true;
+        Assert.Equal(150f, bot.MaxHpParameter.Value);
+        bot.MaxHpParameter.Value = 200f;
+        bot.Enabled = false;
+        bot.Enabled = true;
+        Assert.Equal(250f, bot.MaxHpParameter.Value);
+        Assert.Equal(250f, bot.Hp());
     }
 
     [Fact]
