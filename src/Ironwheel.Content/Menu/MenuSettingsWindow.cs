@@ -25,11 +25,12 @@ public static class MenuSettingsWindow
     /// <summary>Music, sound, interface.</summary>
     public const int VolumeRows = 3;
 
-    /// <summary>Rows a column holds: the left one fills five (volumes, effects, language), the right one two and a bit.</summary>
+    /// <summary>Rows a column holds: the left one fills five (volumes, effects, language), the right one three and a bit.</summary>
     public const int ColumnRows = 6;
     public const float BottomHeight = 100;
     public const float Height = FirstRowY + ColumnRows * RowStep + BottomHeight;
-    public const float TermsWidth = 260;
+    /// <summary>Wide enough for "Политика конфиденциальности" at a readable size.</summary>
+    public const float TermsWidth = 360;
     public const float TermsHeight = 48;
     public const float FirstRowY = 104;
     public const float RowStep = 62;
@@ -39,8 +40,11 @@ public static class MenuSettingsWindow
     /// <summary>The first free row of the left column.</summary>
     public const int LeftFreeRow = VolumeRows + MenuSettingsExtras.Rows;
 
-    /// <summary>Where the right column's free rows start, under the full-screen lines and the frame rate.</summary>
-    public const float RightFreeY = FirstRowY + 2 * RowStep + 24;
+    /// <summary>Where the right column's frame rate rows start, under the two full-screen lines.</summary>
+    public const float FrameRateY = FirstRowY + 88;
+
+    /// <summary>Where the right column's free rows start (three of them), under the frame rate.</summary>
+    public const float RightFreeY = FrameRateY + MenuFrameRateRow.Rows * RowStep;
 
     /// <summary>The volume a switched-off slider comes back at when it was left at zero.</summary>
     public const float RestoredVolume = 0.5f;
@@ -71,7 +75,7 @@ public static class MenuSettingsWindow
             MenuWidgets.Localized(MenuWidgets.At(right.Transform, "Fullscreen Hint", 40, y + 34, Width - 80, 30), "Fullscreen Hint",
                 MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
             // frame rate: vertical sync and the frame cap
-            MenuFrameRateRow.Add(right, Width, y + 80);
+            MenuFrameRateRow.Add(right, Width, FrameRateY);
             // free: the right column from RightFreeY, RowStep apart
 
             // The rows become the panel's own children again, so each keeps its place name ("Panel/Music Slider").
