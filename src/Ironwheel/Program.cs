@@ -40,6 +40,7 @@ void StartUp()
     host.Start(GameBuildList.Scenes());
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
+Ironwheel.Game.Display.QualitySettings.ApplyStored();
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);
@@ -52,7 +53,7 @@ void StartUp()
     // start-up scene has applied the language choice), and start-up's own first frame runs here — it opens the
     // menu, whose first frame is then the first one drawn
     Localizator.Init();
-    if (options.Frames is not 0) host.RunFrame(options.Delta);
+    if (options.Frames is not 0 && !Application.QuitRequested) host.RunFrame(options.Delta);
 }
 // with a window, the window opens on this thread while the host starts and the start-up scene is made on another
 if (backend is DesktopBackend desktop)

@@ -117,6 +117,7 @@ public static class GarageScene
         sparks.GravityModifier = 1.1f;
         sparks.MaxParticles = UnlockSparks;
         sparks.StartColor = new Color(1f, 0.9f, 0.45f);
+        sparks.Look = ParticleLook.Glow;
         // Bright gold for most of their flight, fading only at the very end.
         sparks.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.85f)), (0.75f, new Color(1f, 0.82f, 0.25f)), (1f, new Color(1f, 0.6f, 0.1f, 0f)));
 

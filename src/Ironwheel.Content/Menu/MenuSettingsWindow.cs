@@ -9,7 +9,7 @@ namespace Ironwheel.Content.Menu;
 /// <summary>
 /// The settings dialog in two columns: on the left music, sound and interface sounds, each with an on/off box and a
 /// volume slider that stores every move, the screen effects and the language; on the right how to switch to full
-/// screen, vertical sync and the frame cap; along the bottom the privacy policy and terms of use (opened in the
+/// screen, vertical sync, the frame cap and the drawing quality; along the bottom the privacy policy and terms of use (opened in the
 /// browser) either side of "Back". Each column has rows to spare, so the dialog stays inside a 1280×720 screen as
 /// settings are added.
 /// </summary>
@@ -43,8 +43,11 @@ public static class MenuSettingsWindow
     /// <summary>Where the right column's frame rate rows start, under the two full-screen lines.</summary>
     public const float FrameRateY = FirstRowY + 88;
 
-    /// <summary>Where the right column's free rows start (three of them), under the frame rate.</summary>
-    public const float RightFreeY = FrameRateY + MenuFrameRateRow.Rows * RowStep;
+    /// <summary>The drawing quality's row, under the frame rate.</summary>
+    public const float QualityY = FrameRateY + MenuFrameRateRow.Rows * RowStep;
+
+    /// <summary>Where the right column's free rows start (two of them), under the quality.</summary>
+    public const float RightFreeY = QualityY + RowStep;
 
     /// <summary>The volume a switched-off slider comes back at when it was left at zero.</summary>
     public const float RestoredVolume = 0.5f;
@@ -76,6 +79,7 @@ public static class MenuSettingsWindow
                 MenuWidgets.SmallTextSize, TextAnchor.MiddleLeft, MenuWidgets.MutedText);
             // frame rate: vertical sync and the frame cap
             MenuFrameRateRow.Add(right, Width, FrameRateY);
+            MenuSettingsExtras.QualityRow(right, QualityY);
             // free: the right column from RightFreeY, RowStep apart
 
             // The rows become the panel's own children again, so each keeps its place name ("Panel/Music Slider").

@@ -77,8 +77,12 @@ public static class RaceScene
 
         var (progress, countdown, screen) = RaceHud.Build(slots.Points.Count, race.CountdownSeconds);
         var overlay = Overlay(out var camera);
-        camera.ClearMode = CameraClearMode.SolidColor;
+        camera.ClearMode = CameraClearMode.Sky;
         camera.BackgroundColor = look.Sky;
+        camera.SkyTop = look.SkyTop;
+        camera.SkyHorizon = look.Sky;
+        camera.SkylineHeight = look.SkylineHeight;
+        camera.SkylineBlocks = look.SkylineBlocks;
         var windows = Windows(scene);
         var end = new SceneObject("End Race").AddComponent<EndRaceController>();
         end.winWindow = windows.Win;
@@ -177,11 +181,14 @@ public static class RaceScene
     }
 
     /// <summary>The land far below the track: the yard's lower ground or the canyon floor; it only shows.</summary>
+    private const float GroundMargin = 2400f;
+
     private static void Ground(TrackLook look, float length)
     {
         var ground = new SceneObject("Ground");
         ground.Transform.Position = new Vector3(length / 2f, -7f, 0f);
-        ground.Transform.LocalScale = new Vector3(length + 600f, 1f, 600f);
+        // wide enough that its edges lie beyond the fog's end: the land melts into the haze under the sky
+        ground.Transform.LocalScale = new Vector3(length + GroundMargin, 1f, GroundMargin);
         ground.AddComponent<MeshRenderer>().Color = look.Ground;
     }
 }

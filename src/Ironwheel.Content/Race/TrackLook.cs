@@ -16,7 +16,10 @@ public sealed record TrackLook(
     Color Ground,
     Color Sky,
     float WallHeight,
-    bool Rocky)
+    bool Rocky,
+    Color SkyTop,
+    float SkylineHeight,
+    float SkylineBlocks)
 {
     /// <summary>Asphalt between concrete barriers striped yellow and black, containers and cranes around a lower yard.</summary>
     public static readonly TrackLook Yard = new("Yard",
@@ -31,7 +34,11 @@ public sealed record TrackLook(
         Ground: new Color(0.33f, 0.33f, 0.31f),
         Sky: new Color(0.55f, 0.65f, 0.75f),
         WallHeight: 1.6f,
-        Rocky: false);
+        Rocky: false,
+        // a hazy industrial sky over a far skyline of sheds and cranes
+        SkyTop: new Color(0.3f, 0.45f, 0.68f),
+        SkylineHeight: 2.2f,
+        SkylineBlocks: 1f);
 
     /// <summary>Packed sand between tall red rock walls, mesas and cacti on the canyon floor far below.</summary>
     public static readonly TrackLook Canyon = new("Canyon",
@@ -46,5 +53,9 @@ public sealed record TrackLook(
         Ground: new Color(0.82f, 0.62f, 0.4f),
         Sky: new Color(0.95f, 0.75f, 0.55f),
         WallHeight: 4f,
-        Rocky: true);
+        Rocky: true,
+        // a deep desert blue over far mesas
+        SkyTop: new Color(0.36f, 0.5f, 0.74f),
+        SkylineHeight: 4.5f,
+        SkylineBlocks: 0.75f);
 }

@@ -31,6 +31,10 @@ public static class SurvivalScene
 
     static SurvivalScene() => StaticState.Register(() => MatchLength = DefaultMatchLength);
 
+    private const float SkylineHeight = 3f;
+    private const float FogStart = 70f;
+    private const float FogEnd = 380f;
+
     public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, Build);
 
     private static void Build(Scene scene)
@@ -45,6 +49,12 @@ public static class SurvivalScene
 
         var follow = SceneKit.FollowCamera(player.Transform, 400f, distance: 11f, height: 6f);
         var camera = follow.SceneObject.GetComponent<Camera>()!;
+        // rolling hills far round the arena, and a haze that melts its far side into them
+        camera.SkylineHeight = SkylineHeight;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = camera.SkyHorizon;
+        RenderSettings.FogStart = FogStart;
+        RenderSettings.FogEnd = FogEnd;
 
         // the interface first, so that its views start before the first wave and show it from the start
         var (win, lose) = Interface(scene, player);

@@ -65,6 +65,13 @@ public class EndRaceController : Component
         if (countdown != null) countdown.OnGo -= OnStart;
     }
 
+    // the result windows are made as the race starts, switched off, so that the race's end only opens one
+    protected override void OnFirstFrame()
+    {
+        WindowAgregator.BuildAhead(winWindow);
+        WindowAgregator.BuildAhead(loseWindow);
+    }
+
     private void OnStart()
     {
         startTime = Time.MatchTime;

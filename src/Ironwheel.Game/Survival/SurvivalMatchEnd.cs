@@ -32,6 +32,9 @@ public class SurvivalMatchEnd : Component
 
     protected override void OnDisable() => PlayerListener.OnPlayerDied -= OnPlayerDied;
 
+    // made as the arena opens, switched off, so that the countdown's end only opens it
+    protected override void OnFirstFrame() => WindowAgregator.BuildAhead(winWindow);
+
     public void Win()
     {
         if (isGameOver) return;

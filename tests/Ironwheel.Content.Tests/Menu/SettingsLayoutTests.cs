@@ -30,13 +30,13 @@ public class SettingsLayoutTests
     }
 
     [Fact]
-    public void The_columns_have_at_least_three_rows_to_spare()
+    public void Beside_the_quality_row_the_columns_have_room_for_two_more()
     {
-        // left: rows after the volumes, effects and language; right: rows under the frame rate, above the bottom buttons
+        // left: rows after the volumes, effects and language; right: rows under the quality, above the bottom buttons
         int left = MenuSettingsWindow.ColumnRows - MenuSettingsWindow.LeftFreeRow;
         float bottom = MenuSettingsWindow.FirstRowY + MenuSettingsWindow.ColumnRows * MenuSettingsWindow.RowStep;
         int right = (int)((bottom - MenuSettingsWindow.RightFreeY) / MenuSettingsWindow.RowStep);
-        Assert.True(left + right >= 3, $"{left} + {right}");
+        Assert.True(left + right >= 2, $"{left} + {right}");
         Assert.True(MenuSettingsWindow.Height <= 720);
     }
 
