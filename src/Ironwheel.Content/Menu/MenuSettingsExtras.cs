@@ -39,13 +39,14 @@ internal static class MenuSettingsExtras
 
     public const float QualityButtonWidth = 150;
 
-    /// <summary>The quality button at the right of its row, with its caption before it (a row of its own in the dialog's right column).</summary>
+    /// <summary>The quality button at the right of its row, with its caption at the row's start (a row of its own in the dialog's right column).</summary>
     internal static void QualityRow(RectTransform panel, float y)
     {
         float h = MenuSettingsWindow.BoxSize + 8;
         float x = MenuSettingsWindow.Width - 40 - QualityButtonWidth;
-        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Quality Label", x - 212, y - 4, 200, h), "Quality",
-            MenuWidgets.LabelSize, TextAnchor.MiddleRight, MenuWidgets.TextColor, keepSide: true);
+        // the caption starts where the frame cap's starts, on the row above
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Quality Label", 40, y - 4, x - 52, h), "Quality",
+            MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor, keepSide: true);
         var rt = MenuWidgets.At(panel.Transform, "Quality", x, y - 4, QualityButtonWidth, h);
         MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
         var shown = MenuWidgets.Plain(caption, "", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
