@@ -84,7 +84,7 @@ public class MenuSettingsAndControlsTests
         using var m = new MenuSession();
         m.Click(MenuScene.MainWindowId, "Panel/Controls");
         Assert.Equal("F", m.Label(Controls, "Panel/Shoot Keyboard"));
-        Assert.Equal("buttonSouth", m.Label(Controls, "Panel/Shoot Gamepad"));
+        Assert.Equal("A / ✕", m.Label(Controls, "Panel/Shoot Gamepad"));
 
         m.Click(Controls, "Panel/Shoot Keyboard");
         Assert.NotEqual("F", m.Label(Controls, "Panel/Shoot Keyboard"));
@@ -100,7 +100,7 @@ public class MenuSettingsAndControlsTests
         m.Click(reverse);
         Assert.Equal("Reverse Keyboard", m.SelectedName);
         m.Tap(Key.DownArrow);
-        Assert.Equal("downArrow", m.Label(Controls, "Panel/Reverse Keyboard"));
+        Assert.Equal("↓", m.Label(Controls, "Panel/Reverse Keyboard"));
         Assert.Equal("Reverse Keyboard", m.SelectedName);
         m.Tap(Key.DownArrow);
         Assert.NotEqual("Reverse Keyboard", m.SelectedName);
