@@ -8,9 +8,10 @@ using Ironwheel.Content.Kit;
 namespace Ironwheel.Content.Menu;
 
 /// <summary>
-/// The controls dialog: the on-screen control type (joystick or buttons), the keyboard in use, and one
-/// row per driving action with its keyboard and gamepad control. A click on a control waits for the next
-/// key or button and binds it; Escape gives up. The bindings are stored when the dialog closes.
+/// The controls dialog: the on-screen control type (joystick or buttons), the pad plugged in, and one row per
+/// driving action with its keyboard and gamepad control by name ("Space", "Left stick ↑", "X / □"). A click on
+/// a control waits for the next key or button and binds it; Escape gives up. A control another action had is
+/// swapped over to it, and a line above "Back" says so. The bindings are stored when the dialog closes.
 /// </summary>
 public static class MenuControlsWindow
 {
@@ -27,7 +28,6 @@ public static class MenuControlsWindow
     /// <summary>The preference key of the player's binding overrides, the one the player's car reads.</summary>
     public const string SaveId = "player";
 
-    public const string KeyboardScheme = "PC";
     public const string CancelControl = "<Keyboard>/escape";
 
     /// <summary>Each action's caption and binding ids (keyboard, gamepad; empty where it has none).</summary>
