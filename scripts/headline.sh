@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Prints the game's headline figures in one run (see README): builds, then runs the figures, under a virtual
-# display of its own when no display is set. Flags go to the figures (--runs N, --race NAME).
+# display of its own when no display is set. Flags go to the figures (--runs N, --race NAME, --game DIR for a
+# published folder such as dist/ironwheel-linux-x64 in place of the build output).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build Ironwheel.slnx -c Release -nologo -v q | tail -n 3

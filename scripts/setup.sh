@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# Installs what the game and its tests need on a fresh Debian machine (fonts, window system libraries,
+# Installs what the game and its tests need on a fresh Debian machine (fonts, with Devanagari and Thai ones for
+# the showcase's shaping lines, window system libraries,
 # Xvfb for window tests). Safe to run again: it installs only what is missing.
 set -euo pipefail
 
 need=()
 have_pkg() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
-for pkg in xvfb xauth fonts-dejavu-core fonts-noto-cjk fonts-arabeyes libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6; do
+for pkg in xvfb xauth fonts-dejavu-core fonts-noto-cjk fonts-arabeyes fonts-lohit-deva fonts-tlwg-garuda-ttf libgl1 libglx-mesa0 libgl1-mesa-dri libasound2 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6; do
   have_pkg "$pkg" || need+=("$pkg")
 done
 if [ ${#need[@]} -gt 0 ]; then

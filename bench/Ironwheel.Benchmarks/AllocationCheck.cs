@@ -6,22 +6,30 @@ using Ironwheel.Content.Race;
 namespace Ironwheel.Benchmarks;
 
 /// <summary>
-/// What the match frames allocate once they run steadily: the proving ground with 12 robots fighting, the
-/// yard race with the player and five bots and the survival arena with 20 enemies, each frame measured on its
-/// own with the thread's allocation counter. It prints, per scene, the bytes per frame, how many frames
-/// allocated at all, the largest frame and the time per frame, and says whether the goal of 0 B is met. A
-/// figure, not a test: nothing is asserted.
-/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc (add --window, under a display
-/// such as Xvfb, for the proving ground drawn in a real window).
+/// What match frames allocate, each frame counted on its own with the thread's allocation counter:
+/// - whole matches played as the game plays them (booted through start-up, the player driven by the computer):
+///   races from "Race started" to "Race over" and survival matches from the first wave to the end, robots dying
+///   and put back on the way; the frame that opens the result window is counted apart (goal: at most 16 KB);
+/// - steady fights: the proving ground with 12 robots, the survival arena with 20 enemies.
+/// Each line says whether the goal of 0 B is met and names the frames that allocated most with what the log said
+/// in them. A figure, not a test: nothing is asserted.
+/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc [--seeds N] [--window]
+/// (--window, under a display such as Xvfb: the proving ground drawn in a real window).
 /// </summary>
 public static class AllocationCheck
 {
     private const float Delta = 1f / 60f;
 
-    public static void Run(bool window = false)
+    /// <summary>The result window may make what it shows as it opens, up to this much.</summary>
+    public const long ResultFrameBudget = 16 * 1024;
+
+    public static void Run(string[] args)
     {
         Log.WriteToConsole = false;
-        if (window)
+        int seeds = 3;
+        for (int i = 0; i < args.Length; i++)
+            if (args[i] == "--seeds" && i + 1 < args.Length) seeds = Math.Max(1, int.Parse(args[++i]));
+        if (args.Contains("--window"))
         {
             // drawn in a real window (needs a display): what the drawing adds to a frame
             var host = ProvingGroundBenchmark.Open(new Ironwheel.Desktop.DesktopBackend());
@@ -29,17 +37,15 @@ public static class AllocationCheck
             host.Stop();
             return;
         }
+        Console.WriteLine($"Allocation check: load {GameProcess.Load()}");
+        // a first match of each kind compiles the code of the match: the figures are of the matches after it
+        MatchRun.Race(seed: 99);
+        for (int seed = 0; seed < seeds; seed++) Whole("Race", MatchRun.Race(seed), seed);
+        MatchRun.Survival(seed: 99);
+        for (int seed = 0; seed < seeds; seed++) Whole("Survival", MatchRun.Survival(seed), seed);
         {
             var host = ProvingGroundBenchmark.Open();
             Report($"Proving ground ({ProvingGroundBenchmark.Robots} robots fighting)", Measure(host, 3600));
-            host.Stop();
-        }
-        {
-            var host = RaceBenchmark.Start(seed: 1);
-            SceneManager.LoadSceneNow(RaceScene.YardName);
-            // past the countdown and the start's scramble, into the race
-            for (int i = 0; i < 20 * 60; i++) host.RunFrame(Delta);
-            Report("Yard race (player and five bots)", Measure(host, 30 * 60));
             host.Stop();
         }
         foreach (bool fire in new[] { true, false })
@@ -48,6 +54,34 @@ public static class AllocationCheck
             arena.Setup();
             Report($"Survival arena (20 enemies, drones {(fire ? "firing" : "holding fire")})", Measure(Host.Current!, 30 * 60));
             arena.Cleanup();
+        }
+        Console.WriteLine($"Load at the end: {GameProcess.Load()}");
+    }
+
+    /// <summary>One whole match: its frames after the start line up to the end, then the frame that opens the result window.</summary>
+    private static void Whole(string kind, MatchRun run, int seed)
+    {
+        if (run.StartFrame < 0 || run.EndFrame < 0)
+        {
+            Console.WriteLine($"Allocation check, {kind} seed {seed}: no {(run.StartFrame < 0 ? "start" : "end")} within {run.Frames.Count} frames");
+            return;
+        }
+        var match = run.Sum(run.StartFrame + 1, run.EndFrame);
+        var result = run.Sum(run.EndFrame, run.EndFrame + 1);
+        int died = run.Notes.Count(n => n.Line.Contains(" destroyed", StringComparison.Ordinal));
+        int put = run.Notes.Count(n => n.Line.Contains(" put back", StringComparison.Ordinal));
+        int waves = run.Notes.Count(n => n.Line.Contains(" sent,", StringComparison.Ordinal));
+        Console.WriteLine($"Allocation check, whole {kind} (seed {seed}, {match.Frames} frames, {died} destroyed, {put} put back{(waves > 0 ? $", {waves} waves sent" : "")}): " +
+                          $"{match.BytesPerFrame:0.00} B/frame, {match.AllocatingFrames} frames allocated (largest {match.Largest} B); " +
+                          $"{(match.Bytes == 0 ? "goal 0 B met" : "goal 0 B NOT met")}; the result window's frame {result.Bytes} B " +
+                          $"({(result.Bytes <= ResultFrameBudget ? "within" : "over")} {ResultFrameBudget / 1024} KB)");
+        // the frames that allocated most, with what happened in them
+        var worst = Enumerable.Range(run.StartFrame + 1, Math.Max(0, run.EndFrame - run.StartFrame - 1))
+            .Where(i => run.Frames[i].Bytes > 0).OrderByDescending(i => run.Frames[i].Bytes).Take(5);
+        foreach (int i in worst)
+        {
+            var said = run.Notes.Where(n => n.Frame == i).Select(n => n.Line.Length > 70 ? n.Line[..70] : n.Line).ToList();
+            Console.WriteLine($"    frame {i - run.StartFrame} of the match: {run.Frames[i].Bytes} B{(said.Count > 0 ? " — " + string.Join(" | ", said) : "")}");
         }
     }
 

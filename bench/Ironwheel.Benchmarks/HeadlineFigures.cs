@@ -15,7 +15,8 @@ namespace Ironwheel.Benchmarks;
 /// The game's headline figures in one run: headless race speed, the race's steady frame (time and garbage),
 /// race assembly, window frames per second of the menu and the race uncapped, and boot to the menu. The race
 /// is the first scene of the build list whose name has "Race" in it (or the one named with --race); until one
-/// exists, the test drive stands in and the output says so. Window figures need a display (DISPLAY).
+/// exists, the test drive stands in and the output says so. Window figures need a display (DISPLAY). The game
+/// run is the build output, or the folder named with --game (a published folder: scripts/publish.sh).
 /// Each figure that runs the game runs it several times: min and median are shown, since the machine may be
 /// busy with other work.
 /// </summary>
@@ -31,15 +32,17 @@ public static class HeadlineFigures
     {
         int runs = 3;
         string? race = null;
+        string? folder = null;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length) runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else if (args[i] == "--race" && i + 1 < args.Length) race = args[++i];
+            else if (args[i] == "--game" && i + 1 < args.Length) folder = args[++i];
         }
-        var game = FindGame();
+        var game = folder != null ? GameProcess.At(folder) : GameProcess.BuildOutput();
         if (game == null)
         {
-            Console.Error.WriteLine("The game is not built: run  dotnet build Ironwheel.slnx -c Release  first.");
+            Console.Error.WriteLine(folder != null ? $"No game in {folder}." : "The game is not built: run  dotnet build Ironwheel.slnx -c Release  first.");
             return 1;
         }
         string note = "";
@@ -52,25 +55,28 @@ public static class HeadlineFigures
         var data = Path.Combine(Path.GetTempPath(), "ironwheel-headline-" + Environment.ProcessId);
         Directory.CreateDirectory(data);
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        Console.WriteLine($"Ironwheel headline figures: race scene {race}{note}; {Environment.ProcessorCount} cores, load {LoadAverage()}; {runs} runs each, best / median");
+        Console.WriteLine($"Ironwheel headline figures ({game.Label}): race scene {race}{note}; {Environment.ProcessorCount} cores, load {LoadAverage()}; {runs} runs each, best / median");
 
         // a first run makes the data folder, so every measured run starts as a returning player's would
         RunGame(game, data, "--headless", "--frames", "10");
 
+        // the whole race as the game's own process, from its start to its exit, and the race's second half as it logs it
+        var process = game;
         var speed = new List<double>();
         var speedLate = new List<double>();
+        double simulated = RaceBenchmark.ProcessFrames / 60.0;
         for (int i = 0; i < runs; i++)
         {
-            var m = Find(RunGame(game, data, "--headless", "--frames", "6000", "--scene", race, "--autoplay"), RealTime);
-            if (m == null) continue;
-            speed.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
-            speedLate.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+            var (lines, seconds) = process.Run("--headless", "--frames", RaceBenchmark.ProcessFrames.ToString(CultureInfo.InvariantCulture), "--scene", race, "--autoplay", "--data-dir", data);
+            speed.Add(simulated / seconds);
+            var m = Find(lines, RealTime);
+            if (m != null) speedLate.Add(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
         }
-        Console.WriteLine($"  headless race speed        {Figures(speed, "x", max: true)} real time over 100 s of race (6000 frames); second half {Figures(speedLate, "x", max: true)}");
+        Console.WriteLine($"  headless race speed        {Figures(speed, "x", max: true)} real time, the whole process ({simulated:0.0} s of race, {RaceBenchmark.ProcessFrames} frames); second half {Figures(speedLate, "x", max: true)}");
 
-        var (frameMs, bytes, firstBuild, againBuild) = InProcessRace(race, data);
-        Console.WriteLine($"  race frame (steady)        {frameMs:F3} ms, {bytes:F0} B/frame (3000 frames at 1/60 s after 2 s of warm-up)");
-        Console.WriteLine($"  race assembly              {firstBuild:F1} ms the first time in a process, {againBuild:F1} ms again (median of 4)");
+        var (frameUs, jitterUs, bytes, raceSpeed, firstBuild) = InProcessRace(race, data);
+        Console.WriteLine($"  race frame                 {frameUs / 1000:F3} ms, {bytes:F1} B/frame, {raceSpeed:F0}x real time (a whole race from \"Race started\" to \"Race over\", booted as the game boots, warm); the physics library's step of its bodies {jitterUs:F1} us");
+        Console.WriteLine($"  race assembly              {firstBuild:F1} ms the first time in a process (start-up scene and race scene)");
 
         if (display)
         {
@@ -115,41 +121,15 @@ public static class HeadlineFigures
         return 0;
     }
 
-    /// <summary>The race: the game booted to its menu as a player's would be (tunes rendering ahead), then the race
-    /// opened from there (its first assembly in the process, with the compiler's first pass) and four times more;
-    /// then its steady frame timed.</summary>
-    private static (double FrameMs, double Bytes, double FirstBuild, double AgainBuild) InProcessRace(string race, string data)
+    /// <summary>The race played in this process as the game plays it (booted through start-up), twice: the first
+    /// one's start-up and assembly, the second one's frames (warm) from "Race started" to "Race over".</summary>
+    private static (double FrameUs, double JitterUs, double Bytes, double RealTime, double FirstBuild) InProcessRace(string race, string data)
     {
-        Log.WriteToConsole = false;
-        var host = new Host(new HostOptions { Headless = true, Autoplay = true, DataFolder = data });
-        host.StateReset += Music.RenderAhead;
-        host.Start(GameBuildList.Scenes());
-        Log.WriteToConsole = false;
-        host.OpenFirstScene();
-        for (int i = 0; i < 600 && SceneManager.ActiveScene?.Name != MenuScene.Name; i++) host.RunFrame(1f / 60f);
-        // the race is measured alone: the loop's director, made under --autoplay, would press on through the menus
-        SceneObject.Destroy(Ironwheel.Game.Autoplay.AutoplayDirector.Current?.SceneObject);
-        for (int i = 0; i < 30; i++) host.RunFrame(1f / 60f);
-        var builds = new List<double>();
-        for (int i = 0; i < 5; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            SceneManager.LoadSceneNow(race);
-            host.RunFrame(1f / 60f);
-            builds.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-        }
-        // warm-up: long enough in wall time for the compiler to have optimised the frame's code
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 2) host.RunFrame(1f / 60f);
-        const int Frames = 3000;
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < Frames; i++) host.RunFrame(1f / 60f);
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
-        double perFrame = (GC.GetAllocatedBytesForCurrentThread() - bytes0) / (double)Frames;
-        host.Stop();
-        var again = builds.Skip(1).OrderBy(x => x).ToList();
-        return (ms, perFrame, builds[0], again[again.Count / 2]);
+        var first = MatchRun.Play(race, "Race started.", new[] { "Race over:" }, 0, 300 * 60, data);
+        var warm = MatchRun.Play(race, "Race started.", new[] { "Race over:" }, 0, 300 * 60, data);
+        if (warm.StartFrame < 0 || warm.EndFrame < 0) return (0, 0, 0, 0, first.BootSeconds * 1000);
+        var itself = warm.Sum(warm.StartFrame + 1, warm.EndFrame);
+        return (itself.MicrosecondsPerFrame, itself.JitterMicrosecondsPerStep, itself.BytesPerFrame, itself.RealTime, first.BootSeconds * 1000);
     }
 
     private static string? RaceScene()
@@ -159,33 +139,7 @@ public static class HeadlineFigures
         return null;
     }
 
-    private static string? FindGame()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Ironwheel.slnx"))) continue;
-            var dll = Path.Combine(dir.FullName, "src", "Ironwheel", "bin", "Release", "net10.0", "Ironwheel.dll");
-            return File.Exists(dll) ? dll : null;
-        }
-        return null;
-    }
-
-    private static List<string> RunGame(string game, string data, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(game);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        var lines = new List<string>();
-        using var p = Process.Start(start)!;
-        p.ErrorDataReceived += (_, _) => { };
-        p.BeginErrorReadLine();
-        string? line;
-        while ((line = p.StandardOutput.ReadLine()) != null) lines.Add(line);
-        p.WaitForExit();
-        return lines;
-    }
+    private static List<string> RunGame(GameProcess game, string data, params string[] args) => game.Run([.. args, "--data-dir", data]).Lines;
 
     private static Match? Find(List<string> lines, Regex pattern)
     {

@@ -5,14 +5,17 @@ using Ironwheel.Content.Boot;
 using Ironwheel.Content.Dev;
 
 if (args.Length > 0 && args[0] == "--headline") return HeadlineFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "soak") return SoakBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "alloc")
 {
-    AllocationCheck.Run(window: args.Length > 1 && args[1] == "--window");
+    AllocationCheck.Run(args[1..]);
     return 0;
 }
+if (args.Length > 0 && args[0] == "sound") return SoundFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "sound-file") return SoundFigures.File(args[1..]);
 if (args.Length > 0 && args[0] == "race")
 {
-    RaceBenchmark.Run();
+    RaceBenchmark.Run(args[1..]);
     return 0;
 }
 if (args.Length > 0 && args[0] == "survival")

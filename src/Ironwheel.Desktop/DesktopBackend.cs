@@ -26,6 +26,10 @@ public sealed class DesktopBackend : IBackend
     private int framesDrawn;
     private Raylib_cs.Image? lastFrame;
 
+    /// <summary>Frames drawn as fast as they come after the window opens: start-up's and the menu's first two,
+    /// so the menu takes input without waiting out frame slots nobody looks at.</summary>
+    private const int UnpacedFrames = 3;
+
     public string Name => hadWindow ? "desktop" : "desktop (no window)";
 
     public bool HasWindow => windowOpen;
@@ -41,51 +45,124 @@ public sealed class DesktopBackend : IBackend
     /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
     public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }
 
+    /// <summary>Set while <see cref="OpenWindowBeside"/> opens the window on the main thread: <see cref="Start"/>,
+    /// on the start-up thread, then prepares only what needs no window.</summary>
+    private volatile bool openingBeside;
+
+    private bool windowFailed;
+    private int framesBeforeWindow;
+
+    /// <summary>True on the start-up thread while the main thread opens the window: a frame run then draws nothing.</summary>
+    public bool OpeningBeside => openingBeside;
+    private double windowMs, soundMs;
+
     public void Start(HostOptions options)
     {
         this.options = options;
+        if (openingBeside)
+        {
+            Prepare(options);
+            return;
+        }
         if (!DisplayAvailable(out var reason))
         {
             // Opening a window without a display brings the process down inside the window library.
             Log.Error($"The window could not be opened ({reason}); the game runs without a window.");
             return;
         }
-        var clock = Stopwatch.StartNew();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (FrameRate.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
-        if (!Raylib.IsWindowReady())
+        Prepare(options);
+        OpenWindow(options);
+        FinishWindow();
+    }
+
+    /// <summary>
+    /// Opens the window on this (the main) thread while <paramref name="startUp"/> — the host's start and the
+    /// start-up scene, which need no window — runs on another, and returns when both are done; the window
+    /// library's window and graphics context take longer to come than all of start-up. Without a display start-up
+    /// just runs here. An exception of start-up is thrown again here.
+    /// </summary>
+    public void OpenWindowBeside(HostOptions options, Action startUp)
+    {
+        if (!DisplayAvailable(out _))
         {
+            startUp();
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        openingBeside = true;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        var beside = new Thread(() =>
+        {
+            try
+            {
+                startUp();
+            }
+            catch (Exception e)
+            {
+                failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+        }, 16 * 1024 * 1024) { Name = "Start-up" };
+        beside.Start();
+        OpenWindow(options);
+        beside.Join();
+        openingBeside = false;
+        failure?.Throw();
+        FinishWindow();
+    }
+
+    /// <summary>What needs no window: the interface atlas in memory, the fonts (read on a worker), the sound device.</summary>
+    private void Prepare(HostOptions options)
+    {
+        atlas = new UiAtlas();
+        fonts = new FontLibrary(atlas);
+        fonts.LoadBeside();
+        Platform.Font.Metrics = fonts;
+        // the size asked for until the first frame reads the window's own
+        Screen.SetSize(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight));
+        var clock = Stopwatch.StartNew();
+        audio = new DesktopAudio();
+        if (!audio.Open()) audio = null;
+        soundMs = clock.Elapsed.TotalMilliseconds;
+        Device.UrlOpener = OpenInBrowser;
+    }
+
+    /// <summary>The window and its graphics context: the window library only, no state of the game.</summary>
+    private void OpenWindow(HostOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        // the first frames (start-up, the menu's first) wait for neither the frame cap nor the display: the
+        // frame rate and vsync are applied once they are drawn
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight), "Ironwheel");
+        windowFailed = !Raylib.IsWindowReady();
+        if (windowFailed) return;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+        Raylib.SetTargetFPS(0);
+        windowMs = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Once the window is open and start-up has run: the renderers, which need the graphics context.</summary>
+    private void FinishWindow()
+    {
+        if (windowFailed)
+        {
+            Platform.Font.Metrics = HeadlessFontMetrics.Instance;
+            audio?.Dispose();
+            audio = null;
             Log.Error("The window could not be opened (no display?); the game runs without a window.");
             return;
         }
         windowOpen = hadWindow = true;
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 200);
-        Raylib.SetTargetFPS(FrameRate.Cap);
-        appliedFrameRate = FrameRate.Version;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        double window = Lap(clock);
-
-        atlas = new UiAtlas();
-        fonts = new FontLibrary(atlas);
-        fonts.Load();
-        double fontFiles = Lap(clock);
-        fonts.Prepare(StringTableCharacters());
-        Platform.Font.Metrics = fonts;
-        ui = new UiRenderer(atlas, fonts);
-        double glyphs = Lap(clock);
+        var clock = Stopwatch.StartNew();
+        ui = new UiRenderer(atlas!, fonts!);
         scene = new SceneRenderer();
         scene.Load();
-        double shaders = Lap(clock);
-        audio = new DesktopAudio();
-        if (!audio.Open()) audio = null;
-        double sound = Lap(clock);
-        Device.UrlOpener = OpenInBrowser;
+        double shaders = clock.Elapsed.TotalMilliseconds;
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Window start-up: window and context {window:F0} ms, font files {fontFiles:F0} ms, glyphs ({fonts.GlyphCount}) {glyphs:F0} ms, shaders and meshes {shaders:F0} ms, sound {sound:F0} ms."));
+            $"Window start-up: window and context {windowMs:F0} ms, shaders and meshes {shaders:F0} ms, sound {soundMs:F0} ms (fonts read beside)."));
     }
 
     private static double Lap(Stopwatch clock)
@@ -138,55 +215,6 @@ public sealed class DesktopBackend : IBackend
         return false;
     }
 
-    /// <summary>ASCII, Latin-1 and the characters of the string tables in English and in the device's language, so
-    /// menus draw without rasterising mid-game; other languages' glyphs are made when first drawn.</summary>
-    private static IEnumerable<int> StringTableCharacters()
-    {
-        var set = new SortedSet<int>();
-        for (int c = 0x20; c < 0x7F; c++) set.Add(c);
-        for (int c = 0xA0; c <= 0xFF; c++) set.Add(c);
-        var folder = ResourceFolder.Root;
-        if (!Directory.Exists(folder)) return set;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.xml"))
-        {
-            string text;
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (IOException)
-            {
-                continue;
-            }
-            var cps = new List<int>();
-            foreach (var tag in LanguageTags(text))
-                foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(text, $"<{tag}>(.*?)</{tag}>",
-                    System.Text.RegularExpressions.RegexOptions.Singleline))
-                {
-                    var line = m.Groups[1].Value;
-                    for (int i = 0; i < line.Length; i++)
-                    {
-                        int c = TextScripts.ReadCodepoint(line, ref i);
-                        if (c >= 0x20) cps.Add(c);
-                    }
-                }
-            // Arabic is drawn in its joined forms.
-            ArabicShaper.Shape<int>(cps);
-            foreach (int c in cps) set.Add(c);
-        }
-        return set;
-    }
-
-    /// <summary>The element names of English and of the device's language in a string table
-    /// (its head lists each language with its tag: &lt;Russian tag="ru" /&gt;).</summary>
-    private static IEnumerable<string> LanguageTags(string table)
-    {
-        yield return "en";
-        var language = Device.SystemLanguage.ToString();
-        var m = System.Text.RegularExpressions.Regex.Match(table, $"<{language} tag=\"([A-Za-z-]+)\"");
-        if (m.Success && m.Groups[1].Value != "en") yield return m.Groups[1].Value;
-    }
-
     /// <summary>Hands a web address to the desktop's opener as one argument (never through a shell).</summary>
     private static void OpenInBrowser(string url)
     {
@@ -201,7 +229,7 @@ public sealed class DesktopBackend : IBackend
     {
         if (!windowOpen) return;
         input.Poll();
-        if (appliedFrameRate != FrameRate.Version) ApplyFrameRate();
+        if (framesDrawn >= UnpacedFrames && appliedFrameRate != FrameRate.Version) ApplyFrameRate();
         var kb = InputDevices.Keyboard;
         bool alt = kb.IsDown(Platform.Key.LeftAlt) || kb.IsDown(Platform.Key.RightAlt);
         // The game may ask for full screen through Screen.FullScreen; the keys switch it too.
@@ -231,6 +259,13 @@ public sealed class DesktopBackend : IBackend
 
     public void Draw()
     {
+        if (openingBeside)
+        {
+            // a frame that start-up runs while the window opens: nothing to draw on yet, but it is one of the frames
+            // the screenshot counts
+            framesBeforeWindow++;
+            return;
+        }
         if (!windowOpen) return;
         framesDrawn++;
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -241,7 +276,7 @@ public sealed class DesktopBackend : IBackend
         Rlgl.DrawRenderBatchActive();
         long t1 = Stopwatch.GetTimestamp();
         ui!.Draw();
-        if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn == n) Capture();
+        if (options?.ScreenshotPath != null && options.Frames is { } n && framesDrawn + framesBeforeWindow == n) Capture();
         long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = Stopwatch.GetTimestamp();

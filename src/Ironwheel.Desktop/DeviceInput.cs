@@ -59,6 +59,13 @@ internal sealed class DeviceInput
     {
         var kb = InputDevices.Keyboard;
         for (int i = 0; i < Keys.Length; i++) kb.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+        // the window queues every press: one already up again was a tap shorter than the frame
+        for (var pressed = (KeyboardKey)Raylib.GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (Raylib.IsKeyDown(pressed)) continue;
+            for (int i = 0; i < Keys.Length; i++)
+                if (Keys[i].Raylib == pressed) kb.Tap(Keys[i].Key);
+        }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c < 0x10000) kb.AddTyped((char)c);
 

@@ -5,10 +5,13 @@ namespace Ironwheel.Desktop;
 
 /// <summary>
 /// The installed fonts the interface draws with, one per script: DejaVu Sans for Latin (with the accents
-/// of Vietnamese, Turkish and Czech), Cyrillic and Arabic presentation forms, Noto Sans CJK for Chinese,
-/// Japanese and Korean, an Arabeyes font when DejaVu lacks Arabic. Glyphs are rasterised into the atlas at
-/// two sizes (small texts use the small one, so both stay sharp) when first needed; the characters of the
-/// string tables in the device's language and in English are prepared at start. A script with no font is logged once and its characters stay blank.
+/// of Vietnamese, Turkish and Czech), Cyrillic, Greek, Hebrew and Arabic, Noto Sans CJK for Chinese, Japanese
+/// and Korean, an Arabeyes font when DejaVu lacks Arabic, and for other scripts (Devanagari, Thai) the first
+/// installed font of a short list, looked for when such a character first comes. Texts are shaped with each
+/// file's face (<see cref="FontFace"/>); a glyph is drawn into the atlas at one of two sizes (small texts use the
+/// small one, so both stay sharp) the first time it is drawn. Without the shaping library characters are drawn
+/// one by one through the window library's rasteriser instead. A script with no font is logged once and its
+/// characters stay blank.
 /// </summary>
 internal sealed class FontLibrary : IFontMetrics
 {
@@ -39,10 +42,53 @@ internal sealed class FontLibrary : IFontMetrics
     private Task<(FontFile? Regular, FontFile? Bold)>? cjkLoad;
     private bool cjkOpened;
     private readonly List<FontFile> arabic = new();
+    private readonly Dictionary<FontFile, FontFace?> shapingFaces = new();
+    private readonly Dictionary<long, GlyphEntry> shapedGlyphs = new();
+    private readonly Dictionary<int, FontFile?> otherScripts = new();
+    private byte[] coverage = new byte[64 * 64];
+
+    /// <summary>Fonts tried, in order, for scripts none of the main fonts has: block of 128 characters → file names.</summary>
+    private static readonly Dictionary<int, string[]> OtherScriptFonts = new()
+    {
+        [0x0900 >> 7] = new[] { "NotoSansDevanagari-Regular.ttf", "Lohit-Devanagari.ttf", "lohit_hi.ttf", "gargi.ttf", "FreeSans.ttf" },
+        [0x0E00 >> 7] = new[] { "NotoSansThai-Regular.ttf", "Garuda.ttf", "Loma.ttf", "Norasi.ttf", "Waree.ttf", "TlwgTypo.ttf", "FreeSans.ttf" },
+        [0x0590 >> 7] = new[] { "NotoSansHebrew-Regular.ttf", "FreeSans.ttf" },
+    };
+
+    private Task? loading;
 
     public FontLibrary(UiAtlas atlas) => this.atlas = atlas;
 
-    public int GlyphCount => glyphs.Count;
+    /// <summary>Finds the fonts and opens the Latin face for shaping on a worker thread, while the window opens; the
+    /// first measure or glyph asked for waits for it.</summary>
+    public void LoadBeside()
+    {
+        // the shaper's class-wide state registers its reset here, on the main thread, not on the worker
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(TextShaper).TypeHandle);
+        loading = Task.Run(() =>
+        {
+            Load();
+            if (latin != null) ShapingFace(latin);
+        });
+    }
+
+    /// <summary>Waits for <see cref="LoadBeside"/> the first time the fonts are needed.</summary>
+    private void Ready()
+    {
+        if (loading == null) return;
+        var task = loading;
+        loading = null;
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"The installed fonts could not be read: {e.InnerException?.Message}");
+        }
+    }
+
+    public int GlyphCount => glyphs.Count + shapedGlyphs.Count;
 
     /// <summary>Finds the fonts; logs each script without one.</summary>
     public void Load()
@@ -182,34 +228,30 @@ internal sealed class FontLibrary : IFontMetrics
         if (Cjk is { } other && other.Has(c)) return other;
         foreach (var f in arabic)
             if (f.Has(c)) return f;
-        return null;
+        return OtherScript(c);
+    }
+
+    /// <summary>The font for a script none of the main fonts has, opened the first time one of its characters comes.</summary>
+    private FontFile? OtherScript(int c)
+    {
+        int block = c >> 7;
+        if (!OtherScriptFonts.TryGetValue(block, out var names)) return null;
+        if (!otherScripts.TryGetValue(block, out var face))
+        {
+            face = OpenFirst(files, names);
+            otherScripts[block] = face;
+            if (face != null) Log.Info($"Fonts: U+{c:X4} and its script drawn with {Describe(face)}.");
+        }
+        return face != null && face.Has(c) ? face : null;
     }
 
     private static long Key(int codepoint, int size, bool bold = false) => ((long)(size * 2 + (bold ? 1 : 0)) << 32) | (uint)codepoint;
 
     private static int SizeClass(float size) => size <= SmallSize * 1.3f ? SmallSize : LargeSize;
 
-    /// <summary>Rasterises the given characters at both sizes now (start-up), grouped by font.</summary>
-    public void Prepare(IEnumerable<int> codepoints)
-    {
-        var byFace = new Dictionary<FontFile, List<int>>();
-        foreach (int c in codepoints)
-        {
-            if (glyphs.ContainsKey(Key(c, SmallSize))) continue;
-            var face = FaceFor(c);
-            if (face == null) continue;
-            if (!byFace.TryGetValue(face, out var list)) byFace[face] = list = new List<int>();
-            list.Add(c);
-        }
-        foreach (var (face, list) in byFace)
-        {
-            Rasterise(face, list.ToArray(), SmallSize);
-            Rasterise(face, list.ToArray(), LargeSize);
-        }
-    }
-
     public GlyphEntry Get(int codepoint, float drawnSize, bool bold = false)
     {
+        Ready();
         int size = SizeClass(drawnSize);
         long key = Key(codepoint, size, bold);
         if (glyphs.TryGetValue(key, out var g)) return g;
@@ -223,6 +265,49 @@ internal sealed class FontLibrary : IFontMetrics
         }
         Rasterise(face, new[] { codepoint }, size, bold);
         return glyphs.TryGetValue(key, out g) ? g : default;
+    }
+
+    /// <summary>The shaping face of a font file, opened the first time it is asked for (null when shaping is off).</summary>
+    private FontFace? ShapingFace(FontFile file)
+    {
+        if (!shapingFaces.TryGetValue(file, out var face))
+        {
+            face = FontFace.Open(file.Data, 0, file.Path);
+            shapingFaces[file] = face;
+        }
+        return face;
+    }
+
+    private static long ShapedKey(FontFace face, uint glyph, int size) => ((long)face.Id << 40) | ((long)size << 24) | (glyph & 0xFFFFFF);
+
+    /// <summary>A shaped glyph at the size class of <paramref name="drawnSize"/>: drawn into the atlas the first time.</summary>
+    public GlyphEntry GetShaped(FontFace face, uint glyph, float drawnSize)
+    {
+        int size = SizeClass(drawnSize);
+        long key = ShapedKey(face, glyph, size);
+        if (shapedGlyphs.TryGetValue(key, out var g)) return g;
+        float perEm = EmPerSize * size;
+        var box = face.Box(glyph, perEm);
+        AtlasRegion region = default;
+        bool has = false;
+        if (!box.IsEmpty)
+        {
+            int bytes = box.Width * box.Height;
+            if (coverage.Length < bytes) coverage = new byte[Math.Max(bytes, coverage.Length * 2)];
+            var area = coverage.AsSpan(0, bytes);
+            area.Clear();
+            face.Rasterize(glyph, perEm, box, area);
+            var r = atlas.Allocate(box.Width, box.Height);
+            if (r != null)
+            {
+                region = r.Value;
+                atlas.WriteAlpha(region, area, box.Width);
+                has = true;
+            }
+        }
+        g = new GlyphEntry(region, has, 0, box.Left, box.Top, box.Width, box.Height);
+        shapedGlyphs[key] = g;
+        return g;
     }
 
     private static string ScriptName(int c) =>
@@ -279,7 +364,26 @@ internal sealed class FontLibrary : IFontMetrics
     {
         var g = Get(codepoint, size, font.Bold);
         float s = size / SizeClass(size);
-        if (ArabicShaper.IsTransparent(codepoint) && g.Advance > 0) g = g with { Advance = 0 };
+        if (TextScripts.IsMark(codepoint) && g.Advance > 0) g = g with { Advance = 0 };
         return new GlyphMetrics(g.Advance * s, g.OffsetX * s, g.OffsetY * s + size * 0.1f, g.HasBitmap ? g.Width * s : 0, g.HasBitmap ? g.Height * s : 0);
+    }
+
+    public FontFace? FaceFor(Platform.Font font, int codepoint)
+    {
+        Ready();
+        var file = FaceFor(codepoint, font.Bold);
+        return file == null ? null : ShapingFace(file);
+    }
+
+    public float PixelsPerEm(Platform.Font font, float size) => EmPerSize * size;
+
+    /// <summary>The box the glyph's bitmap will have, scaled from its size class to the drawn size; the baseline
+    /// sits where the window library's glyphs put it.</summary>
+    public GlyphMetrics ShapedGlyph(Platform.Font font, FontFace face, uint glyph, float size)
+    {
+        var g = GetShaped(face, glyph, size);
+        if (!g.HasBitmap) return default;
+        float s = size / SizeClass(size);
+        return new GlyphMetrics(0, g.OffsetX * s, (Baseline + 0.1f) * size + g.OffsetY * s, g.Width * s, g.Height * s);
     }
 }

@@ -240,10 +240,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Pictures for snapshot sprites: each model's renderers, framed to fit, read back into the sprite's pixels.</summary>
     public unsafe void RenderSnapshots()
     {
-        var pending = Sprite.Pending;
-        if (pending.Count == 0) return;
-        var list = pending.ToArray();
-        pending.Clear();
+        var list = Sprite.TakePending();
         foreach (var sprite in list)
         {
             var snap = sprite.Snapshot;

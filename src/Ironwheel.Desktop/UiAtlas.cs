@@ -21,7 +21,9 @@ internal sealed class UiAtlas : IDisposable
     private bool textureValid;
     private bool fullLogged;
 
-    public UiAtlas(int initialHeight = 2048)
+    /// <param name="initialHeight">Rows to start with: the menu's glyphs and panels fit in a small texture, which
+    /// is quick to make at start; the atlas doubles when it fills.</param>
+    public UiAtlas(int initialHeight = 512)
     {
         height = initialHeight;
         pixels = new byte[Width * height * 4];

@@ -84,9 +84,9 @@ internal sealed class UiRenderer
             }
             region = slot.Region.Value;
         }
-        else if (q.Codepoint != 0)
+        else if (q.Face != null || q.Codepoint != 0)
         {
-            var g = fonts.Get(q.Codepoint, q.GlyphSize, q.Font?.Bold ?? false);
+            var g = q.Face != null ? fonts.GetShaped(q.Face, q.Glyph, q.GlyphSize) : fonts.Get(q.Codepoint, q.GlyphSize, q.Font?.Bold ?? false);
             if (!g.HasBitmap)
             {
                 q.Color = q.Color with { A = 0 };

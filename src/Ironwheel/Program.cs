@@ -1,6 +1,7 @@
 using Ironwheel;
 using Ironwheel.Content;
 using Ironwheel.Desktop;
+using Ironwheel.Game.Localization;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 using Ironwheel.Content.Boot;
@@ -16,6 +17,13 @@ if (options == null)
     return string.IsNullOrEmpty(error) ? 0 : 2;
 }
 
+// without a data or home folder the store lives in the shared temporary folder: only in a folder of the player's own
+if (HostOptions.CheckDataFolder(options.DataFolder) is { } refusal)
+{
+    Console.Error.WriteLine("Ironwheel: " + refusal);
+    return 1;
+}
+
 // --scene names the scene that start-up opens in place of build index 1; the game always boots through start-up.
 var sceneAfterStartUp = options.Scene;
 options.Scene = null;
@@ -25,21 +33,44 @@ var host = new Host(options, backend);
 // with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
 // headless nothing plays them, so they are never rendered
 if (!options.Headless) host.StateReset += Music.RenderAhead;
-host.Start(GameBuildList.Scenes());
-boot.Mark("host and window");
-Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
-host.AddModule(boot);
-var figures = new RunFigures(host);
-host.AddModule(figures);
-ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
-if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
-if (!host.OpenFirstScene())
+RunFigures? figures = null;
+bool opened = false;
+void StartUp()
+{
+    host.Start(GameBuildList.Scenes());
+    boot.Mark("host");
+    Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
+    host.AddModule(boot);
+    figures = new RunFigures(host);
+    host.AddModule(figures);
+    ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
+    if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
+    opened = host.OpenFirstScene();
+    boot.Mark("start-up scene");
+    if (!opened || backend is not DesktopBackend { OpeningBeside: true }) return;
+    // start-up runs beside the window opening, which takes longer: the menu's string table is read now (the
+    // start-up scene has applied the language choice), and start-up's own first frame runs here — it opens the
+    // menu, whose first frame is then the first one drawn
+    Localizator.Init();
+    if (options.Frames is not 0) host.RunFrame(options.Delta);
+}
+// with a window, the window opens on this thread while the host starts and the start-up scene is made on another
+if (backend is DesktopBackend desktop)
+{
+    _ = LibraryWarmUp.Start();
+    desktop.OpenWindowBeside(options, StartUp);
+    boot.Mark("window");
+}
+else
+{
+    StartUp();
+}
+if (!opened)
 {
     host.Stop();
     return 1;
 }
-boot.Mark("start-up scene");
 int code = host.Run();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
-Log.Info(figures.Describe());
+Log.Info(figures!.Describe());
 return code;

@@ -11,14 +11,15 @@ public sealed class TestHost : IDisposable
     private readonly List<LogEntry> entries = new();
 
     /// <param name="files">The disk the run sees (for files another user left); the real one when null.</param>
+    /// <param name="backend">The window system the run sees; headless when null.</param>
     public TestHost(IEnumerable<SceneDefinition>? buildList = null, float delta = 1f / 60f, string? dataFolder = null, Action<HostOptions>? configure = null,
-        FileSystem? files = null)
+        FileSystem? files = null, IBackend? backend = null)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "ironwheel-test-" + Guid.NewGuid().ToString("N"));
         OwnsDataFolder = dataFolder == null;
         var options = new HostOptions { Headless = true, Delta = delta, DataFolder = DataFolder };
         configure?.Invoke(options);
-        Host = new Host(options);
+        Host = new Host(options, backend);
         Host.StateReset += () =>
         {
             Log.WriteToConsole = false;

@@ -3,8 +3,10 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content.Audio;
 
 /// <summary>
-/// The sounds of a fight, made from noise and tones: one attack sound per kind of weapon, a blow landing,
-/// armour breaking, the explosion of a robot, and one sound per trap. The noise comes from a fixed sequence
+/// The sounds of a fight, made from noise and tones: one attack sound per kind of weapon and per bolt, a
+/// clang on armour and a duller blow on a bare frame, a critical blow, a robot wrecked, armour breaking, the
+/// explosion of a robot, and one sound per trap. Each clip sounds a few times at once at most (a fast gun's
+/// shots cut their oldest rather than pile into a drone). The noise comes from a fixed sequence
 /// of its own, so the sounds are the same on every run and never touch the game's random source. All stay
 /// below full scale; the player's sound volume scales them further.
 /// </summary>
@@ -13,27 +15,39 @@ public sealed class CombatSounds
     public const int SampleRate = 22050;
 
     public AudioClip BladeSwing { get; } = Make("Blade Swing", 0.32f, BladeSwingSample);
-    public AudioClip SawBuzz { get; } = Make("Saw Buzz", 0.6f, SawBuzzSample);
+    public AudioClip SawBuzz { get; } = Make("Saw Buzz", 0.6f, SawBuzzSample, voices: 2);
     public AudioClip HammerSwing { get; } = Make("Hammer Swing", 0.45f, HammerSwingSample);
-    public AudioClip GunBurst { get; } = Make("Gun Burst", 0.5f, GunBurstSample);
+    public AudioClip GunBurst { get; } = Make("Gun Burst", 0.5f, GunBurstSample, voices: 2);
     public AudioClip FlameRoar { get; } = Make("Flame Roar", 0.9f, FlameRoarSample);
     public AudioClip CannonShot { get; } = Make("Cannon Shot", 0.7f, CannonSample);
-    public AudioClip Hit { get; } = Make("Hit", 0.35f, HitSample);
+    /// <summary>The player's turret bolt: a short bright zap, made to be fired several times a second.</summary>
+    public AudioClip TurretShot { get; } = Make("Turret Shot", 0.14f, TurretShotSample, voices: 3);
+    /// <summary>A drone's bolt: lower and buzzier than the player's.</summary>
+    public AudioClip DroneShot { get; } = Make("Drone Shot", 0.2f, DroneShotSample, voices: 3);
+    /// <summary>A blow that reaches the hit points: a dull thud with a crunch.</summary>
+    public AudioClip Hit { get; } = Make("Hit", 0.3f, HitSample);
+    /// <summary>A blow on armour: a metal clang.</summary>
+    public AudioClip ArmorHit { get; } = Make("Armor Hit", 0.4f, ArmorHitSample);
+    /// <summary>A critical blow: a sharp ring over a heavy knock.</summary>
+    public AudioClip Crit { get; } = Make("Crit", 0.55f, CritSample, voices: 2);
+    /// <summary>A robot wrecked: metal crumpling as the hit points run out.</summary>
+    public AudioClip Kill { get; } = Make("Kill", 0.8f, KillSample, voices: 2);
     public AudioClip ArmorBreak { get; } = Make("Armor Break", 0.6f, ArmorBreakSample);
-    public AudioClip Explosion { get; } = Make("Explosion", 1.5f, ExplosionSample);
-    public AudioClip TrapSaw { get; } = Make("Trap Saw", 0.8f, TrapSawSample);
+    public AudioClip Explosion { get; } = Make("Explosion", 1.5f, ExplosionSample, voices: 3);
+    public AudioClip TrapSaw { get; } = Make("Trap Saw", 0.8f, TrapSawSample, voices: 2);
     public AudioClip TrapSpikes { get; } = Make("Trap Spikes", 0.3f, TrapSpikesSample);
     public AudioClip TrapHammer { get; } = Make("Trap Hammer", 0.55f, TrapHammerSample);
 
     /// <summary>Every clip, for checks and for the backend to load up front.</summary>
     public IEnumerable<AudioClip> All => new[]
     {
-        BladeSwing, SawBuzz, HammerSwing, GunBurst, FlameRoar, CannonShot, Hit, ArmorBreak, Explosion, TrapSaw, TrapSpikes, TrapHammer,
+        BladeSwing, SawBuzz, HammerSwing, GunBurst, FlameRoar, CannonShot, TurretShot, DroneShot, Hit, ArmorHit, Crit, Kill, ArmorBreak,
+        Explosion, TrapSaw, TrapSpikes, TrapHammer,
     };
 
     private delegate float Sample(double t, double length, Noise noise);
 
-    private static AudioClip Make(string name, float seconds, Sample sample)
+    private static AudioClip Make(string name, float seconds, Sample sample, int voices = 3)
     {
         int n = (int)(seconds * SampleRate);
         var samples = new float[n];
@@ -48,7 +62,9 @@ public sealed class CombatSounds
         // every effect is made at full scale, so at the default volumes it stands clearly above the music;
         // scaling instead of clamping keeps the loud parts from flattening
         SampleLevels.Normalise(samples);
-        return AudioClip.Create(name, samples, 1, SampleRate);
+        var clip = AudioClip.Create(name, samples, 1, SampleRate);
+        clip.MaxVoices = voices;
+        return clip;
     }
 
     private static double Sin(double hz, double t) => Math.Sin(2 * Math.PI * hz * t);
@@ -95,11 +111,50 @@ public sealed class CombatSounds
         return (float)((sweep * 0.7 + noise.Band(0.3) * Math.Exp(-t * 12) * 0.6) * 0.8);
     }
 
+    private static float TurretShotSample(double t, double length, Noise noise)
+    {
+        // a falling whistle: the phase of a sweep from 1500 Hz down to 450 Hz
+        double phase = 1500 * t - 0.5 * (1050 / length) * t * t;
+        double zap = Math.Sin(2 * Math.PI * phase) * Math.Exp(-t * 22);
+        double click = noise.Band(0.7) * Math.Exp(-t * 120) * 0.5;
+        return (float)(zap * 0.6 + click);
+    }
+
+    private static float DroneShotSample(double t, double length, Noise noise)
+    {
+        double phase = 700 * t - 0.5 * (450 / length) * t * t;
+        double square = Math.Sign(Math.Sin(2 * Math.PI * phase)) * 0.35 + Math.Sin(2 * Math.PI * phase) * 0.4;
+        return (float)(square * Math.Exp(-t * 16) + noise.Band(0.4) * Math.Exp(-t * 60) * 0.3);
+    }
+
     private static float HitSample(double t, double length, Noise noise)
     {
-        double ring = (Sin(523, t) + 0.6 * Sin(1231, t) + 0.4 * Sin(1789, t)) * Math.Exp(-t * 14) * 0.3;
+        double thud = Sin(85 - 30 * t / length, t) * Math.Exp(-t * 16) * 0.8;
+        double crunch = noise.Band(0.25) * Math.Exp(-t * 28) * 0.7;
+        return (float)(thud + crunch);
+    }
+
+    private static float ArmorHitSample(double t, double length, Noise noise)
+    {
+        double ring = (Sin(523, t) + 0.6 * Sin(1231, t) + 0.4 * Sin(1789, t) + 0.25 * Sin(2653, t)) * Math.Exp(-t * 11) * 0.3;
         double knock = noise.Next() * Math.Exp(-t * 90) * 0.6;
         return (float)(ring + knock);
+    }
+
+    private static float CritSample(double t, double length, Noise noise)
+    {
+        double shing = (Sin(2349, t) + 0.7 * Sin(3136, t) + 0.5 * Sin(4186, t)) * Math.Exp(-t * 7) * 0.22;
+        double knock = Sin(60, t) * Math.Exp(-t * 14) * 0.7 + noise.Band(0.5) * Math.Exp(-t * 50) * 0.5;
+        return (float)(shing + knock);
+    }
+
+    private static float KillSample(double t, double length, Noise noise)
+    {
+        // crumpling metal: bursts of grit at an irregular, slowing rate over a falling groan
+        double rate = 22 - 14 * t / length;
+        double grit = noise.Band(0.35) * (0.5 + 0.5 * Math.Abs(Math.Sin(Math.PI * rate * t))) * Math.Exp(-t * 3.5);
+        double groan = Saw(140 - 70 * t / length, t) * Math.Exp(-t * 4) * 0.3;
+        return (float)((grit * 0.8 + groan) * 0.9);
     }
 
     private static float ArmorBreakSample(double t, double length, Noise noise)

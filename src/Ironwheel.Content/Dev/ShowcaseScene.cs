@@ -28,6 +28,16 @@ public static class ShowcaseScene
         ("ar", "العربية"), ("vi", "Tiếng Việt"), ("tr", "Türkçe"), ("cs", "Čeština"),
     };
 
+    /// <summary>Lines that show the text shaper at work: joined letters, marks, ligatures and mixed directions in
+    /// scripts beyond the game's languages too (drawn blank where no installed font has the script).</summary>
+    private static readonly (string Name, string Line)[] ShapingSamples =
+    {
+        ("Hebrew", "עברית: שָׁלוֹם, 3 ניצחונות"),
+        ("Devanagari", "हिन्दी: नमस्ते, क्षत्रिय"),
+        ("Thai", "ภาษาไทย: สวัสดี น้ำ"),
+        ("Mixed", "السرعة 120 km/h · office fit"),
+    };
+
     public static readonly SceneDefinition Definition = Create();
 
     /// <summary>The showcase with <paramref name="extraModels"/> more models and <paramref name="extraWidgets"/> more widgets.</summary>
@@ -123,6 +133,16 @@ public static class ShowcaseScene
             var (tag, language) = Languages[i];
             lines.TryGetValue(tag, out var line);
             var text = Label(left, "Line " + tag, $"<color=#FFD27A>{language}</color>  {line}", 16, 52 + i * 30, 588, 30, 20, Color.White);
+            text.Wrap = false;
+            text.AutoShrink = true;
+            text.MinFontSize = 12;
+        }
+
+        var scripts = Panel(root.Transform, "Scripts", 16, 88 + Languages.Length * 30, 620, 24 + ShapingSamples.Length * 30, panelSprite);
+        for (int i = 0; i < ShapingSamples.Length; i++)
+        {
+            var (name, sample) = ShapingSamples[i];
+            var text = Label(scripts, "Line " + name, $"<color=#FFD27A>{name}</color>  {sample}", 16, 12 + i * 30, 588, 30, 20, Color.White);
             text.Wrap = false;
             text.AutoShrink = true;
             text.MinFontSize = 12;

@@ -87,7 +87,7 @@ internal static class GarageWindow
         Back(root, screen, changer);
 
         var unlock = new SceneObject("Unlock Sound", screen);
-        unlock.AddComponent<AudioSource>();
+        unlock.AddComponent<AudioSource>().Bus = AudioBus.Interface;
         var sound = unlock.AddComponent<SoundController>();
         sound.clips = new[] { GarageSounds.Unlock() };
         sound.isIgnoreMute = true;

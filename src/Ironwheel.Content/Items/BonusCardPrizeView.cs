@@ -1,3 +1,4 @@
+using Ironwheel.Content.Audio;
 using Ironwheel.Game.Equipment.Items;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
@@ -14,6 +15,9 @@ public static class BonusCardPrizeView
     public const int CardsPerWin = 1;
     public const float Height = 96;
     public const float CardWidth = 120;
+
+    /// <summary>Loudness of the card's arrival against the sound volume: under the win sting it lands on.</summary>
+    public const float PickupVolume = 0.6f;
 
     /// <summary>Adds the row to a result window panel at (x, y) from its top-left corner, <paramref name="width"/> wide.</summary>
     public static BonusCardPrize AddTo(Transform panel, float x, float y, float width)
@@ -41,6 +45,8 @@ public static class BonusCardPrizeView
         var rt = root.AddComponent<RectTransform>();
         rt.Stretch();
         var item = root.AddComponent<ItemView>();
+        // the card won arrives with a sparkle
+        InterfaceSounds.Attach(root, InterfaceSounds.Pickup, PickupVolume, playOnEnable: true);
         var face = root.AddComponent<Image>();
         face.Sprite = MenuWidgets.ButtonSprite;
         face.Type = ImageType.Sliced;

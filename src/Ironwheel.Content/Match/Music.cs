@@ -22,7 +22,7 @@ public static class Music
     public static MusicController AddTo(Place place)
     {
         var music = new SceneObject("Music");
-        music.AddComponent<AudioSource>();
+        music.AddComponent<AudioSource>().Bus = AudioBus.Music;
         var controller = music.AddComponent<MusicController>();
         var tracks = Tracks(place);
         controller.clips = new AudioClip[tracks.Count];

@@ -59,6 +59,7 @@ public static class MenuControlsWindow
             typeRt.SceneObject.AddComponent<SwitchInputTypeButton>();
             MenuWidgets.Plain(typeCaption, "", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
             typeCaption.SceneObject.AddComponent<InputTypeTextView>();
+            LayoutPicture(root, panel);
 
             Header(panel, "Keyboard", KeyboardX, 160);
             Header(panel, "Gamepad", GamepadX, 160);
@@ -83,6 +84,37 @@ public static class MenuControlsWindow
 
             MenuWidgets.BackButton(panel);
         });
+
+    /// <summary>Size and inset of the on-screen layout's picture at the left end of the control type button.</summary>
+    public const float LayoutIconSize = 30;
+    public const float LayoutIconInset = 12;
+
+    /// <summary>
+    /// The on-screen layout the control type stands for, drawn at the left end of its button: a stick (a ring
+    /// round its knob) for the joystick, a pair of arrow buttons for the buttons; the view shows the one in force.
+    /// </summary>
+    private static void LayoutPicture(SceneObject window, RectTransform panel)
+    {
+        float x = KeyboardX + LayoutIconInset, y = 100 + (44 - LayoutIconSize) / 2;
+        var stick = MenuWidgets.At(panel.Transform, "Joystick Layout", x, y, LayoutIconSize, LayoutIconSize);
+        Picture(stick, "Ring", Sprites.RoundedFrame((int)(LayoutIconSize / 2), 3), 0, 0, LayoutIconSize, MenuWidgets.MutedText, sliced: true);
+        Picture(stick, "Knob", MenuWidgets.KnobSprite, LayoutIconSize * 0.3f, LayoutIconSize * 0.3f, LayoutIconSize * 0.4f, MenuWidgets.Accent);
+        var buttons = MenuWidgets.At(panel.Transform, "Buttons Layout", x, y, LayoutIconSize * 1.6f, LayoutIconSize);
+        Picture(buttons, "Left", Sprites.ArrowLeft(), 0, LayoutIconSize * 0.15f, LayoutIconSize * 0.7f, MenuWidgets.Accent);
+        Picture(buttons, "Right", Sprites.Arrow(), LayoutIconSize * 0.9f, LayoutIconSize * 0.15f, LayoutIconSize * 0.7f, MenuWidgets.Accent);
+        var view = window.AddComponent<InputTypeView>();
+        view.joystickList.Add(stick.SceneObject);
+        view.buttonsList.Add(buttons.SceneObject);
+    }
+
+    private static void Picture(RectTransform holder, string name, Sprite sprite, float x, float y, float size, Color color, bool sliced = false)
+    {
+        var image = MenuWidgets.At(holder.Transform, name, x, y, size, size).SceneObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        image.Color = color;
+        image.RaycastTarget = false;
+    }
 
     private static void Header(RectTransform panel, string key, float x, float y) =>
         MenuWidgets.Localized(MenuWidgets.At(panel.Transform, key + " Header", x, y, ColumnWidth, 26), key,

@@ -7,14 +7,16 @@ using Ironwheel.Content.Match;
 namespace Ironwheel.Content.Menu;
 
 /// <summary>
-/// The settings dialog: music and sound, each with an on/off box and a volume slider that stores every
+/// The settings dialog: music, sound and interface sounds, each with an on/off box and a volume slider that stores every
 /// move, the screen effects and the language, how to switch to full screen, vertical sync and the frame cap, and the privacy
 /// policy and terms of use, opened in the browser.
 /// </summary>
 public static class MenuSettingsWindow
 {
     public const float Width = 640;
-    public const float Height = 480 + (MenuSettingsExtras.Rows + 1) * RowStep;
+    /// <summary>Music, sound, interface.</summary>
+    public const int VolumeRows = 3;
+    public const float Height = 480 + (MenuSettingsExtras.Rows + VolumeRows - 1) * RowStep;
     public const float TermsWidth = 260;
     public const float TermsHeight = 48;
     public const float FirstRowY = 104;
@@ -35,9 +37,11 @@ public static class MenuSettingsWindow
             music.AddComponent<SliderMusicChange>();
             var sound = VolumeRow(panel, "Sound", FirstRowY + RowStep, VolumeController.Sound);
             sound.AddComponent<SliderSoundChange>();
+            var clicks = VolumeRow(panel, "Interface", FirstRowY + 2 * RowStep, VolumeController.Interface);
+            clicks.AddComponent<SliderInterfaceChange>();
 
-            MenuSettingsExtras.Add(panel, FirstRowY + 2 * RowStep);
-            float y = FirstRowY + (2 + MenuSettingsExtras.Rows) * RowStep + 8;
+            MenuSettingsExtras.Add(panel, FirstRowY + VolumeRows * RowStep);
+            float y = FirstRowY + (VolumeRows + MenuSettingsExtras.Rows) * RowStep + 8;
             MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen", 40, y, Width - 80, 32), "Fullscreen",
                 MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
             MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Fullscreen Hint", 40, y + 34, Width - 80, 30), "Fullscreen Hint",

@@ -17,7 +17,8 @@ public static class MenuSounds
     public static void AddClicks()
     {
         var click = new SceneObject("Click Sound");
-        click.AddComponent<AudioSource>();
+        click.AddComponent<AudioSource>().Bus = AudioBus.Interface;
+        click.AddComponent<InterfaceVolume>();
         var clickSound = click.AddComponent<ButtonSoundController>();
         clickSound.clips = new[] { Click() };
         clickSound.isIgnoreMute = true;

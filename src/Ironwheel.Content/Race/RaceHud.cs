@@ -1,3 +1,5 @@
+using Ironwheel.Content.Audio;
+using Ironwheel.Game.Audio;
 using System.Numerics;
 using Ironwheel.Content.Robots;
 using Ironwheel.Game.Combat;
@@ -65,6 +67,10 @@ public static class RaceHud
         var countdown = canvasObject.AddComponent<RaceCountdown>();
         countdown.seconds = countdownSeconds;
         countdown.label = label;
+        var beeps = new SceneObject("Countdown Beeps", canvasObject.Transform).AddComponent<CountdownBeeps>();
+        beeps.label = label;
+        beeps.tickSound = InterfaceSounds.Attach(new SceneObject("Tick", beeps.Transform), InterfaceSounds.Tick, 0.8f);
+        beeps.goSound = InterfaceSounds.Attach(new SceneObject("Go", beeps.Transform), InterfaceSounds.Go, 0.9f);
         return (progress, countdown, screen);
     }
 

@@ -1,3 +1,4 @@
+using Ironwheel.Content.Audio;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
@@ -31,6 +32,9 @@ public static class RaceResultWindows
     /// <summary>The player's robot in the title row's left corner.</summary>
     public const float AvatarX = 28, AvatarY = 14, AvatarSize = 64;
 
+    /// <summary>Loudness of the result's sting against the sound volume.</summary>
+    public const float StingVolume = 0.9f;
+
     /// <summary>The base reward until the remote configuration says otherwise.</summary>
     public const int GoldForWin = 100;
 
@@ -53,6 +57,7 @@ public static class RaceResultWindows
         BonusCardPrizeView.AddTo(panel.Transform, 40, 172, Width - 80);
         Buttons(panel, raceScene, 176 + BonusCardPrizeView.Height + 8);
         Finish(root, WinEvent);
+        InterfaceSounds.Attach(new SceneObject("Win Sting", root.Transform), InterfaceSounds.WinSting, StingVolume, playOnEnable: true);
     });
 
     public static Template Lose(string raceScene) => new(LoseWindowId, root =>
@@ -64,6 +69,7 @@ public static class RaceResultWindows
             MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
         Buttons(panel, raceScene, 176);
         Finish(root, LoseEvent);
+        InterfaceSounds.Attach(new SceneObject("Lose Sting", root.Transform), InterfaceSounds.LoseSting, StingVolume, playOnEnable: true);
         // The race's music ends with the defeat.
         root.AddComponent<MuteMusicOnEnable>();
     });

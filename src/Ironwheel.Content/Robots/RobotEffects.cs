@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironwheel.Game.Audio;
 using Ironwheel.Platform;
+using Ironwheel.Content.Audio;
 using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Robots;
@@ -66,7 +67,10 @@ public static class RobotEffects
         controller.AddState("Done", new AnimationClip("Done", 0f).Scale("Flash", 0f, Vector3.Zero));
         animator.Controller = controller;
         flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
-        AttachSound(root, bang, 1f, playOnEnable: true);
+        var sound = AttachSound(root, bang, 1f, playOnEnable: true);
+        if (sound?.audioSource != null) SoundPlacement.Placed(sound.audioSource, SoundPlacement.BlastNearMetres, SoundPlacement.BlastFarMetres);
+        // explosions come from a pool: each goes back to it once it has burnt out
+        root.AddComponent<PooledLifetime>().Seconds = Ironwheel.Game.Combat.DamageEffect.BoomLifetime;
     });
 
     /// <summary>Sparks thrown back from where a blow lands; played by the weapon for each blow.</summary>
@@ -174,11 +178,12 @@ public static class RobotEffects
         return burst;
     }
 
-    /// <summary>An audio source with a sound controller that plays <paramref name="clip"/> at the sound volume.</summary>
+    /// <summary>An audio source placed in the world with a sound controller that plays <paramref name="clip"/> at
+    /// the sound volume.</summary>
     public static SoundController? AttachSound(SceneObject o, AudioClip? clip, float volume, bool playOnEnable = false)
     {
         if (clip == null) return null;
-        var source = o.GetComponent<AudioSource>() ?? o.AddComponent<AudioSource>();
+        var source = o.GetComponent<AudioSource>() ?? SoundPlacement.Placed(o.AddComponent<AudioSource>());
         var sound = o.AddComponent<SoundController>();
         sound.clips = new[] { clip };
         sound.audioSource = source;

@@ -8,6 +8,7 @@ using Ironwheel.Game.Robots;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Audio;
 using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Robots;
@@ -275,8 +276,12 @@ public static class RobotTemplates
 
         var sounds = root.AddComponent<RobotSoundController>();
         sounds.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
+        sounds.armorParameterId = new CustomId(RobotParameters.Armor);
         sounds.hitSound = SoundOn(root.Transform, "Hit Sound", content.Sounds.Hit, 0.8f);
+        sounds.armorHitSound = SoundOn(root.Transform, "Armor Hit Sound", content.Sounds.ArmorHit, 0.7f);
         sounds.armorBreakSound = SoundOn(root.Transform, "Armor Break Sound", content.Sounds.ArmorBreak, 0.9f);
+        sounds.killSound = SoundOn(root.Transform, "Kill Sound", content.Sounds.Kill, 0.9f);
+        Engine(root, car, sheet.Id, isPlayer);
 
         if (chase)
         {
@@ -315,6 +320,23 @@ public static class RobotTemplates
         2 => car.RearLeftWheel,
         _ => car.RearRightWheel,
     };
+
+    /// <summary>Loudness of an engine at full load against the sound volume: under the blows and shots, about
+    /// level with the music.</summary>
+    public const float EngineVolume = 0.55f;
+
+    /// <summary>The robot's engine note, its kind's own; the player's is only half placed, so it is always heard.</summary>
+    private static void Engine(SceneObject root, CarController car, int robotId, bool isPlayer)
+    {
+        var o = new SceneObject("Engine Sound", root.Transform);
+        var source = o.AddComponent<AudioSource>();
+        if (isPlayer) SoundPlacement.Placed(source, SoundPlacement.PlayerEngineNearMetres, SoundPlacement.EngineFarMetres, SoundPlacement.PlayerEngineBlend);
+        else SoundPlacement.Placed(source, SoundPlacement.EngineNearMetres, SoundPlacement.EngineFarMetres);
+        var engine = o.AddComponent<EngineSound>();
+        engine.car = car;
+        engine.clip = EngineSounds.For(robotId);
+        engine.volumeModifier = EngineVolume;
+    }
 
     private static SoundController SoundOn(Transform parent, string name, AudioClip clip, float volume)
     {

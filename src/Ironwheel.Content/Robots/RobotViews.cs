@@ -8,6 +8,7 @@ using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
+using Ironwheel.Content.Audio;
 using Ironwheel.Content.Kit;
 
 namespace Ironwheel.Content.Robots;
@@ -75,11 +76,13 @@ public static class RobotViews
         weapon.autoAttack = false;
         weapon.isPlayer = forPlayer;
         weapon.inputClass = forPlayer ? typeof(ExampleControl) : null;
-        root.AddComponent<AudioSource>();
+        SoundPlacement.Placed(root.AddComponent<AudioSource>());
         var sound = root.AddComponent<SoundController>();
         sound.clips = new[] { AttackSound(sheet.Kind, content) };
         sound.volumeModifier = 0.7f;
         weapon.sound = sound;
+        // the attack sound stops with the strike, so the crit rings on a source of its own
+        weapon.critSound = RobotEffects.AttachSound(new SceneObject("Crit Sound", root.Transform), content.Sounds.Crit, 0.9f);
         view.weapon = weapon;
         view.damageId = new CustomId(RobotParameters.Damage);
         view.critChangeId = new CustomId(RobotParameters.CritChance);

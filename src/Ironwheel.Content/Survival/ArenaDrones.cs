@@ -66,6 +66,7 @@ public static class ArenaDrones
         var shoot = root.AddComponent<Shoot>();
         shoot.projectileTemplate = shot;
         shoot.pointShoot = muzzle.Transform;
+        shoot.sound = RobotEffects.AttachSound(muzzle, RobotContent.Current.Sounds.DroneShot, ShotVolume);
 
         var health = root.AddComponent<EntityHealth>();
         health.startedHealth = kind.Health;
@@ -78,6 +79,9 @@ public static class ArenaDrones
     public static Template PlayerShot() =>
         Shot("Turret Bolt", ArenaLayers.PlayerShot, DroneCatalog.PlayerShotSpeed, DroneCatalog.PlayerShotDamage, PlayerShotColor,
             DroneCatalog.PlayerShotRadius);
+
+    /// <summary>Loudness of a bolt's launch against the sound volume: many fly, so each is a little under a blow.</summary>
+    public const float ShotVolume = 0.6f;
 
     /// <summary>A glowing bolt: flies straight, hurts the first thing with health it touches, stops at scenery, fades after a while.</summary>
     public static Template Shot(string name, int layer, float speed, float damage, Color color, float radius)

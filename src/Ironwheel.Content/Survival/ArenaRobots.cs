@@ -109,6 +109,7 @@ public static class ArenaRobots
         var shoot = turret.AddComponent<Shoot>();
         shoot.projectileTemplate = playerShot;
         shoot.pointShoot = muzzle.Transform;
+        shoot.sound = RobotEffects.AttachSound(muzzle, RobotContent.Current.Sounds.TurretShot, ArenaDrones.ShotVolume);
         if (autoplay) turret.AddComponent<TurretAutoAim>().shoot = shoot;
         else turret.AddComponent<RotateToMouse>();
     }

@@ -1,3 +1,4 @@
+using Ironwheel.Content.Audio;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Analytics;
@@ -46,6 +47,7 @@ public static class SurvivalResultWindows
         pay.defaultMoneyText = multiple;
         pay.subMoneyText = amount;
         BonusCardPrizeView.AddTo(panel.Transform, 40, 222, Width - 80);
+        InterfaceSounds.Attach(new SceneObject("Win Sting", root.Transform), InterfaceSounds.WinSting, RaceResultWindows.StingVolume, playOnEnable: true);
     });
 
     public static Template Lose() => new("SurvivalLoseWindow", root =>
@@ -54,6 +56,7 @@ public static class SurvivalResultWindows
         ResultArt.AddPlayerAvatar(panel.Transform, RaceResultWindows.AvatarX, RaceResultWindows.AvatarY, RaceResultWindows.AvatarSize, won: false);
         // The match's music ends with the defeat.
         root.AddComponent<MuteMusicOnEnable>();
+        InterfaceSounds.Attach(new SceneObject("Lose Sting", root.Transform), InterfaceSounds.LoseSting, RaceResultWindows.StingVolume, playOnEnable: true);
     });
 
     private static RectTransform Frame(SceneObject root, string titleKey, string messageKey, string eventName, string result)

@@ -140,7 +140,7 @@ public static class TrapTemplates
     private static void Finish(SceneObject root, AnimatorController controller, SceneObject hurting, TrapSpec sheet, AudioClip clip,
         params string[] soundingStates)
     {
-        root.AddComponent<AudioSource>();
+        SoundPlacement.Placed(root.AddComponent<AudioSource>());
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
         TrapWiring.Arm(root, controller, hurting, sheet.Damage, clip, sheet.SoundVolume, soundingStates);

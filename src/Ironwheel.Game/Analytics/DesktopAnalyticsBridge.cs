@@ -120,10 +120,22 @@ public sealed class DesktopAnalyticsBridge : INativeBridge
             foreach (var (key, value) in data) map[key] = value;
             line["data"] = map;
         }
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line.ToJsonString(Readable) + "\n");
+        var files = FileSystem.Current;
         try
         {
-            Directory.CreateDirectory(Application.DataFolder);
-            File.AppendAllText(FilePath, line.ToJsonString(Readable) + "\n");
+            files.CreateDirectory(Application.DataFolder);
+            try
+            {
+                files.AppendToRegularFile(FilePath, bytes);
+            }
+            catch (NotRegularFileException e)
+            {
+                // a link would carry the events out of the data folder: the name is cleared and a new file begun
+                var aside = files.MoveAside(FilePath);
+                Log.Warning($"Analytics: {e.Message} It is moved aside to {aside}; a new events file is begun.");
+                files.AppendToRegularFile(FilePath, bytes);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

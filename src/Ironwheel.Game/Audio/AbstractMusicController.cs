@@ -20,6 +20,12 @@ public abstract class AbstractMusicController : Component
         if (audioSource != null) audioSource.Mute = isMute;
     }
 
-    /// <summary>One clip of the set, each equally likely; null for an empty set.</summary>
-    protected AudioClip? RandomClip() => clips.Length == 0 ? null : clips[GameRandom.Range(0, clips.Length)];
+    /// <summary>One clip of the set, each equally likely; null for an empty set. A set of one needs no draw, so
+    /// a sound of one clip never takes a number from the game's random source (which the fight's chances share).</summary>
+    protected AudioClip? RandomClip() => clips.Length switch
+    {
+        0 => null,
+        1 => clips[0],
+        _ => clips[GameRandom.Range(0, clips.Length)],
+    };
 }

@@ -31,7 +31,8 @@ public class SoundController : AbstractMusicController
         if (audioSource != null) audioSource.Volume = VolumeController.Sound * volumeModifier;
         VolumeController.OnSoundChange += onVolume ??= OnVolumeChange;
         GameActivity.onChangeGameActivity += onActivity ??= OnChangeActivity;
-        if (playOnEnable) PlaySound();
+        // a copy built ahead by its pool is not heard, nor does it draw its clip from the game's random source
+        if (playOnEnable && !TemplatePool.Prewarming) PlaySound();
     }
 
     protected override void OnDisable()

@@ -13,13 +13,22 @@ public static class VolumeController
 
     public const string SOUND = "SOUND";
 
+    /// <summary>Key of the interface volume: clicks, beeps and stings, on top of the sound volume.</summary>
+    public const string INTERFACE = "INTERFACE";
+
     private const float DefaultVolume = 0.5f;
+
+    /// <summary>The interface sounds start at the level of the other effects, so only a player who wants them
+    /// quieter (or louder than the match) moves this slider.</summary>
+    private const float DefaultInterfaceVolume = 1f;
 
     static VolumeController() => StaticState.Register(Reset);
 
     public static event Action<float> OnMusicChange = delegate { };
 
     public static event Action<float> OnSoundChange = delegate { };
+
+    public static event Action<float> OnInterfaceChange = delegate { };
 
     public static float Music
     {
@@ -41,9 +50,20 @@ public static class VolumeController
         }
     }
 
+    public static float Interface
+    {
+        get => PrefsHelper.GetFloat(INTERFACE, DefaultInterfaceVolume);
+        set
+        {
+            PrefsHelper.SetFloat(INTERFACE, value);
+            OnInterfaceChange(value);
+        }
+    }
+
     private static void Reset()
     {
         OnMusicChange = delegate { };
         OnSoundChange = delegate { };
+        OnInterfaceChange = delegate { };
     }
 }

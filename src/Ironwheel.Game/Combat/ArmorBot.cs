@@ -53,6 +53,13 @@ public class ArmorBot : Component, IArmor, IRobotParams
     /// <summary>Raised once each time a hit uses the armour up.</summary>
     public event Action<ArmorBot> OnArmorBroken = delegate { };
 
+    [NonSerialized]
+    private bool healthAdded;
+    [NonSerialized]
+    private float configuredMaximum;
+    [NonSerialized]
+    private float maximumWithHealth;
+
     /// <summary>The robot whose weapon dealt the latest blow (null for traps and rams).</summary>
     public SceneObject? LastHitBy { get; set; }
 
@@ -66,10 +73,23 @@ public class ArmorBot : Component, IArmor, IRobotParams
         provider.TryGetObservableValue(MaxHitPointParameterId.CurrentId, out MaxHpParameter);
         provider.TryGetObservableValue(armorParameterId.CurrentId, out armorParameter);
         provider.TryGetObservableValue(maxArmorParameterId.CurrentId, out maxArmorParameter);
-        if (IsPlayer && MaxHpParameter != null) MaxHpParameter.Value += PlayerCharacteristics.Health;
+        if (IsPlayer && MaxHpParameter != null) AddHealthCharacteristic(MaxHpParameter);
         LastHitBy = null;
         if (hpParameter != null) hpParameter.Value = MaxHpParameter?.Value ?? hpParameter.Value;
         if (armorParameter != null) armorParameter.Value = maxArmorParameter?.Value ?? armorParameter.Value;
+    }
+
+    /// <summary>
+    /// The player's maximum is the configured one plus the health characteristic, once: enabled again, the
+    /// robot keeps that sum (taking in a characteristic that changed meanwhile) instead of adding it once more.
+    /// A maximum that someone else set since counts as the new configured one.
+    /// </summary>
+    private void AddHealthCharacteristic(IObservableValue<float> max)
+    {
+        if (!healthAdded || max.Value != maximumWithHealth) configuredMaximum = max.Value;
+        maximumWithHealth = configuredMaximum + PlayerCharacteristics.Health;
+        healthAdded = true;
+        max.Value = maximumWithHealth;
     }
 
     public void TakeDamage(float damage, Vector3 contactPos, BotFrontController.enBotType botType, weaponEffect curEffect)

@@ -32,6 +32,20 @@ public class DamageEffect : Component
     [NonSerialized]
     private Action<float>? onChange;
 
+    // one pool of explosions per template and scene, built ahead with one copy for each robot that may explode,
+    // so that a death in the middle of a match makes nothing
+    private static readonly Dictionary<Template, (Scene? Scene, TemplatePool Pool)> BoomPools = new();
+    private static int robotsWithBoom;
+
+    [NonSerialized]
+    private bool countedForBoom;
+
+    static DamageEffect() => StaticState.Register(() =>
+    {
+        BoomPools.Clear();
+        robotsWithBoom = 0;
+    });
+
     protected override void OnEnable()
     {
         for (int i = 0; i < particles.Count; i++) particles[i]?.Stop();
@@ -48,6 +62,25 @@ public class DamageEffect : Component
     {
         for (int i = 0; i < particles.Count; i++)
             if (particles[i] != prevParticle) particles[i]?.Stop();
+        if (bigBoom == null) return;
+        countedForBoom = true;
+        robotsWithBoom++;
+        BoomPool(bigBoom).Prewarm(robotsWithBoom);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (countedForBoom) robotsWithBoom--;
+        countedForBoom = false;
+    }
+
+    private TemplatePool BoomPool(Template template)
+    {
+        var scene = SceneObject.Scene;
+        if (BoomPools.TryGetValue(template, out var entry) && entry.Scene == scene) return entry.Pool;
+        var pool = new TemplatePool(template);
+        BoomPools[template] = (scene, pool);
+        return pool;
     }
 
     protected override void OnDisable()
@@ -75,8 +108,11 @@ public class DamageEffect : Component
         }
         if (hp <= 0f && bigBoom != null)
         {
-            var boom = bigBoom.Instantiate(Transform.Position, Transform.Rotation);
-            SceneObject.Destroy(boom, BoomLifetime);
+            var boom = BoomPool(bigBoom).Take();
+            boom.Transform.Position = Transform.Position;
+            boom.Transform.Rotation = Transform.Rotation;
+            // the explosion's template ends it itself (back to the pool); one without that is destroyed in time
+            if (boom.GetComponent<PooledLifetime>() == null) SceneObject.Destroy(boom, BoomLifetime);
         }
     }
 }

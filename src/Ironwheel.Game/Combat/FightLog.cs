@@ -1,4 +1,5 @@
 using Ironwheel.Game.Robots;
+using Ironwheel.Game.Scenes;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Combat;
@@ -16,7 +17,14 @@ public class FightLog : Component
     [field: NonSerialized]
     public int Deaths { get; private set; }
 
-    protected override void OnEnable() => HitPointListener.OnBotDie += onDie ??= OnBotDie;
+    [NonSerialized]
+    private double enabledAt;
+
+    protected override void OnEnable()
+    {
+        enabledAt = Time.MatchTime;
+        HitPointListener.OnBotDie += onDie ??= OnBotDie;
+    }
 
     protected override void OnDisable()
     {
@@ -28,6 +36,6 @@ public class FightLog : Component
         Deaths++;
         var attacker = robot.GetComponent<ArmorBot>()?.LastHitBy;
         string by = attacker != null && attacker != robot.SceneObject ? attacker.Name : "a trap";
-        Log.Info($"{robot.Name} destroyed by {by} at {Time.MatchTime:0.0} s.");
+        Log.Info($"{robot.Name} destroyed by {by} at {MatchClock.Seconds(enabledAt):0.0} s.");
     }
 }

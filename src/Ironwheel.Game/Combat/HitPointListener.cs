@@ -1,3 +1,4 @@
+using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
 using Ironwheel.Platform;
 
@@ -18,21 +19,30 @@ public class HitPointListener : Component
 
     [NonSerialized]
     private Action<IHitPoint>? onChange;
+    [NonSerialized]
+    private Action<float>? onValue;
 
     protected override void OnFirstFrame()
     {
         hp = GetComponent<IHitPoint>();
-        if (hp != null) hp.OnChangeHitPoint += onChange ??= OnChangeHitPoint;
+        // The written value itself is heard where the hit points offer it, ahead of their other listeners: a pool
+        // that takes a dead enemy back fills its hit points again from its own handler, and a death read
+        // afterwards from the hit points would be missed.
+        if (hp is IObservableValue<float> value) value.OnChangeValue += onValue ??= OnChangeValue;
+        else if (hp != null) hp.OnChangeHitPoint += onChange ??= OnChangeHitPoint;
     }
 
     protected override void OnDestroy()
     {
-        if (hp != null && onChange != null) hp.OnChangeHitPoint -= onChange;
+        if (hp is IObservableValue<float> value && onValue != null) value.OnChangeValue -= onValue;
+        else if (hp != null && onChange != null) hp.OnChangeHitPoint -= onChange;
     }
 
-    private void OnChangeHitPoint(IHitPoint changed)
+    private void OnChangeHitPoint(IHitPoint changed) => OnChangeValue(changed.Value);
+
+    private void OnChangeValue(float value)
     {
-        if (changed.Value > 0f || changed is not Component component) return;
+        if (value > 0f || hp is not Component component) return;
         var entity = GetComponent<RobotEntity>();
         if (entity != null) OnBotDie(entity);
         component.SceneObject.SetActive(false);

@@ -49,6 +49,9 @@ public class TrapSoundController : IAnimatorStateListener
         else muteAudioController?.MuteAudio(audioSource);
     }
 
+    /// <summary>The trap's animator is switched off or goes with its scene: the class-wide events let go of the trap.</summary>
+    public void OnAnimatorDisable(Animator animator) => OnDisable();
+
     /// <summary>Stops listening to the volume and the game's activity (the trap goes away).</summary>
     public void OnDisable()
     {

@@ -39,6 +39,9 @@ public class Weapon : Component
 
     public SoundController? sound;
 
+    /// <summary>Heard over the blow when it is critical or kills outright.</summary>
+    public SoundController? critSound;
+
     public LayerMask Layers = CombatLayers.WeaponRays;
 
     public Transform[] RayTransforms = Array.Empty<Transform>();
@@ -188,26 +191,52 @@ public class Weapon : Component
             if (!Physics.RayCast(ray.Origin, ray.Direction, out rayHit, RayDistance, Layers)) continue;
             armor = CombatInput.ArmorOf(rayHit.Collider);
             if (armor == null) continue;
+            if (IsOwnSide(armor))
+            {
+                armor = null;
+                continue;
+            }
             Shoot();
             striking = false;
             return;
         }
     }
 
+    /// <summary>
+    /// A robot of the striker's own side is no target: the wave's enemies pass through each other's blows. Who is
+    /// fair game is the fighters' own rule (a free-for-all race makes everyone so); a weapon without a fighter (the
+    /// player's) strikes whatever it meets.
+    /// </summary>
+    private bool IsOwnSide(IArmor target)
+    {
+        if (target is not Component hit) return false;
+        var striker = Transform.Root.SceneObject.GetComponent<EnemyChaser>();
+        if (striker == null) return false;
+        var struck = hit.Transform.Root.SceneObject.GetComponent<EnemyChaser>();
+        return struck != null && struck != striker && !striker.IsEnemy(struck);
+    }
+
     private void Shoot()
     {
         if (armor == null) return;
         float blow;
+        bool critical = false;
         if (Draw(ExterminationChance))
         {
             blow = float.MaxValue;
+            critical = true;
         }
         else
         {
             blow = totalDamage;
-            if (Draw(damageCritChance)) blow *= critCoeff;
+            if (Draw(damageCritChance))
+            {
+                blow *= critCoeff;
+                critical = true;
+            }
         }
         Damage(blow, rayHit.Point);
+        if (critical) critSound?.PlaySound();
     }
 
     // A chance of 0 never comes up, even on a draw of exactly 0.

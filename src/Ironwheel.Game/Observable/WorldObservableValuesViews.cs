@@ -50,6 +50,20 @@ public class WorldObservableValuesViews : Component
     {
         ProcessRemovals();
         viewPool.Clear();
+        DropOwnWidgets();
+    }
+
+    /// <summary>
+    /// The widgets in use are the overlay's children and go with it; their entries would only keep the closed
+    /// scene alive, and a later removal finds nothing to release either way.
+    /// </summary>
+    private void DropOwnWidgets()
+    {
+        List<Transform>? gone = null;
+        foreach (var (anchor, widget) in dictionary)
+            if (widget.IsDestroyed || widget.Transform.IsChildOf(Transform)) (gone ??= new List<Transform>()).Add(anchor);
+        if (gone == null) return;
+        foreach (var anchor in gone) dictionary.Remove(anchor);
     }
 
     private void ProcessAdditions()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
+using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
@@ -50,6 +51,7 @@ public class EndRaceController : Component
         FinishChecker.OnPlayerWin += ShowWinWindow;
         FinishChecker.OnPlayerLose += ShowLoseWindow;
         startTime = Time.MatchTime;
+        MatchClock.Start();
         // the race's time runs from the start signal, or from the bots standing when there is none
         countdown = SceneObject.FindObjectOfType<RaceCountdown>();
         spawner = countdown == null ? SceneObject.FindObjectOfType<RaceBotsSpawner>() : null;
@@ -65,7 +67,11 @@ public class EndRaceController : Component
         if (countdown != null) countdown.OnGo -= OnStart;
     }
 
-    private void OnStart() => startTime = Time.MatchTime;
+    private void OnStart()
+    {
+        startTime = Time.MatchTime;
+        MatchClock.Start();
+    }
 
     public void ShowWinWindow() => Show(true);
 

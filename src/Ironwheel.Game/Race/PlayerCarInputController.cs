@@ -37,7 +37,8 @@ public class PlayerCarInputController : CarControl
 
     protected override void OnCreate()
     {
-        CarController.GlobalControllerType = CarControllerType.Custom;
+        // its own car takes its input from it (as a car with an input provider does); the class-wide choice is
+        // left alone, so a car elsewhere that drives from the keyboard keeps doing so
         car ??= GetComponent<CarController>();
         input = InputManager.Instance.GetInput(inputClass);
         if (!InputPrefsConfiguration.TryGetActionAsset(input, out var asset) || asset == null)

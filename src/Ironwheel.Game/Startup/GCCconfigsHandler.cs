@@ -131,14 +131,15 @@ public static class GCCconfigsHandler
         result[0] = ERROR;
     }
 
-    /// <summary>Why an answer cannot be kept as the configuration; null when it is a JSON object of sane size.</summary>
+    /// <summary>Why an answer cannot be kept as the configuration; null when it is a JSON object of sane size and of the shape the game reads.</summary>
     public static string? AnswerProblem(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return "with an empty body";
         if (text.Length > MaxAnswerBytes || Encoding.UTF8.GetByteCount(text) > MaxAnswerBytes)
             return $"with more than {MaxAnswerBytes} bytes";
         if (!SafeJson.TryParse(text, out var root, out var error)) return "with a text that is not valid JSON (" + error + ")";
-        if (root is not JsonObject) return "with JSON that is not an object";
+        if (root is not JsonObject obj) return "with JSON that is not an object";
+        if (ConfigurationShape.Problem(obj) is { } shape) return "with a configuration of the wrong shape (" + shape + ")";
         return null;
     }
 
@@ -240,7 +241,7 @@ public static class GCCconfigsHandler
             if (v.GetValueKind() == JsonValueKind.String &&
                 int.TryParse(v.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i)) return i;
         }
-        Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not an integer: " + value.ToJsonString());
+        Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not an integer: " + value.ToJsonString(AsWritten));
         return 0;
     }
 
@@ -254,7 +255,7 @@ public static class GCCconfigsHandler
             if (v.GetValueKind() == JsonValueKind.String &&
                 float.TryParse(v.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) return f;
         }
-        if (value != null) Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not a number: " + value.ToJsonString());
+        if (value != null) Log.Error("GCCconfigsHandler: \"" + parameter + "\" is not a number: " + value.ToJsonString(AsWritten));
         return 0f;
     }
 

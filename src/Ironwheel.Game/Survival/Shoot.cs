@@ -1,3 +1,4 @@
+using Ironwheel.Game.Audio;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
@@ -12,6 +13,9 @@ public class Shoot : Component
     public Template? projectileTemplate;
 
     public Transform? pointShoot;
+
+    /// <summary>Heard from the muzzle with each shot.</summary>
+    public SoundController? sound;
 
     public IEntityInputShoot? inputShoot;
 
@@ -38,6 +42,7 @@ public class Shoot : Component
         }
         var projectile = pool.Take(pointShoot);
         projectile.Transform.SetParent(null);
+        sound?.PlaySound();
     }
 
     // projectiles still in flight end for good when they leave play

@@ -1,4 +1,5 @@
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Scenes;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
@@ -18,7 +19,16 @@ public class SurvivalMatchEnd : Component
 
     public bool isGameOver;
 
-    protected override void OnEnable() => PlayerListener.OnPlayerDied += OnPlayerDied;
+    [NonSerialized]
+    private double enabledAt;
+
+    protected override void OnEnable()
+    {
+        // the arena's match begins as it opens
+        enabledAt = Time.MatchTime;
+        MatchClock.Start();
+        PlayerListener.OnPlayerDied += OnPlayerDied;
+    }
 
     protected override void OnDisable() => PlayerListener.OnPlayerDied -= OnPlayerDied;
 
@@ -34,7 +44,7 @@ public class SurvivalMatchEnd : Component
 
     private void OnPlayerDied()
     {
-        if (!isGameOver) Log.Info($"Survival: the player's robot was destroyed at {Time.MatchTime:0.0} s.");
+        if (!isGameOver) Log.Info($"Survival: the player's robot was destroyed at {MatchClock.Seconds(enabledAt):0.0} s.");
         isGameOver = true;
         // the lose reaction still hears this death (a raise runs over the handlers it began with), no later one:
         // a wreck hit again opens nothing more

@@ -8,7 +8,7 @@ namespace Ironwheel.Platform;
 /// calls the clip's events on the object's components, follows triggers and returns to idle when a clip ends.
 /// Runs on match time (paused with the game).
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IPooledReset
 {
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     [NonSerialized]
@@ -59,12 +59,63 @@ public sealed class Animator : Component
         Enter(state);
     }
 
+    /// <summary>A pooled copy comes back as built: in no state, so that its default state plays from the start.</summary>
+    public void ResetForReuse()
+    {
+        current = null;
+        time = 0f;
+        triggers.Clear();
+    }
+
     protected override void OnEnable()
     {
         if (current == null && Controller?.DefaultState is { } first && Controller.Find(first) is { } state) Enter(state);
     }
 
+    protected override void OnDisable()
+    {
+        if (Controller == null) return;
+        foreach (var state in Controller.States)
+            for (int i = 0; i < state.Listeners.Count; i++)
+            {
+                try
+                {
+                    state.Listeners[i].OnAnimatorDisable(this);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
+    }
+
     protected override void OnFrame() => Advance(Time.DeltaTime);
+
+    // the events' receivers are looked up as the scene starts, not at a clip's first event in the middle of a match
+    protected override void OnFirstFrame()
+    {
+        if (Controller == null) return;
+        componentScratch.Clear();
+        SceneObject.CollectComponents(componentScratch);
+        foreach (var state in Controller.States)
+        {
+            if (state.Clip == null) continue;
+            for (int e = 0; e < state.Clip.Events.Count; e++)
+                for (int i = 0; i < componentScratch.Count; i++) Receiver(componentScratch[i], state.Clip.Events[e].Operation);
+        }
+        componentScratch.Clear();
+    }
+
+    /// <summary>The component's method named <paramref name="operation"/> (no parameters), found once.</summary>
+    private Action? Receiver(Component component, string operation)
+    {
+        var key = (component, operation);
+        if (receivers.TryGetValue(key, out var call)) return call;
+        var method = component.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        call = method == null ? null : (Action)Delegate.CreateDelegate(typeof(Action), component, method);
+        receivers[key] = call;
+        return call;
+    }
 
     /// <summary>Moves the animation on by <paramref name="seconds"/>: triggers first, then the clip, its events and its end.</summary>
     public void Advance(float seconds)
@@ -246,13 +297,7 @@ public sealed class Animator : Component
         {
             var component = componentScratch[i];
             if (!component.IsActiveAndEnabled) continue;
-            var key = (component, operation);
-            if (!receivers.TryGetValue(key, out var call))
-            {
-                var method = component.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                call = method == null ? null : (Action)Delegate.CreateDelegate(typeof(Action), component, method);
-                receivers[key] = call;
-            }
+            var call = Receiver(component, operation);
             if (call == null) continue;
             any = true;
             Guard(call);

@@ -8,4 +8,12 @@ public interface IAnimatorStateListener
     void OnStateExit(Animator animator, AnimatorState state)
     {
     }
+
+    /// <summary>
+    /// The animator playing the listener's states is switched off (also as its object is destroyed with its
+    /// scene): a listener that subscribed to anything lets go here.
+    /// </summary>
+    void OnAnimatorDisable(Animator animator)
+    {
+    }
 }

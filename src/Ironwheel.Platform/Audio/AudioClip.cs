@@ -20,7 +20,20 @@ public sealed class AudioClip
         if (render != null) rendered = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
+    /// <summary>How many voices of a clip play at most when none is set: a sixth shot of the same gun cuts the oldest.</summary>
+    public const int DefaultMaxVoices = 4;
+
+    private int maxVoices = DefaultMaxVoices;
+
     public string Name { get; }
+
+    /// <summary>Voices of this clip that may sound at once; starting one more ends the oldest, so a weapon that
+    /// fires ten times a second stays a rhythm of shots instead of piling into a buzz.</summary>
+    public int MaxVoices
+    {
+        get => maxVoices;
+        set => maxVoices = Math.Max(1, value);
+    }
 
     public int Channels { get; }
 
@@ -32,7 +45,10 @@ public sealed class AudioClip
 
     /// <summary>Interleaved samples; null for a file the backend decodes. A clip made from a renderer renders on
     /// first use (by the sound output, or ahead of time on a worker thread); without a sound device it never does.</summary>
-    public float[]? Samples => rendered != null ? rendered.Value : samples;
+    public float[]? Samples => rendered != null ? rendered.Value : samples ?? DecodedSamples;
+
+    /// <summary>A file's samples once the backend has decoded them for the mixer.</summary>
+    internal float[]? DecodedSamples { get; set; }
 
     public string? FilePath { get; }
 

@@ -3,7 +3,9 @@ namespace Ironwheel.Platform;
 /// <summary>
 /// Plays clips: <see cref="Play"/> starts the main clip from the beginning (looping if <see cref="Loop"/>),
 /// <see cref="PlayOneShot"/> plays a clip once over whatever plays, <see cref="Stop"/> ends everything.
-/// Disabling the source stops it.
+/// Disabling the source stops it. A source with <see cref="SpatialBlend"/> above 0 is placed in the world: the
+/// mixer pans it from the listener's view and turns it down with distance between <see cref="MinDistance"/>
+/// and <see cref="MaxDistance"/>.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -11,6 +13,8 @@ public sealed class AudioSource : Component
     [NonSerialized] private AudioVoice? main;
     [NonSerialized] private readonly List<AudioVoice> oneShots = new();
     private float volume = 1f;
+    private float pitch = 1f;
+    private float spatialBlend;
 
     public AudioClip? Clip;
     public bool Loop;
@@ -18,6 +22,29 @@ public sealed class AudioSource : Component
 
     /// <summary>Starts <see cref="Clip"/> when the source is enabled.</summary>
     public bool PlayOnEnable;
+
+    /// <summary>The mixer group the source plays on.</summary>
+    public AudioBus Bus = AudioBus.Effects;
+
+    /// <summary>Distance in metres up to which a placed source plays at full loudness.</summary>
+    public float MinDistance = 4f;
+
+    /// <summary>Distance in metres at which a placed source has faded out entirely.</summary>
+    public float MaxDistance = 70f;
+
+    /// <summary>0 plays the source as it is (centred, no distance); 1 places it wholly in the world.</summary>
+    public float SpatialBlend
+    {
+        get => spatialBlend;
+        set => spatialBlend = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playing speed (and so pitch) of everything on the source, 1 as recorded; 0.1–4.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 4f) : 1f;
+    }
 
     public float Volume
     {
@@ -44,14 +71,14 @@ public sealed class AudioSource : Component
     {
         if (main != null) AudioSystem.Stop(main);
         main = null;
-        if (Clip == null || !IsActiveAndEnabled) return;
+        if (Clip == null || !IsActiveAndEnabled || TemplatePool.Prewarming) return;
         main = new AudioVoice(this, Clip, 1f, false);
         AudioSystem.Start(main);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip == null || !IsActiveAndEnabled) return;
+        if (clip == null || !IsActiveAndEnabled || TemplatePool.Prewarming) return;
         LetGoOfFinishedOneShots();
         var voice = AudioSystem.TakeOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f));
         oneShots.Add(voice);

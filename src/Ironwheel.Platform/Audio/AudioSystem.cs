@@ -3,7 +3,9 @@ namespace Ironwheel.Platform;
 /// <summary>
 /// Keeps the voices of all sources: advances their playing time by real frame time (held while
 /// <see cref="AudioListener.Pause"/> is on), ends them at the clip's end unless looping, and tells the sound
-/// device. Without a device everything runs the same, silently; that is logged once.
+/// device. Without a device everything runs the same, silently; that is logged once. Each frame it places
+/// every voice from the listener's view (loudness and side), and a clip that already sounds as often as it
+/// may (<see cref="AudioClip.MaxVoices"/>) ends its oldest voice to start a new one.
 /// </summary>
 public sealed class AudioSystem : IEngineModule
 {
@@ -12,6 +14,7 @@ public sealed class AudioSystem : IEngineModule
     private static readonly Stack<AudioVoice> SpareOneShots = new();
     private static bool silentLogged;
     private static bool paused;
+    private static readonly float[] BusVolumes = { 1f, 1f, 1f };
 
     static AudioSystem() => StaticState.Register(() =>
     {
@@ -20,7 +23,14 @@ public sealed class AudioSystem : IEngineModule
         Output = null;
         silentLogged = false;
         paused = false;
+        Array.Fill(BusVolumes, 1f);
     });
+
+    /// <summary>Level (0–1) of a bus in the mix, 1 unless set.</summary>
+    public static float BusVolume(AudioBus bus) => BusVolumes[(int)bus];
+
+    public static void SetBusVolume(AudioBus bus, float volume) =>
+        BusVolumes[(int)bus] = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
 
     /// <summary>The sound device, set by the backend; null runs silent.</summary>
     public static IAudioOutput? Output { get; set; }
@@ -41,6 +51,9 @@ public sealed class AudioSystem : IEngineModule
         return voice;
     }
 
+    /// <summary>Spare one-shots still name the sources they last played on: let go of them as a scene closes.</summary>
+    internal static void ForgetSpares() => SpareOneShots.Clear();
+
     /// <summary>A finished one-shot that its source holds no more.</summary>
     internal static void GiveBack(AudioVoice voice)
     {
@@ -50,6 +63,9 @@ public sealed class AudioSystem : IEngineModule
     internal static void Start(AudioVoice voice)
     {
         Ensure();
+        MakeRoomFor(voice.Clip);
+        bool hasEars = AudioListener.TryGetEars(out var ears, out var right);
+        Place(voice, hasEars, ears, right);
         Voices.Add(voice);
         if (Output == null)
         {
@@ -65,6 +81,38 @@ public sealed class AudioSystem : IEngineModule
         {
             Log.Exception(e);
         }
+    }
+
+    /// <summary>Ends the oldest voices of the clip until one more fits (voices are kept in the order they began).</summary>
+    private static void MakeRoomFor(AudioClip clip)
+    {
+        int playing = 0;
+        for (int i = 0; i < Voices.Count; i++)
+            if (Voices[i].Clip == clip) playing++;
+        for (int i = 0; i < Voices.Count && playing >= clip.MaxVoices; )
+        {
+            if (Voices[i].Clip == clip)
+            {
+                Stop(Voices[i]);
+                playing--;
+            }
+            else i++;
+        }
+    }
+
+    private static void Place(AudioVoice voice, bool hasEars, System.Numerics.Vector3 ears, System.Numerics.Vector3 right)
+    {
+        var source = voice.Source;
+        if (!hasEars || source.SpatialBlend <= 0f || source.IsDestroyed)
+        {
+            voice.PlaceGain = 1f;
+            voice.Pan = 0f;
+            return;
+        }
+        AudioPlacement.Place(ears, right, source.Transform.Position, source.MinDistance, source.MaxDistance, source.SpatialBlend,
+            out float gain, out float pan);
+        voice.PlaceGain = gain;
+        voice.Pan = pan;
     }
 
     internal static void Stop(AudioVoice voice)
@@ -91,11 +139,13 @@ public sealed class AudioSystem : IEngineModule
             Output?.SetPaused(paused);
         }
         if (paused) return;
+        bool hasEars = AudioListener.TryGetEars(out var ears, out var right);
         for (int i = Voices.Count - 1; i >= 0; i--)
         {
             var v = Voices[i];
             float length = v.Clip.Length;
-            v.Position += delta;
+            v.Position += delta * v.Pitch;
+            Place(v, hasEars, ears, right);
             if (v.Position >= length)
             {
                 if (v.Loop && length > 0) v.Position %= length;

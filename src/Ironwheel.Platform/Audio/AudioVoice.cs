@@ -32,6 +32,19 @@ public sealed class AudioVoice
     /// <summary>Volume heard: source volume × one-shot scale × listener volume, 0 when muted.</summary>
     public float EffectiveVolume => Source.Mute ? 0f : Math.Clamp(Source.Volume, 0f, 1f) * VolumeScale * AudioListener.Volume;
 
+    /// <summary>Loudness of its place in the world (1 for an unplaced source), as of the last frame.</summary>
+    public float PlaceGain { get; internal set; } = 1f;
+
+    /// <summary>Side it is heard from, −1 left … 1 right, as of the last frame.</summary>
+    public float Pan { get; internal set; }
+
+    /// <summary>Volume the mixer plays it at: the heard volume times the loudness of its place.</summary>
+    public float MixVolume => EffectiveVolume * PlaceGain;
+
+    public float Pitch => Source.Pitch;
+
+    public AudioBus Bus => Source.Bus;
+
     /// <summary>A finished one-shot made ready to play another clip from the start.</summary>
     internal void Reuse(AudioSource source, AudioClip clip, float volumeScale)
     {
@@ -40,6 +53,8 @@ public sealed class AudioVoice
         VolumeScale = volumeScale;
         Position = 0f;
         Finished = false;
+        PlaceGain = 1f;
+        Pan = 0f;
     }
 
     /// <summary>Backend's playing handle (a backend may keep its handle object on the voice between plays).</summary>

@@ -9,12 +9,14 @@ namespace Ironwheel.Platform;
 /// </summary>
 public sealed class MixLimiter
 {
+    /// <summary>Full scale, the ceiling unless another is given.</summary>
     public const float Ceiling = 1f;
 
     public const float LookaheadSeconds = 0.001f;
 
     public const float ReleaseSeconds = 0.1f;
 
+    private readonly float ceiling;
     private readonly int channels;
     private readonly int length;
     private readonly float release;
@@ -24,8 +26,9 @@ public sealed class MixLimiter
     private int at;
     private float gain = 1f;
 
-    public MixLimiter(int sampleRate, int channels)
+    public MixLimiter(int sampleRate, int channels, float ceiling = Ceiling)
     {
+        this.ceiling = float.IsFinite(ceiling) ? Math.Clamp(ceiling, 0.01f, Ceiling) : Ceiling;
         sampleRate = Math.Max(1, sampleRate);
         this.channels = Math.Max(1, channels);
         length = Math.Max(1, (int)MathF.Round(LookaheadSeconds * sampleRate));
@@ -36,6 +39,9 @@ public sealed class MixLimiter
         Array.Fill(targets, 1f);
         Array.Fill(holds, 1f);
     }
+
+    /// <summary>The level no sample leaves above.</summary>
+    public float Limit => ceiling;
 
     /// <summary>Frames the mix is held back by.</summary>
     public int Latency => length - 1;
@@ -54,7 +60,7 @@ public sealed class MixLimiter
                 float a = Math.Abs(interleaved[f + c]);
                 if (a > peak) peak = a;
             }
-            targets[at] = peak > Ceiling ? Ceiling / peak : 1f;
+            targets[at] = peak > ceiling ? ceiling / peak : 1f;
             // The gain a frame leaves with is the mean of the last `length` window minima; each of those
             // windows holds that frame's own target, so the frame never leaves above full scale, and the
             // gain moves in a straight line rather than a step.
@@ -73,7 +79,7 @@ public sealed class MixLimiter
                 float late = length == 1 ? interleaved[f + c] : delay[d + c];
                 delay[at * channels + c] = interleaved[f + c];
                 // the clamp only catches the last bit of rounding in ceiling / peak
-                interleaved[f + c] = Math.Clamp(late * gain, -Ceiling, Ceiling);
+                interleaved[f + c] = Math.Clamp(late * gain, -ceiling, ceiling);
             }
             at = (at + 1) % length;
         }

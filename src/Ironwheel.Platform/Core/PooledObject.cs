@@ -63,7 +63,7 @@ public sealed class PooledObject : Component
         foreach (var child in t.Children) Collect(child, into);
     }
 
-    private void GoIdle()
+    internal void GoIdle()
     {
         if (IsIdle || !SceneObject.IsAlive) return;
         IsIdle = true;

@@ -46,6 +46,36 @@ public sealed class TemplatePool
         return copy;
     }
 
+    /// <summary>
+    /// Builds copies ahead until the pool has built <paramref name="count"/> in all, so that taking that many in play
+    /// builds nothing. Each copy is made as a taken one would be (its components created and enabled) and goes
+    /// back to the pool in the same moment, before any frame hook, routine or sound of it has run.
+    /// </summary>
+    public void Prewarm(int count)
+    {
+        IsClosed = false;
+        if (BuiltCount >= count) return;
+        Prewarming = true;
+        try
+        {
+            while (BuiltCount < count)
+            {
+                var copy = Template.Instantiate();
+                var member = copy.AddComponent<PooledObject>();
+                member.Bind(this);
+                BuiltCount++;
+                member.GoIdle();
+            }
+        }
+        finally
+        {
+            Prewarming = false;
+        }
+    }
+
+    /// <summary>True while copies are built ahead: their sounds do not start and they draw nothing from the game's random source (an explosion's bang as the race loads).</summary>
+    public static bool Prewarming { get; private set; }
+
     internal void Return(PooledObject member)
     {
         if (IsClosed)

@@ -6,13 +6,19 @@ public sealed class KeyboardState
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] before = new bool[KeyCount];
+    private readonly bool[] tapped = new bool[KeyCount];
     private readonly List<char> typed = new();
 
     public bool IsDown(Key key) => down[(int)key];
 
-    public bool WasPressedThisFrame(Key key) => down[(int)key] && !before[(int)key];
+    /// <summary>Went down this frame, also when it came up again before the frame's poll (a quick tap).</summary>
+    public bool WasPressedThisFrame(Key key) => (down[(int)key] && !before[(int)key]) || tapped[(int)key];
 
-    public bool WasReleasedThisFrame(Key key) => !down[(int)key] && before[(int)key];
+    /// <summary>Came up this frame, a quick tap's release included.</summary>
+    public bool WasReleasedThisFrame(Key key) => !down[(int)key] && (before[(int)key] || tapped[(int)key]);
+
+    /// <summary>Pressed and released between two polls: up when polled, yet a press of this frame.</summary>
+    public bool WasTappedThisFrame(Key key) => tapped[(int)key];
 
     public bool AnyKeyDown
     {
@@ -29,11 +35,15 @@ public sealed class KeyboardState
 
     public void SetKey(Key key, bool isDown) => down[(int)key] = isDown;
 
+    /// <summary>A press that was released again before this frame's poll (the backend saw it go down in between).</summary>
+    public void Tap(Key key) => tapped[(int)key] = true;
+
     public void AddTyped(char c) => typed.Add(c);
 
     internal void EndFrame()
     {
         Array.Copy(down, before, down.Length);
+        Array.Clear(tapped);
         typed.Clear();
     }
 
@@ -41,6 +51,7 @@ public sealed class KeyboardState
     {
         Array.Clear(down);
         Array.Clear(before);
+        Array.Clear(tapped);
         typed.Clear();
     }
 }

@@ -7,6 +7,7 @@ public sealed class MouseState
 {
     private readonly bool[] down = new bool[3];
     private readonly bool[] before = new bool[3];
+    private readonly bool[] tapped = new bool[3];
     private Vector2 previousPosition;
 
     public Vector2 Position { get; set; }
@@ -17,15 +18,23 @@ public sealed class MouseState
 
     public bool IsDown(MouseButton button) => down[(int)button];
 
-    public bool WasPressedThisFrame(MouseButton button) => down[(int)button] && !before[(int)button];
+    /// <summary>Went down this frame, also when it came up again before the frame's poll (a quick click).</summary>
+    public bool WasPressedThisFrame(MouseButton button) => (down[(int)button] && !before[(int)button]) || tapped[(int)button];
 
-    public bool WasReleasedThisFrame(MouseButton button) => !down[(int)button] && before[(int)button];
+    /// <summary>Came up this frame, a quick click's release included.</summary>
+    public bool WasReleasedThisFrame(MouseButton button) => !down[(int)button] && (before[(int)button] || tapped[(int)button]);
+
+    public bool WasTappedThisFrame(MouseButton button) => tapped[(int)button];
 
     public void SetButton(MouseButton button, bool isDown) => down[(int)button] = isDown;
+
+    /// <summary>A press that was released again before this frame's poll.</summary>
+    public void Tap(MouseButton button) => tapped[(int)button] = true;
 
     internal void EndFrame()
     {
         Array.Copy(down, before, down.Length);
+        Array.Clear(tapped);
         previousPosition = Position;
         Wheel = 0;
     }
@@ -34,6 +43,7 @@ public sealed class MouseState
     {
         Array.Clear(down);
         Array.Clear(before);
+        Array.Clear(tapped);
         Position = previousPosition = Vector2.Zero;
         Wheel = 0;
     }

@@ -40,12 +40,63 @@ public sealed class HostOptions
     /// <summary>Vertical sync was set for this run (--no-vsync): stored settings do not replace it.</summary>
     public bool VSyncGiven { get; set; }
 
-    public static string DefaultDataFolder()
+    /// <summary>
+    /// Where a player's data lives when no --data-dir is given: under XDG_DATA_HOME, else the user's application
+    /// data folder (from the home folder). Without either, a folder of the user's own in the shared temporary
+    /// folder (see <see cref="CheckDataFolder"/>).
+    /// </summary>
+    public static string DefaultDataFolder() => DefaultDataFolder(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
+
+    internal static string DefaultDataFolder(string? dataHome, string? applicationData)
     {
-        var baseDir = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(baseDir))
-            baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Path.GetTempPath(), "ironwheel-data");
+        var baseDir = dataHome;
+        if (string.IsNullOrEmpty(baseDir)) baseDir = applicationData;
+        if (string.IsNullOrEmpty(baseDir)) baseDir = SharedFallbackRoot;
         return Path.Combine(baseDir, "Ironwheel");
+    }
+
+    /// <summary>
+    /// The user's own folder in the shared temporary folder, named with the user's number so that users do not
+    /// meet; every user may make entries there, so it is made private (0700) and checked before use.
+    /// </summary>
+    public static string SharedFallbackRoot =>
+        Path.Combine(Path.GetTempPath(), "ironwheel-data-" + (FileEntry.CurrentUser is >= 0 and var user ? user.ToString(System.Globalization.CultureInfo.InvariantCulture) : Environment.UserName));
+
+    /// <summary>
+    /// For a data folder in <see cref="SharedFallbackRoot"/>: makes that folder (mode 0700) or takes it back to
+    /// 0700 when it is the user's own. Returns why it may not be used (it belongs to another user, or is no
+    /// folder at all); null when the data folder may be used. Other data folders are the user's choice and pass.
+    /// </summary>
+    public static string? CheckDataFolder(string dataFolder)
+    {
+        var root = SharedFallbackRoot;
+        var full = Path.GetFullPath(dataFolder);
+        if (full != root && !full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        return PrivateFolder(root);
+    }
+
+    internal static string? PrivateFolder(string root)
+    {
+        if (OperatingSystem.IsWindows()) return null;
+        const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        const string Advice = "set XDG_DATA_HOME or HOME, or give --data-dir";
+        try
+        {
+            if (FileEntry.Of(root).Kind == FileEntryKind.Missing) Directory.CreateDirectory(root, OwnerOnly);
+            // looked at after making it: another user may have made it first
+            var entry = FileEntry.Of(root);
+            if (entry.Kind != FileEntryKind.Folder)
+                return $"The data folder {root} is not a folder of its own (a link or a file has its name); it is not used: {Advice}.";
+            if (entry.Owner != FileEntry.CurrentUser)
+                return $"The data folder {root} belongs to another user (user {entry.Owner}); it is not used: {Advice}.";
+            if (entry.Mode != OwnerOnly) File.SetUnixFileMode(root, OwnerOnly);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {root} could not be made private ({e.Message}): {Advice}.";
+        }
     }
 }

@@ -67,9 +67,10 @@ public sealed class InputControl
         switch (source)
         {
             case Source.Key:
-                return Digital(InputDevices.Keyboard.IsDown((Key)index));
+                // a quick tap reads as down for the frame it fell in, so the action sees its press and release
+                return Digital(InputDevices.Keyboard.IsDown((Key)index) || InputDevices.Keyboard.WasTappedThisFrame((Key)index));
             case Source.MouseButton:
-                return Digital(InputDevices.Mouse.IsDown((MouseButton)index));
+                return Digital(InputDevices.Mouse.IsDown((MouseButton)index) || InputDevices.Mouse.WasTappedThisFrame((MouseButton)index));
             case Source.MousePosition:
                 return InputDevices.Mouse.Position;
             case Source.MouseDelta:

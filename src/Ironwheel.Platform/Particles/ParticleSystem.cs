@@ -7,10 +7,14 @@ namespace Ironwheel.Platform;
 /// bursts on request, each particle living its lifetime with size and colour changing over its life. Keeps its
 /// particles in one array sized once, so a dozen systems at once cost little. The drawing backend reads
 /// <see cref="Active"/> and each system's <see cref="Particles"/>.
+/// A system is simulated when it is looked at, not each frame: whoever reads its particles, their count or
+/// whether it plays (the window's drawing, every frame) first brings it up to the match time, in steps of the
+/// frame's length. Headless nobody looks, so a system costs nothing until a match rule asks it something.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IPooledReset
 {
-    private static readonly List<ParticleSystem> ActiveSystems = new();
+    // room for every system of a full arena, so that enabling one mid-match never grows the list
+    private static readonly List<ParticleSystem> ActiveSystems = new(512);
     private static uint seedCounter;
 
     [NonSerialized]
@@ -20,10 +24,23 @@ public sealed class ParticleSystem : Component
     private float emitDebt;
     private float playTime;
     private uint random;
+    [NonSerialized]
+    private bool playing;
+    // the match time the particles have been simulated up to; while the system is off, the time it still owed
+    [NonSerialized]
+    private double simulatedTo;
+    [NonSerialized]
+    private double owedWhileOff;
+
+    // systems made in this frame, whose particles' arrays are made at the start of the next, once their builder has
+    // set their size: a system made switched off (an effect shown later) has its array before it is first shown
+    private static readonly List<ParticleSystem> Unreserved = new();
+    private static readonly Action ReserveMade = ReserveUnreserved;
 
     static ParticleSystem() => StaticState.Register(() =>
     {
         ActiveSystems.Clear();
+        Unreserved.Clear();
         seedCounter = 0;
     });
 
@@ -67,16 +84,43 @@ public sealed class ParticleSystem : Component
 
     public int MaxParticles = 256;
 
-    [field: NonSerialized]
-    public bool IsPlaying { get; private set; }
+    public bool IsPlaying
+    {
+        get
+        {
+            CatchUp();
+            return playing;
+        }
+    }
 
-    public int ParticleCount => count;
+    public int ParticleCount
+    {
+        get
+        {
+            CatchUp();
+            return count;
+        }
+    }
 
     /// <summary>Playing or still showing particles.</summary>
-    public bool IsAlive => IsPlaying || count > 0;
+    public bool IsAlive
+    {
+        get
+        {
+            CatchUp();
+            return playing || count > 0;
+        }
+    }
 
-    /// <summary>The live particles, in <see cref="Space"/>.</summary>
-    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    /// <summary>The live particles, in <see cref="Space"/>, brought up to the match time.</summary>
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            CatchUp();
+            return particles.AsSpan(0, count);
+        }
+    }
 
     /// <summary>A particle's position in world space.</summary>
     public Vector3 WorldPosition(in Particle p) => Space == ParticleSpace.World ? p.Position : Transform.TransformPoint(p.Position);
@@ -85,6 +129,25 @@ public sealed class ParticleSystem : Component
     {
         random = 0x9E3779B9u ^ (uint)GameRandom.CurrentSeed * 2654435761u ^ ++seedCounter * 40503u;
         if (random == 0) random = 1;
+        if (Unreserved.Count == 0) MainThreadQueue.Post(ReserveMade);
+        Unreserved.Add(this);
+    }
+
+    /// <summary>A pooled copy comes back as built: not playing, without particles, its round of emission from the start.</summary>
+    public void ResetForReuse()
+    {
+        playing = false;
+        count = 0;
+        playTime = 0f;
+        emitDebt = 0f;
+        owedWhileOff = 0;
+    }
+
+    private static void ReserveUnreserved()
+    {
+        for (int i = 0; i < Unreserved.Count; i++)
+            if (!Unreserved[i].IsDestroyed) Unreserved[i].Reserve();
+        Unreserved.Clear();
     }
 
     // the particles' array is made as the scene starts, not at the first play in the middle of a match
@@ -92,18 +155,28 @@ public sealed class ParticleSystem : Component
 
     protected override void OnEnable()
     {
+        // the time owed from before it was switched off is still owed; the time it was off is not
+        simulatedTo = Time.MatchTime - owedWhileOff;
+        owedWhileOff = 0;
+        // what it owed from before is simulated now, so that a reused copy knows whether its last particles have died
+        CatchUp();
         if (!ActiveSystems.Contains(this)) ActiveSystems.Add(this);
-        if (PlayOnStart && !IsPlaying && count == 0) Play();
+        if (PlayOnStart && !playing && count == 0) Play();
     }
 
-    protected override void OnDisable() => ActiveSystems.Remove(this);
+    protected override void OnDisable()
+    {
+        owedWhileOff = Math.Max(0, Time.MatchTime - simulatedTo);
+        ActiveSystems.Remove(this);
+    }
 
     /// <summary>Starts emitting; a system that already plays goes on as it was.</summary>
     public void Play()
     {
-        if (IsPlaying) return;
+        CatchUp();
+        if (playing) return;
         Reserve();
-        IsPlaying = true;
+        playing = true;
         playTime = 0f;
         emitDebt = 0f;
     }
@@ -111,23 +184,76 @@ public sealed class ParticleSystem : Component
     /// <summary>Stops emitting; the particles already out live on unless <paramref name="clear"/>.</summary>
     public void Stop(bool clear = false)
     {
-        IsPlaying = false;
+        CatchUp();
+        playing = false;
         if (clear) count = 0;
     }
 
-    public void Clear() => count = 0;
+    public void Clear()
+    {
+        CatchUp();
+        count = 0;
+    }
 
     /// <summary>A burst: <paramref name="particleCount"/> particles at once, playing or not.</summary>
     public void Emit(int particleCount)
     {
+        CatchUp();
         Reserve();
         for (int i = 0; i < particleCount && count < particles.Length; i++) Spawn();
     }
 
-    protected override void OnFrame() => Simulate(Time.DeltaTime);
-
-    /// <summary>Moves the system on by <paramref name="dt"/> seconds.</summary>
+    /// <summary>Moves the system on by <paramref name="dt"/> seconds, after the match time it still owed.</summary>
     public void Simulate(float dt)
+    {
+        CatchUp();
+        Step(dt);
+    }
+
+    /// <summary>Simulates the match time since the system was last brought up to date, in steps of the frame's
+    /// length (what a system looked at every frame steps each frame). Of a long stretch nobody looked at, only
+    /// the last lifetime can still show: before it the particles only age and the emission only counts its time.</summary>
+    private void CatchUp()
+    {
+        if (!IsActiveAndEnabled) return;
+        double owed = Time.MatchTime - simulatedTo;
+        if (owed <= 0) return;
+        simulatedTo = Time.MatchTime;
+        float step = Time.FrameDeltaTime > 0f ? Time.FrameDeltaTime : 1f / 60f;
+        double visible = MathF.Max(0.01f, Lifetime) + step;
+        if (owed > visible)
+        {
+            Unseen((float)(owed - visible));
+            owed = visible;
+        }
+        while (owed > 1e-6)
+        {
+            float dt = (float)Math.Min(step, owed);
+            Step(dt);
+            owed -= dt;
+        }
+    }
+
+    /// <summary>A stretch whose emissions die before anyone can look: the particles out age through it (those
+    /// that outlive it keep their place), the emission clock runs on and nothing new is made.</summary>
+    private void Unseen(float dt)
+    {
+        int write = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) continue;
+            particles[write++] = p;
+        }
+        count = write;
+        if (!playing) return;
+        playTime += dt;
+        emitDebt = (emitDebt + MathF.Max(0f, EmissionRate) * dt) % 1f;
+        if (!Looping && playTime >= Duration) playing = false;
+    }
+
+    private void Step(float dt)
     {
         if (dt <= 0f) return;
         var gravity = Physics.DefaultGravity * GravityModifier;
@@ -150,7 +276,7 @@ public sealed class ParticleSystem : Component
         }
         count = write;
 
-        if (!IsPlaying) return;
+        if (!playing) return;
         playTime += dt;
         emitDebt += MathF.Max(0f, EmissionRate) * dt;
         while (emitDebt >= 1f)
@@ -158,7 +284,7 @@ public sealed class ParticleSystem : Component
             emitDebt -= 1f;
             if (count < particles.Length) Spawn();
         }
-        if (!Looping && playTime >= Duration) IsPlaying = false;
+        if (!Looping && playTime >= Duration) playing = false;
     }
 
     private void Reserve()

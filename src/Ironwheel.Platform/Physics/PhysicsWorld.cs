@@ -502,6 +502,9 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         return !trigger;
     }
 
+    /// <summary>Spare pairs still name the colliders they last joined: let go of them as a scene closes.</summary>
+    internal void ForgetSparePairs() => sparePairs.Clear();
+
     private ContactPair TakePair(Collider a, Collider b)
     {
         if (!sparePairs.TryPop(out var pair)) return new ContactPair(a, b);

@@ -1,6 +1,10 @@
 namespace Ironwheel.Platform;
 
-/// <summary>Scene-wide light and fog: ambient colour, and linear distance fog between start and end.</summary>
+/// <summary>
+/// Scene-wide light and fog: ambient colour, and linear distance fog between start and end. They belong to the
+/// scene that set them: each scene opens with the defaults and what its own building set, never with the last
+/// scene's look (a scene built in the background keeps its values aside until it opens).
+/// </summary>
 public static class RenderSettings
 {
     static RenderSettings()
@@ -19,12 +23,24 @@ public static class RenderSettings
 
     public static float FogEnd { get; set; }
 
+    /// <summary>The values now, to keep aside for a scene.</summary>
+    internal static RenderLook Current
+    {
+        get => new(AmbientColor, Fog, FogColor, FogStart, FogEnd);
+        set
+        {
+            AmbientColor = value.AmbientColor;
+            Fog = value.Fog;
+            FogColor = value.FogColor;
+            FogStart = value.FogStart;
+            FogEnd = value.FogEnd;
+        }
+    }
+
+    internal static RenderLook Defaults => new(new Color(0.4f, 0.42f, 0.46f), false, new Color(0.75f, 0.82f, 0.9f), 30f, 150f);
+
     private static void Reset()
     {
-        AmbientColor = new Color(0.4f, 0.42f, 0.46f);
-        Fog = false;
-        FogColor = new Color(0.75f, 0.82f, 0.9f);
-        FogStart = 30f;
-        FogEnd = 150f;
+        Current = Defaults;
     }
 }

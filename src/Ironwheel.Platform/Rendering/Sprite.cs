@@ -9,7 +9,11 @@ namespace Ironwheel.Platform;
 /// </summary>
 public sealed class Sprite
 {
-    private static readonly List<Sprite> PendingSnapshots = new();
+    /// <summary>
+    /// Snapshot sprites the drawing backend has yet to fill. Held weakly and dropped once their model is
+    /// destroyed: a closed scene's sprites and models go with it even when no frame was drawn meanwhile.
+    /// </summary>
+    private static readonly List<WeakReference<Sprite>> PendingSnapshots = new();
 
     static Sprite() => StaticState.Register(PendingSnapshots.Clear);
 
@@ -66,7 +70,8 @@ public sealed class Sprite
 
     /// <summary>
     /// A sprite the backend fills, at its next drawn frame, with a picture of <paramref name="model"/> (its
-    /// mesh renderers as they are then) seen from <paramref name="viewDirection"/>, framed to fit.
+    /// mesh renderers as they are then) seen from <paramref name="viewDirection"/>, framed to fit. Only a backend
+    /// with a window draws pictures, so only then is the sprite queued for one.
     /// </summary>
     public static Sprite FromModel(string name, SceneObject model, int width, int height, Vector3 viewDirection, Color background)
     {
@@ -74,10 +79,35 @@ public sealed class Sprite
         {
             Snapshot = new ModelSnapshot(model, viewDirection == Vector3.Zero ? new Vector3(-1, -0.6f, 1) : viewDirection, background),
         };
-        PendingSnapshots.Add(sprite);
+        if (Host.Current?.Backend.HasWindow == true)
+        {
+            DropGone();
+            PendingSnapshots.Add(new WeakReference<Sprite>(sprite));
+        }
         return sprite;
     }
 
-    /// <summary>Snapshot sprites waiting for their picture; the backend takes them.</summary>
-    internal static List<Sprite> Pending => PendingSnapshots;
+    /// <summary>Snapshot sprites waiting for their picture (and still with a model to show); the queue is emptied.</summary>
+    internal static Sprite[] TakePending()
+    {
+        if (PendingSnapshots.Count == 0) return Array.Empty<Sprite>();
+        var taken = new List<Sprite>(PendingSnapshots.Count);
+        foreach (var entry in PendingSnapshots)
+            if (entry.TryGetTarget(out var sprite) && sprite.Snapshot is { } snap && !snap.Model.IsDestroyed) taken.Add(sprite);
+        PendingSnapshots.Clear();
+        return taken.ToArray();
+    }
+
+    /// <summary>Snapshot sprites waiting now (tests look).</summary>
+    internal static int PendingCount
+    {
+        get
+        {
+            DropGone();
+            return PendingSnapshots.Count;
+        }
+    }
+
+    private static void DropGone() =>
+        PendingSnapshots.RemoveAll(entry => !entry.TryGetTarget(out var sprite) || sprite.Snapshot == null || sprite.Snapshot.Model.IsDestroyed);
 }

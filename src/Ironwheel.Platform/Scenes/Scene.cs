@@ -13,6 +13,9 @@ public sealed class Scene
 
     public string Name { get; }
 
+    /// <summary>The scene's light and fog as its building left them; they take effect as it opens.</summary>
+    internal RenderLook Look { get; set; } = RenderSettings.Defaults;
+
     /// <summary>Index in the build list; -1 for the persistent objects' scene and for ad-hoc scenes.</summary>
     public int BuildIndex { get; }
 

@@ -205,6 +205,9 @@ public static class SceneManager
 
     private static void RunStep(Scene scene, BuildSession session, Action<Scene> step)
     {
+        // the step sets the building scene's look; the scene in play keeps its own meanwhile
+        var inPlay = RenderSettings.Current;
+        RenderSettings.Current = scene.Look;
         var s = Lifecycle.BeginBuildWith(session);
         try
         {
@@ -218,6 +221,8 @@ public static class SceneManager
         finally
         {
             Lifecycle.EndBuild(s);
+            scene.Look = RenderSettings.Current;
+            RenderSettings.Current = inPlay;
         }
     }
 
@@ -225,6 +230,7 @@ public static class SceneManager
     {
         var old = active;
         if (old != null) Unload(old);
+        RenderSettings.Current = scene.Look;
         active = scene;
         scene.IsActivated = true;
         scene.IsLoaded = true;
@@ -240,6 +246,9 @@ public static class SceneManager
             foreach (var root in scene.Roots.ToArray()) Lifecycle.DestroyNow(root);
         scene.IsLoaded = false;
         scene.IsActivated = false;
+        // the engine's pools of spent records would otherwise hold on to the closed scene's objects until reused
+        AudioSystem.ForgetSpares();
+        PhysicsWorld.Existing?.ForgetSparePairs();
         Raise(SceneUnloaded, scene);
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Ironwheel.Platform;
 
@@ -30,12 +31,69 @@ public class FileSystem
 
     public virtual void Copy(string from, string to) => File.Copy(from, to, overwrite: false);
 
-    /// <summary>Writes a new file and forces its bytes to the disk before returning.</summary>
+    /// <summary>What stands at the path itself, a link seen as a link.</summary>
+    public virtual FileEntry EntryOf(string path) => FileEntry.Of(path);
+
+    /// <summary>
+    /// Writes a new file and forces its bytes to the disk before returning. Whatever had the name before (a
+    /// file left by a save cut short, or a link put there to send the bytes elsewhere) is replaced as an
+    /// entry, never written through; a folder of that name stops the write.
+    /// </summary>
     public virtual void WriteDurably(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var entry = EntryOf(path);
+        if (entry.Kind == FileEntryKind.Folder) throw new IOException($"'{path}' is a folder; nothing is written over it.");
+        if (entry.Kind != FileEntryKind.Missing) File.Delete(path);
+        // a new entry or none: should another appear meanwhile, the write stops instead of following it
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes, 0, bytes.Length);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>
+    /// Adds <paramref name="bytes"/> at the end of the regular file at <paramref name="path"/>, made when missing.
+    /// Anything else of that name (a link, a folder, a pipe or a device) is not written to:
+    /// <see cref="NotRegularFileException"/> says what it is.
+    /// </summary>
+    public virtual void AppendToRegularFile(string path, byte[] bytes)
+    {
+        var entry = EntryOf(path);
+        if (entry.Kind is not (FileEntryKind.Missing or FileEntryKind.File)) throw new NotRegularFileException(path, entry.Kind);
+        using var stream = OpenForAppend(path);
+        stream.Write(bytes, 0, bytes.Length);
+    }
+
+    /// <summary>
+    /// Renames the entry at <paramref name="path"/> (whatever it is: a link is renamed, not what it points to)
+    /// to a free name beside it ending in ".aside" and a number; returns the new name.
+    /// </summary>
+    public virtual string MoveAside(string path)
+    {
+        string aside = path + ".aside";
+        for (int n = 1; EntryOf(aside).Kind != FileEntryKind.Missing; n++) aside = path + ".aside" + n;
+        if (EntryOf(path).Kind == FileEntryKind.Folder) Directory.Move(path, aside);
+        else File.Move(path, aside);
+        return aside;
+    }
+
+    private static FileStream OpenForAppend(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // a link that took the name since the look above is refused by the open itself, and a pipe does not hold it up
+        bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
+        int flags = NativeFolder.O_WRONLY | NativeFolder.O_CREAT | NativeFolder.O_APPEND | NativeFolder.O_NONBLOCK | NativeFolder.O_CLOEXEC
+            | (arm ? NativeFolder.O_NOFOLLOW_ARM : NativeFolder.O_NOFOLLOW_X86);
+        int fd = NativeFolder.open(path, flags, NativeFolder.UserReadWrite);
+        if (fd < 0)
+        {
+            int error = Marshal.GetLastPInvokeError();
+            throw error == NativeFolder.ELOOP
+                ? new NotRegularFileException(path, FileEntryKind.Link)
+                : new IOException($"'{path}' could not be opened to append (error {error}).");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (handle.IsInvalid) throw new IOException($"'{path}' could not be opened to append.");
+        return new FileStream(handle, FileAccess.Write);
     }
 
     /// <summary>
@@ -60,10 +118,22 @@ public class FileSystem
     private static class NativeFolder
     {
         public const int O_RDONLY = 0;
+        public const int O_WRONLY = 1;
+        public const int O_CREAT = 0x40;
+        public const int O_APPEND = 0x400;
+        public const int O_NONBLOCK = 0x800;
+        public const int O_CLOEXEC = 0x80000;
+        public const int O_NOFOLLOW_X86 = 0x20000;
+        public const int O_NOFOLLOW_ARM = 0x8000;
         public const int O_DIRECTORY_LINUX = 0x10000;
+        public const int ELOOP = 40;
+        public const int UserReadWrite = 0x180;
 
         [DllImport("libc", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+        [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
         [DllImport("libc", SetLastError = true)]
         public static extern int fsync(int fd);

@@ -18,15 +18,16 @@ public static class PackagedFiles
     /// <summary>Reads a packaged file; null (with a logged error) when it is missing or unreadable.</summary>
     public static string? ReadText(string pathOrUrl, float timeoutSeconds = 10f)
     {
-        if (pathOrUrl.Contains("://", StringComparison.Ordinal))
+        // a bare name is joined with the folder first: a folder behind an address is fetched from there too
+        var full = IsAddress(pathOrUrl) || Path.IsPathRooted(pathOrUrl) ? pathOrUrl : PathOf(pathOrUrl);
+        if (IsAddress(full))
         {
-            var op = Http.Get(pathOrUrl, timeoutSeconds);
+            var op = Http.Get(full, timeoutSeconds);
             op.Wait();
             if (op.Succeeded) return op.Text;
-            Log.Error($"Packaged file {pathOrUrl} could not be fetched: {op.Error}");
+            Log.Error($"Packaged file {full} could not be fetched: {op.Error}");
             return null;
         }
-        var full = Path.IsPathRooted(pathOrUrl) ? pathOrUrl : PathOf(pathOrUrl);
         try
         {
             return File.ReadAllText(full);
@@ -38,5 +39,8 @@ public static class PackagedFiles
         }
     }
 
-    public static bool Exists(string fileName) => File.Exists(PathOf(fileName));
+    /// <summary>Whether the packaged file is there; one behind an address is taken to be (reading it tells).</summary>
+    public static bool Exists(string fileName) => IsAddress(PathOf(fileName)) || File.Exists(PathOf(fileName));
+
+    private static bool IsAddress(string path) => path.Contains("://", StringComparison.Ordinal);
 }

@@ -26,6 +26,16 @@ public static class SyntheticInput
 
     public static void Key(Key key, bool down) => Pending.Enqueue(() => InputDevices.Keyboard.SetKey(key, down));
 
+    /// <summary>Next frame the key is pressed and released again before the poll, as a tap shorter than a frame.</summary>
+    public static void KeyTap(Key key) => Pending.Enqueue(() => InputDevices.Keyboard.Tap(key));
+
+    /// <summary>Next frame the pointer is at <paramref name="position"/> and the left button pressed and released there within the frame.</summary>
+    public static void PointerTap(Vector2 position) => Pending.Enqueue(() =>
+    {
+        InputDevices.Mouse.Position = position;
+        InputDevices.Mouse.Tap(MouseButton.Left);
+    });
+
     public static void PadButton(int slot, GamepadButton button, bool down) => Pending.Enqueue(() =>
     {
         foreach (var pad in InputDevices.Gamepads)

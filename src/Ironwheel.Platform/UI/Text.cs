@@ -90,6 +90,8 @@ public sealed class Text : Graphic
             list.AddRect(new Rect(r.X + g.X, r.Y + g.Y, g.Width, g.Height), new Rect(0, 0, 1, 1), color, null);
             ref var q = ref list[list.Count - 1];
             q.Codepoint = g.Codepoint;
+            q.Face = g.Face;
+            q.Glyph = g.Glyph;
             q.Font = font;
             q.GlyphSize = g.Size;
         }

@@ -18,6 +18,11 @@ public struct UiQuad
     /// <summary>The character drawn, 0 for none.</summary>
     public int Codepoint;
 
+    /// <summary>The face of a shaped glyph and its glyph number; without a face the character is drawn on its own.</summary>
+    public FontFace? Face;
+
+    public uint Glyph;
+
     /// <summary>Drawn glyph height in pixels, so the backend can pick a sharp glyph size.</summary>
     public float GlyphSize;
 }

@@ -260,9 +260,11 @@ public sealed class CarController : Component
             Input.CopyFrom(driver.GetInputs());
             return;
         }
-        if (globalControllerType == CarControllerType.Custom)
+        // a car that carries an input provider is driven by it whatever the class-wide choice says, and only a
+        // car with none reads the keyboard itself: one car's input never becomes another's
+        var provider = GetComponent<ICarInputProvider>();
+        if (provider != null || globalControllerType == CarControllerType.Custom)
         {
-            var provider = GetComponent<ICarInputProvider>();
             if (provider != null) Input.CopyFrom(provider.GetInputs());
             else Input.Clear();
             return;

@@ -63,6 +63,22 @@ public class MenuSettingsAndControlsTests
     }
 
     [Fact]
+    public void The_control_type_button_shows_the_on_screen_layout_it_stands_for()
+    {
+        using var m = new MenuSession();
+        m.Click(MenuScene.MainWindowId, "Panel/Controls");
+        var stick = m.Element(Controls, "Panel/Joystick Layout");
+        var buttons = m.Element(Controls, "Panel/Buttons Layout");
+        bool joystick = Ironwheel.Game.Startup.Settings.IsJoystick;
+        Assert.Equal((joystick, !joystick), (stick.ActiveSelf, buttons.ActiveSelf));
+
+        m.Click(Controls, "Panel/Control Type");
+
+        Assert.Equal((!joystick, joystick), (stick.ActiveSelf, buttons.ActiveSelf));
+        Assert.Empty(m.Host.Errors);
+    }
+
+    [Fact]
     public void A_control_is_rebound_from_the_controls_window_and_stored_when_it_closes()
     {
         using var m = new MenuSession();

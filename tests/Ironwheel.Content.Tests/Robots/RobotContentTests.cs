@@ -190,12 +190,12 @@ public class RobotContentTests
     public void EveryFightSoundIsMadeAtFullScale()
     {
         var sounds = new Ironwheel.Content.Audio.CombatSounds();
-        Assert.Equal(12, sounds.All.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(17, sounds.All.Select(c => c.Name).Distinct().Count());
         foreach (var clip in sounds.All)
         {
             float peak = clip.Samples!.Max(MathF.Abs);
             Assert.True(peak is > 0.99f and <= 1.0001f, $"{clip.Name} peaks at {peak}");
-            Assert.InRange(clip.Length, 0.2f, 2f);
+            Assert.InRange(clip.Length, 0.1f, 2f);
         }
     }
 

@@ -11,8 +11,13 @@ public class ShowcaseWindowTests
         var folder = Path.Combine(Path.GetTempPath(), "ironwheel-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "shot.png");
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironwheel.dll"));
+        // IRONWHEEL_GAME_DIR names a published folder (scripts/publish.sh --test) whose own program is tried instead
+        var published = Environment.GetEnvironmentVariable("IRONWHEEL_GAME_DIR");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(published) ? "dotnet" : Path.Combine(published, "Ironwheel"))
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        if (string.IsNullOrEmpty(published)) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ironwheel.dll"));
         foreach (var a in new[] { "--scene", "Showcase", "--frames", "90", "--screenshot", shot, "--data-dir", folder }) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = XDisplay.Display!;
         using var p = Process.Start(start)!;

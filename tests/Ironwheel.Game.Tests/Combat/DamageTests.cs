@@ -38,7 +38,7 @@ public class DamageTests
     }
 
     [Fact]
-    public void EnablingRearmsAndThePlayersMaximumGainsTheHealthCharacteristicEachTime()
+    public void EnablingRearmsAndThePlayersMaximumGainsTheHealthCharacteristicOnce()
     {
         using var host = new TestHost();
         PlayerCharacteristics.Health = 30;
@@ -56,9 +56,20 @@ public class DamageTests
         bot.Enabled = false;
         bot.Enabled = true;
 
-        Assert.Equal(160f, bot.MaxHpParameter.Value);
-        Assert.Equal(160f, bot.Hp());
+        Assert.Equal(130f, bot.MaxHpParameter.Value);
+        Assert.Equal(130f, bot.Hp());
         Assert.Equal(40f, bot.Armor());
+
+        // a characteristic bought meanwhile is taken in; a maximum set anew counts as the configured one
+        PlayerCharacteristics.Health = 50;
+        bot.Enabled = false;
+        bot.Enabled = true;
+        Assert.Equal(150f, bot.MaxHpParameter.Value);
+        bot.MaxHpParameter.Value = 200f;
+        bot.Enabled = false;
+        bot.Enabled = true;
+        Assert.Equal(250f, bot.MaxHpParameter.Value);
+        Assert.Equal(250f, bot.Hp());
     }
 
     [Fact]
@@ -252,5 +263,34 @@ public class DamageTests
         animator.SetTrigger("spin");
         host.Step();
         Assert.Equal(2, Tests.Audio.AudioFixture.OneShots(source));
+    }
+
+    [Fact]
+    public void ATrapsSoundLetsGoOfItsSourceWhenItsAnimatorIsSwitchedOffOrItsSceneCloses()
+    {
+        using var host = new TestHost();
+        var sound = new TrapSoundController { clip = Tests.Audio.AudioFixture.Clip("swish", 0.5f) };
+        Animator animator = null!;
+        host.Open(_ =>
+        {
+            var saw = new SceneObject("saw");
+            saw.AddComponent<AudioSource>();
+            var controller = new AnimatorController("saw") { DefaultState = "Spin" };
+            controller.AddState("Spin", new AnimationClip("spin", 0.2f)).Listeners.Add(sound);
+            animator = saw.AddComponent<Animator>();
+            animator.Controller = controller;
+        });
+        host.Step();
+        Assert.NotNull(sound.audioSource);
+
+        animator.Enabled = false;
+        Assert.Null(sound.audioSource);
+        animator.Enabled = true;
+        animator.Play("Spin");
+        Assert.NotNull(sound.audioSource);
+
+        host.Open(_ => new SceneObject("elsewhere"), "Next");
+        host.Step();
+        Assert.Null(sound.audioSource);
     }
 }

@@ -92,6 +92,55 @@ public class FightingTests
         Assert.Empty(EnemyChaser.All);
     }
 
+    [Theory]
+    [InlineData(false, false, 100f)] // the same side: the blow passes
+    [InlineData(false, true, 90f)]   // another side
+    [InlineData(true, false, 90f)]   // a free-for-all: everyone is fair game
+    public void AnEnemysWeaponSparesItsOwnSide(bool freeForAll, bool otherSide, float hpAfter)
+    {
+        using var host = new TestHost();
+        var bots = new BotId();
+        EnemyChaser striker = null!, struck = null!;
+        Weapon weapon = null!;
+        host.Open(_ =>
+        {
+            striker = Fighter("striker", new Vector3(0f, 0f, -5f), bots);
+            striker.freeForAll = freeForAll;
+            struck = Fighter("in front", Vector3.Zero, otherSide ? new BotId() : bots);
+            weapon = CombatFixtures.Weapon<Weapon>(10f, 0f);
+            weapon.Transform.SetParent(striker.Transform, keepWorldPosition: true);
+            weapon.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        });
+        host.Step();
+
+        weapon.BeginAttack();
+
+        Assert.Equal(hpAfter, struck.GetComponent<ArmorBot>()!.Hp());
+    }
+
+    [Theory]
+    [InlineData(true, "Destroyer destroyed by a trap at 2.0 s.")]  // from the match's start, 1 s after the scene opened
+    [InlineData(false, "Destroyer destroyed by a trap at 3.0 s.")] // no match began: from the scene's opening
+    public void TheFightLogTellsDeathsInTheMatchsTimeNotTheProcesss(bool matchStarts, string expected)
+    {
+        using var host = new TestHost();
+        host.Open(_ => new SceneObject("menu"), "Menu");
+        host.StepSeconds(10f);
+        EnemyChaser a = null!;
+        host.Open(_ =>
+        {
+            new SceneObject("referee").AddComponent<FightLog>();
+            a = Fighter("Destroyer", Vector3.Zero, new BotId());
+        });
+        host.StepSeconds(1f);
+        if (matchStarts) Ironwheel.Game.Scenes.MatchClock.Start();
+        host.StepSeconds(2f);
+
+        a.GetComponent<ArmorBot>()!.TakeDamage(500f, Vector3.Zero, BotFrontController.enBotType.Trap, weaponEffect.none);
+
+        Assert.True(host.Logged(expected), string.Join("\n", host.Messages));
+    }
+
     [Fact]
     public void ArmourPlatesJoinTheRobotWhileShownAndFlyOffWhenTheArmourBreaks()
     {
@@ -127,6 +176,40 @@ public class FightingTests
 
         view.SetModel(null);
         Assert.Empty(robot.armorPieces);
+    }
+
+    [Fact]
+    public void A_blow_clangs_on_armour_while_there_is_some_thuds_on_the_bare_frame_after_and_the_last_one_wrecks()
+    {
+        using var host = new TestHost();
+        ArmorBot robot = null!;
+        AudioSource hit = null!, clang = null!, crunch = null!, wreck = null!;
+        host.Open(_ =>
+        {
+            robot = CombatFixtures.Robot("robot", 100f, 20f);
+            var sounds = robot.SceneObject.AddComponent<RobotSoundController>();
+            sounds.hitPointParameterId = new CustomId(CombatFixtures.HP);
+            sounds.armorParameterId = new CustomId(CombatFixtures.ARMOR);
+            sounds.hitSound = Sound(robot.Transform, out hit);
+            sounds.armorHitSound = Sound(robot.Transform, out clang);
+            sounds.armorBreakSound = Sound(robot.Transform, out crunch);
+            sounds.killSound = Sound(robot.Transform, out wreck);
+        });
+        host.Step();
+        int Heard(AudioSource s) => AudioSystem.Playing.Count(v => v.Source == s);
+        (int, int, int, int) Blow(float damage)
+        {
+            robot.TakeDamage(damage, Vector3.Zero, BotFrontController.enBotType.Enemy, weaponEffect.none);
+            var heard = (Heard(clang), Heard(hit), Heard(crunch), Heard(wreck));
+            foreach (var s in new[] { hit, clang, crunch, wreck }) s.Stop();
+            return heard;
+        }
+
+        Assert.Equal((1, 0, 0, 0), Blow(10f));
+        // the blow that takes the last armour still lands on armour, and breaks it
+        Assert.Equal((1, 0, 1, 0), Blow(60f));
+        Assert.Equal((0, 1, 0, 0), Blow(10f));
+        Assert.Equal((0, 0, 0, 1), Blow(1000f));
     }
 
     /// <summary>A sound controller with a one-second clip, and its source.</summary>

@@ -193,4 +193,24 @@ public class WorldOverlayTests
         host.Step();
         Assert.True(WorldObservableValuesViews.Widgets.ContainsKey(robot.Transform));
     }
+
+    [Fact]
+    public void AClosedScenesWidgetsAreNotKeptInTheSharedTableWhenTheOverlayGoesFirst()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView robot = null!;
+        host.Open(_ =>
+        {
+            BuildOverlay();
+            robot = Robot("robot", new Vector3(0, 0, 10));
+        });
+        host.Step();
+        Assert.Single(WorldObservableValuesViews.Widgets);
+
+        // the overlay is made first and so goes first: the robot's removal comes only after it
+        host.Open(_ => new SceneObject("menu"), "Menu");
+        host.Step();
+
+        Assert.Empty(WorldObservableValuesViews.Widgets);
+    }
 }

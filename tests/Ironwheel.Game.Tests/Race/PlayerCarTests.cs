@@ -36,7 +36,7 @@ public class PlayerCarTests : IDisposable
         Assert.Equal((throttle, brake, 0.25f), (inputs.Throttle, inputs.Brake, inputs.Steer));
     }
 
-    private PlayerCarInputController Player()
+    private PlayerCarInputController Player(Action? alsoInScene = null)
     {
         PlayerCarInputController? controller = null;
         var reference = new ExampleControl().ExampleMap;
@@ -48,16 +48,23 @@ public class PlayerCarTests : IDisposable
             controller.gasInputBindingId = new BindingId(reference.Vertical, "");
             controller.steeringBindingId = new BindingId(reference.Horizontal, "");
             controller.handbrakeBindingId = new BindingId(reference.Handbrake, "");
+            alsoInScene?.Invoke();
         });
         return controller!;
     }
 
     [Fact]
-    public void The_player_car_reads_the_shared_actions_and_switches_the_cars_to_custom_input()
+    public void The_player_car_reads_the_shared_actions_and_leaves_the_other_cars_input_alone()
     {
-        var controller = Player();
-        Assert.Equal(CarControllerType.Custom, CarController.GlobalControllerType);
+        CarController keyboardCar = null!;
+        var controller = Player(() => keyboardCar = CarRig.Create("Keyboard car", new Vector3(10f, 5f, 0f), Quaternion.Identity));
+        Assert.Equal(CarControllerType.Own, CarController.GlobalControllerType);
         Assert.Same(InputManager.Instance.GetInput<ExampleControl>().ExampleMap.Vertical, controller.GasInput);
+        InputDevices.Keyboard.SetKey(Key.W, true);
+        host.Step(3);
+        Assert.Equal(1f, keyboardCar.Input.Throttle);
+        Assert.Equal((1f, 0f), (controller.car!.Input.Throttle, controller.car.Input.Brake));
+        InputDevices.Keyboard.SetKey(Key.W, false);
         InputDevices.Keyboard.SetKey(Key.S, true);
         InputDevices.Keyboard.SetKey(Key.D, true);
         host.Step(3);

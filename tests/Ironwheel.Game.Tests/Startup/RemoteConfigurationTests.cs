@@ -135,7 +135,31 @@ public class RemoteConfigurationTests
         { """{ "vorlink_behaviour": { "config": { "debug_mode": { "VorManager": true, "VorManager": false } } } }""", true },
         { new string('[', 100) + new string(']', 100), true },
         { "{ \"pad\": \"" + new string('x', GCCconfigsHandler.MaxAnswerBytes) + "\" }", true },
+        // JSON objects of the wrong shape: a section or a known key of the wrong kind
+        { """{ "balance": "rich" }""", false },
+        { """{ "balance": { "version": "2", "config": [50] } }""", true },
+        { """{ "balance": { "version": "2", "config": { "GoldForWin": "lots" } } }""", true },
+        { """{ "balance": { "version": "2", "config": { "GoldForWin": { "x": 50 } } } }""", false },
+        { """{ "vorlink_behaviour": { "config": { "debug_mode": true } } }""", true },
+        { """{ "vorlink_behaviour": { "config": { "debug_mode": { "VorManager": "maybe" } } } }""", false },
+        { """{ "offers": { "version": "2", "config": { "Cycles": ["AdInterstitial"] } } }""", true },
+        { """{ "offers": { "version": "2", "config": { "StartInterstitial": [["AdInterstitial"]] } } }""", false },
+        { """{ "offers": { "version": "2", "config": { "Interstitial": { "AdInterstitial": { "interval": "soon" } } } } }""", true },
+        { """{ "offers": { "version": "2", "config": { "InterstitialKeys": { "match_end": [true] } } } }""", false },
+        { """{ "offers": { "version": "2", "config": { "InterstitialOnSessions": [0, 1] } } }""", true },
+        { """{ "offers": { "version": "2", "config": { "InterstitialPlaces": "everywhere" } } }""", false },
     };
+
+    [Theory]
+    [InlineData("""{ "balance": { "version": "3", "config": { "GoldForWin": "75" } }, "extra": [1] }""")]
+    [InlineData("""{ "offers": { "version": "3", "config": { "InterstitialKeys": { "match_end": 1, "menu": "false" }, "Cycles": [[5, "A"]], "MenuNews": 7 } } }""")]
+    [InlineData("""{ "vorlink_behaviour": { "version": "3" }, "balance": {} }""")]
+    public void An_answer_of_the_shape_the_game_reads_is_kept_with_the_lenient_kinds_its_readers_take(string answer)
+    {
+        var parsed = (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(answer)!;
+        Assert.Null(GCCconfigsHandler.AnswerProblem(answer));
+        Assert.Null(ConfigurationShape.Problem(parsed));
+    }
 
     [Theory]
     [MemberData(nameof(UnusableAnswers))]
@@ -280,5 +304,11 @@ public class RemoteConfigurationTests
         Assert.Equal("\"\"", GCCconfigsHandler.GetParamObject("offers", "none").ToJsonString());
         Assert.Empty(GCCconfigsHandler.GetParamJSONArray("offers", "none"));
         Assert.Equal(6, f.Host.Errors.Count(m => m == "Не найден \"none\" параметр"));
+
+        // a value of the wrong kind is logged as it was written, non-ASCII letters and markup signs as they are
+        Assert.Equal(0, GCCconfigsHandler.GetParamToInt("offers", "V"));
+        Assert.Equal(0f, GCCconfigsHandler.GetParamFloat("offers", "N"));
+        Assert.Contains("GCCconfigsHandler: \"V\" is not an integer: \"1.2+build.5 <b> & 'é' Привет\"", f.Host.Errors);
+        Assert.Contains("GCCconfigsHandler: \"N\" is not a number: {\"t\":\"Ärger\"}", f.Host.Errors);
     }
 }

@@ -12,9 +12,14 @@ public class PoolWaveTests
     private const string Strength = "strength";
 
     /// <summary>A pooled enemy as the templates make it: its marker, hit points of 10 and a strength factor.</summary>
-    private static Template PooledEnemy(string name) => new(name, o =>
+    private static Template PooledEnemy(string name, bool announced = false) => new(name, o =>
     {
         o.AddComponent<EnemieSurvivalItem>();
+        if (announced)
+        {
+            o.AddComponent<HitPointListener>();
+            o.AddComponent<Ironwheel.Game.Robots.RobotEntity>();
+        }
         var installer = o.AddComponent<MonoObservableValuesInstaller>();
         installer.parameterInstallers.Add(new Pair(new CustomId("maxHp"), new ObservableValuesInstaller { paramType = ParamType.Float, defaultFloat = 10f }));
         installer.parameterInstallers.Add(new Pair(new CustomId(Strength), new ObservableValuesInstaller { paramType = ParamType.Float, defaultFloat = 1f }));
@@ -32,9 +37,9 @@ public class PoolWaveTests
         public IncrementalWaveDataController Scaling = null!;
     }
 
-    private static Arena Open(TestHost host, int count, bool withScaling = false)
+    private static Arena Open(TestHost host, int count, bool withScaling = false, bool announced = false)
     {
-        var arena = new Arena { Pool = new PoolWaveData { Name = "Robots", count = count, templates = new[] { PooledEnemy("Robot") } } };
+        var arena = new Arena { Pool = new PoolWaveData { Name = "Robots", count = count, templates = new[] { PooledEnemy("Robot", announced) } } };
         host.Open(_ =>
         {
             var places = new SceneObject("Places").AddComponent<CountingPlaces>();
@@ -71,6 +76,28 @@ public class PoolWaveTests
         Assert.Same(victim.SceneObject, reused);
         Assert.True(reused.ActiveSelf);
         Assert.Empty(arena.Pool.poolStack);
+    }
+
+    [Fact]
+    public void EveryDeathOfAPooledEnemyIsAnnouncedAlthoughThePoolFillsItsHitPointsAgainAtOnce()
+    {
+        using var host = new TestHost();
+        var deaths = new List<string>();
+        HitPointListener.OnBotDie += robot => deaths.Add(robot.Name);
+        var arena = Open(host, count: 1, announced: true);
+        host.Step();
+
+        var victim = Living().Single().GetComponent<HitPoint>()!;
+        victim.Value = 0f;
+        host.Step();
+        var next = Living().Single().GetComponent<HitPoint>()!;
+        host.Step();
+        next.Value = 0f;
+        host.Step();
+        Living().Single().GetComponent<HitPoint>()!.Value = 0f; // the first victim in its second life
+
+        Assert.Equal(3, deaths.Count);
+        Assert.Equal(10f, victim.Value);
     }
 
     [Fact]

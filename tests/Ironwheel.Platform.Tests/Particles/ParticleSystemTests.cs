@@ -65,4 +65,39 @@ public class ParticleSystemTests
         var after = sparks.WorldPosition(sparks.Particles[0]);
         Assert.Equal(expectedShift, after.X - before.X, 3);
     }
+    [Fact]
+    public void A_system_looked_at_once_after_a_long_stretch_shows_what_one_looked_at_every_frame_shows_and_its_time_off_is_not_simulated()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        ParticleSystem watched = null!, unwatched = null!, paused = null!;
+        t.Open(_ =>
+        {
+            foreach (var name in new[] { "Watched", "Unwatched", "Paused" })
+            {
+                var system = new SceneObject(name).AddComponent<ParticleSystem>();
+                system.EmissionRate = 50f;
+                system.Lifetime = 1f;
+                if (name == "Watched") watched = system;
+                else if (name == "Unwatched") unwatched = system;
+                else paused = system;
+            }
+            paused.Lifetime = 5f;
+            paused.EmissionRate = 10f;
+        });
+        t.Step(50);
+        paused.SceneObject.SetActive(false);
+        for (int i = 0; i < 200; i++)
+        {
+            t.Step();
+            _ = watched.Particles;
+        }
+        // 4 s of 50 a second living 1 s: about 50 out, in both
+        Assert.InRange(watched.ParticleCount, 45, 51);
+        Assert.InRange(unwatched.ParticleCount, watched.ParticleCount - 1, watched.ParticleCount + 1);
+        foreach (var p in unwatched.Particles) Assert.InRange(p.Age, 0f, 1f);
+        // switched off after 1 s of 10 a second living 5 s: the 10 are still there, no older and no more
+        paused.SceneObject.SetActive(true);
+        Assert.InRange(paused.ParticleCount, 9, 11);
+        foreach (var p in paused.Particles) Assert.InRange(p.Age, 0f, 1.01f);
+    }
 }

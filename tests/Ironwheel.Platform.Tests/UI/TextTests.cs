@@ -69,39 +69,27 @@ public class TextTests
     }
 
     [Fact]
-    public void Arabic_letters_join_and_read_from_the_right()
+    public void Without_a_font_face_right_to_left_words_are_reversed_in_place_letter_by_letter()
     {
-        // سلام: seen initial, lam + alef as one ligature in its final form, meem alone (alef never joins forward)
-        Assert.Equal("\uFEB3\uFEFC\uFEE1", ArabicShaper.Shape("سلام"));
-        // عربي: ain initial, reh final (reh does not join forward), beh initial, yeh final
-        Assert.Equal("\uFECB\uFEAE\uFE91\uFEF2", ArabicShaper.Shape("عربي"));
-        // A lone letter, and a word broken by a space, take isolated/final forms.
-        Assert.Equal("\uFE8F \uFE91\uFEEE", ArabicShaper.Shape("ب بو"));
-
+        // Headless runs have no faces: letters are not joined, but the display order is still the bidi order.
         using var ui = new UiFixture();
         var t = MakeText(ui, "عربي 12", 600, 50);
-        // Display order, left to right: the number first, then the word from its last letter to its first.
-        Assert.Equal("12\uFEF2\uFE91\uFEAE\uFECB", Visible(t));
+        // left to right: the number first, then the word from its last letter to its first
+        Assert.Equal("12\u064A\u0628\u0631\u0639", Visible(t));
         Assert.True(t.Glyphs[0].X < t.Glyphs[^1].X);
+        var inLatin = MakeText(ui, "Go (عربي) now", 600, 50);
+        Assert.Equal("Go(\u064A\u0628\u0631\u0639)now", Visible(inLatin));
     }
 
     [Fact]
-    public void An_arabic_phrase_inside_a_latin_line_is_reversed_in_place()
-    {
-        using var ui = new UiFixture();
-        var t = MakeText(ui, "Go (عربي) now", 600, 50);
-        Assert.Equal("Go(\uFEF2\uFE91\uFEAE\uFECB)now", Visible(t));
-    }
-
-    [Fact]
-    public void A_vowel_mark_sits_over_its_letter_and_takes_no_room()
+    public void Without_a_font_face_a_vowel_mark_sits_over_its_letter_and_takes_no_room()
     {
         using var ui = new UiFixture();
         // المدمّر: the shadda belongs to the second meem.
         var marked = MakeText(ui, "المدمّر", 600, 50);
         var plain = MakeText(ui, "المدمر", 600, 50);
         var shadda = marked.Glyphs.Single(g => g.Codepoint == 0x0651);
-        var meem = marked.Glyphs.Where(g => g.Codepoint is 0xFEE3 or 0xFEE4).OrderBy(g => g.X).First();
+        var meem = marked.Glyphs.Where(g => g.Codepoint == 0x0645).OrderBy(g => g.X).First();
         Assert.Equal(meem.X + meem.Width / 2, shadda.X + shadda.Width / 2, 2);
         Assert.Equal(plain.Glyphs.Max(g => g.X + g.Width), marked.Glyphs.Where(g => g.Codepoint != 0x0651).Max(g => g.X + g.Width), 2);
     }

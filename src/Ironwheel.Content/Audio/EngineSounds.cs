@@ -1,0 +1,84 @@
+using Ironwheel.Platform;
+using Ironwheel.Content.Robots;
+
+namespace Ironwheel.Content.Audio;
+
+/// <summary>
+/// One engine note per robot kind, a second long and looping without a seam: the firing pulse is a sum of
+/// harmonics of the engine's base note (a whole number of hertz, so a second holds whole cycles), swung in
+/// loudness every other cycle for a lumpy twin, with a little combustion rasp. The engine sound plays it
+/// faster as the robot speeds up, so these are the notes at the playing speed of 1.
+/// <list type="bullet">
+/// <item>Epic Warrior: an even, fairly bright four at 56 Hz.</item>
+/// <item>Destroyer (the heavy one): a deep, lumpy twin at 38 Hz with the most rasp in its low end.</item>
+/// <item>Big Bang Shot (the fastest): a buzzy two-stroke at 70 Hz, strong upper harmonics.</item>
+/// </list>
+/// </summary>
+public static class EngineSounds
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>Engines are long sounds, one per robot on the field: a clip plays for every robot of its kind.</summary>
+    public const int VoicesPerKind = 24;
+
+    /// <summary>Highest harmonic kept, in Hz at the playing speed of 1: played at the top speed's 2.6 times it still stays under 8 kHz.</summary>
+    private const double TopHarmonicHz = 3000;
+
+    /// <summary>The note of one robot kind: base note, how fast the harmonics fall (larger is duller), the
+    /// every-other-cycle swing and the rasp.</summary>
+    public readonly record struct EngineVoice(string Name, int BaseHz, double Tilt, double Lope, double Rasp);
+
+    public static readonly EngineVoice Warrior = new("Engine Epic Warrior", 56, 1.1, 0.15, 0.10);
+    public static readonly EngineVoice Destroyer = new("Engine Destroyer", 38, 0.85, 0.45, 0.18);
+    public static readonly EngineVoice BigBang = new("Engine Big Bang Shot", 70, 0.6, 0.05, 0.22);
+
+    private static readonly Dictionary<int, AudioClip> Made = new();
+
+    /// <summary>The engine note of robot <paramref name="robotId"/> (made once per run).</summary>
+    public static AudioClip For(int robotId)
+    {
+        lock (Made)
+        {
+            if (Made.TryGetValue(robotId, out var clip)) return clip;
+            var voice = robotId switch
+            {
+                RobotCatalog.Destroyer => Destroyer,
+                RobotCatalog.BigBangShot => BigBang,
+                _ => Warrior,
+            };
+            clip = Make(voice);
+            Made[robotId] = clip;
+            return clip;
+        }
+    }
+
+    public static AudioClip Make(EngineVoice voice)
+    {
+        int n = SampleRate;
+        var samples = new float[n];
+        int harmonics = Math.Max(1, (int)(TopHarmonicHz / voice.BaseHz));
+        uint state = (uint)voice.BaseHz * 2654435761u + 7u;
+        double rasp = 0;
+        for (int i = 0; i < n; i++)
+        {
+            double t = i / (double)SampleRate;
+            double tone = 0;
+            for (int k = 1; k <= harmonics; k++) tone += Math.Sin(2 * Math.PI * k * voice.BaseHz * t) / Math.Pow(k, voice.Tilt);
+            // loudness swings every other cycle: a whole number of two-cycle swings fits the second when the note is even
+            double swing = 1 + voice.Lope * Math.Cos(Math.PI * voice.BaseHz * t);
+            // rasp: noise gated by the firing pulse (strongest just after each firing)
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            double white = state / (double)uint.MaxValue * 2 - 1;
+            rasp += (white - rasp) * 0.3;
+            double firing = t * voice.BaseHz - Math.Floor(t * voice.BaseHz);
+            double gate = Math.Exp(-firing * 6);
+            samples[i] = (float)(tone * swing + rasp * gate * voice.Rasp * 6);
+        }
+        SampleLevels.Normalise(samples);
+        var clip = AudioClip.Create(voice.Name, samples, 1, SampleRate);
+        clip.MaxVoices = VoicesPerKind;
+        return clip;
+    }
+}
