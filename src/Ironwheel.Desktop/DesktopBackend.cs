@@ -32,7 +32,8 @@ public sealed class DesktopBackend : IBackend
 
     public string Name => hadWindow ? "desktop" : "desktop (no window)";
 
-    public bool HasWindow => windowOpen;
+    /// <summary>A window draws the frames; also while it opens beside start-up, whose scenes are drawn in it next.</summary>
+    public bool HasWindow => windowOpen || openingBeside;
 
     public bool CloseRequested => windowOpen && Raylib.WindowShouldClose();
 
@@ -41,6 +42,9 @@ public sealed class DesktopBackend : IBackend
     /// <summary>Interface quads and scene draw calls of the last frame (for benchmarks).</summary>
     public (int Quads, int DrawCalls, int Glyphs) LastFrameStats =>
         (ui?.LastQuadCount ?? 0, scene?.LastDrawCalls ?? 0, fonts?.GlyphCount ?? 0);
+
+    /// <summary>Triangles the world sent to be drawn in the last frame.</summary>
+    public int LastTriangles => scene?.LastTriangles ?? 0;
 
     /// <summary>Milliseconds of the last frame spent drawing the world, the interface, and presenting it.</summary>
     public (double Scene, double Interface, double Present) LastDrawTimes { get; private set; }

@@ -16,31 +16,45 @@ internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1, 1, -1);
 
-    private readonly Dictionary<MeshData, (Mesh Mesh, int Version)> meshes = new();
+    private readonly Dictionary<MeshData, (Mesh Mesh, int Version, Vector3 Centre, float Radius)> meshes = new();
     private readonly PostEffects effects = new();
+    private readonly WorldMerge merge = new();
+    private readonly VertexStream single = new();
+    private readonly List<LooseBatch> solidBatches = new(), clearBatches = new(), groundBatches = new();
+    private int solidUsed, clearUsed, groundUsed;
+
+    /// <summary>Shapes wider than this (metres) are land far below: they take shadows but cast none.</summary>
+    private const float GroundRadius = 120f;
+    private readonly SunShadow shadow = new();
+    private bool shadowTried, shadowDrawn;
+    private int shadowFrame;
+    private Texture2D noise;
+    private SkyShader sky = null!;
+    private Texture2D puff;
+    private WorldShader high = null!, low = null!, ws = null!;
     private Raylib_cs.Material material;
-    private Shader shader;
-    private int locLightDir, locLightColor, locAmbient, locEmission, locViewPos, locFogColor, locFogRange, locUnlit;
     private RenderTexture2D sceneTarget, snapshotTarget;
     private bool loaded;
+    private PColor lastEmission = new(-1, -1, -1);
+    private float lastUnlit = -1, lastSurface = -1;
 
     public int LastDrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to be drawn in the last frame.</summary>
+    public int LastTriangles { get; private set; }
+
     public unsafe void Load()
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-            Log.Warning("The lighting shader did not compile; the world is drawn flat.");
-        locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-        locEmission = Raylib.GetShaderLocation(shader, "emission");
-        locViewPos = Raylib.GetShaderLocation(shader, "viewPos");
-        locFogColor = Raylib.GetShaderLocation(shader, "fogColor");
-        locFogRange = Raylib.GetShaderLocation(shader, "fogRange");
-        locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+        high = WorldShader.Load(true);
+        low = WorldShader.Load(false);
+        ws = high;
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        if (ws.Valid) material.Shader = ws.Shader;
+        noise = SurfaceNoise.Make();
+        sky = new SkyShader();
+        puff = ParticleDrawing.MakePuff();
+        material.Maps[(int)MaterialMapIndex.Roughness].Texture = noise;
+
         effects.Load();
         loaded = true;
     }
@@ -54,6 +68,11 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawCameras(int width, int height)
     {
         LastDrawCalls = 0;
+        LastTriangles = 0;
+        UseShader(RenderQuality.High && high.Valid ? high : low);
+        merge.Update();
+        FillLooseBatches();
+        DrawShadow();
         var cameras = Platform.Camera.All;
         if (cameras.Count == 0)
         {
@@ -77,6 +96,68 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>Frames the sun's depth is kept for before it is drawn again.</summary>
+    private const int ShadowEvery = 2;
+
+    private void UseShader(WorldShader chosen)
+    {
+        if (chosen == ws && material.Shader.Id == chosen.Shader.Id) return;
+        ws = chosen;
+        material.Shader = chosen.Valid ? chosen.Shader : material.Shader;
+        lastEmission = new PColor(-1, -1, -1);
+        lastUnlit = lastSurface = -1;
+    }
+
+    /// <summary>The sun's depth around the main camera's view, on High quality.</summary>
+    private unsafe void DrawShadow()
+    {
+        var cam = Platform.Camera.Main;
+        var light = DirectionalLight.Main;
+        if (!RenderQuality.High || cam == null || light == null)
+        {
+            shadowDrawn = false;
+            return;
+        }
+        // Drawn every other frame: the sun's depth is kept in world terms, so what stands still is shadowed right
+        // either way, and a car's shadow lags it by one frame, which does not show at these rates.
+        if (shadowDrawn && ++shadowFrame % ShadowEvery != 0) return;
+        shadowDrawn = false;
+        if (!shadowTried)
+        {
+            shadowTried = true;
+            if (shadow.Load()) material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadow.DepthTexture;
+        }
+        if (!shadow.Ready) return;
+        var t = cam.Transform;
+        shadow.Begin(ToRl(t.Position), ToRl(t.Forward), ToRl(light.Transform.Forward));
+        var mask = cam.CullingMask;
+        var groups = merge.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer)) continue;
+            var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
+            if (!shadow.Covers(ToRl(Vector3.Transform(g.Centre, anchor)), g.Radius * MaxScale(anchor))) continue;
+            var model = Matrix4x4.Transpose(anchor * Mirror);
+            foreach (var mesh in g.Meshes)
+            {
+                shadow.Draw(mesh, model);
+                LastDrawCalls++;
+                LastTriangles += mesh.TriangleCount;
+            }
+        }
+        var mirror = Matrix4x4.Transpose(Mirror);
+        for (int i = 0; i < solidUsed; i++)
+        {
+            if (solidBatches[i].Triangles == 0) continue;
+            solidBatches[i].DrawDepth(shadow, mirror);
+            LastDrawCalls++;
+            LastTriangles += solidBatches[i].Triangles;
+        }
+        shadow.End();
+        shadowDrawn = true;
+    }
+
     private static void EnsureTarget(ref RenderTexture2D target, int width, int height)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
@@ -91,11 +172,11 @@ internal sealed class SceneRenderer : IDisposable
         {
             case CameraClearMode.Sky:
             {
-                // The gradient runs from the top of the screen down to the horizon; below it the horizon
-                // colour fills what the ground does not cover (filling only that part saves pixels).
+                // The sky is drawn from the top of the screen down to a little below the horizon; below it the
+                // horizon's haze fills what the ground does not cover (filling only that part saves pixels).
                 Raylib.ClearBackground(ToRl(cam.SkyHorizon));
                 int horizon = HorizonRow(cam, height);
-                if (horizon > 0) Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(horizon, height), ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
+                if (horizon > 0) DrawSky(cam, width, height, Math.Min(horizon + height / 24, height));
                 break;
             }
             case CameraClearMode.SolidColor:
@@ -110,6 +191,34 @@ internal sealed class SceneRenderer : IDisposable
                 break;
         }
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private unsafe void DrawSky(Platform.Camera cam, int width, int height, int rows)
+    {
+        if (!sky.Valid)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, rows, ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
+            return;
+        }
+        var t = cam.Transform;
+        float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var light = DirectionalLight.Main;
+        var sunDir = light != null ? -light.Transform.Forward : Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
+        var lc = light?.Color ?? new PColor(1, 1, 1);
+        var v2 = new Vector2(width, height);
+        sky.Set("resolution", v2);
+        sky.Set("camRight", t.Right);
+        sky.Set("camUp", t.Up);
+        sky.Set("camForward", t.Forward);
+        sky.Set("tanHalf", new Vector2(tanY * width / Math.Max(1, height), tanY));
+        sky.Set("skyTop", new Vector3(cam.SkyTop.R, cam.SkyTop.G, cam.SkyTop.B));
+        sky.Set("skyHorizon", new Vector3(cam.SkyHorizon.R, cam.SkyHorizon.G, cam.SkyHorizon.B));
+        sky.Set("sunDir", sunDir);
+        sky.Set("sunColor", new Vector3(lc.R, lc.G, lc.B));
+        sky.Set("skyline", new Vector3(cam.SkylineHeight, cam.SkylineBlocks, (float)Time.RealTimeSinceStartup));
+        Raylib.BeginShaderMode(sky.Shader);
+        Raylib.DrawTexturePro(noise, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, rows), Vector2.Zero, 0, RColor.White);
+        Raylib.EndShaderMode();
     }
 
     /// <summary>Screen row of the horizon (where level directions meet the screen); the full height when looking straight up.</summary>
@@ -140,15 +249,142 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawCamera(Platform.Camera cam, int width, int height)
     {
         Clear(cam, width, height);
-        Rlgl.SetClipPlanes(Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 0.1f, cam.FarClip));
+        float near = Math.Max(0.01f, cam.NearClip), far = Math.Max(cam.NearClip + 0.1f, cam.FarClip);
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(ViewOf(cam));
-        SetLighting(cam.Transform.Position);
-        var renderers = MeshRenderer.All;
+        var t = cam.Transform;
+        var view = new ViewFrustum(t.Position, t.Forward, t.Up, cam.FieldOfView, height > 0 ? (float)width / height : 1, near, far);
+        SetLighting(t.Position);
         var mask = cam.CullingMask;
-        for (int i = 0; i < renderers.Count; i++)
-            if (mask.Contains(renderers[i].SceneObject.Layer)) DrawRenderer(renderers[i]);
-        ParticleDrawing.Draw();
+        // solid first, see-through after, so what lies behind glass is already there
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool transparent = pass == 1;
+            var groups = merge.Groups;
+            for (int i = 0; i < groups.Count; i++)
+            {
+                var g = groups[i];
+                if (g.IsBuilt && g.Key.Transparent == transparent && mask.Contains(g.Key.Layer)) DrawGroup(g, view);
+            }
+            if (!transparent) DrawLoose(groundBatches, groundUsed, mask, false, view, true);
+            DrawLoose(transparent ? clearBatches : solidBatches, transparent ? clearUsed : solidUsed, mask, transparent, view, false);
+        }
+        ParticleDrawing.Draw(ToRl(t.Right), ToRl(t.Up), puff);
         Raylib.EndMode3D();
+    }
+
+    private unsafe void DrawGroup(MergedGroup g, in ViewFrustum view)
+    {
+        var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
+        var centre = Vector3.Transform(g.Centre, anchor);
+        if (!view.Sees(centre, g.Radius * MaxScale(anchor))) return;
+        SetLook(new PColor(0, 0, 0), 0, 0);
+        material.Maps[0].Color = RColor.White;
+        var model = Matrix4x4.Transpose(anchor * Mirror);
+        foreach (var mesh in g.Meshes)
+        {
+            Raylib.DrawMesh(mesh, material, model);
+            LastDrawCalls++;
+            LastTriangles += mesh.TriangleCount;
+        }
+    }
+
+    /// <summary>The shapes drawn on their own go into this frame's batches, placed in the world.</summary>
+    private void FillLooseBatches()
+    {
+        solidUsed = clearUsed = groundUsed = 0;
+        var eye = Platform.Camera.Main?.Transform.Position ?? Vector3.Zero;
+        var loose = merge.Loose;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var s = loose[i];
+            var r = s.Renderer;
+            var world = r.Transform.LocalToWorld;
+            var data = MeshDataOf(r, DetailOnScreen(r, world, eye));
+            if (data == null || data.Positions.Length > VertexStream.MaxVertices) continue;
+            var m = r.DrawMaterial;
+            bool clear = m.Color.A < 0.99f;
+            bool ground = !clear && MaxScale(world) > GroundRadius;
+            var batches = clear ? clearBatches : ground ? groundBatches : solidBatches;
+            ref int used = ref clear ? ref clearUsed : ref ground ? ref groundUsed : ref solidUsed;
+            if (used == 0) Next(batches, ref used);
+            float surface = SurfaceKinds.Of(m.Color, m.Unlit, s.OnBody);
+            if (!batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer))
+            {
+                Next(batches, ref used);
+                batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer);
+            }
+        }
+        for (int i = 0; i < solidUsed; i++) solidBatches[i].Finish();
+        for (int i = 0; i < clearUsed; i++) clearBatches[i].Finish();
+        for (int i = 0; i < groundUsed; i++) groundBatches[i].Finish();
+    }
+
+    private static void Next(List<LooseBatch> batches, ref int used)
+    {
+        if (used == batches.Count) batches.Add(new LooseBatch());
+        batches[used++].Begin();
+    }
+
+    private unsafe void DrawLoose(List<LooseBatch> batches, int used, LayerMask mask, bool transparent, in ViewFrustum view, bool ground)
+    {
+        if (used == 0) return;
+        bool all = true;
+        for (int i = 0; i < used; i++) all &= (batches[i].LayerBits & ~mask.Value) == 0;
+        if (!all)
+        {
+            // a camera that leaves some of the batches' layers out draws its shapes one by one
+            var loose = merge.Loose;
+            for (int i = 0; i < loose.Count; i++)
+            {
+                var s = loose[i];
+                if ((s.Color.A < 0.99f) == transparent && (MaxScale(s.Renderer.Transform.LocalToWorld) > GroundRadius) == ground &&
+                    mask.Contains(s.Layer)) DrawRenderer(s.Renderer, view);
+            }
+            return;
+        }
+        SetLook(new PColor(0, 0, 0), 0, 0);
+        material.Maps[0].Color = RColor.White;
+        var model = Matrix4x4.Transpose(Mirror);
+        for (int i = 0; i < used; i++)
+        {
+            if (batches[i].Triangles == 0) continue;
+            batches[i].Draw(material, model);
+            LastDrawCalls++;
+            LastTriangles += batches[i].Triangles;
+        }
+    }
+
+    /// <summary>Round parts small on screen get lighter tessellation.</summary>
+    private static int DetailOnScreen(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
+    {
+        if (r.Mesh == PrimitiveMesh.Custom || !PrimitiveMeshes.IsRound(r.Mesh)) return 0;
+        float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
+        return size > 0.12f ? 0 : size > 0.04f ? 1 : 2;
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>Sets the per-shape uniforms only when they differ from the last shape's.</summary>
+    private unsafe void SetLook(PColor glow, float unlit, float surface)
+    {
+        if (glow != lastEmission)
+        {
+            var e = new Vector3(glow.R, glow.G, glow.B);
+            Raylib.SetShaderValue(ws.Shader, ws.Emission, &e, ShaderUniformDataType.Vec3);
+            lastEmission = glow;
+        }
+        if (unlit != lastUnlit)
+        {
+            Raylib.SetShaderValue(ws.Shader, ws.Unlit, &unlit, ShaderUniformDataType.Float);
+            lastUnlit = unlit;
+        }
+        if (surface != lastSurface)
+        {
+            Raylib.SetShaderValue(ws.Shader, ws.Surface, &surface, ShaderUniformDataType.Float);
+            lastSurface = surface;
+        }
     }
 
     private unsafe void SetLighting(Vector3 viewPos)
@@ -165,76 +401,66 @@ internal sealed class SceneRenderer : IDisposable
         var fc = RenderSettings.FogColor;
         var fogColor = new Vector3(fc.R, fc.G, fc.B);
         var fogRange = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
-        Raylib.SetShaderValue(shader, locLightDir, &ld, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, &lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locViewPos, &view, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogColor, &fogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locFogRange, &fogRange, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(ws.Shader, ws.LightDir, &ld, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.LightColor, &lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.Ambient, &ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.ViewPos, &view, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.FogColor, &fogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(ws.Shader, ws.FogRange, &fogRange, ShaderUniformDataType.Vec2);
+        var vp = shadow.LightViewProjection;
+        Raylib.SetShaderValueMatrix(ws.Shader, ws.LightVP, vp);
+        var shadowParams = new Vector3(shadowDrawn ? 1 : 0, 1f / SunShadow.Size, RenderQuality.High ? 1 : 0);
+        Raylib.SetShaderValue(ws.Shader, ws.ShadowParams, &shadowParams, ShaderUniformDataType.Vec3);
     }
 
-    private unsafe void DrawRenderer(MeshRenderer r)
+    /// <summary>The mesh a renderer shows, at a level of tessellation for round shapes.</summary>
+    public static MeshData? MeshDataOf(MeshRenderer r, int detail) =>
+        r.Mesh == PrimitiveMesh.Custom ? r.CustomMesh : PrimitiveMeshes.Get(r.Mesh, detail);
+
+    private void DrawRenderer(MeshRenderer r, in ViewFrustum view)
     {
-        var data = r.Mesh == PrimitiveMesh.Custom ? r.CustomMesh : PrimitiveMeshes.Get(r.Mesh);
+        var world = r.Transform.LocalToWorld;
+        var data = MeshDataOf(r, DetailOnScreen(r, world, view.Eye));
         if (data == null) return;
-        var mesh = MeshOf(data);
-        if (mesh.VertexCount == 0) return;
+        var entry = Entry(data);
+        if (entry.Mesh.VertexCount == 0) return;
+        if (!view.Sees(Vector3.Transform(entry.Centre, world), entry.Radius * MaxScale(world))) return;
+        DrawEntry(r, entry.Mesh, world);
+    }
+
+    private unsafe void DrawEntry(MeshRenderer r, Mesh mesh, in Matrix4x4 world)
+    {
         var m = r.DrawMaterial;
+        var onBody = r.DrawState is RendererState { OnBody: true };
+        SetLook(m.Emission, m.Unlit ? 1f : 0f, SurfaceKinds.Of(m.Color, m.Unlit, onBody));
         material.Maps[0].Color = ToRl(m.Color);
-        var e = m.Emission;
-        var emission = new Vector3(e.R, e.G, e.B);
-        float unlit = m.Unlit ? 1f : 0f;
-        Raylib.SetShaderValue(shader, locEmission, &emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
-        var model = r.Transform.LocalToWorld * Mirror;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world * Mirror));
         LastDrawCalls++;
+        LastTriangles += mesh.TriangleCount;
     }
 
-    private unsafe Mesh MeshOf(MeshData data)
+    private (Mesh Mesh, int Version, Vector3 Centre, float Radius) Entry(MeshData data)
     {
-        if (meshes.TryGetValue(data, out var entry) && entry.Version == data.Version) return entry.Mesh;
+        if (meshes.TryGetValue(data, out var entry) && entry.Version == data.Version) return entry;
         if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
-        var mesh = Upload(data);
-        meshes[data] = (mesh, data.Version);
-        return mesh;
+        entry = Upload(data);
+        meshes[data] = entry;
+        return entry;
     }
 
-    private static unsafe Mesh Upload(MeshData data)
+    private (Mesh Mesh, int Version, Vector3 Centre, float Radius) Upload(MeshData data)
     {
-        var positions = data.Positions;
-        var normals = data.Normals;
-        var indices = (int[])data.Indices.Clone();
-        PrimitiveMeshes.OrientTriangles(positions, normals, indices);
-        if (positions.Length > ushort.MaxValue)
+        if (data.Positions.Length > VertexStream.MaxVertices)
         {
-            Log.Warning($"A mesh with {positions.Length} vertices is too large to draw (at most {ushort.MaxValue}).");
-            return default;
+            Log.Warning($"A mesh with {data.Positions.Length} vertices is too large to draw (at most {VertexStream.MaxVertices}).");
+            return (default, data.Version, default, 0);
         }
-        var mesh = new Mesh
-        {
-            VertexCount = positions.Length,
-            TriangleCount = indices.Length / 3,
-        };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(positions.Length * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(positions.Length * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
-        for (int i = 0; i < positions.Length; i++)
-        {
-            mesh.Vertices[i * 3] = positions[i].X;
-            mesh.Vertices[i * 3 + 1] = positions[i].Y;
-            mesh.Vertices[i * 3 + 2] = positions[i].Z;
-            var n = i < normals.Length ? normals[i] : Vector3.UnitY;
-            mesh.Normals[i * 3] = n.X;
-            mesh.Normals[i * 3 + 1] = n.Y;
-            mesh.Normals[i * 3 + 2] = n.Z;
-            mesh.TexCoords[i * 2] = 0;
-            mesh.TexCoords[i * 2 + 1] = 0;
-        }
-        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
+        single.Clear();
+        single.Append(data, Matrix4x4.Identity, new PColor(1, 1, 1), new PColor(0, 0, 0), false, 0, false);
+        var centre = (single.Min + single.Max) * 0.5f;
+        float radius = 0;
+        foreach (var p in data.Positions) radius = MathF.Max(radius, Vector3.Distance(p, centre));
+        return (single.Upload(), data.Version, centre, radius);
     }
 
     /// <summary>Pictures for snapshot sprites: each model's renderers, framed to fit, read back into the sprite's pixels.</summary>
@@ -260,7 +486,13 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginMode3D(new Camera3D { Position = ToRl(eye), Target = ToRl(centre), Up = ToRl(up), FovY = fov, Projection = CameraProjection.Perspective });
             SetLighting(eye);
             foreach (var r in renderers)
-                if (r.Enabled) DrawRenderer(r);
+            {
+                if (!r.Enabled) continue;
+                var data = MeshDataOf(r, 0);
+                if (data == null) continue;
+                var entry = Entry(data);
+                if (entry.Mesh.VertexCount > 0) DrawEntry(r, entry.Mesh, r.Transform.LocalToWorld);
+            }
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(snapshotTarget.Texture);
@@ -296,11 +528,25 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (!loaded) return;
-        foreach (var (mesh, _) in meshes.Values)
-            if (mesh.VaoId != 0) Raylib.UnloadMesh(mesh);
+        foreach (var entry in meshes.Values)
+            if (entry.Mesh.VaoId != 0) Raylib.UnloadMesh(entry.Mesh);
         meshes.Clear();
+        merge.Dispose();
+        foreach (var b in solidBatches) b.Dispose();
+        foreach (var b in clearBatches) b.Dispose();
+        foreach (var b in groundBatches) b.Dispose();
+        groundBatches.Clear();
+        solidBatches.Clear();
+        clearBatches.Clear();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         if (snapshotTarget.Id != 0) Raylib.UnloadRenderTexture(snapshotTarget);
+        shadow.Dispose();
+        // the material's shader is one of ours: unload ours only
+        high.Unload();
+        low.Unload();
+        if (noise.Id != 0) Raylib.UnloadTexture(noise);
+        sky.Unload();
+        if (puff.Id != 0) Raylib.UnloadTexture(puff);
         effects.Dispose();
         loaded = false;
     }

@@ -7,7 +7,8 @@ namespace Ironwheel;
 /// <summary>
 /// The closing figures of a run: how fast its frames went over the whole run and over its second half (past
 /// start-up and the compiler's warm-up), and, headless, the multiple of real time. The benchmark command reads
-/// this line.
+/// this line. With a window it also tells the world's draw calls and triangles a frame over the second half (the
+/// frame before each poll is the one counted).
 /// </summary>
 public sealed class RunFigures : IEngineModule
 {
@@ -15,6 +16,8 @@ public sealed class RunFigures : IEngineModule
     private readonly Stopwatch clock = new();
     private double halfwayAt = -1;
     private int halfwayFrame;
+    private long drawCalls, triangles;
+    private int drawnFrames;
 
     public RunFigures(Host host) => this.host = host;
 
@@ -25,6 +28,13 @@ public sealed class RunFigures : IEngineModule
         {
             halfwayAt = clock.Elapsed.TotalSeconds;
             halfwayFrame = host.FramesRun;
+        }
+        if (halfwayAt >= 0 && host.Backend is Desktop.DesktopBackend { HasWindow: true } window)
+        {
+            var (_, calls, _) = window.LastFrameStats;
+            drawCalls += calls;
+            triangles += window.LastTriangles;
+            drawnFrames++;
         }
     }
 
@@ -41,6 +51,8 @@ public sealed class RunFigures : IEngineModule
             line += string.Create(CultureInfo.InvariantCulture, $"; second half {Ms(s, f)} ms a frame, {Fps(s, f)} frames per second");
             if (host.Options.Headless) line += string.Create(CultureInfo.InvariantCulture, $", {RealTime(s, f)}x real time");
         }
+        if (drawnFrames > 0)
+            line += string.Create(CultureInfo.InvariantCulture, $"; {drawCalls / (double)drawnFrames:F0} draw calls and {triangles / (double)drawnFrames:F0} triangles a frame");
         return line + ".";
     }
 

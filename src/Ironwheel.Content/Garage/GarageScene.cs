@@ -88,9 +88,7 @@ public static class GarageScene
         spin.To = new Vector3(0, 200 + 360, 0);
         spin.Speed = 1f / TurnSeconds;
         // The player's own looks, as the robot will drive in the match (the computer robots wear roof toppers).
-        var stand = new SceneObject("Stand", turn.Transform).AddComponent<LoadableEquipmentHandlerView>();
-        stand.equipmentFabric = content.PlayerViews;
-        stand.SetModel(slot);
+        var stand = RobotTemplates.BuildStand(turn.Transform, slot, content.PlayerViews);
         changer.equipment = loader;
         Celebration(stand.SceneObject, changer);
     }
@@ -119,6 +117,7 @@ public static class GarageScene
         sparks.GravityModifier = 1.1f;
         sparks.MaxParticles = UnlockSparks;
         sparks.StartColor = new Color(1f, 0.9f, 0.45f);
+        sparks.Look = ParticleLook.Glow;
         // Bright gold for most of their flight, fading only at the very end.
         sparks.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.85f)), (0.75f, new Color(1f, 0.82f, 0.25f)), (1f, new Color(1f, 0.6f, 0.1f, 0f)));
 

@@ -6,6 +6,7 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.Content.Kit;
 using Ironwheel.Content.Menu;
+using Ironwheel.Game.Ads.VorManager;
 
 namespace Ironwheel.Content.Garage;
 
@@ -70,6 +71,8 @@ internal static class GarageWindow
         var root = new SceneObject("GarageWindow", canvasObject.Transform);
         var window = MenuWidgets.WindowRoot(root, backOut: false);
         window.IdWindow = "GarageWindow";
+        // no bottom banner over the garage's own buttons
+        root.AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Hide;
         var changer = root.AddComponent<BotChanger>();
         changer.priceColor = MenuWidgets.TextColor;
         var screen = root.Transform;
@@ -199,6 +202,8 @@ internal static class GarageWindow
 
         var unlockRt = MenuWidgets.At(panel.Transform, "Unlock", 20, 396, RightWidth - 40, 60);
         var unlock = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
+        // Without the gold (or the level below) it is plainly off: a grey plate, a faded caption, no growing under the pointer.
+        MenuWidgets.DimWhenDisabled(unlock);
         MenuEffects.PointerHighlight(unlockRt.SceneObject);
         changer.upgradeButton = unlock;
         // The button goes away with the offer; a keyboard or pad player carries on from the next-level arrow.

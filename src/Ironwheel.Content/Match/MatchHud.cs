@@ -23,11 +23,12 @@ public static class MatchHud
     /// <summary>The scenes played as survival; every other match scene shows the race set.</summary>
     public static readonly string[] SurvivalScenes = { "Survival" };
 
-    // Glitch strengths while the robot is hurt: a clear colour split, a short roll, a few jumping blocks.
-    public const float ChromaticGlitch = 0.05f;
-    public const float FrameGlitch = 0.4f;
-    public const float PixelGlitch = 0.3f;
-    public const float GlitchSeconds = 0.35f;
+    // Glitch strengths while the robot is hurt, short enough to read as the flash of a hit and not a broken
+    // screen: a small colour split (which also reddens the screen's edges), no roll, a few blocks that barely move.
+    public const float ChromaticGlitch = 0.018f;
+    public const float FrameGlitch = 0f;
+    public const float PixelGlitch = 0.05f;
+    public const float GlitchSeconds = 0.22f;
 
     /// <summary>Screen shapes and their side insets (canvas units): the wider the screen, the further in.</summary>
     public static readonly AspectRatioConfig[] SideInsets =

@@ -8,9 +8,10 @@ using Ironwheel.Content.Match;
 namespace Ironwheel.Content.Menu;
 
 /// <summary>
-/// Two rows of the settings dialog: a box that switches the screen effects (post-processing) and the
-/// language, stepped with the arrow buttons through "System" and the fourteen languages, each shown in its
-/// own script. A new language relabels every open window at once and is used from then on.
+/// Three rows of the settings dialog: a box that switches the screen effects (post-processing), the drawing
+/// quality (High or Low), and the language, stepped with the arrow buttons through "System" and the
+/// fourteen languages, each shown in its own script. A new language relabels every open window at once and is
+/// used from then on.
 /// </summary>
 internal static class MenuSettingsExtras
 {
@@ -34,6 +35,22 @@ internal static class MenuSettingsExtras
         var events = rt.SceneObject.AddComponent<ToggleEvent>();
         events.isOn.Add(() => PostProcessingSwitch.Set(true));
         events.isOff.Add(() => PostProcessingSwitch.Set(false));
+    }
+
+    public const float QualityButtonWidth = 150;
+
+    /// <summary>The quality button at the right of its row, with its caption at the row's start (a row of its own in the dialog's right column).</summary>
+    internal static void QualityRow(RectTransform panel, float y)
+    {
+        float h = MenuSettingsWindow.BoxSize + 8;
+        float x = MenuSettingsWindow.Width - 40 - QualityButtonWidth;
+        // the caption starts where the frame cap's starts, on the row above
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Quality Label", 40, y - 4, x - 52, h), "Quality",
+            MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor, keepSide: true);
+        var rt = MenuWidgets.At(panel.Transform, "Quality", x, y - 4, QualityButtonWidth, h);
+        MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
+        var shown = MenuWidgets.Plain(caption, "", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
+        rt.SceneObject.AddComponent<Ironwheel.Game.Display.QualityButton>().caption = shown;
     }
 
     private static void LanguageRow(RectTransform panel, float y)

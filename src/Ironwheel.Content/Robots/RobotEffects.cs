@@ -52,21 +52,21 @@ public static class RobotEffects
     /// <summary>The explosion at a robot's death: a fireball burst, flying debris, a white flash and a bang.</summary>
     public static Template BigBoom(AudioClip? bang) => new("Big Boom", root =>
     {
-        var fire = Burst(root.Transform, "Fireball", 90, new Color(1f, 0.55f, 0.1f), 0.9f, 7f, 0.8f, 0f);
-        fire.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.8f)), (0.3f, new Color(1f, 0.5f, 0.1f)), (1f, new Color(0.1f, 0.1f, 0.1f, 0f)));
-        Burst(root.Transform, "Debris", 30, new Color(0.2f, 0.2f, 0.2f), 0.25f, 11f, 1.4f, 1f);
-        Burst(root.Transform, "Smoke Ring", 40, new Color(0.15f, 0.15f, 0.15f, 0.8f), 1.2f, 3f, 1.8f, -0.05f);
-        var flash = Shapes.Glow(root.Transform, "Flash", PrimitiveMesh.Sphere, new Vector3(0f, 0.8f, 0f), Vector3.One, new Color(1f, 0.95f, 0.75f));
-        var animator = root.AddComponent<Animator>();
-        var clip = new AnimationClip("Flash", FlashSeconds)
-            .Scale("Flash", 0f, new Vector3(0.5f, 0.5f, 0.5f))
-            .Scale("Flash", FlashSeconds * 0.3f, new Vector3(5f, 5f, 5f))
-            .Scale("Flash", FlashSeconds, Vector3.Zero);
-        var controller = new AnimatorController("Big Boom");
-        controller.AddState("Flash", clip).NextState = "Done";
-        controller.AddState("Done", new AnimationClip("Done", 0f).Scale("Flash", 0f, Vector3.Zero));
-        animator.Controller = controller;
-        flash.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+        // a fireball of a robot's size (some three metres across), bright at first, burning down to soot
+        var fire = Burst(root.Transform, "Fireball", 70, new Color(1f, 0.55f, 0.1f), 0.8f, 4f, 0.7f, -0.1f);
+        fire.Look = ParticleLook.Glow;
+        fire.ColorOverLife = new ColorGradient((0f, new Color(1f, 0.95f, 0.7f)), (0.35f, new Color(1f, 0.45f, 0.08f, 0.8f)), (1f, new Color(0.2f, 0.05f, 0f, 0f)));
+        var debris = Burst(root.Transform, "Debris", 26, new Color(0.16f, 0.16f, 0.17f), 0.18f, 10f, 1.4f, 1f);
+        debris.Look = ParticleLook.Solid;
+        debris.SizeOverLife = Curve.Linear(1f, 0.8f);
+        // smoke that lingers over the wreck and drifts up
+        var smoke = Burst(root.Transform, "Smoke Ring", 36, new Color(0.14f, 0.13f, 0.13f, 0.75f), 1.1f, 2.4f, 3.2f, -0.08f);
+        smoke.SizeOverLife = Curve.Linear(0.7f, 2.4f);
+        smoke.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 1f, 0f)), (0.15f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));
+        // the flash: a few large glows gone in a fifth of a second
+        var flash = Burst(root.Transform, "Flash", 5, new Color(1f, 0.95f, 0.8f), 3.2f, 0.6f, FlashSeconds * 0.45f, 0f);
+        flash.Look = ParticleLook.Glow;
+        flash.SizeOverLife = Curve.Linear(0.6f, 1.3f);
         var sound = AttachSound(root, bang, 1f, playOnEnable: true);
         if (sound?.audioSource != null) SoundPlacement.Placed(sound.audioSource, SoundPlacement.BlastNearMetres, SoundPlacement.BlastFarMetres);
         // explosions come from a pool: each goes back to it once it has burnt out
@@ -90,6 +90,7 @@ public static class RobotEffects
         sparks.GravityModifier = 1.2f;
         sparks.MaxParticles = 96;
         sparks.StartColor = new Color(1f, 0.85f, 0.35f);
+        sparks.Look = ParticleLook.Glow;
         sparks.ColorOverLife = ColorGradient.Fade(new Color(1f, 1f, 0.8f), new Color(1f, 0.3f, 0f, 0f));
         return sparks;
     }
@@ -111,6 +112,7 @@ public static class RobotEffects
         sparks.GravityModifier = 1f;
         sparks.MaxParticles = 32;
         sparks.StartColor = new Color(0.65f, 0.85f, 1f);
+        sparks.Look = ParticleLook.Glow;
         sparks.ColorOverLife = ColorGradient.Fade(Color.White, new Color(0.3f, 0.5f, 1f, 0f));
         return sparks;
     }
@@ -129,6 +131,7 @@ public static class RobotEffects
         flame.GravityModifier = -0.2f;
         flame.MaxParticles = 96;
         flame.StartColor = hot;
+        flame.Look = ParticleLook.Glow;
         flame.SizeOverLife = Curve.Linear(0.4f, 2.6f);
         flame.ColorOverLife = new ColorGradient((0f, new Color(1f, 1f, 0.85f)), (0.4f, new Color(1f, 0.55f, 0.1f)), (1f, new Color(0.3f, 0.05f, 0f, 0f)));
         return flame;
@@ -149,6 +152,7 @@ public static class RobotEffects
         flash.ConeAngle = 18f;
         flash.MaxParticles = 48;
         flash.StartColor = color;
+        flash.Look = ParticleLook.Glow;
         flash.SizeOverLife = Curve.Linear(1f, 0.2f);
         flash.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
         return flash;

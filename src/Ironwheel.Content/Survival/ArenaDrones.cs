@@ -53,6 +53,7 @@ public static class ArenaDrones
         exhaust.ConeAngle = 12f;
         exhaust.MaxParticles = 16;
         exhaust.StartColor = new Color(kind.Color.R, kind.Color.G, kind.Color.B, 0.6f);
+        exhaust.Look = ParticleLook.Glow;
         exhaust.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
 
         var muzzle = new SceneObject("Muzzle", root.Transform);

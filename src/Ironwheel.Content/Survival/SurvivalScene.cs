@@ -4,6 +4,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Survival;
 using Ironwheel.Game.UI;
+using Ironwheel.Game.Replay;
 using Ironwheel.Platform;
 using Ironwheel.Content.Match;
 using Ironwheel.Content.Kit;
@@ -31,10 +32,15 @@ public static class SurvivalScene
 
     static SurvivalScene() => StaticState.Register(() => MatchLength = DefaultMatchLength);
 
+    private const float SkylineHeight = 3f;
+    private const float FogStart = 70f;
+    private const float FogEnd = 380f;
+
     public static readonly SceneDefinition Definition = SceneDefinition.Simple(Name, Build);
 
     private static void Build(Scene scene)
     {
+        MatchReplay.Begin(scene, MatchReplay.SurvivalMode);
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         ArenaLayers.Apply();
         var spawnPoints = ArenaGround.Build();
@@ -45,6 +51,12 @@ public static class SurvivalScene
 
         var follow = SceneKit.FollowCamera(player.Transform, 400f, distance: 11f, height: 6f);
         var camera = follow.SceneObject.GetComponent<Camera>()!;
+        // rolling hills far round the arena, and a haze that melts its far side into them
+        camera.SkylineHeight = SkylineHeight;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = camera.SkyHorizon;
+        RenderSettings.FogStart = FogStart;
+        RenderSettings.FogEnd = FogEnd;
 
         // the interface first, so that its views start before the first wave and show it from the start
         var (win, lose) = Interface(scene, player);
@@ -74,11 +86,13 @@ public static class SurvivalScene
         loose.loseWindow = lose;
         loose.enemyHpView = healthBars;
         var end = results.AddComponent<SurvivalMatchEnd>();
+        end.Decided += ReplaySession.MarkResult;
         end.winWindow = win;
         end.loose = loose;
         end.enemyHpView = healthBars;
         results.AddComponent<EndTimerCustomView>().onEndTimerEvent!.Add(end.Win);
 
+        ReplayScreen.AddIfPlaying();
         Log.Info($"Survival: arena with {spawnPoints.points.Count} spawn points, {controller.wavesEnemies.Count} waves, " +
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
     }

@@ -136,6 +136,9 @@ public sealed class Transform
     /// <summary>Changes whenever this transform or one up its chain changes (a cheap test for "moved since").</summary>
     internal long ChangeStamp => ChainStamp;
 
+    /// <summary>The stamp of this transform's own last local change (not its parents').</summary>
+    internal long OwnStamp => stamp;
+
     private void Touch() => stamp = ++changeCount;
 
     public Vector3 EulerAngles

@@ -40,6 +40,12 @@ public sealed class Camera : Component
     public Color SkyTop = new(0.32f, 0.52f, 0.82f);
     public Color SkyHorizon = new(0.78f, 0.86f, 0.94f);
 
+    /// <summary>How high the far silhouettes round the horizon of a sky reach (degrees; 0 for none).</summary>
+    public float SkylineHeight;
+
+    /// <summary>0 for rolling hills, 1 for blocks (a skyline of sheds and cranes, mesas); between mixes them.</summary>
+    public float SkylineBlocks;
+
     /// <summary>Layers of the objects this camera draws (an interface camera draws none of the world's).</summary>
     public LayerMask CullingMask = LayerMask.Everything;
 

@@ -12,6 +12,9 @@ public sealed class MeshRenderer : Component
     [NonSerialized] private Material? own;
     [NonSerialized] private int index = -1;
 
+    /// <summary>What the window's renderer keeps about this renderer between frames (merged or not, last place).</summary>
+    [NonSerialized] internal object? DrawState;
+
     static MeshRenderer() => StaticState.Register(EnabledRenderers.Clear);
 
     public PrimitiveMesh Mesh = PrimitiveMesh.Box;

@@ -7,28 +7,44 @@ public static class PrimitiveMeshes
 {
     // Kept low: software renderers pay for every triangle, and shapes stay round at game sizes.
     private const int Segments = 16;
-    private static readonly Dictionary<PrimitiveMesh, MeshData> Cache = new();
 
-    public static MeshData Get(PrimitiveMesh kind)
+    /// <summary>Levels of tessellation of the round shapes: 0 is the full one, each next one lighter.</summary>
+    public const int DetailLevels = 3;
+
+    // Segments round and rings from pole to pole of each level: a small or far ball shows no more than a dozen sides.
+    private static readonly int[] LevelSegments = { Segments, 10, 7 };
+    private static readonly int[] LevelRings = { 10, 7, 5 };
+    private static readonly Dictionary<(PrimitiveMesh, int), MeshData> Cache = new();
+
+    public static MeshData Get(PrimitiveMesh kind) => Get(kind, 0);
+
+    /// <summary>The shape at a level of tessellation (0 full, up to <see cref="DetailLevels"/> − 1); flat shapes have one level.</summary>
+    public static MeshData Get(PrimitiveMesh kind, int detail)
     {
+        detail = IsRound(kind) ? Math.Clamp(detail, 0, DetailLevels - 1) : 0;
         lock (Cache)
         {
-            if (!Cache.TryGetValue(kind, out var mesh)) Cache[kind] = mesh = Build(kind);
+            if (!Cache.TryGetValue((kind, detail), out var mesh)) Cache[(kind, detail)] = mesh = Build(kind, detail);
             return mesh;
         }
     }
 
-    private static MeshData Build(PrimitiveMesh kind)
+    /// <summary>Shapes with curved sides, which have lighter levels.</summary>
+    public static bool IsRound(PrimitiveMesh kind) =>
+        kind is PrimitiveMesh.Sphere or PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Torus or PrimitiveMesh.Disc;
+
+    private static MeshData Build(PrimitiveMesh kind, int detail)
     {
-        var b = new Builder();
+        var b = new Builder(LevelSegments[detail]);
+        int rings = LevelRings[detail];
         switch (kind)
         {
-            case PrimitiveMesh.Sphere: b.Sphere(0.5f, 0, 0, 10); break;
+            case PrimitiveMesh.Sphere: b.Sphere(0.5f, 0, 0, rings); break;
             case PrimitiveMesh.Cylinder: b.Cylinder(0.5f, 1f); break;
             case PrimitiveMesh.Disc: b.Cylinder(0.5f, 0.1f); break;
             case PrimitiveMesh.Capsule:
                 // The equator ring stays at the middle; the bands next to it form the straight part.
-                b.Sphere(0.5f, 0.5f, -0.5f, 10);
+                b.Sphere(0.5f, 0.5f, -0.5f, rings % 2 == 0 ? rings : rings + 1);
                 break;
             case PrimitiveMesh.Plane:
                 b.Quad(new(-0.5f, 0, -0.5f), new(-0.5f, 0, 0.5f), new(0.5f, 0, 0.5f), new(0.5f, 0, -0.5f), Vector3.UnitY);
@@ -40,8 +56,9 @@ public static class PrimitiveMeshes
         return b.ToMesh();
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments)
     {
+        private readonly int Segments = segments;
         private readonly List<Vector3> positions = new();
         private readonly List<Vector3> normals = new();
         private readonly List<int> indices = new();
@@ -176,7 +193,7 @@ public static class PrimitiveMeshes
         public void Torus(float major, float minor)
         {
             int start = positions.Count;
-            int sides = 8;
+            int sides = Math.Max(5, Segments / 2);
             for (int i = 0; i <= Segments; i++)
             {
                 float th = MathF.Tau * i / Segments;
