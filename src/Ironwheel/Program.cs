@@ -40,7 +40,7 @@ void StartUp()
     host.Start(GameBuildList.Scenes());
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
-Ironwheel.Game.Display.QualitySettings.ApplyStored();
+    Ironwheel.Game.Display.QualitySettings.ApplyStored();
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);
