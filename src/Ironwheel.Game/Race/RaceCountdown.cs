@@ -13,6 +13,7 @@ namespace Ironwheel.Game.Race;
 /// neither roll nor turn, and no weapon swings, so nobody is hurt or launched before the start, however long
 /// the first frames of the scene take. A start camera set up elsewhere goes back behind the player at the start.
 /// </summary>
+[ScenePartners(typeof(RaceBotsSpawner), typeof(CarController))]
 public class RaceCountdown : Component
 {
     public int seconds = 3;
