@@ -398,7 +398,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (tippedTime > TippedSeconds)
         {
             tippedTime = 0f;
-            if (hung && !ChaseOnly && Route is { Count: > 0 }) PutBackOnTrack();
+            if (hung && !ChaseOnly && Route is { Count: > 0 } && Left("hung on an obstacle")) PutBackOnTrack();
             else SetBackOnWheels();
             return true;
         }
