@@ -176,7 +176,8 @@ public class RaceStandings : Component
         while (t < 0f && s > 0) t = Along(--s, p);
         r.Segment = s;
         float length = along[s + 1] - along[s];
-        r.Distance = along[s] + Math.Clamp(t, 0f, 1f) * length;
+        // behind the route's first point (the grid) the distance runs below zero, so the grid's order counts too
+        r.Distance = along[s] + (s == 0 ? MathF.Min(t, 1f) : Math.Clamp(t, 0f, 1f)) * length;
     }
 
     private float Along(int segment, Vector3 p)

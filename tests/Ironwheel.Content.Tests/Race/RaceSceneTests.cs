@@ -219,6 +219,8 @@ public class RaceSceneTests
         Assert.True(t.StepUntil(() => countdown.Started, 600));
         var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
         var hint = help.hint!;
+        // the bots stay on the grid, so that none shoves the standing car along
+        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
 
         // the player never touches the throttle: no progress, and after three seconds the hint
         t.StepSeconds(2.5f);
@@ -229,7 +231,7 @@ public class RaceSceneTests
 
         // tip the car onto its side against the wall, then hold R
         var body = help.GetComponent<RigidBody>()!;
-        body.Teleport(new Vector3(10f, 1.5f, 8.5f), Ironwheel.Platform.MathUtil.Euler(0f, 30f, 90f));
+        body.Teleport(new Vector3(-4f, 1.5f, 8.5f), Ironwheel.Platform.MathUtil.Euler(0f, 30f, 90f));
         InputDevices.Keyboard.SetKey(Key.R, true);
         t.StepSeconds(0.7f);
         InputDevices.Keyboard.SetKey(Key.R, false);
