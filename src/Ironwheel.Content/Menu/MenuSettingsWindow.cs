@@ -27,11 +27,12 @@ public static class MenuSettingsWindow
     /// <summary>The volume a switched-off slider comes back at when it was left at zero.</summary>
     public const float RestoredVolume = 0.5f;
 
-    public static Template Template() =>
+    public static Template Template(Ironwheel.Game.UI.WindowAsset? developer = null) =>
         new("SettingsWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: true);
             var panel = MenuWidgets.Dialog(root, "Settings", Width, Height);
+            if (developer != null) MenuDeveloperWindow.AddOpener(panel, Width, developer);
 
             var music = VolumeRow(panel, "Music", FirstRowY, VolumeController.Music);
             music.AddComponent<SliderMusicChange>();
