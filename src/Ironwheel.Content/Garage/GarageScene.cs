@@ -92,6 +92,7 @@ public static class GarageScene
         stand.equipmentFabric = content.PlayerViews;
         stand.SetModel(slot);
         changer.equipment = loader;
+        GarageLoadout.Build(changer.SceneObject.Transform, slot);
         Celebration(stand.SceneObject, changer);
     }
 

@@ -68,6 +68,7 @@ public static class MenuControlsWindow
             var deviceName = device.SceneObject.AddComponent<SchemeDeviceName>();
             deviceName.inputType = typeof(ExampleControl);
             deviceName.schemeId = new CustomId(KeyboardScheme);
+            MenuControlsDeviceLamp.Add(panel.Transform, KeyboardX, 184, KeyboardScheme);
 
             var reference = InputManager.Instance.GetInput<ExampleControl>();
             for (int i = 0; i < Rows.Length; i++)
