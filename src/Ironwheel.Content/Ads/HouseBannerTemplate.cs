@@ -68,6 +68,7 @@ public static class HouseBannerTemplate
             // a configuration that says nothing (an older one) keeps the cross: a banner always closes
             new ObjectKey { Key = "", Object = cross.SceneObject },
         };
+        root.AddComponent<AcsRefreshOnConfig>();
     });
 
     /// <summary>Where the configuration says how the banner closes: "Cross" (the shipped default) or "text".</summary>

@@ -83,6 +83,7 @@ public static class MenuControlsWindow
                     MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
             }
 
+            MenuGamepadPicture.Add(root, panel);
             MenuWidgets.BackButton(panel);
         });
 

@@ -72,5 +72,7 @@ public static class MenuOfferPlace
         var configured = place.AddComponent<AcsCustomDataSet>();
         configured.acsDataKey = ColourPath;
         configured.OnSetStringEvent.Add(name => writer.SetValue(ColourKey, name));
+        // the first menu opens before the configuration service has answered
+        place.AddComponent<AcsRefreshOnConfig>();
     }
 }

@@ -32,7 +32,6 @@ public static class MenuSettingsWindow
         {
             MenuWidgets.WindowRoot(root, backOut: true);
             var panel = MenuWidgets.Dialog(root, "Settings", Width, Height);
-            if (developer != null) MenuDeveloperWindow.AddOpener(panel, Width, developer);
 
             var music = VolumeRow(panel, "Music", FirstRowY, VolumeController.Music);
             music.AddComponent<SliderMusicChange>();
@@ -54,6 +53,8 @@ public static class MenuSettingsWindow
             float gap = Width - 80 - 2 * TermsWidth;
             TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
             TermsRow(panel, "Terms of Use", 40 + TermsWidth + gap, termsY, Terms.TermsOfUse);
+            // in the title row, but after the settings themselves so the focus still starts on the first of them
+            if (developer != null) MenuDeveloperWindow.AddOpener(panel, Width, developer);
 
             MenuWidgets.BackButton(panel);
         });
