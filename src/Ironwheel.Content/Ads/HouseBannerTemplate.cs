@@ -59,14 +59,17 @@ public static class HouseBannerTemplate
         caption.GetComponent<Text>()!.FontSize = 20;
         caption.AddComponent<Ironwheel.Game.Localization.LocalizeUIText>();
         worded.OnClick += banner.CrossClicked;
+        // a configuration that says nothing (an older one, or none in force yet) still gets a cross: a banner always closes
+        var fallback = AdsUi.ButtonAt(strip.Transform, "Close Unconfigured", "×", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(40, 40),
+            new Color(0.3f, 0.32f, 0.38f));
+        fallback.OnClick += banner.CrossClicked;
         var pick = root.AddComponent<AcsEnableObject>();
         pick.acsDataKey = CloseStylePath;
         pick.objectKeys = new[]
         {
             new ObjectKey { Key = CrossStyle, Object = cross.SceneObject },
             new ObjectKey { Key = TextStyle, Object = worded.SceneObject },
-            // a configuration that says nothing (an older one) keeps the cross: a banner always closes
-            new ObjectKey { Key = "", Object = cross.SceneObject },
+            new ObjectKey { Key = "", Object = fallback.SceneObject },
         };
         root.AddComponent<AcsRefreshOnConfig>();
     });
