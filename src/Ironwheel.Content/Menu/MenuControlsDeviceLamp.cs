@@ -14,6 +14,20 @@ public static class MenuControlsDeviceLamp
     public const float Size = 12;
     public static readonly Color Lit = new(0.35f, 0.9f, 0.45f);
 
+    /// <summary>
+    /// A column's device line: the name of the scheme's device connected when the dialog opens ("Not Connected"
+    /// otherwise), and the lamp, which follows plugging and unplugging at once.
+    /// </summary>
+    public static SceneObject AddDeviceLine(Transform panel, float x, float y, float width, string scheme)
+    {
+        var device = MenuWidgets.Localized(MenuWidgets.At(panel, scheme + " Device", x, y, width, 20),
+            "Not Connected", 15, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
+        var deviceName = device.SceneObject.AddComponent<SchemeDeviceName>();
+        deviceName.inputType = typeof(ExampleControl);
+        deviceName.schemeId = new CustomId(scheme);
+        return Add(panel, x, y, scheme);
+    }
+
     public static SceneObject Add(Transform panel, float x, float y, string bindingGroup)
     {
         var holder = MenuWidgets.At(panel, bindingGroup + " Device Lamp Holder", x + 8, y + 4, Size, Size);

@@ -28,6 +28,7 @@ public static class MenuControlsWindow
     public const string SaveId = "player";
 
     public const string KeyboardScheme = "PC";
+    public const string GamepadScheme = "Gamepad";
     public const string CancelControl = "<Keyboard>/escape";
 
     /// <summary>Each action's caption and binding ids (keyboard, gamepad; empty where it has none).</summary>
@@ -69,6 +70,7 @@ public static class MenuControlsWindow
             deviceName.inputType = typeof(ExampleControl);
             deviceName.schemeId = new CustomId(KeyboardScheme);
             MenuControlsDeviceLamp.Add(panel.Transform, KeyboardX, 184, KeyboardScheme);
+            MenuControlsDeviceLamp.AddDeviceLine(panel.Transform, GamepadX, 184, ColumnWidth, GamepadScheme);
 
             var reference = InputManager.Instance.GetInput<ExampleControl>();
             for (int i = 0; i < Rows.Length; i++)

@@ -246,4 +246,25 @@ public class AdsFlowTests : IDisposable
         t.Step();
         Assert.Null(HouseBanner.Current);
     }
+
+    [Theory]
+    [InlineData("green", 0.35f, 0.85f, 0.4f)]
+    [InlineData("purple", 0.96f, 0.56f, 0.16f)] // a name the star does not know leaves it orange
+    public void The_offer_star_takes_the_colour_the_configuration_names(string name, float r, float g, float b)
+    {
+        var assets = Assets(standIn: false);
+        var file = Path.Combine(assets, "default_storage_config.json");
+        var config = File.ReadAllText(file);
+        const string shipped = "\"MenuOffer\": { \"Color\": \"orange\" },";
+        Assert.Contains(shipped, config);
+        File.WriteAllText(file, config.Replace(shipped, "\"MenuOffer\": { \"Color\": \"" + name + "\" },", StringComparison.Ordinal));
+        service.Stop();
+        using var t = Boot(assets);
+        Assert.True(t.StepUntil(() => Ironwheel.Game.Startup.GCCStaticData.one_call && SceneManager.ActiveScene.Name == Ironwheel.Content.Menu.MenuScene.Name, 3000));
+        t.Step(2);
+
+        var star = SceneObject.Find("MainWindow")!.Transform.Find(Ironwheel.Content.Menu.MenuOfferPlace.Name + "/Star")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(new Color(r, g, b), star.Color);
+        Assert.Empty(t.Errors);
+    }
 }
