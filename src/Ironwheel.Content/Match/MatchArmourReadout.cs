@@ -21,7 +21,7 @@ public static class MatchArmourReadout
         var row = MenuWidgets.At(panel, "Armour", x + MatchHud.HealthWidth - Width, y, Width, 26);
         MenuWidgets.Localized(MenuWidgets.At(row.Transform, "Caption", 0, 0, Width - NumberWidth - 6, 26), "Armour", MenuWidgets.SmallTextSize,
             TextAnchor.MiddleRight, MenuWidgets.MutedText, keepSide: true);
-        var numberRt = MenuWidgets.At(row.Transform, "Number", Width - NumberWidth, 0, NumberWidth, 26);
+        var numberRt = MenuWidgets.At(row.Transform, "Armour Points", Width - NumberWidth, 0, NumberWidth, 26);
         var number = MenuWidgets.Plain(numberRt, "0", MenuWidgets.SmallTextSize, TextAnchor.MiddleRight, ArmourColour);
         number.Font = Font.DefaultBold;
         var view = numberRt.SceneObject.AddComponent<TextParameterView>();
