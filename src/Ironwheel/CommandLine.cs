@@ -20,6 +20,8 @@ public static class CommandLine
           --autoplay           the player's robot is driven by the computer
           --fps N              frame cap of the window for this run (0: uncapped)
           --no-vsync           do not wait for the display's refresh in this run
+          --record FILE        also record each match of this run to FILE as it ends
+          --replay FILE        play the match recorded in FILE back (in a window or headless)
         """;
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are wrong.</summary>
@@ -69,6 +71,8 @@ public static class CommandLine
                         o.VSyncGiven = true;
                         break;
                     case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
+                    case "--record": o.RecordPath = Path.GetFullPath(Next()); break;
+                    case "--replay": o.ReplayPath = Path.GetFullPath(Next()); break;
                     case "--help" or "-h": error = ""; return null;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
@@ -83,6 +87,12 @@ public static class CommandLine
                 error = $"{a}: number out of range";
                 return null;
             }
+        }
+        // a replay decides its own scene and driver, and is not a match of this run to record
+        if (o.ReplayPath != null && (o.Scene != null || o.RecordPath != null || o.Autoplay))
+        {
+            error = "--replay plays the recorded match: it goes with none of --scene, --record and --autoplay";
+            return null;
         }
         return o;
     }

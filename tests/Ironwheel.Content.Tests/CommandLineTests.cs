@@ -25,6 +25,17 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
     }
 
+    [Fact]
+    public void Record_and_replay_take_a_file_each()
+    {
+        var recording = CommandLine.Parse(new[] { "--scene", "RaceYard", "--record", "race.iwreplay" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((Path.GetFullPath("race.iwreplay"), null), (recording.RecordPath, recording.ReplayPath));
+        var playing = CommandLine.Parse(new[] { "--headless", "--replay", "/tmp/race.iwreplay" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal(("/tmp/race.iwreplay", null), (playing.ReplayPath, playing.RecordPath));
+    }
+
     [Theory]
     [InlineData(new string[0], 60, true, false, false)]
     [InlineData(new[] { "--fps", "0" }, 0, true, true, false)]
@@ -38,16 +49,36 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("1", 1f)]
+    [InlineData("0.0001", 0.0001f)]
+    [InlineData("0.05", 0.05f)]
+    public void A_frame_time_above_zero_up_to_one_second_is_taken(string delta, float expected)
+    {
+        var o = CommandLine.Parse(new[] { "--delta", delta }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(expected, o.Delta);
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
     [InlineData("--delta", "0")]
+    [InlineData("--delta", "-0.5")]
+    [InlineData("--delta", "1.001")]
+    [InlineData("--delta", "NaN")]
+    [InlineData("--delta", "Infinity")]
     [InlineData("--language", "Klingon")]
     [InlineData("--language", "3")]
     [InlineData("--seed", "99999999999")]
     [InlineData("--fly")]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "fast")]
+    [InlineData("--record")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.iwreplay", "--scene", "RaceYard")]
+    [InlineData("--replay", "a.iwreplay", "--record", "b.iwreplay")]
+    [InlineData("--autoplay", "--replay", "a.iwreplay")]
     public void Wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

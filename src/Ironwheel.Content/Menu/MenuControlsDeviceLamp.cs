@@ -7,26 +7,16 @@ namespace Ironwheel.Content.Menu;
 
 /// <summary>
 /// A green lamp at the left end of a column's device line, lit while a device of that column's control scheme
-/// is connected, and going out (or on) the moment one is unplugged (or plugged in) with the dialog open.
+/// is connected (a pad under the gamepad column), and going out (or on) the moment one is unplugged (or plugged
+/// in) with the dialog open.
 /// </summary>
 public static class MenuControlsDeviceLamp
 {
     public const float Size = 12;
     public static readonly Color Lit = new(0.35f, 0.9f, 0.45f);
 
-    /// <summary>
-    /// A column's device line: the name of the scheme's device connected when the dialog opens ("Not Connected"
-    /// otherwise), and the lamp, which follows plugging and unplugging at once.
-    /// </summary>
-    public static SceneObject AddDeviceLine(Transform panel, float x, float y, float width, string scheme)
-    {
-        var device = MenuWidgets.Localized(MenuWidgets.At(panel, scheme + " Device", x, y, width, 20),
-            "Not Connected", 15, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
-        var deviceName = device.SceneObject.AddComponent<SchemeDeviceName>();
-        deviceName.inputType = typeof(ExampleControl);
-        deviceName.schemeId = new CustomId(scheme);
-        return Add(panel, x, y, scheme);
-    }
+    /// <summary>The binding group of the gamepad's control scheme.</summary>
+    public const string GamepadScheme = "Gamepad";
 
     public static SceneObject Add(Transform panel, float x, float y, string bindingGroup)
     {

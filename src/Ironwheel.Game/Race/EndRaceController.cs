@@ -14,6 +14,8 @@ namespace Ironwheel.Game.Race;
 /// in-world views (health bars over the robots) are hidden with the result, the racers stop fighting (they
 /// still drive on to the finish), and one log line tells it.
 /// </summary>
+[ScenePartners(typeof(RaceCountdown), typeof(FinishChecker))]
+[ScenePartners(typeof(RaceBotsSpawner), typeof(GoldWinScreenView), IncludeInactive = true, Optional = true)]
 public class EndRaceController : Component
 {
     public WindowAsset? winWindow;
@@ -39,6 +41,10 @@ public class EndRaceController : Component
 
     [field: NonSerialized]
     public bool PlayerWon { get; private set; }
+
+    /// <summary>The line the result was logged with ("Race over: ..."); empty before.</summary>
+    [field: NonSerialized]
+    public string ResultLine { get; private set; } = "";
 
     /// <summary>Match seconds from the start (the bots standing) to the result.</summary>
     [field: NonSerialized]
@@ -95,7 +101,8 @@ public class EndRaceController : Component
         if (won && SceneObject.FindObjectOfType<GoldWinScreenView>() is { } gold) reward = (long)gold.goldForWin * GoldWinScreenView.SUB_MULTIPLE;
         var finisher = SceneObject.FindObjectOfType<FinishChecker>()?.FirstFinisher;
         string who = won ? "the player won" : finisher != null ? $"{finisher} won, the player lost" : "the player's robot was destroyed, the player lost";
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Race over: {who} after {RaceTime:0.0} s; reward {reward} gold."));
+        ResultLine = string.Create(CultureInfo.InvariantCulture, $"Race over: {who} after {RaceTime:0.0} s; reward {reward} gold.");
+        Log.Info(ResultLine);
         RaceEnded?.Invoke(won);
     }
 }
