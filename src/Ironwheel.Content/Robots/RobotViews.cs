@@ -49,6 +49,16 @@ public static class RobotViews
         complex.views = new View?[] { applicator, plates };
     });
 
+    /// <summary>
+    /// The player's aim help on keys, degrees off the weapon's axis: a swing sweeps a wide arc in front of the nose,
+    /// a gun's fan only a narrow one. Computer robots get none.
+    /// </summary>
+    public const float PlayerSwingAssistDegrees = 35f;
+    public const float PlayerGunAssistDegrees = 12f;
+
+    /// <summary>The help reaches this much beyond the weapon's rays, to the target's middle: half a car's length and a little.</summary>
+    public const float PlayerAssistReach = 2.5f;
+
     public static Template Weapon(WeaponSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name, root =>
     {
         var parts = WeaponModels.Build(sheet.Id, root)!;
@@ -76,6 +86,11 @@ public static class RobotViews
         weapon.autoAttack = false;
         weapon.isPlayer = forPlayer;
         weapon.inputClass = forPlayer ? typeof(ExampleControl) : null;
+        if (forPlayer)
+        {
+            weapon.aimAssistAngle = sheet.IsParticle ? PlayerGunAssistDegrees : PlayerSwingAssistDegrees;
+            weapon.aimAssistReach = PlayerAssistReach;
+        }
         SoundPlacement.Placed(root.AddComponent<AudioSource>());
         var sound = root.AddComponent<SoundController>();
         sound.clips = new[] { AttackSound(sheet.Kind, content) };
