@@ -99,7 +99,7 @@ public static class RobotViews
 
     /// <summary>Where the side light sits on a weapon: on its mount, above and behind the moving parts.</summary>
     public static readonly Vector3 SideLightPosition = new(0f, 0.32f, -0.25f);
-    public static readonly Vector3 SideLightSize = new(0.16f, 0.16f, 0.16f);
+    public static readonly Vector3 SideLightSize = new(0.2f, 0.2f, 0.2f);
 
     /// <summary>A small lamp on the weapon's mount that glows in the colour of the side of the robot carrying it.</summary>
     private static ColorMaterialParameterView SideLight(SceneObject root)
