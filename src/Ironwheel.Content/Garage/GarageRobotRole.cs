@@ -9,7 +9,8 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content.Garage;
 
 /// <summary>
-/// Under the three robot cards: how the chosen robot fights, in a line ("Heavy and tough: hits hard up close").
+/// Over the stand, in the top row between the title and the gold: how the chosen robot fights, in a line
+/// ("Heavy and tough: hits hard up close").
 /// Each card reports its robot when it turns on; the report puts that robot into the line's own slot, which
 /// starts out holding the free robot, and the line shows the role of whatever the slot holds.
 /// </summary>
@@ -22,13 +23,14 @@ public static class GarageRobotRole
     /// <summary>The loc key of a robot's role line.</summary>
     public static string RoleKey(RobotSpec sheet) => sheet.Name + " Role";
 
-    public const float Y = 64 + 3 * (GarageWindow.CardHeight + GarageWindow.CardGap) - 4;
-    public const float Height = GarageWindow.SideHeight - Y - 10;
+    public const float Width = 520;
+    public const float Y = 36;
+    public const float Height = 36;
 
     public static void Build(BotChanger changer)
     {
         var cards = new[] { changer.firstBotToggle, changer.secondBotToggle, changer.thirdBotToggle };
-        if (cards[0] == null || cards[0]!.Transform.Parent == null)
+        if (cards[0] == null)
         {
             Log.Warning("GarageRobotRole: the garage has no robot cards; no role line.");
             return;
@@ -38,8 +40,8 @@ public static class GarageRobotRole
                 new LocalizedEquipmentName { key = RoleKey(sheet) });
         var robots = RobotContent.Current.EquipmentAssets;
 
-        var rt = MenuWidgets.At(cards[0]!.Transform.Parent!, Name, 18, Y, GarageWindow.LeftWidth - 36, Height);
-        var line = MenuWidgets.Plain(rt, "", MenuWidgets.SmallTextSize - 1, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
+        var rt = MenuWidgets.At(changer.SceneObject.Transform, Name, GarageWindow.StandCentreX - Width / 2, Y, Width, Height);
+        var line = MenuWidgets.Plain(rt, "", MenuWidgets.SmallTextSize + 3, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
         var slot = rt.SceneObject.AddComponent<MonoEquipmentHandler>();
         // the free robot until a card says otherwise, so the line is never blank
         rt.SceneObject.AddComponent<ScriptableToMonoInstaller>().equipment = robots.GetData(BotChanger.freeRobot) as ScriptableEquipment;

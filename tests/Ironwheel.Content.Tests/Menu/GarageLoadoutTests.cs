@@ -77,11 +77,11 @@ public class GarageLoadoutTests
     }
 
     [Fact]
-    public void The_line_under_the_cards_says_how_the_chosen_robot_fights()
+    public void The_line_over_the_stand_says_how_the_chosen_robot_fights()
     {
         using var m = new MenuSession(stored: () => PreferenceStore.SetInt("player", 101));
         OpenGarage(m);
-        string Role() => Element("Robots/" + GarageRobotRole.Name).GetComponent<Text>()!.Content;
+        string Role() => Element(GarageRobotRole.Name).GetComponent<Text>()!.Content;
 
         Assert.Equal("Heavy and tough: hits hard up close", Role());
         m.Click(Element("Robots/Big Bang Shot"));
