@@ -59,7 +59,7 @@ void StartUp()
     }
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
-Ironwheel.Game.Display.QualitySettings.ApplyStored();
+    Ironwheel.Game.Display.QualitySettings.ApplyStored();
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);

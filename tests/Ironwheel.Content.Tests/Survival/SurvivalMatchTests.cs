@@ -54,6 +54,17 @@ public class SurvivalMatchTests
     }
 
     [Fact]
+    public void Waves_are_logged_in_match_time_from_the_arena_opening_not_from_the_process_start()
+    {
+        // a second arena in the same process: the clock of the log starts again with it
+        using var t = Arena(seconds: 40, autoplay: true);
+        t.StepSeconds(20f);
+        SceneManager.LoadScene(SurvivalScene.Name);
+        Assert.True(t.StepUntil(() => t.Messages.Count(l => l.Contains("Survival: wave 1 of 5 sent at", StringComparison.Ordinal)) == 2, 600));
+        Assert.Equal(2, t.Messages.Count(l => l.Contains("Survival: wave 1 of 5 sent at 0.0 s", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Death_opens_the_lose_window_once_and_the_countdown_then_wins_nothing()
     {
         using var t = Arena(seconds: 6, autoplay: false);
