@@ -54,7 +54,7 @@ public sealed class ReplayPlayer : IFrameDriver
         Started = true;
         SceneManager.SceneWaking -= OnSceneWaking;
         host.RestoreClocks(File.Clocks);
-        Log.Info($"Replay: {File.Mode} on {File.Scene}, {File.Frames.Count} frames, recorded by version {File.GameVersion}.");
+        Log.Info($"Replay: {ReplayFile.Shown(File.Mode)} on {File.Scene}, {File.Frames.Count} frames, recorded by version {File.GameVersion}.");
     }
 
     public void NextFrame(ref float delta, ref bool draw)

@@ -132,8 +132,26 @@ public class RaceReplayTests
         }
     }
 
-    [Fact]
-    public void A_damaged_replay_stops_the_game_with_its_reason_and_leaves_the_data_folder_alone()
+    /// <summary>A replay of the harbour's race made by another version of the game.</summary>
+    private static byte[] OtherVersion()
+    {
+        var file = new ReplayFile { GameVersion = "0.9.1", Mode = "race", Scene = RaceScene.HarbourName, ScreenWidth = 1280, ScreenHeight = 720 };
+        file.Frames.Add(new ReplayFrame(1f / 60f, 1f, default, ReplayPointer.None));
+        return file.ToBytes();
+    }
+
+    public static TheoryData<string, string> BadReplays() => new()
+    {
+        // the mark and the format, then bytes that were never a recorded match
+        { Convert.ToBase64String("IRONWHEEL REPLAY"u8.ToArray().Concat(new byte[] { 1, 0 }).Concat(new byte[60]).ToArray()), "is damaged or cut short" },
+        { Convert.ToBase64String(OtherVersion()[..^5]), "is damaged or cut short" },
+        { Convert.ToBase64String(OtherVersion()), "was recorded by version 0.9.1 of the game" },
+        { Convert.ToBase64String("{ \"not\": \"a replay\" }"u8.ToArray()), "is not a replay file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReplays))]
+    public void A_replay_that_cannot_be_played_stops_the_game_with_its_reason_and_leaves_the_data_folder_alone(string base64, string reason)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironwheel-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -141,11 +159,10 @@ public class RaceReplayTests
         {
             var data = Path.Combine(folder, "data");
             var bad = Path.Combine(folder, "bad.iwreplay");
-            // the mark and the format, then bytes that were never a recorded match
-            File.WriteAllBytes(bad, "IRONWHEEL REPLAY"u8.ToArray().Concat(new byte[] { 1, 0 }).Concat(new byte[60]).ToArray());
+            File.WriteAllBytes(bad, Convert.FromBase64String(base64));
             var (code, output) = App("--headless", "--replay", bad, "--data-dir", data);
             Assert.Equal(ReplayExit.BadFile, code);
-            Assert.Contains($"[error] Replay: {bad} is damaged or cut short", output, StringComparison.Ordinal);
+            Assert.Contains($"[error] Replay: {bad} {reason}", output, StringComparison.Ordinal);
             Assert.False(Directory.Exists(data));
         }
         finally
