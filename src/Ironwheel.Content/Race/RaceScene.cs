@@ -138,6 +138,7 @@ public static class RaceScene
         new SceneObject("Fight Log").AddComponent<FightLog>();
         new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
+        if (look.Frozen) Snowfall(rig.Transform);
         // during the countdown the camera looks back over the grid from beyond the start line
         var startShot = new SceneObject("Start Shot");
         startShot.Transform.SetPositionAndRotation(new Vector3(TrackTiles.StartLineX + 10f, 1f, 0f), MathUtil.Euler(0f, -90f, 0f));
@@ -231,6 +232,25 @@ public static class RaceScene
         Music.AddTo(look.Music);
         PostProcessingSwitch.Add();
         return (win, lose);
+    }
+
+    /// <summary>Snow falling round the camera wherever it goes: flakes made above and ahead of it drift down in the world.</summary>
+    private static void Snowfall(Transform rig)
+    {
+        var o = new SceneObject("Snowfall", rig);
+        o.Transform.LocalPosition = new Vector3(0f, 14f, 12f);
+        o.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var snow = o.AddComponent<ParticleSystem>();
+        snow.EmissionRate = 160f;
+        snow.Lifetime = 6f;
+        snow.Speed = 2.4f;
+        snow.Size = 0.14f;
+        snow.ConeAngle = 12f;
+        snow.ShapeRadius = 26f;
+        snow.GravityModifier = 0.02f;
+        snow.MaxParticles = 1000;
+        snow.StartColor = new Color(1f, 1f, 1f, 0.9f);
+        snow.Look = ParticleLook.Soft;
     }
 
     /// <summary>The time trial's one result window, for the finish and for a robot lost on the way.</summary>
