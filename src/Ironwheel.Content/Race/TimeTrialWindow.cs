@@ -31,8 +31,7 @@ public static class TimeTrialWindow
         view.bestTime = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Best Time", 40, 150, Width - 80, 36), "", MenuWidgets.SmallTextSize + 4,
             TextAnchor.MiddleCenter, MenuWidgets.MutedText);
         var best = MenuWidgets.At(panel.Transform, "New Best", 40, 190, Width - 80, 36);
-        MenuWidgets.Localized(best, "New best time!", MenuWidgets.SmallTextSize + 6, TextAnchor.MiddleCenter, MenuWidgets.Accent);
-        view.newBest = best.SceneObject;
+        view.newBest = MenuWidgets.Plain(best, "", MenuWidgets.SmallTextSize + 6, TextAnchor.MiddleCenter, MenuWidgets.Accent);
 
         float top = 244;
         Load(panel, "Again", "Race Again", trialScene, top, MenuWidgets.PrimaryColors);

@@ -15,6 +15,9 @@ public sealed class ReplayRecorder : IEngineModule
     /// <summary>Frames recorded after the result, so a replay shows the finish and not only the moment of it.</summary>
     public const int TailFrames = 120;
 
+    /// <summary>Room made as the match wakes: four minutes at 60 frames a second, so a match's frames grow no list.</summary>
+    public const int ReservedFrames = 4 * 60 * 60;
+
     private readonly Host host;
     private readonly Func<string>? track;
     private readonly Action<ReplayFile> done;
@@ -44,6 +47,8 @@ public sealed class ReplayRecorder : IEngineModule
         File.Clocks = host.CaptureClocks();
         File.ScreenWidth = Math.Max(1, Screen.Width);
         File.ScreenHeight = Math.Max(1, Screen.Height);
+        File.Frames.Capacity = ReservedFrames;
+        File.ActionValues.Capacity = ReservedFrames * Math.Max(1, PlayerActions().Length);
         host.AddModule(this);
     }
 
