@@ -28,4 +28,13 @@ public static class ReplayScreen
         var line = MenuWidgets.Plain(MenuWidgets.Stretched(bar.Transform, "Text"), "", MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
         canvasObject.AddComponent<ReplayViewer>().status = line;
     }
+
+    /// <summary>"Save replay" on a result window: keeps the match just played in the replays folder.</summary>
+    public static void SaveButton(RectTransform panel, float x, float y, float w, float h)
+    {
+        var rt = MenuWidgets.At(panel.Transform, "Save Replay", x, y, w, h);
+        MenuWidgets.LocalizedButton(rt, "Save replay", MenuWidgets.ButtonColors);
+        var button = rt.SceneObject.AddComponent<SaveReplayButton>();
+        button.caption = rt.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
+    }
 }

@@ -25,7 +25,7 @@ public static class RaceResultWindows
     public const string WinEvent = "race_win";
     public const string LoseEvent = "race_lose";
     public const float Width = 560;
-    public const float Height = 420;
+    public const float Height = 484;
     public const float ButtonWidth = 440;
     public const float ButtonHeight = 50;
 
@@ -81,6 +81,7 @@ public static class RaceResultWindows
         string garage = SceneManager.BuildIndexOf(RaceScene.GarageSceneName) >= 0 ? RaceScene.GarageSceneName : LoadSceneController.MENU_SCENE;
         Load(panel, "Garage", "Garage", garage, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
         Load(panel, "Menu", "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 14), MenuWidgets.ButtonColors);
+        ReplayScreen.SaveButton(panel, (Width - ButtonWidth) / 2, top + 3 * (ButtonHeight + 14), ButtonWidth, ButtonHeight);
     }
 
     /// <summary>A button named <paramref name="name"/> (the names the autoplay director presses) captioned <paramref name="key"/>.</summary>

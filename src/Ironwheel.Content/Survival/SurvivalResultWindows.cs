@@ -24,7 +24,7 @@ namespace Ironwheel.Content.Survival;
 public static class SurvivalResultWindows
 {
     public const float Width = 560;
-    public const float Height = 380;
+    public const float Height = 444;
     public const string WinEvent = "survival_win";
     public const string LoseEvent = "survival_lose";
     public const string AgainButton = "Again";
@@ -71,6 +71,7 @@ public static class SurvivalResultWindows
         Loader(panel, AgainButton, "Play Again", 24, y, buttonWidth, SurvivalScene.Name, MenuWidgets.PrimaryColors);
         Loader(panel, GarageButton, "Garage", 24 + buttonWidth + 12, y, buttonWidth, GarageScene.Name, MenuWidgets.ButtonColors);
         Loader(panel, MenuButton, "Main Menu", 24 + 2 * (buttonWidth + 12), y, buttonWidth, LoadSceneController.MENU_SCENE, MenuWidgets.ButtonColors);
+        ReplayScreen.SaveButton(panel, (Width - 260) / 2, y - MenuWidgets.BackHeight - 12, 260, MenuWidgets.BackHeight);
 
         root.AddComponent<WindowMark>().index = 0;
         var words = root.AddComponent<Parameters>();

@@ -88,6 +88,34 @@ public class RaceReplayTests
         Assert.Equal(played.ToString(), replayed.ToString());
     }
 
+    [Fact]
+    public void Save_replay_on_the_result_window_keeps_the_race_under_a_name_of_its_own_and_only_once()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Autoplay = true;
+            o.Seed = 2;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var end = SceneObject.FindObjectOfType<EndRaceController>()!;
+        Assert.True(t.StepUntil(() => end.IsOver, 240 * 60));
+        t.Step(2);
+        var save = SceneObject.FindObjectsOfType<SaveReplayButton>().Single(b => b.IsActiveAndEnabled);
+        save.Action();
+        save.Action();
+        var folder = Path.Combine(t.DataFolder, "replays");
+        var saved = Directory.GetFiles(folder, "*.iwreplay").Where(f => Path.GetFileName(f) != "last.iwreplay").ToArray();
+        Assert.Single(saved);
+        Assert.Matches(@"^\d{8}-\d{6}-race-RaceYard\.iwreplay$", Path.GetFileName(saved[0]));
+        var file = ReplayFile.Load(saved[0]);
+        Assert.Equal(end.ResultLine, file.Result);
+        Assert.Equal(RaceScene.YardName, file.Scene);
+        Assert.Equal("Replay saved", save.caption!.Content);
+        // keeping it ended the recording: the last match is kept too
+        Assert.True(File.Exists(Path.Combine(folder, "last.iwreplay")));
+    }
+
     private static (int Code, string Output) App(params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ironwheel.dll");
