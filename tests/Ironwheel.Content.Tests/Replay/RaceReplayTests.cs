@@ -147,8 +147,12 @@ public class RaceReplayTests
             var (code, recorded) = App("--headless", "--autoplay", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--frames", "16000",
                 "--data-dir", Path.Combine(folder, "data"), "--record", file);
             Assert.Equal(0, code);
-            var (playedCode, played) = App("--headless", "--replay", file, "--data-dir", Path.Combine(folder, "other"));
+            var store = Path.Combine(folder, "data", "prefs.json");
+            var before = File.ReadAllBytes(store);
+            // played over the recording player's own data folder: its store stays as it was (no gold, no best time)
+            var (playedCode, played) = App("--headless", "--replay", file, "--data-dir", Path.Combine(folder, "data"));
             Assert.Equal(0, playedCode);
+            Assert.Equal(before, File.ReadAllBytes(store));
             var line = Line(recorded, "[log] Race over: ");
             Assert.NotEqual("(none)", line);
             Assert.Equal(line, Line(played, "[log] Race over: "));
