@@ -44,6 +44,8 @@ var host = new Host(options, backend);
 // with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
 // headless nothing plays them, so they are never rendered
 if (!options.Headless) host.StateReset += Music.RenderAhead;
+// so are the engines' notes; headless nothing plays them either
+if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.EngineSounds.RenderAhead;
 RunFigures? figures = null;
 bool opened = false;
 void StartUp()
@@ -57,7 +59,7 @@ void StartUp()
     }
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
-Ironwheel.Game.Display.QualitySettings.ApplyStored();
+    Ironwheel.Game.Display.QualitySettings.ApplyStored();
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);

@@ -39,7 +39,7 @@ public class SurvivalMatchTests
     {
         using var t = Arena(seconds: 40, autoplay: true);
         long goldBefore = PlayerCurrency.Gold;
-        Assert.True(t.LoggedContaining("Survival: wave 1 of 5 sent, 3 enemies in play."));
+        Assert.True(t.LoggedContaining("Survival: wave 1 of 5 sent at 0.0 s, 3 enemies in play."));
         Assert.True(t.StepUntil(() => Shown(SurvivalScene.WinWindowId) || Shown(SurvivalScene.LoseWindowId), 60 * 60));
 
         bool won = Shown(SurvivalScene.WinWindowId);
@@ -51,6 +51,17 @@ public class SurvivalMatchTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(t.LoggedContaining(won ? "survival_win" : "survival_lose"));
         Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void Waves_are_logged_in_match_time_from_the_arena_opening_not_from_the_process_start()
+    {
+        // a second arena in the same process: the clock of the log starts again with it
+        using var t = Arena(seconds: 40, autoplay: true);
+        t.StepSeconds(20f);
+        SceneManager.LoadScene(SurvivalScene.Name);
+        Assert.True(t.StepUntil(() => t.Messages.Count(l => l.Contains("Survival: wave 1 of 5 sent at", StringComparison.Ordinal)) == 2, 600));
+        Assert.Equal(2, t.Messages.Count(l => l.Contains("Survival: wave 1 of 5 sent at 0.0 s", StringComparison.Ordinal)));
     }
 
     [Fact]
