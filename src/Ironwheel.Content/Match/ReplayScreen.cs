@@ -10,6 +10,9 @@ public static class ReplayScreen
     public const float LineHeight = 34;
     public const float LineWidth = 1100;
 
+    /// <summary>Below the top panels of every match screen (the race's progress bar and clock, the arena's wave and time boxes).</summary>
+    public const float LineTop = 156;
+
     /// <summary>Adds the viewer when this run plays a replay; a recorded match gets nothing.</summary>
     public static void AddIfPlaying()
     {
@@ -21,7 +24,7 @@ public static class ReplayScreen
         scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
         scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
         var screen = MenuWidgets.Stretched(canvasObject.Transform, "Screen");
-        var bar = MenuWidgets.At(screen.Transform, "Replay Line", 0, 70, LineWidth, LineHeight);
+        var bar = MenuWidgets.At(screen.Transform, "Replay Line", 0, LineTop, LineWidth, LineHeight);
         bar.AnchorMin = bar.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
         bar.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         MenuWidgets.PanelLook(bar);
