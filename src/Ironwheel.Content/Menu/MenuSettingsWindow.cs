@@ -55,7 +55,7 @@ public static class MenuSettingsWindow
     /// <summary>The top of row <paramref name="row"/> of the left column.</summary>
     public static float RowY(int row) => FirstRowY + row * RowStep;
 
-    public static Template Template() =>
+    public static Template Template(Ironwheel.Game.UI.WindowAsset? developer = null) =>
         new("SettingsWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: true);
@@ -89,6 +89,8 @@ public static class MenuSettingsWindow
             float termsY = Height - MenuWidgets.BackHeight - 24 + (MenuWidgets.BackHeight - TermsHeight) / 2;
             TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
             TermsRow(panel, "Terms of Use", PanelWidth - 40 - TermsWidth, termsY, Terms.TermsOfUse);
+            // in the title row, but after the settings themselves so the focus still starts on the first of them
+            if (developer != null) MenuDeveloperWindow.AddOpener(panel, PanelWidth, developer);
 
             MenuWidgets.BackButton(panel);
         });
