@@ -139,7 +139,7 @@ public static class RaceScene
             AddTimeTrial(sceneName, player, TimeTrialGhost.Build(player));
             RaceHud.AddClock(screen);
         }
-        MatchPlayerPanel.AddTo(screen.Transform, player);
+        MatchPlayerPanel.AddTo(screen.Transform, player, timeTrial: trial);
         HitFeedbackHud.AddTo(screen, camera);
         var (standings, _) = RaceHud.Standings(screen, route);
         var help = player.AddComponent<BackOnTrack>();

@@ -71,6 +71,12 @@ public class TimeTrialTests
                 Assert.True(trial.ghost.ActiveSelf);
                 Assert.InRange(trial.ghost.Transform.Position.X, 30f, 400f);
                 Assert.Empty(trial.ghost.GetComponentsInChildren<Collider>(true));
+                // the player's panel names the trial and its goal, not the race's
+                var lines = SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true);
+                Assert.DoesNotContain(lines, r => r.Name == Ironwheel.Content.Match.MatchPlayerPanel.RaceLine);
+                var line = lines.Single(r => r.Name == Ironwheel.Content.Match.MatchPlayerPanel.TimeTrialLine).SceneObject;
+                Assert.True(line.ActiveInHierarchy);
+                Assert.Equal(new[] { "Time Trial", "Beat your best time!" }, line.GetComponentsInChildren<Text>(true).Select(x => x.Content));
             }
 
             using (var t = Trial(data, seed: 5))
