@@ -97,7 +97,7 @@ public static class ArenaDrones
             DroneCatalog.PlayerShotRadius);
 
     /// <summary>Loudness of a drone's hum against the sound volume: heard near, well under its bolts and the blasts.</summary>
-    public const float HumVolume = 0.22f;
+    public const float HumVolume = 0.1f;
 
     /// <summary>Loudness of a bolt's launch against the sound volume: many fly, so each is a little under a blow.</summary>
     public const float ShotVolume = 0.6f;
