@@ -165,11 +165,27 @@ public sealed class AiCarController : Component, ICarInputProvider
             PutBackOnTrack();
             return;
         }
-        if (Recover(dt)) return;
-
         var aim = AimPoint(position);
         var local = Transform.InverseTransformDirection(aim - position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        // turning round ends once the nose points down the road again
+        if (turningRound && MathF.Abs(angle) < TurnRoundDoneAngle) reverseTime = 0f;
+        if (reverseTime <= 0f) turningRound = false;
+        if (Recover(dt)) return;
+        if (MathF.Abs(angle) > TurnRoundAngle && MathF.Abs(car.Speed) < TurnRoundSpeed)
+        {
+            // the road lies behind: a car that has spun, or been shoved into the dead end in front of a block, cannot
+            // turn round forwards between the walls. It backs out with the wheels turned away from the road, which
+            // swings its nose round towards it, then drives on. Turning round may take a few goes in a tight spot; one
+            // that keeps failing puts the car back on the track
+            turningRound = true;
+            turnRoundsSincePoint++;
+            reverseTime = TurnRoundSeconds;
+            reverseSteer = angle >= 0f ? -1f : 1f;
+            inputs.Brake = 1f;
+            inputs.Steer = reverseSteer;
+            return;
+        }
         float steer = Math.Clamp(angle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
         float wallSlow = AvoidWalls(ref steer);
         inputs.Steer = steer;
@@ -251,6 +267,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             if (!reached) return;
             PointsPassed++;
             backOutsSincePoint = 0;
+            turnRoundsSincePoint = 0;
             if (!route.Loop && i >= route.Count - 1)
             {
                 Finished = true;
@@ -295,6 +312,26 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (MathF.Abs(offset) < leeway * 0.5f) return aim;
         return aim + across * (offset * LaneHold);
     }
+
+    /// <summary>Slower than this (km/h) with its aim more than <see cref="TurnRoundAngle"/> degrees off the nose, the car
+    /// turns round by backing up for at most <see cref="TurnRoundSeconds"/>, until its aim lies within
+    /// <see cref="TurnRoundDoneAngle"/> degrees.</summary>
+    public float TurnRoundSpeed = 15f;
+
+    public float TurnRoundAngle = 110f;
+
+    public float TurnRoundDoneAngle = 45f;
+
+    public float TurnRoundSeconds = 2f;
+
+    /// <summary>Turning round this many times without reaching the next route point puts the car back on the track.</summary>
+    public int MaxTurnRounds = 6;
+
+    [NonSerialized]
+    private int turnRoundsSincePoint;
+
+    [NonSerialized]
+    private bool turningRound;
 
     /// <summary>Share of its offset from the route a car in a split's far lane keeps while it aims ahead.</summary>
     public float LaneHold = 0.85f;
@@ -439,7 +476,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         var route = Route!;
         var target = route.PositionOf(TargetIndex);
         if (position.Y < target.Y - FallDepth) return Left("fell off");
-        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return Left("stuck");
+        if ((backOutsSincePoint >= MaxBackOuts || turnRoundsSincePoint >= MaxTurnRounds) && reverseTime <= 0f) return Left("stuck");
         // before the first point of an open route there is no stretch of road to be off
         bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
         float allowed = OffRouteDistance + SegmentLeeway();
@@ -488,6 +525,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         reverseTime = 0f;
         tippedTime = 0f;
         backOutsSincePoint = 0;
+        turnRoundsSincePoint = 0;
         Recoveries++;
         Log.Info($"{Name} left the track ({leftBecause}) and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
     }
