@@ -519,7 +519,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         var body = car!.Body!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
-        body.Teleport(at + Vector3.UnitY * 1.5f, facing);
+        body.Teleport(AiRoute.ClearSpot(at, toTarget, car) + Vector3.UnitY * 1.5f, facing);
         offRouteTime = 0f;
         stuckTime = 0f;
         reverseTime = 0f;
