@@ -134,7 +134,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (!car.UserControl)
         {
             // held (on a start line, say): nothing to recover from
-            stuckTime = reverseTime = tippedTime = offRouteTime = 0f;
+            stuckTime = reverseTime = tippedTime = offRouteTime = forwardLegTime = 0f;
             return;
         }
         if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy)
@@ -168,10 +168,23 @@ public sealed class AiCarController : Component, ICarInputProvider
         var aim = AimPoint(position);
         var local = Transform.InverseTransformDirection(aim - position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
-        // turning round ends once the nose points down the road again
-        if (turningRound && MathF.Abs(angle) < TurnRoundDoneAngle) reverseTime = 0f;
-        if (reverseTime <= 0f) turningRound = false;
+        // turning round ends once the nose points down the road again; backing up ends when the tail meets something
+        if (turningRound && MathF.Abs(angle) < TurnRoundDoneAngle) reverseTime = forwardLegTime = 0f;
+        if (turningRound && reverseTime < TurnRoundSeconds - TurnRoundBlockedAfter && car.GroundSpeed < 1f) reverseTime = 0f;
+        if (turningRound && reverseTime <= 0f)
+        {
+            turningRound = false;
+            // not round yet: a leg forwards on full lock towards the road, then back again, as in a three-point turn
+            if (MathF.Abs(angle) >= TurnRoundDoneAngle) forwardLegTime = TurnRoundForwardSeconds;
+        }
         if (Recover(dt)) return;
+        if (forwardLegTime > 0f)
+        {
+            forwardLegTime -= dt;
+            inputs.Throttle = TurnRoundThrottle;
+            inputs.Steer = angle >= 0f ? 1f : -1f;
+            return;
+        }
         if (MathF.Abs(angle) > TurnRoundAngle && MathF.Abs(car.Speed) < TurnRoundSpeed)
         {
             // the road lies behind: a car that has spun, or been shoved into the dead end in front of a block, cannot
@@ -323,6 +336,18 @@ public sealed class AiCarController : Component, ICarInputProvider
     public float TurnRoundDoneAngle = 45f;
 
     public float TurnRoundSeconds = 2f;
+
+    /// <summary>Seconds of a turn's leg forwards, between two legs backing up.</summary>
+    public float TurnRoundForwardSeconds = 1.2f;
+
+    /// <summary>Throttle on a turn's leg forwards: enough to swing round, too little to ram the wall.</summary>
+    public float TurnRoundThrottle = 0.5f;
+
+    /// <summary>Backing up this long (s) without moving, the tail is against something and the turn goes forwards.</summary>
+    public float TurnRoundBlockedAfter = 0.5f;
+
+    [NonSerialized]
+    private float forwardLegTime;
 
     /// <summary>Turning round this many times without reaching the next route point puts the car back on the track.</summary>
     public int MaxTurnRounds = 6;
@@ -523,6 +548,8 @@ public sealed class AiCarController : Component, ICarInputProvider
         offRouteTime = 0f;
         stuckTime = 0f;
         reverseTime = 0f;
+        forwardLegTime = 0f;
+        turningRound = false;
         tippedTime = 0f;
         backOutsSincePoint = 0;
         turnRoundsSincePoint = 0;
