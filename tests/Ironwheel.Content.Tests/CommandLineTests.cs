@@ -38,6 +38,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "Low" }, false)]
+    [InlineData(new[] { "--quality", "high" }, true)]
+    public void The_quality_flag_fixes_the_drawing_quality_for_the_run(string[] args, bool? high)
+    {
+        var o = CommandLine.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(high, o.HighQuality);
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
@@ -48,6 +59,8 @@ public class CommandLineTests
     [InlineData("--fly")]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "fast")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     public void Wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
