@@ -457,7 +457,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void SetLighting(Vector3 viewPos)
+    private unsafe void SetLighting(Vector3 viewPos, bool shadows = true)
     {
         var light = DirectionalLight.Main;
         var dir = light != null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
@@ -479,7 +479,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(ws.Shader, ws.FogRange, &fogRange, ShaderUniformDataType.Vec2);
         var vp = shadow.LightViewProjection;
         Raylib.SetShaderValueMatrix(ws.Shader, ws.LightVP, vp);
-        var shadowParams = new Vector3(shadowDrawn ? 1 : 0, 1f / SunShadow.Size, RenderQuality.High ? 1 : 0);
+        var shadowParams = new Vector3(shadowDrawn && shadows ? 1 : 0, 1f / SunShadow.Size, RenderQuality.High ? 1 : 0);
         Raylib.SetShaderValue(ws.Shader, ws.ShadowParams, &shadowParams, ShaderUniformDataType.Vec3);
     }
 
@@ -554,7 +554,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetClipPlanes(0.05f, distance + radius * 4);
             var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
             Raylib.BeginMode3D(new Camera3D { Position = ToRl(eye), Target = ToRl(centre), Up = ToRl(up), FovY = fov, Projection = CameraProjection.Perspective });
-            SetLighting(eye);
+            // a model's picture is lit by the sun but takes no shadow from the world's
+            SetLighting(eye, shadows: false);
             foreach (var r in renderers)
             {
                 if (!r.Enabled) continue;

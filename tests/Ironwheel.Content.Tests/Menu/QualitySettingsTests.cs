@@ -1,4 +1,5 @@
 using Ironwheel.Content;
+using Ironwheel.Content.Menu;
 using Ironwheel.Game.Display;
 using Ironwheel.Platform;
 
