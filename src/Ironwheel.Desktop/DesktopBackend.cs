@@ -32,7 +32,8 @@ public sealed class DesktopBackend : IBackend
 
     public string Name => hadWindow ? "desktop" : "desktop (no window)";
 
-    public bool HasWindow => windowOpen;
+    /// <summary>A window draws the frames; also while it opens beside start-up, whose scenes are drawn in it next.</summary>
+    public bool HasWindow => windowOpen || openingBeside;
 
     public bool CloseRequested => windowOpen && Raylib.WindowShouldClose();
 

@@ -11,18 +11,47 @@ namespace Ironwheel.Desktop;
 internal sealed class FontFile
 {
     private readonly HashSet<int> covered = new();
+    private byte[]? data;
 
     private FontFile(string path, byte[] data, string family)
     {
         Path = path;
-        Data = data;
+        this.data = data;
         Family = family;
+    }
+
+    private FontFile(string path, Ironwheel.Platform.FontFace shaping)
+    {
+        Path = path;
+        Shaping = shaping;
+        Family = shaping.Family;
     }
 
     public string Path { get; }
 
-    /// <summary>A single font (never a collection).</summary>
-    public byte[] Data { get; }
+    /// <summary>A single font (never a collection). Of a file opened for shaping, read only if the window library's
+    /// rasteriser ever needs it.</summary>
+    public byte[] Data => data ??= ReadForRasteriser();
+
+    /// <summary>The face texts are shaped with, when the file was opened through it (<see cref="OpenForShaping"/>).</summary>
+    public Ironwheel.Platform.FontFace? Shaping { get; }
+
+    /// <summary>The file's face whose family <paramref name="wanted"/> accepts, opened for shaping straight from the
+    /// disk (its coverage asked of the face): null when shaping is off, and <see cref="Open"/> is used instead.</summary>
+    public static FontFile? OpenForShaping(string path, Func<string, bool>? wanted = null)
+    {
+        var face = Ironwheel.Platform.FontFace.OpenFile(path, wanted);
+        return face == null ? null : new FontFile(path, face);
+    }
+
+    private byte[] ReadForRasteriser()
+    {
+        var faces = Open(Path, family => family == Family);
+        if (faces.Count == 0) return Array.Empty<byte>();
+        var f = faces[0];
+        (UnitsPerEm, Ascent, Descent) = (f.UnitsPerEm, f.Ascent, f.Descent);
+        return f.Data;
+    }
 
     public string Family { get; }
 
@@ -33,7 +62,7 @@ internal sealed class FontFile
 
     public int Descent { get; private set; } = -200;
 
-    public bool Has(int codepoint) => covered.Contains(codepoint);
+    public bool Has(int codepoint) => Shaping?.Has(codepoint) ?? covered.Contains(codepoint);
 
     /// <summary>The faces of a font file; empty (with a log line) when it cannot be read. Of a collection only the
     /// faces whose family <paramref name="wanted"/> accepts are read (the first face when none is), since copying

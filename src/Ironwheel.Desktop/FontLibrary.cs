@@ -193,6 +193,10 @@ internal sealed class FontLibrary : IFontMetrics
         foreach (var name in names)
         {
             if (!files.TryGetValue(name, out var path)) continue;
+            // with shaping the face is read from the file where it lies, its characters asked of it: the
+            // collection is neither read whole, nor its face copied out, nor its character map listed
+            var shaped = FontFile.OpenForShaping(path, family => family.Contains(" SC", StringComparison.Ordinal));
+            if (shaped != null) return shaped;
             var faces = FontFile.Open(path, family => family.Contains(" SC", StringComparison.Ordinal));
             var sc = faces.Find(f => f.Family.Contains(" SC", StringComparison.Ordinal));
             var face = sc ?? (faces.Count > 0 ? faces[0] : null);
@@ -270,6 +274,7 @@ internal sealed class FontLibrary : IFontMetrics
     /// <summary>The shaping face of a font file, opened the first time it is asked for (null when shaping is off).</summary>
     private FontFace? ShapingFace(FontFile file)
     {
+        if (file.Shaping != null) return file.Shaping;
         if (!shapingFaces.TryGetValue(file, out var face))
         {
             face = FontFace.Open(file.Data, 0, file.Path);

@@ -21,6 +21,8 @@ public static class CommandLine
           --fps N              frame cap of the window for this run (0: uncapped)
           --no-vsync           do not wait for the display's refresh in this run
           --quality Q          drawing quality for this run: High or Low (default: as in Settings)
+          --record FILE        also record each match of this run to FILE as it ends
+          --replay FILE        play the match recorded in FILE back (in a window or headless)
         """;
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are wrong.</summary>
@@ -76,6 +78,8 @@ public static class CommandLine
                         else throw new FormatException($"--quality must be High or Low, not '{quality}'");
                         break;
                     case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
+                    case "--record": o.RecordPath = Path.GetFullPath(Next()); break;
+                    case "--replay": o.ReplayPath = Path.GetFullPath(Next()); break;
                     case "--help" or "-h": error = ""; return null;
                     default: throw new FormatException($"unknown option '{a}'");
                 }
@@ -90,6 +94,12 @@ public static class CommandLine
                 error = $"{a}: number out of range";
                 return null;
             }
+        }
+        // a replay decides its own scene and driver, and is not a match of this run to record
+        if (o.ReplayPath != null && (o.Scene != null || o.RecordPath != null || o.Autoplay))
+        {
+            error = "--replay plays the recorded match: it goes with none of --scene, --record and --autoplay";
+            return null;
         }
         return o;
     }

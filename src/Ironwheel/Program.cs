@@ -2,6 +2,7 @@ using Ironwheel;
 using Ironwheel.Content;
 using Ironwheel.Desktop;
 using Ironwheel.Game.Localization;
+using Ironwheel.Game.Replay;
 using Ironwheel.Game.Startup;
 using Ironwheel.Platform;
 using Ironwheel.Content.Boot;
@@ -28,6 +29,16 @@ if (HostOptions.CheckDataFolder(options.DataFolder) is { } refusal)
 var sceneAfterStartUp = options.Scene;
 options.Scene = null;
 
+// a replay is read whole and checked before anything starts, so a bad file changes nothing in the data folder
+ReplayFile? replay = null;
+if (options.ReplayPath != null)
+{
+    replay = ReadReplay(options.ReplayPath);
+    if (replay == null) return ReplayExit.BadFile;
+    sceneAfterStartUp = replay.Scene;
+    options.Autoplay = replay.Autoplay;
+}
+
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
 // with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
@@ -38,6 +49,12 @@ bool opened = false;
 void StartUp()
 {
     host.Start(GameBuildList.Scenes());
+    ReplaySession.RecordPath = options.RecordPath;
+    if (replay != null)
+    {
+        ReplaySession.Play(host, replay, MatchReplay.IsSetupKey);
+        if (options.Headless) Screen.SetSize(replay.ScreenWidth, replay.ScreenHeight);
+    }
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
 Ironwheel.Game.Display.QualitySettings.ApplyStored();
@@ -48,13 +65,14 @@ if (options.HighQuality is { } high) RenderQuality.High = high;
     ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
     if (options.Autoplay) Log.Info("Autoplay: the player's robot is driven by the computer.");
     opened = host.OpenFirstScene();
+    if (opened && replay != null) MatchReplay.CarryBonus(replay);
     boot.Mark("start-up scene");
     if (!opened || backend is not DesktopBackend { OpeningBeside: true }) return;
     // start-up runs beside the window opening, which takes longer: the menu's string table is read now (the
     // start-up scene has applied the language choice), and start-up's own first frame runs here — it opens the
     // menu, whose first frame is then the first one drawn
     Localizator.Init();
-    if (options.Frames is not 0) host.RunFrame(options.Delta);
+    if (options.Frames is not 0 && !Application.QuitRequested) host.RunFrame(options.Delta);
 }
 // with a window, the window opens on this thread while the host starts and the start-up scene is made on another
 if (backend is DesktopBackend desktop)
@@ -73,6 +91,34 @@ if (!opened)
     return 1;
 }
 int code = host.Run();
+// a match still in play as the run ends is kept as far as it went
+ReplaySession.Recorder?.Finish();
 Log.Info($"Ironwheel ran {host.FramesRun} frames ({backend.Name}); exit code {code}.");
 Log.Info(figures!.Describe());
 return code;
+
+static ReplayFile? ReadReplay(string path)
+{
+    ReplayFile file;
+    try
+    {
+        file = ReplayFile.Load(path);
+    }
+    catch (ReplayFileException e)
+    {
+        Log.Error("Replay: " + e.Message);
+        return null;
+    }
+    if (!MatchScenes.Replayable(file.Scene))
+    {
+        Log.Error($"Replay: {path} is of a scene this game does not replay.");
+        return null;
+    }
+    var version = GCCStaticData.version_app;
+    if (file.GameVersion != version)
+    {
+        Log.Error($"Replay: {path} was recorded by version {file.GameVersion} of the game; this is version {version}, which plays its own replays only.");
+        return null;
+    }
+    return file;
+}

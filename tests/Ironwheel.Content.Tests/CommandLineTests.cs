@@ -25,6 +25,17 @@ public class CommandLineTests
         Assert.True(o.Autoplay);
     }
 
+    [Fact]
+    public void Record_and_replay_take_a_file_each()
+    {
+        var recording = CommandLine.Parse(new[] { "--scene", "RaceYard", "--record", "race.iwreplay" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((Path.GetFullPath("race.iwreplay"), null), (recording.RecordPath, recording.ReplayPath));
+        var playing = CommandLine.Parse(new[] { "--headless", "--replay", "/tmp/race.iwreplay" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal(("/tmp/race.iwreplay", null), (playing.ReplayPath, playing.RecordPath));
+    }
+
     [Theory]
     [InlineData(new string[0], 60, true, false, false)]
     [InlineData(new[] { "--fps", "0" }, 0, true, true, false)]
@@ -61,6 +72,11 @@ public class CommandLineTests
     [InlineData("--fps", "fast")]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality")]
+    [InlineData("--record")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.iwreplay", "--scene", "RaceYard")]
+    [InlineData("--replay", "a.iwreplay", "--record", "b.iwreplay")]
+    [InlineData("--autoplay", "--replay", "a.iwreplay")]
     public void Wrong_arguments_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

@@ -53,6 +53,7 @@ public static class AdsContent
         ResourceFolder.Register(MarkData.ResourcePath, marks);
 
         ResourceFolder.Register(HouseAdvertisement.TemplatePath, HouseAdvertisementTemplate.Make());
+        ResourceFolder.Register(HouseBanner.TemplatePath, HouseBannerTemplate.Make());
     }
 
     /// <summary>The objects that live for the whole run: scheduler, registry, window layer, screen block, analytics.</summary>
@@ -80,5 +81,17 @@ public static class AdsContent
 
         new SceneObject("AnaliticsBridge").AddComponent<AnaliticsBridge>();
         new SceneObject("OfferAnalytics").AddComponent<OfferAnalytics>();
+
+        // the bottom banner's cross: the game's own offer opens in its place, and the offer's reports say it came from there
+        var cross = new SceneObject("BannerCross");
+        cross.AddComponent<CrossClickedOffer>().interstitialWindow = ResourceFolder.Load<InterstitialWindow>(Folder + "/OfferInterstitialWindow");
+        var word = cross.AddComponent<CrossClickedAnalyticsKey>();
+        word.key = OfferSourceKey;
+        word.value = OfferFromBannerCross;
+        SceneObject.DontDestroyOnLoad(cross);
     }
+
+    /// <summary>The analytics word that says where the offer came from, and its value for the banner's cross.</summary>
+    public const string OfferSourceKey = "offer_source";
+    public const string OfferFromBannerCross = "banner_cross";
 }

@@ -27,6 +27,16 @@ public static class OfferWindowTemplate
         AdsUi.Label(panel.Transform, "Line", "Stronger plates, a heavier gun.", centre, new Vector2(0, 40), new Vector2(600, 50), 26, Color.White);
 
         var go = AdsUi.ButtonAt(panel.Transform, "Go", "Take a look", centre, new Vector2(0, -60), new Vector2(300, 64), Accent);
+        // the caption the configuration gives the offer in the player's language ("button_text"), kept when it gives none
+        var caption = go.SceneObject.Transform.Find("Label")!.SceneObject;
+        var configured = Ironwheel.Game.Ads.OfferButtonTextParser.CurrentButtonText(data, Device.SystemLanguage);
+        if (configured.Length > 0) caption.AddComponent<OfferButtonText>().interstitialData = data;
+        var report = go.SceneObject.AddComponent<Ironwheel.Game.Analytics.CustomAnalyticsSender>();
+        report.eventName = "offer_accepted";
+        // sent at once: the same click closes the window, which would end a delayed send
+        report.delay = 0f;
+        report.paramKeys.Add(AdsContent.OfferSourceKey);
+        go.OnClick += report.CustomSend;
         Close(go.SceneObject, window, data);
 
         var close = AdsUi.ButtonAt(panel.Transform, "Close", "Close", new Vector2(1, 1), new Vector2(-70, -36), new Vector2(120, 48),

@@ -26,5 +26,9 @@ public static class GameBuildList
         SurvivalScene.Definition,
         GarageScene.Definition,
         ProvingGroundScene.Definition,
+        RaceScene.TimeTrialYard,
+        RaceScene.TimeTrialCanyon,
+        RaceScene.Harbour,
+        RaceScene.TimeTrialHarbour,
     };
 }

@@ -9,9 +9,14 @@ namespace Ironwheel.Content.Boot;
 /// <summary>Where the loop leads: the match scenes, their result windows and the buttons that leave them.</summary>
 public static class MatchScenes
 {
-    public static readonly IReadOnlyList<string> Race = new[] { RaceScene.YardName, RaceScene.CanyonName };
+    public static readonly IReadOnlyList<string> Race = new[] { RaceScene.YardName, RaceScene.CanyonName, RaceScene.HarbourName };
 
     public static readonly IReadOnlyList<string> Survival = new[] { SurvivalScene.Name };
+
+    public static readonly IReadOnlyList<string> TimeTrials = new[] { RaceScene.TimeTrialYardName, RaceScene.TimeTrialCanyonName, RaceScene.TimeTrialHarbourName };
+
+    /// <summary>Every scene whose matches are recorded and can be played back.</summary>
+    public static bool Replayable(string scene) => Race.Contains(scene) || TimeTrials.Contains(scene) || Survival.Contains(scene);
 
     public const string Garage = GarageScene.Name;
 

@@ -6,6 +6,7 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.Content.Kit;
 using Ironwheel.Content.Menu;
+using Ironwheel.Game.Ads.VorManager;
 
 namespace Ironwheel.Content.Garage;
 
@@ -70,6 +71,8 @@ internal static class GarageWindow
         var root = new SceneObject("GarageWindow", canvasObject.Transform);
         var window = MenuWidgets.WindowRoot(root, backOut: false);
         window.IdWindow = "GarageWindow";
+        // no bottom banner over the garage's own buttons
+        root.AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Hide;
         var changer = root.AddComponent<BotChanger>();
         changer.priceColor = MenuWidgets.TextColor;
         var screen = root.Transform;

@@ -28,7 +28,7 @@ public static class Music
         controller.clips = new AudioClip[tracks.Count];
         for (int i = 0; i < tracks.Count; i++) controller.clips[i] = tracks[i];
         controller.isLoop = tracks.Count == 1;
-        if (place is Place.Race or Place.Survival)
+        if (place is Place.Race or Place.Survival or Place.Harbour)
         {
             if (SceneObject.FindObjectOfType<MuteAudioController>(includeInactive: true) == null)
                 new SceneObject("Mute Audio").AddComponent<MuteAudioController>();

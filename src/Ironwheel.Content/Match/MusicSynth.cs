@@ -68,6 +68,11 @@ internal static class MusicSynth
         "F#5 E5:.5 F#5:.5 A5 F#5 | D5 F#5:.5 A5:.5 D6:2 | C#6 B5:.5 A5:.5 E5 C#5 | B4 E5:.5 G#5:.5 B5:2 | A5:.5 B5:.5 C#6:.5 A5:.5 F#5 C#5 | D5:.5 F#5:.5 A5:.5 F#5:.5 D5 A4 | C#5:.5 E5:.5 A5:.5 C#6:.5 B5 A5 | G#5:2 E5 B4",
         "xoxxxoxx", "x...x...x...x...", "....x.......x...", "x.xxx.xxx.xxx.xx");
 
+    private static readonly Song Harbour = new("Race: Ice Harbour", Style.Drive, 136f,
+        new[] { Am, Dm, F, E, Am, Dm, Gl, E },
+        "A4:.5 E5:.5 A5:.5 C6:.5 B5 A5 | D5:.5 F5:.5 A5:.5 D6:.5 C6 A5 | C5:.5 F5:.5 A5:.5 C6:.5 A5 F5 | E5:.5 G#5:.5 B5:.5 E6:.5 D6 B5 | A5:1.5 G5:.5 E5 C5 | D5 F5:.5 A5:.5 D6:2 | B5:.5 G5:.5 D5:.5 G5:.5 B5 D6 | E6:2 B5 G#5",
+        "x..xx.xo", "x...x...x...x.x.", "....x.......x...", "x.x.xxx.x.x.xxx.");
+
     /// <summary>Starts rendering every place's tunes on worker threads, so that their scenes find them made: made
     /// when its scene first played it, the menu's tune alone held the menu back by about a quarter of a second.
     /// The menu's and the race's come first, the garage's and the survival's after them, so that few threads
@@ -75,7 +80,7 @@ internal static class MusicSynth
     public static void RenderAhead()
     {
         var first = Task.WhenAll(Render(Place.Menu), Render(Place.Race));
-        foreach (var place in new[] { Place.Garage, Place.Survival })
+        foreach (var place in new[] { Place.Garage, Place.Survival, Place.Harbour })
         {
             var clips = Tracks(place);
             first.ContinueWith(_ => RenderAll(clips), TaskScheduler.Default);
@@ -103,6 +108,7 @@ internal static class MusicSynth
             Place.Menu => new[] { Menu },
             Place.Garage => new[] { Garage },
             Place.Race => new[] { RaceOne, RaceTwo },
+            Place.Harbour => new[] { Harbour },
             _ => new[] { SurvivalOne, SurvivalTwo },
         };
         clips = new AudioClip[songs.Length];

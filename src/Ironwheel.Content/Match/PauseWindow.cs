@@ -52,6 +52,8 @@ public static class PauseWindow
 
         MatchHud.UiCamera();
         var ui = new SceneObject("Match UI");
+        // no bottom banner over a match
+        ui.AddComponent<Ironwheel.Game.Ads.VorManager.BottomBannerManager>().bottomBannerOnEnable = Ironwheel.Game.Ads.VorManager.BottomBannerOnEnable.Hide;
         ui.AddComponent<LoadWindowInspector>().WindowsForScene.AddRange(new[] { hudAsset, pauseAsset, settingsAsset });
         var agregator = ui.AddComponent<WindowAgregator>();
         agregator.StateLoad = TypeLoad.InspectorLoad;

@@ -7,4 +7,7 @@ public enum Place
     Garage,
     Race,
     Survival,
+
+    /// <summary>The frozen harbour's race.</summary>
+    Harbour,
 }

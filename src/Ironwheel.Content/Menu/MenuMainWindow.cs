@@ -5,6 +5,7 @@ using Ironwheel.Platform;
 using Ironwheel.Content.Garage;
 using Ironwheel.Content.Kit;
 using Ironwheel.Content.Survival;
+using Ironwheel.Game.Ads.VorManager;
 
 namespace Ironwheel.Content.Menu;
 
@@ -33,6 +34,8 @@ public static class MenuMainWindow
         new("MainWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: false);
+            // the bottom banner shows while the main menu does (the ad service's on a phone, the house banner's stand-in on a desktop demo)
+            root.AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Show;
             MenuEffects.DelayedOpen(root);
             GoldPanel.ShareOn(root);
             var panel = MenuWidgets.At(root.Transform, "Panel", PanelX, PanelY, PanelWidth, PanelHeight);
@@ -54,6 +57,8 @@ public static class MenuMainWindow
             Opener(Row(panel, "Settings", ref row), settings);
             Opener(Row(panel, "Controls", ref row), controls);
             Row(panel, "Quit", ref row).AddComponent<ExitGame>();
+            // after the menu's own buttons, so the focus still starts on the first of them
+            MenuOfferPlace.Build(root);
         });
 
     private static SceneObject Row(RectTransform panel, string key, ref int row, ColorBlock? colors = null)

@@ -64,6 +64,9 @@ public static class MenuScene
             {
                 MenuEffects.Canvas(canvas);
                 MenuEffects.News(canvas.Transform);
+                // no bottom banner under the menu's other windows: the main window's own asks for it while it is up
+                canvas.AddComponent<Ironwheel.Game.Ads.VorManager.BottomBannerManager>().bottomBannerOnEnable =
+                    Ironwheel.Game.Ads.VorManager.BottomBannerOnEnable.Hide;
             }).SceneObject;
             ui.AddComponent<NotificationView>().WindowId = NotificationWindowId;
             // the gold box that the main window and the track choice share

@@ -10,6 +10,7 @@ using Ironwheel.Content.Items;
 using Ironwheel.Content.Kit;
 using Ironwheel.Content.Match;
 using Ironwheel.Content.Menu;
+using Ironwheel.Game.Ads.VorManager;
 
 namespace Ironwheel.Content.PreMatch;
 
@@ -67,6 +68,8 @@ public static class PreMatchScene
     private static void Window(SceneObject root)
     {
         var window = MenuWidgets.WindowRoot(root, backOut: false);
+        // no bottom banner over the start button
+        root.AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Hide;
         // First in the window, so the focus starts on it and Enter plays at once.
         var start = MenuWidgets.At(root.Transform, StartName, 1280 - 64 - 320, 632, 320, 64);
         MenuWidgets.LocalizedButton(start, "Start", MenuWidgets.PrimaryColors);

@@ -74,6 +74,20 @@ public static class RaceHud
         return (progress, countdown, screen);
     }
 
+    /// <summary>The race time under the progress bar (the time trial's clock).</summary>
+    public static RaceClockText AddClock(RectTransform screen)
+    {
+        var box = MenuWidgets.At(screen.Transform, "Race Clock", 0, BarY + 22, 200, 48);
+        box.AnchorMin = box.AnchorMax = new Vector2(0.5f, 1f);
+        box.Pivot = new Vector2(0.5f, 1f);
+        MenuWidgets.PanelLook(box);
+        var label = MenuWidgets.Plain(MenuWidgets.Stretched(box.Transform, "Time"), "0:00.0", 34, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
+        label.Font = Font.DefaultBold;
+        var clock = box.SceneObject.AddComponent<RaceClockText>();
+        clock.text = label;
+        return clock;
+    }
+
     /// <summary>A slider over the whole bar whose handle is a framed icon.</summary>
     private static (Slider, Image) Lane(RectTransform bar, string name, float size, Color frame)
     {

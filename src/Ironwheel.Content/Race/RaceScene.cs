@@ -5,6 +5,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
+using Ironwheel.Game.Replay;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
@@ -30,15 +31,47 @@ public static class RaceScene
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
-    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard));
-    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon));
+    public const string HarbourName = "RaceHarbour";
+    public const string TimeTrialYardName = "TimeTrialYard";
+    public const string TimeTrialCanyonName = "TimeTrialCanyon";
+    public const string TimeTrialHarbourName = "TimeTrialHarbour";
+    public const string TimeTrialMode = "time trial";
+
+    public static readonly SceneDefinition Yard = SceneDefinition.Simple(YardName, scene => Build(scene, TrackLook.Yard, null));
+    public static readonly SceneDefinition Canyon = SceneDefinition.Simple(CanyonName, scene => Build(scene, TrackLook.Canyon, null));
+    public static readonly SceneDefinition Harbour = SceneDefinition.Simple(HarbourName, scene => Build(scene, TrackLook.Harbour, null));
+
+    /// <summary>
+    /// The time trials: each track's scene of its own, laid from a seed of its own so that the tiles are the same
+    /// every time and the times compare; the seed is the trial's, not the run's.
+    /// </summary>
+    public static readonly (string Scene, string Track, int Seed)[] TimeTrials =
+    {
+        (TimeTrialYardName, YardName, 2718), (TimeTrialCanyonName, CanyonName, 3141), (TimeTrialHarbourName, HarbourName, 1618),
+    };
+
+    public static readonly SceneDefinition TimeTrialYard = SceneDefinition.Simple(TimeTrialYardName, scene => Build(scene, TrackLook.Yard, TimeTrials[0].Seed));
+    public static readonly SceneDefinition TimeTrialCanyon = SceneDefinition.Simple(TimeTrialCanyonName, scene => Build(scene, TrackLook.Canyon, TimeTrials[1].Seed));
+    public static readonly SceneDefinition TimeTrialHarbour = SceneDefinition.Simple(TimeTrialHarbourName, scene => Build(scene, TrackLook.Harbour, TimeTrials[2].Seed));
+
+    /// <summary>The time trial of a track's race scene, if it has one.</summary>
+    public static string? TimeTrialOf(string raceScene)
+    {
+        foreach (var trial in TimeTrials)
+            if (trial.Track == raceScene) return trial.Scene;
+        return null;
+    }
 
     /// <summary>The tracks a player can pick: scene name and caption key.</summary>
-    public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon") };
+    public static readonly (string Scene, string Caption)[] Tracks = { (YardName, "Industrial Yard"), (CanyonName, "Desert Canyon"), (HarbourName, "Frozen Harbour") };
 
-    private static void Build(Scene scene, TrackLook look)
+    /// <param name="trialSeed">The time trial's seed: the player alone on the track against the ghost; null for a race.</param>
+    private static void Build(Scene scene, TrackLook look, int? trialSeed)
     {
         string sceneName = scene.Name;
+        bool trial = trialSeed != null;
+        RaceTilesSpawner? laid = null;
+        MatchReplay.Begin(scene, trial ? TimeTrialMode : MatchReplay.RaceMode, trialSeed, () => TrackBuild(laid));
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         var content = RobotContent.Current;
         var icons = Icons(content.PlayerId, content.EnemyId);
@@ -53,7 +86,8 @@ public static class RaceScene
         var race = RaceSheet.Race;
         RenderSettings.FogStart = race.FogStart;
         RenderSettings.FogEnd = race.FarClip;
-        SceneKit.Sun(new Vector3(48f, -35f, 0f));
+        var sun = SceneKit.Sun(new Vector3(look.SunPitch, look.SunYaw, 0f), look.SunIntensity);
+        if (look.SunColor is { } light) sun.Color = light;
 
         var route = new SceneObject("AI Route").AddComponent<AiRoute>();
         var nav = new SceneObject("Navigation").AddComponent<NavigationSurface>();
@@ -64,7 +98,8 @@ public static class RaceScene
         // the start slots follow the start tile, laid at the origin facing +x
         var grid = MathUtil.Euler(0f, 90f, 0f);
         var slots = new SceneObject("Start Slots").AddComponent<RaceSpawnPointsContainer>();
-        for (int i = 1; i < TrackTiles.StartSlots.Length; i++)
+        // a time trial has the track to itself: its grid has no slots for bots
+        for (int i = 1; i < (trial ? 0 : TrackTiles.StartSlots.Length); i++)
         {
             var slot = new SceneObject("Slot " + i, slots.Transform);
             slot.Transform.SetPositionAndRotation(TrackTiles.StartSlots[i] + Vector3.UnitY * CarRig.RideHeight, grid);
@@ -83,14 +118,20 @@ public static class RaceScene
         camera.SkyHorizon = look.Sky;
         camera.SkylineHeight = look.SkylineHeight;
         camera.SkylineBlocks = look.SkylineBlocks;
-        var windows = Windows(scene);
+        var windows = trial ? TrialWindows(scene, look) : Windows(scene, look);
         var end = new SceneObject("End Race").AddComponent<EndRaceController>();
         end.winWindow = windows.Win;
         end.loseWindow = windows.Lose;
         end.view = overlay;
+        end.RaceEnded += _ => ReplaySession.MarkResult(end.ResultLine);
         _ = progress;
 
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
+        if (trial)
+        {
+            AddTimeTrial(sceneName, player, TimeTrialGhost.Build(player));
+            RaceHud.AddClock(screen);
+        }
         MatchPlayerPanel.AddTo(screen.Transform, player);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
@@ -114,6 +155,7 @@ public static class RaceScene
 
         var start = new SceneObject("Track Start");
         var track = new SceneObject("Track").AddComponent<RaceTilesSpawner>();
+        laid = track;
         track.container = new TrackTiles(look).Container(icons);
         track.minTilesCount = race.MinMiddleTiles;
         track.maxTilesCount = race.MaxMiddleTiles;
@@ -121,7 +163,18 @@ public static class RaceScene
         track.startSpawnPosition = start.Transform;
         track.waypointsContainer = route;
         track.increment = new Vector3(TrackTiles.Length, 0f, 0f);
-        Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
+        ReplayScreen.AddIfPlaying();
+        if (trial) Log.Info($"Time trial '{sceneName}': the player alone on the track against the best run{(autoplay ? ", driven by the computer" : "")}.");
+        else Log.Info($"Race '{sceneName}': {slots.Points.Count} bots on the grid{(autoplay ? ", the player's car driven by the computer" : "")}.");
+    }
+
+    /// <summary>The track as laid, tile names in order: a replay lays it again and compares.</summary>
+    private static string TrackBuild(RaceTilesSpawner? track)
+    {
+        if (track == null) return "";
+        var names = new string[track.Tiles.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = track.Tiles[i].Name;
+        return string.Join(',', names);
     }
 
     /// <summary>The icon table: a snapshot of each robot model, on blue as the player's and on red as a bot's.</summary>
@@ -169,15 +222,34 @@ public static class RaceScene
     }
 
     /// <summary>The match's window manager (its pause, settings and music) with the two result windows added.</summary>
-    private static (WindowAsset Win, WindowAsset Lose) Windows(Scene scene)
+    private static (WindowAsset Win, WindowAsset Lose) Windows(Scene scene, TrackLook look)
     {
         var win = new WindowAsset { id = RaceResultWindows.WinWindowId, Name = RaceResultWindows.WinWindowId, window = new UIPrefab(RaceResultWindows.Win(scene.Name)) };
         var lose = new WindowAsset { id = RaceResultWindows.LoseWindowId, Name = RaceResultWindows.LoseWindowId, window = new UIPrefab(RaceResultWindows.Lose(scene.Name)) };
         var agregator = PauseWindow.AddTo(scene);
         agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.AddRange(new[] { win, lose });
-        Music.AddTo(Place.Race);
+        Music.AddTo(look.Music);
         PostProcessingSwitch.Add();
         return (win, lose);
+    }
+
+    /// <summary>The time trial's one result window, for the finish and for a robot lost on the way.</summary>
+    private static (WindowAsset Win, WindowAsset Lose) TrialWindows(Scene scene, TrackLook look)
+    {
+        var result = new WindowAsset { id = TimeTrialWindow.Id, Name = TimeTrialWindow.Id, window = new UIPrefab(TimeTrialWindow.Template(scene.Name)) };
+        var agregator = PauseWindow.AddTo(scene);
+        agregator.GetComponent<LoadWindowInspector>()!.WindowsForScene.Add(result);
+        Music.AddTo(look.Music);
+        PostProcessingSwitch.Add();
+        return (result, result);
+    }
+
+    private static void AddTimeTrial(string sceneName, SceneObject player, SceneObject ghost)
+    {
+        var trial = new SceneObject("Time Trial").AddComponent<TimeTrial>();
+        trial.track = sceneName;
+        trial.player = player.Transform;
+        trial.ghost = ghost;
     }
 
     /// <summary>The land far below the track: the yard's lower ground or the canyon floor; it only shows.</summary>

@@ -1,4 +1,5 @@
 using Ironwheel.Platform;
+using Ironwheel.Content.Match;
 
 namespace Ironwheel.Content.Race;
 
@@ -19,7 +20,13 @@ public sealed record TrackLook(
     bool Rocky,
     Color SkyTop,
     float SkylineHeight,
-    float SkylineBlocks)
+    float SkylineBlocks,
+    bool Frozen = false,
+    Place Music = Place.Race,
+    float SunPitch = 48f,
+    float SunYaw = -35f,
+    Color? SunColor = null,
+    float SunIntensity = 1f)
 {
     /// <summary>Asphalt between concrete barriers striped yellow and black, containers and cranes around a lower yard.</summary>
     public static readonly TrackLook Yard = new("Yard",
@@ -58,4 +65,39 @@ public sealed record TrackLook(
         SkyTop: new Color(0.36f, 0.5f, 0.74f),
         SkylineHeight: 4.5f,
         SkylineBlocks: 0.75f);
+
+    /// <summary>
+    /// Snow on dark quay concrete, sheets of ice where the tyres hardly hold, stacked containers and cranes by the
+    /// black water of a frozen harbour; a low winter sun, cold and pale, under a grey-blue sky.
+    /// </summary>
+    public static readonly TrackLook Harbour = new("Harbour",
+        Road: new Color(0.36f, 0.38f, 0.42f),
+        RoadMark: new Color(0.95f, 0.75f, 0.2f),
+        Wall: new Color(0.5f, 0.53f, 0.58f),
+        WallStripe: new Color(0.93f, 0.95f, 0.98f),
+        Obstacle: new Color(0.62f, 0.2f, 0.16f),
+        Ramp: new Color(0.82f, 0.88f, 0.94f),
+        Scenery: new Color(0.14f, 0.36f, 0.55f),
+        SceneryAccent: new Color(0.85f, 0.45f, 0.12f),
+        Ground: new Color(0.07f, 0.13f, 0.2f),
+        Sky: new Color(0.7f, 0.78f, 0.86f),
+        WallHeight: 1.4f,
+        Rocky: false,
+        // a cold grey-blue winter sky over far cranes and sheds
+        SkyTop: new Color(0.42f, 0.52f, 0.66f),
+        SkylineHeight: 2.6f,
+        SkylineBlocks: 1f,
+        Frozen: true,
+        Music: Place.Harbour,
+        SunPitch: 18f,
+        SunYaw: -60f,
+        SunColor: new Color(0.85f, 0.9f, 1f),
+        SunIntensity: 0.85f);
+
+    /// <summary>Ice: pale blue and shiny, and its grip a third of the road's.</summary>
+    public static readonly Color Ice = new(0.72f, 0.86f, 0.95f);
+
+    public const float IceGrip = 0.35f;
+
+    public static readonly Color Snow = new(0.94f, 0.96f, 0.99f);
 }

@@ -52,6 +52,16 @@ public sealed class TrackTiles
             StartTile = new Template(look.Name + " Start", Start),
             FinishTile = new Template(look.Name + " Finish", root => Finish(root, icons)),
         };
+        if (look.Frozen)
+        {
+            // the harbour's own tiles, and the jump over a gap in the quay
+            set.Objects.Add(new Template(look.Name + " Ice Sheet", IceSheet));
+            set.Objects.Add(new Template(look.Name + " Quay", Quay));
+            set.Objects.Add(new Template(look.Name + " Drifts", Drifts));
+            set.Objects.Add(new Template(look.Name + " Stacks", Stacks));
+            set.Objects.Add(new Template(look.Name + " Jump", Jump));
+            return set;
+        }
         set.Objects.Add(new Template(look.Name + " Ramps", Ramps));
         set.Objects.Add(new Template(look.Name + " Chicane", Chicane));
         set.Objects.Add(new Template(look.Name + " Narrows", Narrows));
@@ -202,6 +212,8 @@ public sealed class TrackTiles
         for (int side = -1; side <= 1; side += 2)
         {
             Shapes.Block(root.Transform, "Wall", new Vector3(mid, look.WallHeight / 2f, side * z), new Vector3(length, look.WallHeight, WallThickness), look.Wall);
+            if (look.Frozen)
+                Shapes.Part(root.Transform, "Snow Cap", PrimitiveMesh.Box, new Vector3(mid, look.WallHeight + 0.08f, side * z), new Vector3(length, 0.16f, WallThickness + 0.3f), TrackLook.Snow);
             if (!look.Rocky)
             {
                 // yellow and black chevrons along the top of the barrier
@@ -250,6 +262,11 @@ public sealed class TrackTiles
     /// <summary>Things to look at beyond the walls and props against them; none of them collides.</summary>
     private void Scenery(SceneObject root, int variant)
     {
+        if (look.Frozen)
+        {
+            HarbourScenery(root, variant);
+            return;
+        }
         MatchDecor.AddToTile(root, look.Rocky);
         for (int side = -1; side <= 1; side += 2)
         {
@@ -272,5 +289,109 @@ public sealed class TrackTiles
                 }
             }
         }
+    }
+
+    // ---- the frozen harbour -------------------------------------------------------------------
+
+    /// <summary>The harbour's road laid in ice from <paramref name="x0"/> to <paramref name="x1"/>: the tyres hold a third as well.</summary>
+    private void IceFloor(SceneObject root, float x0, float x1)
+    {
+        var ice = Shapes.Block(root.Transform, "Ice", new Vector3((x0 + x1) / 2f, -FloorDepth / 2f, 0f), new Vector3(x1 - x0, FloorDepth, RoadWidth + 2f * WallThickness), TrackLook.Ice);
+        ice.GetComponent<BoxCollider>()!.TyreGrip = TrackLook.IceGrip;
+        // pale streaks where the ice shines
+        for (int i = 0; i < 6; i++)
+            Shapes.Part(root.Transform, "Ice Shine", PrimitiveMesh.Box, new Vector3(x0 + 4f + i * (x1 - x0 - 8f) / 5f, 0.01f, -6f + i % 3 * 6f),
+                new Vector3(5f, 0.02f, 0.6f), Color.White, new Vector3(0f, 25f - i * 9f, 0f));
+    }
+
+    /// <summary>A long sheet of ice across the whole road: the car that brakes late slides.</summary>
+    private void IceSheet(SceneObject root)
+    {
+        Floor(root, -HalfLength, -25f);
+        IceFloor(root, -25f, 30f);
+        Floor(root, 30f, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        Route(root, (-30f, 0f), (0f, 0f), (30f, 0f));
+        Scenery(root, 0);
+    }
+
+    /// <summary>Along the quay: bollards on the water side, a gantry crane over the road and patches of ice.</summary>
+    private void Quay(SceneObject root)
+    {
+        Floor(root, -HalfLength, -10f);
+        IceFloor(root, -10f, 6f);
+        Floor(root, 6f, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        for (float x = -40f; x <= 40f; x += 10f)
+            Shapes.Part(root.Transform, "Bollard", PrimitiveMesh.Cylinder, new Vector3(x, look.WallHeight + 0.45f, HalfWidth + WallThickness / 2f), new Vector3(0.7f, 0.45f, 0.7f), new Color(0.15f, 0.15f, 0.17f));
+        // the gantry spans the road high above it, legs outside the walls
+        for (int side = -1; side <= 1; side += 2)
+            Shapes.Part(root.Transform, "Gantry Leg", PrimitiveMesh.Box, new Vector3(12f, 5f, side * (HalfWidth + 3f)), new Vector3(1.2f, 16f, 1.2f), look.SceneryAccent);
+        Shapes.Part(root.Transform, "Gantry Beam", PrimitiveMesh.Box, new Vector3(12f, 13.4f, 0f), new Vector3(1.6f, 1.4f, RoadWidth + 9f), look.SceneryAccent);
+        Shapes.Part(root.Transform, "Gantry Snow", PrimitiveMesh.Box, new Vector3(12f, 14.2f, 0f), new Vector3(1.7f, 0.2f, RoadWidth + 9f), TrackLook.Snow);
+        Shapes.Part(root.Transform, "Hanging Container", PrimitiveMesh.Box, new Vector3(12f, 10.5f, 4f), new Vector3(2.5f, 2.6f, 6f), look.Scenery);
+        Route(root, (-34f, 0f), (-12f, -2f), (8f, 2f), (34f, 0f));
+        Scenery(root, 1);
+    }
+
+    /// <summary>Snow drifts: low banks across the road, a kicker of packed snow, and ice between them.</summary>
+    private void Drifts(SceneObject root)
+    {
+        Floor(root, -HalfLength, 0f);
+        IceFloor(root, 0f, 14f);
+        Floor(root, 14f, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        for (int i = 0; i < 3; i++)
+            Shapes.Block(root.Transform, "Snow Bank", new Vector3(-34f + i * 11f, 0.15f, 0f), new Vector3(3.2f, 0.3f, RoadWidth), TrackLook.Snow);
+        Ramp(root, new Vector3(20f, 0f, -5f), 9f, 8f, 9f);
+        for (int side = -1; side <= 1; side += 2)
+            Shapes.Part(root.Transform, "Drift", PrimitiveMesh.Box, new Vector3(-5f, 0.4f, side * (HalfWidth - 0.8f)), new Vector3(24f, 0.8f, 1.6f), TrackLook.Snow);
+        Route(root, (-34f, 0f), (-6f, 0f), (14f, 2f), (34f, 0f));
+        Scenery(root, 2);
+    }
+
+    /// <summary>Stacks of containers reach in from either wall: an S-bend with ice at its middle.</summary>
+    private void Stacks(SceneObject root)
+    {
+        Floor(root, -HalfLength, -6f);
+        IceFloor(root, -6f, 6f);
+        Floor(root, 6f, HalfLength);
+        Walls(root, -HalfLength, HalfLength);
+        for (int level = 0; level < 2; level++)
+        {
+            Shapes.Block(root.Transform, "Container Left", new Vector3(-14f, 1.3f + level * 2.6f, HalfWidth - 5.5f), new Vector3(6f, 2.6f, 11f), level == 0 ? look.Obstacle : look.Scenery);
+            Shapes.Block(root.Transform, "Container Right", new Vector3(16f, 1.3f + level * 2.6f, -HalfWidth + 5.5f), new Vector3(6f, 2.6f, 11f), level == 0 ? look.Scenery : look.Obstacle);
+        }
+        Shapes.Part(root.Transform, "Snow", PrimitiveMesh.Box, new Vector3(-14f, 5.3f, HalfWidth - 5.5f), new Vector3(6.1f, 0.2f, 11.1f), TrackLook.Snow);
+        Shapes.Part(root.Transform, "Snow", PrimitiveMesh.Box, new Vector3(16f, 5.3f, -HalfWidth + 5.5f), new Vector3(6.1f, 0.2f, 11.1f), TrackLook.Snow);
+        Route(root, (-34f, -1f), (-24f, -4.5f), (-14f, -5.5f), (1f, 0f), (16f, 5.5f), (26f, 4.5f), (37f, 1f));
+        Scenery(root, 3);
+    }
+
+    /// <summary>Beyond the walls: the quay with stacked, snow-topped containers and cranes on one side, black water with ice floes on the other.</summary>
+    private void HarbourScenery(SceneObject root, int variant)
+    {
+        const float below = -6f;
+        float quay = -(HalfWidth + 16f + variant % 3 * 3f);
+        Shapes.Part(root.Transform, "Quay", PrimitiveMesh.Box, new Vector3(0f, below - 0.2f, quay - 6f), new Vector3(Length, 0.6f, 30f), new Color(0.42f, 0.43f, 0.46f));
+        for (int stack = 0; stack < 3; stack++)
+        {
+            float x = -30f + stack * 24f + variant * 2f;
+            int height = 1 + (variant + stack) % 3;
+            for (int level = 0; level < height; level++)
+                Shapes.Part(root.Transform, "Container", PrimitiveMesh.Box, new Vector3(x, below + 1.3f + level * 2.6f, quay), new Vector3(12f, 2.6f, 2.5f),
+                    (stack + level + variant) % 3 == 0 ? look.SceneryAccent : (stack + level) % 2 == 0 ? look.Scenery : look.Obstacle);
+            Shapes.Part(root.Transform, "Container Snow", PrimitiveMesh.Box, new Vector3(x, below + height * 2.6f + 0.1f, quay), new Vector3(12.1f, 0.2f, 2.6f), TrackLook.Snow);
+        }
+        if (variant % 2 == 0)
+        {
+            Shapes.Part(root.Transform, "Crane Tower", PrimitiveMesh.Box, new Vector3(22f, below + 10f, quay - 8f), new Vector3(1.6f, 20f, 1.6f), look.SceneryAccent);
+            Shapes.Part(root.Transform, "Crane Jib", PrimitiveMesh.Box, new Vector3(14f, below + 19.5f, quay - 8f), new Vector3(20f, 1f, 1f), look.SceneryAccent);
+            Shapes.Part(root.Transform, "Crane Cab", PrimitiveMesh.Box, new Vector3(22f, below + 18.4f, quay - 8f), new Vector3(2.4f, 1.8f, 2.4f), look.Scenery);
+        }
+        // on the water side only ice floes drift on the dark harbour
+        for (int i = 0; i < 3; i++)
+            Shapes.Part(root.Transform, "Ice Floe", PrimitiveMesh.Box, new Vector3(-28f + i * 26f + variant * 3f, below - 0.45f, HalfWidth + 14f + (i + variant) % 3 * 9f),
+                new Vector3(6f + i % 2 * 4f, 0.2f, 4f + variant % 2 * 3f), TrackLook.Snow, new Vector3(0f, variant * 17f + i * 29f, 0f));
     }
 }

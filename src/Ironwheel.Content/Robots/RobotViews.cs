@@ -84,6 +84,8 @@ public static class RobotViews
         // the attack sound stops with the strike, so the crit rings on a source of its own
         weapon.critSound = RobotEffects.AttachSound(new SceneObject("Crit Sound", root.Transform), content.Sounds.Crit, 0.9f);
         view.weapon = weapon;
+        // the player's weapon is named on its view, for whoever looks for the weapon the player fights with
+        if (forPlayer) root.AddComponent<WeaponControl>().weapon = weapon;
         view.damageId = new CustomId(RobotParameters.Damage);
         view.critChangeId = new CustomId(RobotParameters.CritChance);
         view.exterminationChanceId = new CustomId(RobotParameters.ExterminationChance);

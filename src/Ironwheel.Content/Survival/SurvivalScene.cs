@@ -4,6 +4,7 @@ using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Survival;
 using Ironwheel.Game.UI;
+using Ironwheel.Game.Replay;
 using Ironwheel.Platform;
 using Ironwheel.Content.Match;
 using Ironwheel.Content.Kit;
@@ -39,6 +40,7 @@ public static class SurvivalScene
 
     private static void Build(Scene scene)
     {
+        MatchReplay.Begin(scene, MatchReplay.SurvivalMode);
         bool autoplay = Host.Current?.Options.Autoplay ?? false;
         ArenaLayers.Apply();
         var spawnPoints = ArenaGround.Build();
@@ -84,11 +86,13 @@ public static class SurvivalScene
         loose.loseWindow = lose;
         loose.enemyHpView = healthBars;
         var end = results.AddComponent<SurvivalMatchEnd>();
+        end.Decided += ReplaySession.MarkResult;
         end.winWindow = win;
         end.loose = loose;
         end.enemyHpView = healthBars;
         results.AddComponent<EndTimerCustomView>().onEndTimerEvent!.Add(end.Win);
 
+        ReplayScreen.AddIfPlaying();
         Log.Info($"Survival: arena with {spawnPoints.points.Count} spawn points, {controller.wavesEnemies.Count} waves, " +
                  $"countdown {timer.StartTimeSpan():hh\\:mm\\:ss}{(autoplay ? ", the computer plays" : "")}.");
     }

@@ -35,16 +35,12 @@ public class DamageEffect : Component
     // one pool of explosions per template and scene, built ahead with one copy for each robot that may explode,
     // so that a death in the middle of a match makes nothing
     private static readonly Dictionary<Template, (Scene? Scene, TemplatePool Pool)> BoomPools = new();
-    private static int robotsWithBoom;
 
-    [NonSerialized]
-    private bool countedForBoom;
+    // explosions built with the scene by its first robot: more robots than this rarely burst within one
+    // explosion's life (one more is built then), and robots that join later (the arena's waves) find them made
+    private const int BoomsAhead = 4;
 
-    static DamageEffect() => StaticState.Register(() =>
-    {
-        BoomPools.Clear();
-        robotsWithBoom = 0;
-    });
+    static DamageEffect() => StaticState.Register(BoomPools.Clear);
 
     protected override void OnEnable()
     {
@@ -62,16 +58,7 @@ public class DamageEffect : Component
     {
         for (int i = 0; i < particles.Count; i++)
             if (particles[i] != prevParticle) particles[i]?.Stop();
-        if (bigBoom == null) return;
-        countedForBoom = true;
-        robotsWithBoom++;
-        BoomPool(bigBoom).Prewarm(robotsWithBoom);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (countedForBoom) robotsWithBoom--;
-        countedForBoom = false;
+        if (bigBoom != null) BoomPool(bigBoom).Prewarm(BoomsAhead);
     }
 
     private TemplatePool BoomPool(Template template)

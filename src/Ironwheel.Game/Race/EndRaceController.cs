@@ -40,6 +40,10 @@ public class EndRaceController : Component
     [field: NonSerialized]
     public bool PlayerWon { get; private set; }
 
+    /// <summary>The line the result was logged with ("Race over: ..."); empty before.</summary>
+    [field: NonSerialized]
+    public string ResultLine { get; private set; } = "";
+
     /// <summary>Match seconds from the start (the bots standing) to the result.</summary>
     [field: NonSerialized]
     public float RaceTime { get; private set; }
@@ -65,6 +69,13 @@ public class EndRaceController : Component
         if (countdown != null) countdown.OnGo -= OnStart;
     }
 
+    // the result windows are made as the race starts, switched off, so that the race's end only opens one
+    protected override void OnFirstFrame()
+    {
+        WindowAgregator.BuildAhead(winWindow);
+        WindowAgregator.BuildAhead(loseWindow);
+    }
+
     private void OnStart()
     {
         startTime = Time.MatchTime;
@@ -88,7 +99,8 @@ public class EndRaceController : Component
         if (won && SceneObject.FindObjectOfType<GoldWinScreenView>() is { } gold) reward = (long)gold.goldForWin * GoldWinScreenView.SUB_MULTIPLE;
         var finisher = SceneObject.FindObjectOfType<FinishChecker>()?.FirstFinisher;
         string who = won ? "the player won" : finisher != null ? $"{finisher} won, the player lost" : "the player's robot was destroyed, the player lost";
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Race over: {who} after {RaceTime:0.0} s; reward {reward} gold."));
+        ResultLine = string.Create(CultureInfo.InvariantCulture, $"Race over: {who} after {RaceTime:0.0} s; reward {reward} gold.");
+        Log.Info(ResultLine);
         RaceEnded?.Invoke(won);
     }
 }

@@ -60,7 +60,16 @@ public class SpawnWavesController : Component
         Unsubscribe(ref onEnemieRemoved, OnEnemieRemoved);
     }
 
-    protected override void OnFirstFrame() => SpawnWave();
+    protected override void OnFirstFrame()
+    {
+        SpawnWave();
+        // the later waves' enemies are made now, switched off, so that sending a wave mid-match makes nothing
+        for (int i = currentWave; i < wavesEnemies.Count; i++)
+        {
+            if (wavesEnemies[i] is WaveData drones) drones.BuildAhead();
+            else if (wavesEnemies[i] is PoolWaveData robots) robots.BuildAhead();
+        }
+    }
 
     private void OnEnemieAdded() => activeEnemies++;
 

@@ -15,6 +15,9 @@ public class SurvivalLoose : Component
 
     protected override void OnDisable() => PlayerListener.OnPlayerDied -= OnPlayerDied;
 
+    // made as the arena opens, switched off, so that the player's death only opens it
+    protected override void OnFirstFrame() => WindowAgregator.BuildAhead(loseWindow);
+
     private void OnPlayerDied()
     {
         enemyHpView?.SetActive(false);

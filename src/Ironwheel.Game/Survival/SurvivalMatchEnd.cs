@@ -19,6 +19,9 @@ public class SurvivalMatchEnd : Component
 
     public bool isGameOver;
 
+    /// <summary>Raised once with the result line when the match is decided.</summary>
+    public event Action<string>? Decided;
+
     [NonSerialized]
     private double enabledAt;
 
@@ -32,19 +35,29 @@ public class SurvivalMatchEnd : Component
 
     protected override void OnDisable() => PlayerListener.OnPlayerDied -= OnPlayerDied;
 
+    // made as the arena opens, switched off, so that the countdown's end only opens it
+    protected override void OnFirstFrame() => WindowAgregator.BuildAhead(winWindow);
+
     public void Win()
     {
         if (isGameOver) return;
         isGameOver = true;
         if (loose != null) loose.Enabled = false;
         enemyHpView?.SetActive(false);
-        Log.Info("Survival: the countdown ran out, the player survived.");
+        const string line = "Survival: the countdown ran out, the player survived.";
+        Log.Info(line);
+        Decided?.Invoke(line);
         WindowAgregator.SetWindowWithParam(winWindow, true);
     }
 
     private void OnPlayerDied()
     {
-        if (!isGameOver) Log.Info($"Survival: the player's robot was destroyed at {MatchClock.Seconds(enabledAt):0.0} s.");
+        if (!isGameOver)
+        {
+            var line = $"Survival: the player's robot was destroyed at {MatchClock.Seconds(enabledAt):0.0} s.";
+            Log.Info(line);
+            Decided?.Invoke(line);
+        }
         isGameOver = true;
         // the lose reaction still hears this death (a raise runs over the handlers it began with), no later one:
         // a wreck hit again opens nothing more

@@ -19,11 +19,57 @@ public class WaveData : AbstractWaveData
 
     public override int WaveEnemyCount() => enemies.Count;
 
+    // one send's enemies made ahead under a switched-off holder, in the order the cursor would make them; they come
+    // alive (created, enabled, counted in) only as the wave sends them, so a wave sent mid-match makes nothing
+    [NonSerialized]
+    private readonly List<(SceneObject Enemy, Template From)> ahead = new();
+    [NonSerialized]
+    private int aheadTaken;
+
     public override SceneObject CreateEnemy()
     {
         counter %= enemies.Count;
-        var enemy = enemies[counter].Instantiate(defaultInstantiatePosition, Quaternion.Identity);
+        var enemy = TakeAhead(enemies[counter]) ?? enemies[counter].Instantiate(defaultInstantiatePosition, Quaternion.Identity);
         counter++;
+        return enemy;
+    }
+
+    /// <summary>Makes the next send's enemies ahead, switched off, unless they are made already; a wave sent more
+    /// than once (the last one repeated) makes its later sends new.</summary>
+    public void BuildAhead()
+    {
+        if (enemies.Count == 0) return;
+        if (aheadTaken < ahead.Count && ahead[aheadTaken].Enemy.IsAlive) return;
+        ahead.Clear();
+        aheadTaken = 0;
+        var holder = new SceneObject(Name + " (ahead)");
+        holder.SetActive(false);
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var template = enemies[(counter + i) % enemies.Count];
+            ahead.Add((template.Instantiate(defaultInstantiatePosition, Quaternion.Identity, holder.Transform), template));
+        }
+    }
+
+    private SceneObject? TakeAhead(Template template)
+    {
+        if (aheadTaken >= ahead.Count) return null;
+        var (enemy, from) = ahead[aheadTaken];
+        // made for another match (the asset outlives its scene) or for another cursor place: not this one
+        if (!enemy.IsAlive || from != template)
+        {
+            ahead.Clear();
+            aheadTaken = 0;
+            return null;
+        }
+        ahead[aheadTaken++] = default;
+        if (aheadTaken == ahead.Count)
+        {
+            ahead.Clear();
+            aheadTaken = 0;
+        }
+        // out from under the switched-off holder: it comes alive here, as a new one would
+        enemy.Transform.SetParent(null);
         return enemy;
     }
 }

@@ -22,6 +22,8 @@ public class WindowAgregator : Component
     // New windows are built under this inactive holder, so that their first enable already sees
     // their id and name.
     private SceneObject? staging;
+    [NonSerialized]
+    private Action<WindowAsset>? buildAhead;
 
     static WindowAgregator() => StaticState.Register(ResetStatics);
 
@@ -29,6 +31,8 @@ public class WindowAgregator : Component
     internal static event Action<string, bool> onSetWindowHandlerWithParam = delegate { };
     internal static event Action<Window> onAddWindowHandler = delegate { };
     public static event Action<Window> onRemoveWindowHandler = delegate { };
+
+    private static Action<WindowAsset>? onBuildAheadHandler;
     internal static event Action onDisableAllPrevWindowsHandler = delegate { };
 
     private static void ResetStatics()
@@ -38,6 +42,7 @@ public class WindowAgregator : Component
         onAddWindowHandler = delegate { };
         onRemoveWindowHandler = delegate { };
         onDisableAllPrevWindowsHandler = delegate { };
+        onBuildAheadHandler = null;
     }
 
     // ---- static requests ----------------------------------------------------------------
@@ -67,6 +72,13 @@ public class WindowAgregator : Component
         onSetWindowHandlerWithParam(targetWindow.Id, needClosePrev);
     }
 
+    /// <summary>Makes the asset's window now, switched off and waiting in the pool, so that opening it later (a
+    /// match's result window as the match ends) only switches it on. Nothing happens without an aggregator.</summary>
+    public static void BuildAhead(WindowAsset? asset)
+    {
+        if (asset != null) onBuildAheadHandler?.Invoke(asset);
+    }
+
     public static void AddWindow(Window inputWindow) => onAddWindowHandler(inputWindow);
 
     public static void RemoveWindow(Window inputWindow) => onRemoveWindowHandler(inputWindow);
@@ -89,6 +101,7 @@ public class WindowAgregator : Component
         onAddWindowHandler += OnAddWindow;
         onRemoveWindowHandler += OnRemoveWindow;
         onDisableAllPrevWindowsHandler += OnDisableAllPrevWindows;
+        onBuildAheadHandler = buildAhead ??= OnBuildAhead;
     }
 
     protected override void OnDisable()
@@ -98,6 +111,7 @@ public class WindowAgregator : Component
         onAddWindowHandler -= OnAddWindow;
         onRemoveWindowHandler -= OnRemoveWindow;
         onDisableAllPrevWindowsHandler -= OnDisableAllPrevWindows;
+        if (onBuildAheadHandler == buildAhead) onBuildAheadHandler = null;
     }
 
     /// <summary>The object windows are placed under.</summary>
@@ -226,6 +240,29 @@ public class WindowAgregator : Component
             if (needClosePrev && previous != null) previous.SceneObject.SetActive(false);
         }
         OnSetWindow(idWindow);
+    }
+
+    private void OnBuildAhead(WindowAsset asset)
+    {
+        if (FindInPool(asset.Id) != null || asset.Window is not { Exists: true } prefab) return;
+        if (staging is not { IsAlive: true })
+        {
+            staging = new SceneObject("WindowStaging", Transform);
+            staging.SetActive(false);
+        }
+        var copy = prefab.Instantiate(staging.Transform);
+        var window = copy?.GetComponent<Window>();
+        if (copy == null || window == null)
+        {
+            if (copy != null) SceneObject.Destroy(copy);
+            return;
+        }
+        window.IdWindow = asset.Id;
+        copy.Name = asset.Id;
+        // switched off where windows live: opening it switches it on, as a window shown and closed before
+        copy.SetActive(false);
+        copy.Transform.SetParent(WindowParent, keepWorldPosition: false);
+        windowsPool.Add(window);
     }
 
     private void OnAddWindow(Window inputWindow)

@@ -33,6 +33,20 @@ public sealed class Host
 
     public IReadOnlyList<IEngineModule> Modules => modules;
 
+    /// <summary>When set, chooses each frame's time and whether it is drawn (a replay's playback); else the backend's clock.</summary>
+    public IFrameDriver? FrameDriver { get; set; }
+
+    /// <summary>The clocks now; meant between frames or as a scene wakes.</summary>
+    public ClockState CaptureClocks() =>
+        new(Time.MatchTime, Time.FixedTime, Time.RealTimeSinceStartup, Time.FrameCount, Time.TimeScale, physicsAccumulator);
+
+    /// <summary>Puts the clocks back as <see cref="CaptureClocks"/> found them in another run.</summary>
+    public void RestoreClocks(in ClockState clocks)
+    {
+        Time.Restore(clocks.MatchTime, clocks.FixedTime, clocks.RealTime, clocks.FrameCount, clocks.TimeScale);
+        physicsAccumulator = clocks.Accumulator;
+    }
+
     public bool IsRunning => Current == this && !stopped;
 
     /// <summary>Raised by <see cref="Start"/> right after the class-wide state is reset (tests hook the log here).</summary>
@@ -108,8 +122,9 @@ public sealed class Host
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="delta"/> seconds of real time.</summary>
-    public void RunFrame(float delta)
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds of real time; <paramref name="draw"/> false leaves the
+    /// window's picture as it was (a replay played faster than the screen draws).</summary>
+    public void RunFrame(float delta, bool draw = true)
     {
         if (stopped) return;
         if (!float.IsFinite(delta) || delta < 0) delta = 0;
@@ -135,7 +150,7 @@ public sealed class Host
         Lifecycle.ProcessDestroyQueue();
         SceneManager.ApplyPendingSwitch();
 
-        Backend.Draw();
+        if (draw) Backend.Draw();
         InputDevices.EndFrame();
         FramesRun++;
     }
@@ -201,7 +216,9 @@ public sealed class Host
             if (Options.Frames is { } limit && FramesRun >= limit) break;
             float delta = Backend.MeasuredFrameTime ?? Options.Delta;
             if (FramesRun == 0) delta = Options.Delta;
-            RunFrame(delta);
+            bool draw = true;
+            FrameDriver?.NextFrame(ref delta, ref draw);
+            RunFrame(delta, draw);
         }
         if (Options.ScreenshotPath != null)
         {

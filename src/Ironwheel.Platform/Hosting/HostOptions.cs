@@ -25,6 +25,12 @@ public sealed class HostOptions
 
     public bool Autoplay { get; set; }
 
+    /// <summary>Where each match of this run is also recorded as it ends (--record).</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>A recorded match to play back in this run (--replay).</summary>
+    public string? ReplayPath { get; set; }
+
     public int WindowWidth { get; set; } = 1280;
 
     public int WindowHeight { get; set; } = 720;

@@ -153,6 +153,15 @@ public sealed class InputAction
 
     public Vector2 ReadVector2() => value;
 
+    /// <summary>What the bound controls gave at the last evaluation (or the fed value), before the kind's rules.</summary>
+    public Vector2 RawValue { get; private set; }
+
+    /// <summary>
+    /// While set, the action takes this value in place of its controls at each evaluation (a replay plays the
+    /// recorded values back through it); its notifications follow as if a control had moved.
+    /// </summary>
+    public Vector2? FedValue { get; set; }
+
     internal static float AsFloat(Vector2 v, ControlKind expected) => expected == ControlKind.Vector2 ? v.Length() : v.X;
 
     internal static bool AsBool(Vector2 v) => v.LengthSquared() >= InputControl.PressPoint * InputControl.PressPoint;
@@ -163,6 +172,8 @@ public sealed class InputAction
     internal void DropState()
     {
         Enabled = false;
+        FedValue = null;
+        RawValue = Vector2.Zero;
         inProgress = false;
         value = Vector2.Zero;
         activeControl = null;
@@ -173,7 +184,9 @@ public sealed class InputAction
     internal void Update()
     {
         if (dirty || resolvedGeneration != ConnectedDevices.Generation) Resolve();
-        var v = Evaluate(out var control);
+        InputControl? control = null;
+        var v = FedValue ?? Evaluate(out control);
+        RawValue = v;
         switch (Kind)
         {
             case ActionKind.Value:

@@ -17,10 +17,8 @@ public static class Http
     /// <summary>Answer size allowed when the caller names none (bytes).</summary>
     public const long DefaultMaxResponseBytes = 16L * 1024 * 1024;
 
-    private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
+    // made by the first request, on its worker thread, not by the frame that first names the class
+    private static HttpClient Client => Shared.Client;
 
     public static HttpOperation Get(string url, float timeoutSeconds) =>
         Send(HttpMethod.Get, url, null, null, null, timeoutSeconds);
@@ -45,7 +43,10 @@ public static class Http
             return op;
         }
         var request = new RequestPlan(method, body, mediaType, headers);
-        _ = Run(op, request, uri, TimeSpan.FromSeconds(Math.Max(0.01f, timeoutSeconds)), maxResponseBytes);
+        // the whole request runs on a worker thread, its set-up included (making the client, the first connection):
+        // the frame that asks only hands it over
+        var timeout = TimeSpan.FromSeconds(Math.Max(0.01f, timeoutSeconds));
+        _ = Task.Run(() => Run(op, request, uri, timeout, maxResponseBytes));
         return op;
     }
 
@@ -158,5 +159,13 @@ public static class Http
         var bytes = buffer.GetBuffer();
         int start = bytes.Length >= 3 && buffer.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         return encoding.GetString(bytes, start, (int)buffer.Length - start);
+    }
+
+    private static class Shared
+    {
+        public static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
     }
 }

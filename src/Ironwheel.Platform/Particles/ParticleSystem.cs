@@ -82,7 +82,19 @@ public sealed class ParticleSystem : Component, IPooledReset
 
     public ParticleSpace Space = ParticleSpace.World;
 
-    public int MaxParticles = 256;
+    /// <summary>Room for this many particles at once; setting it sizes the particles' array then and there (as
+    /// the system is built, not when it first plays in the middle of a match).</summary>
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            Reserve();
+        }
+    }
+
+    private int maxParticles = 256;
 
     /// <summary>How the particles are drawn (puffs of smoke, glows of fire, solid bits).</summary>
     public ParticleLook Look = ParticleLook.Soft;
@@ -292,7 +304,7 @@ public sealed class ParticleSystem : Component, IPooledReset
 
     private void Reserve()
     {
-        int size = Math.Clamp(MaxParticles, 1, 100_000);
+        int size = Math.Clamp(maxParticles, 1, 100_000);
         if (particles.Length == size) return;
         var grown = new Particle[size];
         count = Math.Min(count, size);

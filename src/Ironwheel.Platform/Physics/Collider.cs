@@ -44,6 +44,9 @@ public abstract class Collider : Component
     /// <summary>Sliding friction against other colliders (0 ice … 1 rubber).</summary>
     public float Friction = 0.5f;
 
+    /// <summary>How well a car's tyres hold on this surface, as a share of their grip (1 road … about 0.3 ice).</summary>
+    public float TyreGrip = 1f;
+
     /// <summary>How much of the impact speed comes back (0 none … 1 all).</summary>
     public float Bounciness;
 

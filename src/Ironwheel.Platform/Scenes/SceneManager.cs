@@ -20,6 +20,9 @@ public static class SceneManager
 
     public static event Action<Scene?, Scene>? ActiveSceneChanged;
 
+    /// <summary>A built scene is about to wake: the old one is gone, none of its components has run yet.</summary>
+    public static event Action<Scene>? SceneWaking;
+
     public static Scene ActiveScene => active ??= new Scene("Untitled", -1) { IsActivated = true, IsLoaded = true };
 
     public static Scene PersistentScene => persistent;
@@ -38,6 +41,7 @@ public static class SceneManager
         SceneLoaded = null;
         SceneUnloaded = null;
         ActiveSceneChanged = null;
+        SceneWaking = null;
     }
 
     public static void SetBuildList(IEnumerable<SceneDefinition> scenes)
@@ -234,6 +238,7 @@ public static class SceneManager
         active = scene;
         scene.IsActivated = true;
         scene.IsLoaded = true;
+        Raise(SceneWaking, scene);
         Lifecycle.Release(session);
         Raise(ActiveSceneChanged, old, scene);
         Raise(SceneLoaded, scene);

@@ -228,6 +228,20 @@ public static class PreferenceStore
 
     public static IReadOnlyCollection<string> Keys => Values.Keys;
 
+    /// <summary>The value under <paramref name="key"/> as stored (an int, a float or a string); null when there is none.</summary>
+    public static object? GetStored(string key) => Values.TryGetValue(Key(key), out var v) ? v : null;
+
+    /// <summary>
+    /// From now on the run keeps its preferences in memory only: what it changes is never written, and the
+    /// file stays as it is (a replay plays a recorded match over the player's store without touching it).
+    /// </summary>
+    public static void KeepInMemory()
+    {
+        if (filePath == null) return;
+        Log.Info($"Preference store {filePath} is read only for this run: nothing the run changes is saved.");
+        filePath = null;
+    }
+
     private static void Set(string key, object value)
     {
         if (HasLoneSurrogate(key))

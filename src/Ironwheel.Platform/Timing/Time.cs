@@ -61,6 +61,16 @@ public static class Time
 
     internal static void AdvanceFixed() => FixedTime += FixedDeltaTime;
 
+    /// <summary>Sets the clocks as they stood between two frames of another run (a replay).</summary>
+    internal static void Restore(double matchTime, double fixedTime, double realTime, int frameCount, float scale)
+    {
+        MatchTime = matchTime;
+        FixedTime = fixedTime;
+        RealTimeSinceStartup = realTime;
+        FrameCount = frameCount;
+        TimeScale = scale;
+    }
+
     private static void Reset()
     {
         timeScale = 1f;

@@ -32,8 +32,6 @@ public sealed class FontFace
 
     public int UnitsPerEm { get; }
 
-    internal HarfBuzzSharp.Font Shaping => font;
-
     internal IntPtr ShapingHandle => font.Handle;
 
     /// <summary>Face <paramref name="index"/> of a font file's bytes (kept, not copied), or null with a log line
@@ -63,6 +61,69 @@ public sealed class FontFace
             if (pin.IsAllocated) pin.Free();
             return null;
         }
+    }
+
+    /// <summary>The face of an installed font file whose family <paramref name="wanted"/> accepts (the first face when
+    /// none is, or when no test is given), read straight from the file as it lies on disk: a large collection is
+    /// neither read whole nor copied. Null with a log line when shaping is off or the file is no font.</summary>
+    public static FontFace? OpenFile(string path, Func<string, bool>? wanted = null)
+    {
+        if (!TextShaper.Available) return null;
+        try
+        {
+            using var blob = HarfBuzzSharp.Blob.FromFile(path);
+            int count = Math.Max(1, blob.FaceCount);
+            int chosen = 0;
+            for (int i = 0; wanted != null && i < count; i++)
+            {
+                using var probe = new HarfBuzzSharp.Face(blob, i);
+                if (!wanted(FamilyOf(probe))) continue;
+                chosen = i;
+                break;
+            }
+            var face = new HarfBuzzSharp.Face(blob, chosen);
+            if (face.GlyphCount == 0)
+            {
+                Log.Warning($"Font {path} has no glyphs that texts could be shaped with.");
+                face.Dispose();
+                return null;
+            }
+            var font = new HarfBuzzSharp.Font(face);
+            font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
+            return new FontFace(face, font, path) { Family = FamilyOf(face) };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException
+                                      or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"Font {path} could not be opened for shaping: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The family (full name when there is one) from the face's name table; empty when it has none.</summary>
+    public string Family { get; private init; } = "";
+
+    private static string FamilyOf(HarfBuzzSharp.Face face)
+    {
+        using var table = face.ReferenceTable(HarfBuzzSharp.Tag.Parse("name"));
+        var d = table.AsSpan();
+        if (d.Length < 6) return "";
+        int U16(ReadOnlySpan<byte> b, int at) => at + 2 <= b.Length ? System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(b.Slice(at, 2)) : 0;
+        int count = U16(d, 2), strings = U16(d, 4);
+        string? family = null;
+        for (int i = 0; i < count; i++)
+        {
+            int rec = 6 + i * 12;
+            if (rec + 12 > d.Length) break;
+            int platform = U16(d, rec), nameId = U16(d, rec + 6);
+            if (platform != 3 || (nameId != 1 && nameId != 4)) continue;
+            int len = U16(d, rec + 8), at = strings + U16(d, rec + 10);
+            if (at + len > d.Length) continue;
+            var text = System.Text.Encoding.BigEndianUnicode.GetString(d.Slice(at, len));
+            if (nameId == 4) return text;
+            family ??= text;
+        }
+        return family ?? "";
     }
 
     /// <summary>The face has a glyph of its own for the character.</summary>

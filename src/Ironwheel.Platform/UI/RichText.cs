@@ -37,7 +37,7 @@ public static class RichText
         var tag = s.AsSpan(start + 1, end - start - 1);
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
-            var value = tag[6..].Trim('"').ToString();
+            var value = tag[6..].Trim('"');
             if (!Color.TryParseHex(value, out var color)) return false;
             stack.Add(color);
             return true;

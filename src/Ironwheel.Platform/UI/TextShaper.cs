@@ -28,28 +28,37 @@ internal static class TextShaper
         }
     }
 
-    /// <summary>The shaping library is there (asked once a process, logged once when it is not).</summary>
+    /// <summary>The shaping library is there (asked once a process, logged once when it is not). The desktop's
+    /// fonts are opened on workers, so the first question may come from two threads at once.</summary>
     public static bool Available
     {
         get
         {
             if (available is { } known) return known;
-            try
-            {
-                loadNative();
-                available = true;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
-            {
-                available = false;
-                var reason = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
-                // the runtime's message goes on with advice on tracing loads over several lines: its first sentence says it
-                int stop = reason.IndexOf(". ", StringComparison.Ordinal);
-                if (stop > 0) reason = reason[..stop];
-                Log.Warning($"Text shaping is off: the HarfBuzz library could not be loaded ({reason}). Texts are drawn character by character, without joined letters, ligatures or placed marks.");
-            }
-            return available.Value;
+            lock (Gate) return Probe();
         }
+    }
+
+    private static readonly object Gate = new();
+
+    private static bool Probe()
+    {
+        if (available is { } known) return known;
+        try
+        {
+            loadNative();
+            available = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or TypeInitializationException)
+        {
+            available = false;
+            var reason = e is TypeInitializationException { InnerException: { } inner } ? inner.Message : e.Message;
+            // the runtime's message goes on with advice on tracing loads over several lines: its first sentence says it
+            int stop = reason.IndexOf(". ", StringComparison.Ordinal);
+            if (stop > 0) reason = reason[..stop];
+            Log.Warning($"Text shaping is off: the HarfBuzz library could not be loaded ({reason}). Texts are drawn character by character, without joined letters, ligatures or placed marks.");
+        }
+        return available.Value;
     }
 
     private static void Reset()

@@ -348,7 +348,9 @@ public sealed class CarController : Component
             float across = Vector3.Dot(contactVelocity, wheelRight);
             wheel.SidewaysSlip = across;
             float side = -across * wheelMass / dt * 0.9f;
-            float maxSide = wheel.SidewaysGrip * sideGrip * load;
+            // the surface under the tyre shares out its grip: ice lets the car slide
+            float surface = Math.Clamp(hit.Collider.TyreGrip, 0f, 2f);
+            float maxSide = wheel.SidewaysGrip * sideGrip * load * surface;
             side = Math.Clamp(side, -maxSide, maxSide);
 
             float drive = wheel.MotorTorque / wheel.Radius;
@@ -356,7 +358,7 @@ public sealed class CarController : Component
             float brakeForce = MathF.Min(wheel.BrakeTorque / wheel.Radius, stopping) * -MathF.Sign(along);
             float rolling = -along * 15f;
             float lengthwise = drive + brakeForce + rolling;
-            float maxAlong = wheel.ForwardGrip * load;
+            float maxAlong = wheel.ForwardGrip * load * surface;
             lengthwise = Math.Clamp(lengthwise, -maxAlong, maxAlong);
 
             // the tyre's grip is shared between both directions

@@ -75,9 +75,13 @@ public class AdsFlowTests : IDisposable
         return false;
     }
 
-    private TestHost Boot(string assets)
+    private TestHost Boot(string assets, SystemLanguage? language = null)
     {
-        var t = new TestHost(GameBuildList.Scenes(), dataFolder: Path.Combine(root, "data"), configure: o => o.AssetsFolder = assets);
+        var t = new TestHost(GameBuildList.Scenes(), dataFolder: Path.Combine(root, "data"), configure: o =>
+        {
+            o.AssetsFolder = assets;
+            o.Language = language;
+        });
         Assert.True(t.Host.OpenFirstScene());
         return t;
     }
@@ -189,5 +193,31 @@ public class AdsFlowTests : IDisposable
         Assert.Null(windows.currentInterstitialWindow);
         Assert.False(shown.ActiveSelf);
         Assert.InRange(InterstitialTimerManager.RestOfTime, 119f, 120f);
+    }
+
+    [Fact]
+    public void The_menus_banner_cross_opens_the_offer_whose_button_speaks_the_players_language_and_says_where_it_came_from()
+    {
+        // the service is not there: the shipped configuration is in force, with the offer's button texts
+        var assets = Assets(standIn: true);
+        service.Stop();
+        using var t = Boot(assets, SystemLanguage.German);
+        Assert.True(t.StepUntil(() => Ironwheel.Game.Startup.GCCStaticData.one_call && SceneManager.ActiveScene.Name == Ironwheel.Content.Menu.MenuScene.Name
+            && HouseBanner.Current != null, 3000), "no banner under the main menu");
+
+        HouseBanner.Current!.Transform.Find("Strip/Close")!.SceneObject.GetComponent<Button>()!.Press();
+        t.Step();
+
+        Assert.Null(HouseBanner.Current);
+        var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
+        var shown = windows.currentInterstitialWindow!.interstitialWindow;
+        Assert.Equal("OfferInterstitial", shown.Name);
+        Assert.Equal("Ansehen", shown.Transform.Find("Panel/Go/Label")!.SceneObject.GetComponent<Text>()!.Content);
+
+        shown.Transform.Find("Panel/Go")!.SceneObject.GetComponent<Button>()!.Press();
+        t.StepSeconds(0.5f);
+        var events = File.ReadAllLines(Path.Combine(root, "data", DesktopAnalyticsBridge.FILE_NAME));
+        Assert.Contains(events, line => line.Contains("\"name\":\"offer_accepted\"", StringComparison.Ordinal)
+            && line.Contains("\"offer_source\":\"banner_cross\"", StringComparison.Ordinal));
     }
 }

@@ -158,4 +158,23 @@ public class MenuFlowTests
     private static string Translation(string key, string tag) =>
         XDocument.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Resources", "loc.xml")).Root!.Element("Text")!
             .Elements("Line").Single(l => (string)l.Attribute("text")! == key).Element(tag)!.Value;
+
+    [Fact]
+    public void The_offer_place_opens_the_offer_and_goes_while_the_offer_is_switched_off()
+    {
+        using var m = new MenuSession();
+        var place = m.Element(MenuScene.MainWindowId, MenuOfferPlace.Name);
+        Assert.True(place.ActiveInHierarchy);
+        Assert.Equal("Play Race", m.SelectedName); // the place comes after the menu's own buttons
+
+        m.Click(place);
+        var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<Ironwheel.Game.Ads.InterstitialWindowController>()!;
+        Assert.Equal("OfferInterstitial", windows.currentInterstitialWindow?.interstitialWindow.Name);
+
+        var offer = Ironwheel.Platform.ResourceFolder.Load<Ironwheel.Game.Ads.InterstitialWindow>("InterstitialPlaces/OfferInterstitialWindow")!;
+        offer.IsSwitchedOff = true;
+        Assert.False(place.ActiveSelf);
+        offer.IsSwitchedOff = false;
+        Assert.True(place.ActiveSelf);
+    }
 }

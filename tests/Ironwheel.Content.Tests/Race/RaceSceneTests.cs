@@ -28,8 +28,8 @@ public class RaceSceneTests
     }
 
     [Theory]
-    [InlineData(RaceScene.YardName, 1, false)] // a bot crosses the line first
-    [InlineData(RaceScene.CanyonName, 4, true)]
+    [InlineData(RaceScene.YardName, 2, false)] // a bot crosses the line first
+    [InlineData(RaceScene.CanyonName, 1, true)]
     [InlineData(RaceScene.YardName, 10, false)] // the player's robot is destroyed on the way
     public void An_autoplay_race_reaches_a_result_window_with_the_reward_paid_on_a_win_and_every_bot_finishes(string scene, int seed, bool aWin)
     {

@@ -135,6 +135,8 @@ public class RobotContentTests
         Assert.NotNull(weapon.inputAction);
         // the player's attack characteristic adds to every blow
         Assert.Equal(WeaponCatalog.Find(204)!.Damage + PlayerCharacteristics.Attack, weapon.totalDamage);
+        // the weapon's view names the weapon the player fights with
+        Assert.Same(weapon, weapon.SceneObject.GetComponent<WeaponControl>()!.weapon);
         Assert.Empty(t.Errors);
     }
 

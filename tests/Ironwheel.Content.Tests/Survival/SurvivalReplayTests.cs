@@ -43,7 +43,8 @@ public class SurvivalReplayTests
                 trace.Append(CultureInfo.InvariantCulture, $" {enemy.Name} {enemy.Transform.Position:R}");
             trace.AppendLine();
         }
-        foreach (var message in t.Messages) trace.AppendLine(message);
+        // the replay lines name the run's own data folder
+        foreach (var message in t.Messages.Where(m => !m.StartsWith("Replay:", StringComparison.Ordinal))) trace.AppendLine(message);
         Assert.Empty(t.Errors);
         return trace.ToString();
     }
@@ -85,7 +86,8 @@ public class SurvivalReplayTests
             var output = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {errors.Result}");
-            var lines = output.Split('\n').Where(l => !l.StartsWith("[log] Run figures:", StringComparison.Ordinal));
+            // the run figures are wall-clock measurements; the replay lines name the run's own data folder
+            var lines = output.Split('\n').Where(l => !l.StartsWith("[log] Run figures:", StringComparison.Ordinal) && !l.StartsWith("[log] Replay:", StringComparison.Ordinal));
             return string.Join('\n', lines);
         }
         finally

@@ -76,5 +76,29 @@ public class ShowcaseWindowTests
                 }
             Assert.True(bright > 40, $"language line {line} shows no text ({bright} bright pixels)");
         }
+
+        // The shaping lines below (Hebrew, Devanagari, Thai, Arabic with Latin) draw their text, not only their labels.
+        for (int line = 0; line < 4; line++)
+        {
+            int top = 88 + 14 * 30 + 12 + line * 30, bright = 0;
+            for (int y = top + 4; y < top + 26; y++)
+                for (int x = 150; x < 560; x++)
+                {
+                    var p = shot[x, y];
+                    if (p.R > 180 && p.G > 180 && p.B > 180) bright++;
+                }
+            Assert.True(bright > 40, $"shaping line {line} shows no text ({bright} bright pixels)");
+        }
+
+        // The robot icon, a picture of the green robot made from the model, even though the scene was built before
+        // the window had opened.
+        int green = 0;
+        for (int y = 430; y < 526; y++)
+            for (int x = 920; x < 1016; x++)
+            {
+                var p = shot[x, y];
+                if (p.G > p.R + 40 && p.G > p.B + 40) green++;
+            }
+        Assert.True(green > 100, $"the robot icon shows no robot ({green} green pixels)");
     }
 }

@@ -148,7 +148,6 @@ public class DamageTests
         using var host = new TestHost();
         ArmorBot bot = null!;
         DamageEffect effect = null!;
-        int booms = 0;
         host.Open(_ =>
         {
             bot = CombatFixtures.Robot("bot", 100f, 0f);
@@ -161,10 +160,13 @@ public class DamageTests
             }
             effect.hitPointParameterId = new CustomId(CombatFixtures.HP);
             effect.maxHitPointParameterId = new CustomId(CombatFixtures.MAX_HP);
-            effect.bigBoom = new Template("boom", _ => booms++);
+            effect.bigBoom = new Template("boom", _ => { });
         });
         host.Step();
         Assert.All(effect.particles, p => Assert.False(p.IsPlaying));
+        // explosions wait built ahead, switched off, until a death takes one
+        int Booms() => SceneObject.FindObjectsOfType<PooledObject>().Count(p => p.SceneObject.Name.StartsWith("boom"));
+        Assert.Equal(0, Booms());
 
         bot.hpParameter!.Value = 60f;
         Assert.Same(effect.particles[1], effect.prevParticle);
@@ -174,8 +176,10 @@ public class DamageTests
         Assert.Same(effect.particles[1], effect.prevParticle);
 
         bot.hpParameter.Value = 0f;
-        Assert.Equal(1, booms);
+        Assert.Equal(1, Booms());
         Assert.False(effect.particles[3].IsPlaying);
+        host.StepSeconds(DamageEffect.BoomLifetime + 0.1f);
+        Assert.Equal(0, Booms());
     }
 
     [Fact]

@@ -155,4 +155,33 @@ public class WaveControllerTests
         KillAll();
         Assert.Equal((1, 2), (controller.CurrentWave, controller.ActiveEnemies));
     }
+    [Fact]
+    public void LaterWavesAreMadeAheadSwitchedOffAndComeAliveWhenSentWithoutMakingAnything()
+    {
+        using var host = new TestHost();
+        int built = 0;
+        Template Counted(string name) => new(name, o =>
+        {
+            built++;
+            o.AddComponent<EnemieSurvivalItem>();
+        });
+        var first = new WaveData { Name = "First" };
+        first.enemies.AddRange(new[] { Counted("A"), Counted("B") });
+        var drones = new WaveData { Name = "Drones" };
+        drones.enemies.AddRange(new[] { Counted("D"), Counted("E"), Counted("F") });
+        var robots = new PoolWaveData { Name = "Robots", count = 2, templates = new[] { Counted("X"), Counted("Y") } };
+        SpawnWavesController controller = null!;
+        host.Open(_ => controller = Controller(new SceneObject("Places").AddComponent<CountingPlaces>(), false, first, drones, robots));
+        host.Step();
+        // the first wave in play; the drones (3) and two of each robot (4) made ahead, none of them counted in
+        Assert.Equal((2, 2, 9), (controller.ActiveEnemies, Living().Count, built));
+
+        KillAll();
+        Assert.Equal((3, 9), (controller.ActiveEnemies, built));
+        Assert.Equal(new[] { "D", "E", "F" }, Living().Select(e => e.Name[..1]).OrderBy(n => n));
+
+        KillAll();
+        Assert.Equal((2, 9), (controller.ActiveEnemies, built));
+        Assert.All(Living(), e => Assert.Contains(e.Name[..1], new[] { "X", "Y" }));
+    }
 }

@@ -111,6 +111,30 @@ public class ShapingTests
     }
 
     [Fact]
+    public void Laying_out_changing_shaped_texts_allocates_nothing_once_warm()
+    {
+        using var s = new Shaping();
+        // a race clock and a right-to-left score line, as a HUD changes them every frame
+        var texts = new[] { "Time 01:23.45", "Time 01:23.46", "الوقت 12 ثانية", "الوقت 13 ثانية", "<color=#FFD700>1 250</color> gold" };
+        var output = new List<LaidGlyph>(64);
+        void Round()
+        {
+            foreach (var t in texts)
+                TextLayout.Build(t, Font.Default, 28, 10, true, true, true, TextAnchor.MiddleCenter, 1f, 300, 60, output, out _);
+        }
+        Round();
+        Round();
+        long Loop()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 20; i++) Round();
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, Math.Min(Loop(), Loop()));
+        Assert.Contains(output, g => g.Face != null);
+    }
+
+    [Fact]
     public void A_glyph_outline_is_drawn_into_its_box()
     {
         var face = ShapingMetrics.Face;

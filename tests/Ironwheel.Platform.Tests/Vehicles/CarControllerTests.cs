@@ -15,14 +15,14 @@ internal sealed class FixedInput : Component, ICarInputProvider
 
 public class CarControllerTests
 {
-    private static (CarController Car, FixedInput Input) CarOnPlane(TestHost t, float maxSpeed = 120f)
+    private static (CarController Car, FixedInput Input) CarOnPlane(TestHost t, float maxSpeed = 120f, float tyreGrip = 1f)
     {
         CarController car = null!;
         FixedInput input = null!;
         CarController.GlobalControllerType = CarControllerType.Custom;
         t.Open(_ =>
         {
-            Ground(4000f);
+            Ground(4000f).GetComponent<BoxCollider>()!.TyreGrip = tyreGrip;
             car = CarRig.Create("Car", new Vector3(0, CarRig.RideHeight + 0.05f, -1900f), Quaternion.Identity);
             car.MaxSpeed = maxSpeed;
             input = car.SceneObject.AddComponent<FixedInput>();
@@ -45,6 +45,27 @@ public class CarControllerTests
         Assert.InRange(car.Speed, maxSpeed * 0.95f, maxSpeed * 1.05f);
         Assert.True(car.Tilt < 0.05f, $"tilt {car.Tilt}");
         Assert.True(MathF.Abs(car.Transform.Position.X) < 1f, $"drifted sideways to {car.Transform.Position.X}");
+    }
+
+    [Fact]
+    public void On_ice_the_tyres_hold_less_the_car_gathers_speed_slower_and_slides_wider()
+    {
+        (float Speed, float Across) Drive(float grip)
+        {
+            using var t = new TestHost(delta: 0.02f);
+            var (car, input) = CarOnPlane(t, 160f, grip);
+            input.Inputs.Throttle = 1;
+            t.StepSeconds(2f);
+            float speed = car.Speed;
+            input.Inputs.Steer = 1;
+            t.StepSeconds(2f);
+            return (speed, car.Transform.Position.X);
+        }
+        var road = Drive(1f);
+        var ice = Drive(0.35f);
+        Assert.True(ice.Speed < road.Speed * 0.8f, $"on ice {ice.Speed} km/h after two seconds, on the road {road.Speed}");
+        // the same full lock carries the car less far round on ice: it slides wide
+        Assert.True(MathF.Abs(ice.Across) < MathF.Abs(road.Across), $"on ice {ice.Across} m across, on the road {road.Across}");
     }
 
     [Theory]

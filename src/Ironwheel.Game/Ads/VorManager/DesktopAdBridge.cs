@@ -1,4 +1,5 @@
 using Ironwheel.Game.Analytics;
+using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Ads.VorManager;
 
@@ -6,7 +7,8 @@ namespace Ironwheel.Game.Ads.VorManager;
 /// The desktop stand-in for the native ad service, for demos and tests of the whole interstitial flow:
 /// it has content for its full-screen events and, when the game logs one of them as an analytics event,
 /// shows the game's own house advertisement and reports its appearing and closing through the same
-/// message handler the native side uses. Advertising switched to "nothing" has no content.
+/// message handler the native side uses; for its banner events it reports the banner ready and presents the
+/// game's own bottom banner until it is dismissed. Advertising switched to "nothing" has no content.
 /// </summary>
 public sealed class DesktopAdBridge : INativeBridge
 {
@@ -31,7 +33,11 @@ public sealed class DesktopAdBridge : INativeBridge
     public void SetInternalContent(string objectName, string handlerMethodName) =>
         Debug("Set Internal Content: " + objectName + "; Handler Method Name: " + handlerMethodName);
 
-    public void PresentStandardBannerWithParameters(string parameters) => Debug("To present standard banner with parameters: " + parameters);
+    public void PresentStandardBannerWithParameters(string parameters)
+    {
+        Debug("To present standard banner with parameters: " + parameters);
+        if (adStatus != AdController.NOTHING) HouseBanner.Present();
+    }
 
     public bool IsContentReadyForEventWithName(string eventName, string eventParameters)
     {
@@ -39,7 +45,11 @@ public sealed class DesktopAdBridge : INativeBridge
         return HasContent(eventName);
     }
 
-    public void DismissStandardBanner() => Debug("Dismiss standard banner");
+    public void DismissStandardBanner()
+    {
+        Debug("Dismiss standard banner");
+        HouseBanner.Dismiss();
+    }
 
     public bool IsRewardedVideoReadyToShow()
     {
@@ -65,13 +75,24 @@ public sealed class DesktopAdBridge : INativeBridge
         HouseAdvertisement.Current?.Close();
     }
 
-    private bool HasContent(string eventName) => adStatus != AdController.NOTHING && settings.fullscreenEvents.Contains(eventName);
+    private bool HasContent(string eventName) =>
+        adStatus != AdController.NOTHING && (settings.fullscreenEvents.Contains(eventName) || settings.bannerEvents.Contains(eventName));
 
     private void OnEventLogged(string eventName)
     {
-        if (!HasContent(eventName) || HouseAdvertisement.Current != null) return;
+        if (!HasContent(eventName)) return;
+        // the banner's event: its content is loaded, and the service says the banner is ready, as the native side
+        // does, by a message that comes after the call (the next frame), not inside it
+        if (settings.bannerEvents.Contains(eventName))
+        {
+            MainThreadQueue.Post(BannerReady);
+            return;
+        }
+        if (HouseAdvertisement.Current != null) return;
         HouseAdvertisement.Show(eventName, settings.seconds);
     }
+
+    private static void BannerReady() => Manager.onManagerHandler("standardBannerIsReady", "");
 
     private void Debug(string line)
     {

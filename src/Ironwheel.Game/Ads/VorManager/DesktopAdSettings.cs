@@ -6,18 +6,22 @@ namespace Ironwheel.Game.Ads.VorManager;
 /// <summary>
 /// The packaged setting "desktop_ads.json" of the desktop ad stand-in: whether it is on (off unless a
 /// demo build turns it on), how many seconds a house advertisement stays, and which content events it
-/// answers. Missing or broken, the stand-in is off.
+/// answers with the full-screen advertisement and which with the bottom banner. Missing or broken, the stand-in is off.
 /// </summary>
 public sealed class DesktopAdSettings
 {
     public const string FILE_NAME = "desktop_ads.json";
     public const string DefaultEvent = "present_video_banner";
+    public const string DefaultBannerEvent = "present_standard_banner";
 
     private static DesktopAdSettings? loaded;
 
     public bool enabled;
     public float seconds = 4f;
     public List<string> fullscreenEvents = new() { DefaultEvent };
+
+    /// <summary>Content events that stand for the bottom banner: the stand-in presents its house banner for them.</summary>
+    public List<string> bannerEvents = new() { DefaultBannerEvent };
 
     static DesktopAdSettings() => StaticState.Register(() => loaded = null);
 
@@ -43,6 +47,12 @@ public sealed class DesktopAdSettings
             settings.fullscreenEvents.Clear();
             foreach (var e in events)
                 if (OffersConfig.Text(e) is { Length: > 0 } name) settings.fullscreenEvents.Add(name);
+        }
+        if (root["banner_events"] is JsonArray banners)
+        {
+            settings.bannerEvents.Clear();
+            foreach (var e in banners)
+                if (OffersConfig.Text(e) is { Length: > 0 } name) settings.bannerEvents.Add(name);
         }
         return settings;
     }

@@ -266,4 +266,41 @@ public class WindowAgregatorTests
 
         Assert.Equal(1, runs);
     }
+    [Theory]
+    [InlineData(TypeWindow.Canvas)]
+    [InlineData(TypeWindow.RectTransform)]
+    public void A_window_made_ahead_waits_switched_off_in_the_pool_and_opening_it_makes_nothing(TypeWindow placement)
+    {
+        int built = 0, enabled = 0;
+        using var s = new WindowScene(x =>
+        {
+            x.Define("A");
+            x.Define("Result", w =>
+            {
+                built++;
+                w.AddComponent<EnableCounter>().OnEnabled = () => enabled++;
+            });
+        }, stateWindow: placement);
+        WindowAgregator.BuildAhead(s.Assets["Result"]);
+        WindowAgregator.BuildAhead(s.Assets["Result"]);
+        s.Host.Step();
+        var result = s.Window("Result");
+        Assert.Equal((1, 0), (built, enabled));
+        Assert.False(result.SceneObject.ActiveInHierarchy);
+        Assert.Equal(new[] { "A" }, s.History);
+
+        WindowAgregator.SetWindowWithParam(s.Assets["Result"], false);
+        s.Host.Step();
+        Assert.Equal((1, 1), (built, enabled));
+        Assert.True(s.Shown("Result"));
+        Assert.Equal(new[] { "A", "Result" }, s.History);
+        Assert.Same(s.Window("A").Transform.Parent, result.Transform.Parent);
+    }
+
+    private sealed class EnableCounter : Component
+    {
+        public Action? OnEnabled;
+
+        protected override void OnEnable() => OnEnabled?.Invoke();
+    }
 }

@@ -1,0 +1,31 @@
+using Ironwheel.Game.Replay;
+using Ironwheel.Platform;
+using Ironwheel.Content.Kit;
+
+namespace Ironwheel.Content.Match;
+
+/// <summary>A replay's own screen over the match: the line at the top that says how it plays, and the free camera behind it.</summary>
+public static class ReplayScreen
+{
+    public const float LineHeight = 34;
+    public const float LineWidth = 1100;
+
+    /// <summary>Adds the viewer when this run plays a replay; a recorded match gets nothing.</summary>
+    public static void AddIfPlaying()
+    {
+        if (!ReplaySession.IsPlaying) return;
+        var canvasObject = new SceneObject("Replay Screen");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = 50;
+        var scaler = canvasObject.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = MenuWidgets.ReferenceResolution;
+        scaler.MatchWidthOrHeight = MenuWidgets.MatchWidthOrHeight;
+        var screen = MenuWidgets.Stretched(canvasObject.Transform, "Screen");
+        var bar = MenuWidgets.At(screen.Transform, "Replay Line", 0, 70, LineWidth, LineHeight);
+        bar.AnchorMin = bar.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+        bar.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        MenuWidgets.PanelLook(bar);
+        var line = MenuWidgets.Plain(MenuWidgets.Stretched(bar.Transform, "Text"), "", MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
+        canvasObject.AddComponent<ReplayViewer>().status = line;
+    }
+}

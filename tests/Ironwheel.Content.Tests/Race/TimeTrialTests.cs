@@ -1,0 +1,88 @@
+using Ironwheel.Game.Race;
+using Ironwheel.Platform;
+using Ironwheel.TestSupport;
+using Ironwheel.Content.Boot;
+using Ironwheel.Content.Race;
+using GameWindow = Ironwheel.Game.UI.Window;
+
+namespace Ironwheel.Content.Tests.Race;
+
+/// <summary>Time trials of the shipped game, headless, with the computer at the wheel.</summary>
+public class TimeTrialTests
+{
+    private const int MaxFrames = 200 * 60;
+
+    private static TestHost Trial(string dataFolder, int seed = 0) => new(GameBuildList.Scenes(), dataFolder: dataFolder, configure: o =>
+    {
+        o.Scene = RaceScene.TimeTrialYardName;
+        o.Autoplay = true;
+        o.Seed = seed;
+    });
+
+    /// <summary>Runs the trial to its result; answers the trial and the "New Best" line of its result window.</summary>
+    private static (TimeTrial Trial, SceneObject NewBest) Run(TestHost t)
+    {
+        Assert.True(t.Host.OpenFirstScene());
+        var trial = SceneObject.FindObjectOfType<TimeTrial>()!;
+        var end = SceneObject.FindObjectOfType<EndRaceController>()!;
+        Assert.DoesNotContain(SceneObject.FindObjectsOfType<AiCarController>(), ai => ai.SceneObject.Tag != "Player");
+        Assert.True(t.StepUntil(() => end.IsOver, MaxFrames), "the trial had no result");
+        t.Step();
+        var window = SceneObject.FindObjectsOfType<GameWindow>().Single(w => w.IdWindow == TimeTrialWindow.Id);
+        Assert.True(window.SceneObject.ActiveInHierarchy);
+        var newBest = window.SceneObject.GetComponentsInChildren<Text>(true).First(x => x.SceneObject.Name == "New Best").SceneObject;
+        return (trial, newBest);
+    }
+
+    [Fact]
+    public void A_finished_trial_keeps_its_time_as_the_best_and_its_path_as_the_ghost_the_next_trial_races()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironwheel-trial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            float first;
+            using (var t = Trial(data))
+            {
+                var (trial, newBest) = Run(t);
+                Assert.True(trial.Finished);
+                Assert.Null(trial.BestBefore);
+                Assert.Null(trial.Ghost);
+                Assert.True(trial.IsNewBest);
+                Assert.True(newBest.ActiveSelf);
+                first = trial.RunTime;
+                Assert.Equal(first, TimeTrialRecords.Best(RaceScene.TimeTrialYardName));
+                Assert.True(File.Exists(trial.GhostFile));
+                Assert.True(t.LoggedContaining($"Time trial on {RaceScene.TimeTrialYardName}: {TimeTrialRecords.Format(first)}, a new best (the first time)."));
+                Assert.Contains(t.Messages, m => m.StartsWith("Race over: the player won after", StringComparison.Ordinal) && m.EndsWith("reward 0 gold.", StringComparison.Ordinal));
+            }
+
+            using (var t = Trial(data, seed: 99))
+            {
+                Assert.True(t.Host.OpenFirstScene());
+                var trial = SceneObject.FindObjectOfType<TimeTrial>()!;
+                Assert.Equal(first, trial.BestBefore);
+                Assert.NotNull(trial.Ghost);
+                Assert.False(trial.ghost!.ActiveSelf);
+                // ten seconds after the start signal the ghost is out on the track, where the best run was then
+                t.Step(60 * (RaceSheet.Race.CountdownSeconds + 10));
+                Assert.True(trial.ghost.ActiveSelf);
+                Assert.InRange(trial.ghost.Transform.Position.X, 30f, 400f);
+                Assert.Empty(trial.ghost.GetComponentsInChildren<Collider>(true));
+            }
+
+            using (var t = Trial(data, seed: 5))
+            {
+                var (trial, newBest) = Run(t);
+                // the computer drives the same trial the same way: the same time, which is no new best
+                Assert.Equal(first, trial.RunTime);
+                Assert.False(trial.IsNewBest);
+                Assert.False(newBest.ActiveSelf);
+                Assert.Equal(first, TimeTrialRecords.Best(RaceScene.TimeTrialYardName));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+}
