@@ -148,7 +148,11 @@ internal static class Shaders
             vec3 lit = base.rgb * d * light + lightColor * highlight * shade + fogColor * (0.35 * metal * rim * rim * rim) + glow;
             vec3 color = mix(lit, base.rgb + glow, step(0.5, max(unlit, fragSurface.y)));
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * step(fogRange.x, fogRange.y - 0.001);
-            finalColor = vec4(mix(color, fogColor, f * f * (3.0 - 2.0 * f)), base.a);
+            // a dither of about one step of the screen's colour depth, each channel its own, so smooth shading and
+            // fog show no bands
+            vec3 dither = fract(vec3(dot(gl_FragCoord.xy, vec2(0.7548, 0.5698)), dot(gl_FragCoord.xy, vec2(0.5698, 0.3247)),
+                dot(gl_FragCoord.xy, vec2(0.3247, 0.7548)))) - 0.5;
+            finalColor = vec4(mix(color, fogColor, f * f * (3.0 - 2.0 * f)) + dither * (1.6 / 255.0), base.a);
         }
         """;
 
@@ -198,7 +202,10 @@ internal static class Shaders
             color = mix(color, mix(skyHorizon * vec3(0.78, 0.82, 0.9), skyHorizon, 0.35), far);
             // the haze at and below the horizon
             color = mix(color, skyHorizon, (1.0 - smoothstep(-0.01, 0.05, up)) * (1.0 - far * 0.6));
-            finalColor = vec4(color, 1.0);
+            // a dither of under one step of colour depth: the wide gradient shows no bands
+            vec3 dither = fract(vec3(dot(gl_FragCoord.xy, vec2(0.7548, 0.5698)), dot(gl_FragCoord.xy, vec2(0.5698, 0.3247)),
+                dot(gl_FragCoord.xy, vec2(0.3247, 0.7548)))) - 0.5;
+            finalColor = vec4(color + dither * (1.6 / 255.0), 1.0);
         }
         """;
 
