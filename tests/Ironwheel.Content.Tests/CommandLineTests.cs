@@ -60,10 +60,25 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("1", 1f)]
+    [InlineData("0.0001", 0.0001f)]
+    [InlineData("0.05", 0.05f)]
+    public void A_frame_time_above_zero_up_to_one_second_is_taken(string delta, float expected)
+    {
+        var o = CommandLine.Parse(new[] { "--delta", delta }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(expected, o.Delta);
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "many")]
     [InlineData("--frames", "-1")]
     [InlineData("--delta", "0")]
+    [InlineData("--delta", "-0.5")]
+    [InlineData("--delta", "1.001")]
+    [InlineData("--delta", "NaN")]
+    [InlineData("--delta", "Infinity")]
     [InlineData("--language", "Klingon")]
     [InlineData("--language", "3")]
     [InlineData("--seed", "99999999999")]

@@ -24,6 +24,14 @@ public static class ProvingGroundScene
     public const float YardSize = 44f;
     public const float WallHeight = 1.6f;
 
+    /// <summary>
+    /// The player starts this far in front of the middle and the camera follows this close, so at the start the
+    /// camera hangs inside the walls: from outside, the near wall filled the bottom of the screen as a blank bar.
+    /// </summary>
+    public const float PlayerStartZ = -9f;
+    public const float CameraDistance = 9f;
+    public const float CameraHeight = 5f;
+
     /// <summary>The three computer robots: a Destroyer with its hammer, a Big Bang Shot with its flamethrower, an Epic Warrior with twin saws.</summary>
     public static readonly RobotLoadout[] BotLoadouts =
     {
@@ -49,7 +57,7 @@ public static class ProvingGroundScene
         TrapTemplates.SpikePlate(sounds).Instantiate(new Vector3(11f, 0f, -9f), Quaternion.Identity);
         TrapTemplates.Hammer(sounds).Instantiate(new Vector3(0f, 0f, 12f), Quaternion.Identity);
 
-        var player = RobotTemplates.BuildPlayerRobot(Spawn(0f, -15f), Facing(0f, -15f), autoplay);
+        var player = RobotTemplates.BuildPlayerRobot(Spawn(0f, PlayerStartZ), Facing(0f, PlayerStartZ), autoplay);
         if (player.GetComponent<EnemyChaser>() is { } chaser) chaser.freeForAll = true;
         SceneKit.DriveOnPlayerActions(player);
         var corners = new[] { new Vector2(-15f, 15f), new Vector2(15f, 15f), new Vector2(15f, -2f) };
@@ -65,7 +73,7 @@ public static class ProvingGroundScene
         }
 
         SceneKit.Sun(new Vector3(50f, -30f, 0f));
-        var eye = SceneKit.FollowCamera(player.Transform, 300f, distance: 11f, height: 6f).SceneObject;
+        var eye = SceneKit.FollowCamera(player.Transform, 300f, distance: CameraDistance, height: CameraHeight).SceneObject;
         var camera = eye.GetComponent<Camera>()!;
         eye.AddComponent<FightCamera>();
         RobotTemplates.BuildHealthBars(camera);

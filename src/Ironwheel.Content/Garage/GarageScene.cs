@@ -88,9 +88,7 @@ public static class GarageScene
         spin.To = new Vector3(0, 200 + 360, 0);
         spin.Speed = 1f / TurnSeconds;
         // The player's own looks, as the robot will drive in the match (the computer robots wear roof toppers).
-        var stand = new SceneObject("Stand", turn.Transform).AddComponent<LoadableEquipmentHandlerView>();
-        stand.equipmentFabric = content.PlayerViews;
-        stand.SetModel(slot);
+        var stand = RobotTemplates.BuildStand(turn.Transform, slot, content.PlayerViews);
         changer.equipment = loader;
         Celebration(stand.SceneObject, changer);
     }

@@ -202,6 +202,8 @@ internal static class GarageWindow
 
         var unlockRt = MenuWidgets.At(panel.Transform, "Unlock", 20, 396, RightWidth - 40, 60);
         var unlock = MenuWidgets.LocalizedButton(unlockRt, "Unlock", MenuWidgets.PrimaryColors);
+        // Without the gold (or the level below) it is plainly off: a grey plate, a faded caption, no growing under the pointer.
+        MenuWidgets.DimWhenDisabled(unlock);
         MenuEffects.PointerHighlight(unlockRt.SceneObject);
         changer.upgradeButton = unlock;
         // The button goes away with the offer; a keyboard or pad player carries on from the next-level arrow.

@@ -32,10 +32,14 @@ internal static class MenuWidgets
     public const int MinTextSize = 12;
 
     public static readonly Color PanelColor = new(0.07f, 0.09f, 0.13f, 0.9f);
+
+    /// <summary>Dialogs are solid: one opened over another (the settings over the pause) hides it, and no bar or hint shows through.</summary>
+    public static readonly Color DialogColor = new(0.07f, 0.09f, 0.13f, 1f);
     public static readonly Color PanelEdge = new(1f, 1f, 1f, 0.1f);
     public static readonly Color Dim = new(0.02f, 0.03f, 0.05f, 0.45f);
     public static readonly Color TextColor = new(0.93f, 0.95f, 0.98f);
     public static readonly Color MutedText = new(0.66f, 0.71f, 0.8f);
+    public static readonly Color DisabledText = new(0.66f, 0.71f, 0.8f, 0.45f);
     public static readonly Color Accent = new(0.96f, 0.56f, 0.16f);
     public static readonly Color Fill = new(0.96f, 0.56f, 0.16f);
     public static readonly Color Check = new(0.85f, 0.38f, 0.05f);
@@ -50,11 +54,14 @@ internal static class MenuWidgets
         Disabled = new Color(0.3f, 0.3f, 0.33f, 0.6f),
     };
 
-    /// <summary>The main action of a window stands out in orange and glows lighter under focus.</summary>
+    /// <summary>
+    /// The main action of a window: slate like its neighbours until it takes the focus, so the one orange
+    /// button on the screen is always the focused one; under the pointer it warms a little more than the others.
+    /// </summary>
     public static readonly ColorBlock PrimaryColors = new()
     {
-        Normal = new Color(0.88f, 0.43f, 0.1f),
-        Highlighted = new Color(0.98f, 0.55f, 0.2f),
+        Normal = new Color(0.17f, 0.2f, 0.27f),
+        Highlighted = new Color(0.33f, 0.3f, 0.3f),
         Pressed = new Color(0.7f, 0.33f, 0.06f),
         Selected = new Color(0.97f, 0.53f, 0.15f),
         Disabled = new Color(0.3f, 0.3f, 0.33f, 0.6f),
@@ -122,6 +129,30 @@ internal static class MenuWidgets
         return rt;
     }
 
+    /// <summary>
+    /// A column of <paramref name="w"/> at <paramref name="x"/> across a dialog panel, to build rows into as if it were
+    /// a panel of its own; <see cref="Hoist"/> hands them to the panel afterwards.
+    /// </summary>
+    public static RectTransform Column(RectTransform panel, string name, float x, float w) =>
+        At(panel.Transform, name, x, 0, w, panel.SizeDelta.Y);
+
+    /// <summary>
+    /// Moves the rows built into <paramref name="column"/> up to its panel at the same place on the screen and
+    /// removes the column, so a row's path in the window does not depend on the column it sits in.
+    /// </summary>
+    public static void Hoist(RectTransform column)
+    {
+        var panel = column.Transform.Parent!;
+        var shift = column.AnchoredPosition;
+        while (column.Transform.ChildCount > 0)
+        {
+            var child = column.Transform.GetChild(0);
+            child.SetParent(panel, keepWorldPosition: false);
+            if (child.SceneObject.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition += shift;
+        }
+        SceneObject.DestroyImmediate(column.SceneObject);
+    }
+
     // ---- windows ----------------------------------------------------------------------
 
     /// <summary>
@@ -172,7 +203,7 @@ internal static class MenuWidgets
     {
         Shade(window.Transform);
         var panel = Centred(window.Transform, "Panel", w, h);
-        PanelLook(panel);
+        PanelLook(panel, DialogColor);
         Localized(At(panel.Transform, "Title", 24, 20, w - 48, 52), titleKey, TitleSize, TextAnchor.MiddleCenter, TextColor).Font = Font.DefaultBold;
         var bar = At(panel.Transform, "Title Bar", (w - 96) / 2, 76, 96, 4).SceneObject.AddComponent<Image>();
         bar.Color = Accent;
@@ -212,12 +243,12 @@ internal static class MenuWidgets
     // ---- pieces -----------------------------------------------------------------------
 
     /// <summary>A dark rounded panel with a faint edge.</summary>
-    public static void PanelLook(RectTransform rt)
+    public static void PanelLook(RectTransform rt, Color? color = null)
     {
         var image = rt.SceneObject.AddComponent<Image>();
         image.Sprite = PanelSprite;
         image.Type = ImageType.Sliced;
-        image.Color = PanelColor;
+        image.Color = color ?? PanelColor;
         var edge = Stretched(rt.Transform, "Edge").SceneObject.AddComponent<Image>();
         edge.Sprite = PanelEdgeSprite;
         edge.Type = ImageType.Sliced;
@@ -283,6 +314,17 @@ internal static class MenuWidgets
         var button = Button(rt, colors, out var caption);
         Localized(caption, key, size, TextAnchor.MiddleCenter, TextColor);
         return button;
+    }
+
+    /// <summary>A button whose caption fades while it takes no clicks (an offer the player cannot pay for).</summary>
+    public static void DimWhenDisabled(Button button)
+    {
+        var caption = button.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
+        var dim = button.SceneObject.AddComponent<DisabledCaption>();
+        dim.control = button;
+        dim.caption = caption;
+        dim.enabledColor = TextColor;
+        dim.disabledColor = DisabledText;
     }
 
     /// <summary>A horizontal slider: a rounded track, an orange fill and a round knob.</summary>

@@ -79,7 +79,7 @@ internal static class MenuBackdrop
         // The match models are a size larger than the turntable was made for.
         root.Transform.LocalScale = new Vector3(StoredRobotScale);
         var slot = root.AddComponent<MonoEquipmentHandler>();
-        RobotTemplates.BuildStand(root.Transform, slot);
+        RobotTemplates.BuildStand(root.Transform, slot, RobotContent.Current.PlayerViews);
         var loader = root.AddComponent<InitializeEquipmentHandler>();
         loader.monoEquipmentHandler = slot;
         loader.fabric = RobotContent.Current.Equipment;

@@ -8,9 +8,10 @@ using Ironwheel.Content.Kit;
 namespace Ironwheel.Content.Menu;
 
 /// <summary>
-/// The controls dialog: the on-screen control type (joystick or buttons), the keyboard in use, and one
-/// row per driving action with its keyboard and gamepad control. A click on a control waits for the next
-/// key or button and binds it; Escape gives up. The bindings are stored when the dialog closes.
+/// The controls dialog: the on-screen control type (joystick or buttons), the pad plugged in, and one row per
+/// driving action with its keyboard and gamepad control by name ("Space", "Left stick ↑", "X / □"). A click on
+/// a control waits for the next key or button and binds it; Escape gives up. A control another action had is
+/// swapped over to it, and a line above "Back" says so. The bindings are stored when the dialog closes.
 /// </summary>
 public static class MenuControlsWindow
 {
@@ -27,7 +28,6 @@ public static class MenuControlsWindow
     /// <summary>The preference key of the player's binding overrides, the one the player's car reads.</summary>
     public const string SaveId = "player";
 
-    public const string KeyboardScheme = "PC";
     public const string CancelControl = "<Keyboard>/escape";
 
     /// <summary>Each action's caption and binding ids (keyboard, gamepad; empty where it has none).</summary>
@@ -63,24 +63,30 @@ public static class MenuControlsWindow
 
             Header(panel, "Keyboard", KeyboardX, 160);
             Header(panel, "Gamepad", GamepadX, 160);
-            var device = MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Keyboard Device", KeyboardX, 184, ColumnWidth, 20),
-                "Not Connected", 15, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
-            var deviceName = device.SceneObject.AddComponent<SchemeDeviceName>();
-            deviceName.inputType = typeof(ExampleControl);
-            deviceName.schemeId = new CustomId(KeyboardScheme);
+            // The keyboard is always there; under the pad's column, which pad is plugged in, if any.
+            var pad = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Gamepad Device", GamepadX, 184, ColumnWidth, 20),
+                "", 15, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
+            pad.SceneObject.AddComponent<ConnectedPadName>();
 
             var reference = InputManager.Instance.GetInput<ExampleControl>();
+            var note = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, NoteName, LabelX, NoteY, Width - 2 * LabelX, 26), "",
+                MenuWidgets.SmallTextSize - 1, TextAnchor.MiddleCenter, MenuWidgets.Accent);
+            var rebinds = new List<(string Key, ButtonRebind Rebind)>();
             for (int i = 0; i < Rows.Length; i++)
             {
                 var (key, action, keyboard, gamepad) = Rows[i];
                 float y = FirstRowY + 20 + i * (RowHeight + RowGap);
                 MenuWidgets.Localized(MenuWidgets.At(panel.Transform, key, LabelX, y, KeyboardX - LabelX - 16, RowHeight), key,
                     MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
-                RebindButton(panel, key + " Keyboard", KeyboardX, y, new BindingId(action(reference), keyboard), escape);
-                if (gamepad.Length > 0) RebindButton(panel, key + " Gamepad", GamepadX, y, new BindingId(action(reference), gamepad), escape);
+                rebinds.Add((key, RebindButton(panel, key + " Keyboard", KeyboardX, y, new BindingId(action(reference), keyboard), escape, note)));
+                if (gamepad.Length > 0) rebinds.Add((key, RebindButton(panel, key + " Gamepad", GamepadX, y, new BindingId(action(reference), gamepad), escape, note)));
                 else MenuWidgets.Plain(MenuWidgets.At(panel.Transform, key + " Gamepad", GamepadX, y, ColumnWidth, RowHeight), "—",
                     MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
             }
+            foreach (var (_, rebind) in rebinds)
+                rebind.onSwap.Add(swap => Swapped(swap, rebinds, note));
+            // a note from an earlier visit is old news
+            root.AddComponent<ClearTextOnEnable>().text = note;
 
             MenuWidgets.BackButton(panel);
         });
@@ -124,20 +130,64 @@ public static class MenuControlsWindow
     /// A button showing its binding's short control name; while it waits for a control it asks for one,
     /// and neither Escape (which gives up the wait) nor the arrows act on the dialog in the same frame.
     /// </summary>
-    private static void RebindButton(RectTransform panel, string name, float x, float y, BindingId binding, EscapeButton escape)
+    private static ButtonRebind RebindButton(RectTransform panel, string name, float x, float y, BindingId binding, EscapeButton escape, Text note)
     {
         var rt = MenuWidgets.At(panel.Transform, name, x, y, ColumnWidth, RowHeight);
         MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
         var label = MenuWidgets.Plain(caption, "", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
         var formatter = rt.SceneObject.AddComponent<InputPathFormatter>();
-        formatter.onFormat.Add(text => label.Content = text);
+        // The formatter keeps the control's short name (the pad picture looks buttons up by it); the player reads it spelled out.
+        formatter.onFormat.Add(text => label.Content = ControlNames.Readable(text));
         var rebind = rt.SceneObject.AddComponent<ButtonRebind>();
         rebind.inputType = typeof(ExampleControl);
         rebind.bindingId = binding;
         rebind.cancelButton = CancelControl;
         rebind.onChangeBind.Add(formatter.Format);
-        rebind.onStart.Add(_ => label.Content = Localizator.GetString("Press a Key"));
-        rebind.onCancel.Add(_ => label.Content = formatter.LastText);
+        rebind.onStart.Add(_ =>
+        {
+            label.Content = Localizator.GetString("Press a Key");
+            note.Content = "";
+        });
+        rebind.onCancel.Add(_ => label.Content = ControlNames.Readable(formatter.LastText));
         rt.SceneObject.AddComponent<RebindFocusHold>().backKey = escape;
+        return rebind;
+    }
+
+    public const string NoteName = "Rebind Note";
+    public const float NoteY = FirstRowY + 20 + 7 * (RowHeight + RowGap) + 2;
+    public const string SwappedKey = "Binding Swapped";
+    public const string RefusedKey = "Binding Taken";
+
+    /// <summary>
+    /// After a rebinding took a control from another action: every button shows its binding again and the note
+    /// says which action gave the control up and what it uses now ("Brake used W: it now uses S").
+    /// </summary>
+    private static void Swapped(BindingSwap swap, List<(string Key, ButtonRebind Rebind)> rebinds, Text note)
+    {
+        foreach (var (_, rebind) in rebinds) rebind.Refresh();
+        string caption = Caption(swap, rebinds);
+        string taken = ControlNames.Readable(Short(swap.Taken));
+        note.Content = swap.Refused
+            ? string.Format(Localizator.GetString(RefusedKey), taken, caption)
+            : string.Format(Localizator.GetString(SwappedKey), caption, taken, ControlNames.Readable(Short(swap.Given)));
+    }
+
+    /// <summary>The row caption of the binding that moved: its own row, or the row of the same action and axis part (a second key for it).</summary>
+    private static string Caption(BindingSwap swap, List<(string Key, ButtonRebind Rebind)> rebinds)
+    {
+        var moved = swap.Action.Bindings[swap.Index];
+        foreach (var (key, rebind) in rebinds)
+            if (rebind.action == swap.Action && rebind.bindingId.Index == swap.Index) return Localizator.GetString(key);
+        foreach (var (key, rebind) in rebinds)
+            if (rebind.action == swap.Action && rebind.bindingId.Index >= 0
+                && string.Equals(rebind.action.Bindings[rebind.bindingId.Index].Name, moved.Name, StringComparison.OrdinalIgnoreCase))
+                return Localizator.GetString(key);
+        return swap.Action.Name;
+    }
+
+    private static string Short(string path)
+    {
+        int end = path.StartsWith('<') ? path.IndexOf(">/", StringComparison.Ordinal) : -1;
+        return end < 0 ? path : path[(end + 2)..];
     }
 }

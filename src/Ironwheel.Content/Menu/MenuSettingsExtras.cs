@@ -8,8 +8,8 @@ using Ironwheel.Content.Match;
 namespace Ironwheel.Content.Menu;
 
 /// <summary>
-/// Three rows of the settings dialog: a box that switches the screen effects (post-processing) with the drawing
-/// quality (High or Low) beside it, and the language, stepped with the arrow buttons through "System" and the
+/// Three rows of the settings dialog: a box that switches the screen effects (post-processing), the drawing
+/// quality (High or Low), and the language, stepped with the arrow buttons through "System" and the
 /// fourteen languages, each shown in its own script. A new language relabels every open window at once and is
 /// used from then on.
 /// </summary>
@@ -21,7 +21,6 @@ internal static class MenuSettingsExtras
     public static void Add(RectTransform panel, float y)
     {
         EffectsRow(panel, y);
-        QualityRow(panel, y);
         LanguageRow(panel, y + MenuSettingsWindow.RowStep);
     }
 
@@ -40,13 +39,14 @@ internal static class MenuSettingsExtras
 
     public const float QualityButtonWidth = 150;
 
-    /// <summary>The quality button at the right of the screen-effects row, with its caption before it.</summary>
-    private static void QualityRow(RectTransform panel, float y)
+    /// <summary>The quality button at the right of its row, with its caption at the row's start (a row of its own in the dialog's right column).</summary>
+    internal static void QualityRow(RectTransform panel, float y)
     {
         float h = MenuSettingsWindow.BoxSize + 8;
         float x = MenuSettingsWindow.Width - 40 - QualityButtonWidth;
-        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Quality Label", x - 212, y - 4, 200, h), "Quality",
-            MenuWidgets.LabelSize, TextAnchor.MiddleRight, MenuWidgets.TextColor, keepSide: true);
+        // the caption starts where the frame cap's starts, on the row above
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Quality Label", 40, y - 4, x - 52, h), "Quality",
+            MenuWidgets.LabelSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor, keepSide: true);
         var rt = MenuWidgets.At(panel.Transform, "Quality", x, y - 4, QualityButtonWidth, h);
         MenuWidgets.Button(rt, MenuWidgets.ButtonColors, out var caption);
         var shown = MenuWidgets.Plain(caption, "", MenuWidgets.LabelSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);

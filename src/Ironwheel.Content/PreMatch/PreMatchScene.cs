@@ -57,6 +57,8 @@ public static class PreMatchScene
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = Backdrop;
         Music.AddTo(Place.Menu);
+        // the buttons click as the menu's do
+        MenuSounds.AddClicks();
     }
 
     private static void BuildInterface(WindowAsset window)

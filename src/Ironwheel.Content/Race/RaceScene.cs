@@ -17,9 +17,10 @@ namespace Ironwheel.Content.Race;
 
 /// <summary>
 /// A race on a track laid anew from tiles each time: the player's robot at the back of the grid, five bots
-/// on the other start slots, a countdown, and the finish some twenty tiles on. The scene is built in the
-/// order the race needs: the bot spawner and the progress bar stand before the track, whose finish volume
-/// looks them up as soon as it is laid.
+/// on the other start slots, a countdown, and the finish some thirty tiles on. Every build step runs before
+/// any component wakes, so the finish volume finds the bot spawner and the progress bar whichever comes
+/// first; the order things are made in is still the order they wake in, and so the order of contacts and
+/// random draws that a seeded race replays.
 /// </summary>
 public static class RaceScene
 {

@@ -36,9 +36,6 @@ public sealed class RobotContent
     public const string PlayerBotIdPath = "Robots/BotId/Player";
     public const string EnemyBotIdPath = "Robots/BotId/Enemy";
 
-    /// <summary>A weapon's chance to kill outright, from level 3 on.</summary>
-    public const float TopLevelExterminationChance = 0.01f;
-
     private RobotContent()
     {
         Sounds = new CombatSounds();
@@ -132,8 +129,7 @@ public sealed class RobotContent
         var piece = new ObservableValueEquipment { Name = sheet.Name, id = sheet.Id };
         piece.installers.Add(Float(RobotParameters.Damage, sheet.Damage));
         piece.installers.Add(Float(RobotParameters.CritChance, sheet.CritChance));
-        bool topLevel = (sheet.Id - 200) % RobotCatalog.LevelsPerRobot == RobotCatalog.LevelsPerRobot - 1;
-        piece.installers.Add(Float(RobotParameters.ExterminationChance, topLevel ? TopLevelExterminationChance : 0f));
+        piece.installers.Add(Float(RobotParameters.ExterminationChance, sheet.ExterminationChance));
         return piece;
     }
 

@@ -12,6 +12,18 @@ namespace Ironwheel.Content.Robots;
 /// </summary>
 public static class RobotModels
 {
+    /// <summary>How far below the car's origin the wheels' centres sit.</summary>
+    public const float WheelDrop = 0.3f;
+
+    /// <summary>The Destroyer's wheels, the largest of the three robots'.</summary>
+    public const float LargestWheel = 0.76f;
+
+    /// <summary>
+    /// The height of a model's origin over a floor it stands on without a car under it (a turntable): the
+    /// largest wheels rest on the floor, the smaller ones a hair above it.
+    /// </summary>
+    public const float StandLift = WheelDrop + LargestWheel / 2f;
+
     private static readonly Color Glass = new(0.1f, 0.14f, 0.2f);
     private static readonly Color Steel = new(0.45f, 0.46f, 0.5f);
     private static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
@@ -40,7 +52,7 @@ public static class RobotModels
         {
             float side = i % 2 == 0 ? -1f : 1f;
             float along = i < 2 ? CarRig.WheelBase : -CarRig.WheelBase;
-            wheels[i] = Wheel(sheet, parent, names[i] + " Wheel", new Vector3(side * CarRig.WheelTrack, -0.3f, along), side);
+            wheels[i] = Wheel(sheet, parent, names[i] + " Wheel", new Vector3(side * CarRig.WheelTrack, -WheelDrop, along), side);
         }
         return wheels;
     }
@@ -50,7 +62,7 @@ public static class RobotModels
         var wheel = Shapes.Pivot(parent, name, at);
         float d = 0.7f;
         float width = sheet.Id == RobotCatalog.Destroyer ? 0.48f : sheet.Id == RobotCatalog.BigBangShot ? 0.36f : 0.3f;
-        if (sheet.Id == RobotCatalog.Destroyer) d = 0.76f;
+        if (sheet.Id == RobotCatalog.Destroyer) d = LargestWheel;
         Shapes.Part(wheel, "Tyre", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(d, width, d), Rubber, new Vector3(0, 0, 90));
         var hubColor = sheet.Id == RobotCatalog.EpicWarrior ? sheet.Trim : sheet.Body;
         Shapes.Part(wheel, "Hub", PrimitiveMesh.Cylinder, new Vector3(side * width * 0.5f, 0, 0), new Vector3(d * 0.55f, 0.04f, d * 0.55f), hubColor,

@@ -145,12 +145,14 @@ public static class RobotTemplates
     /// <summary>
     /// A stand that shows whatever robot <paramref name="slot"/> holds with its armour and weapon, standing still
     /// without physics (the garage's turntable): put a robot into the slot, e.g. with an <see cref="InitializeEquipmentHandler"/>
-    /// using <see cref="RobotContent.Equipment"/>.
+    /// using <see cref="RobotContent.Equipment"/>. The robot stands with its wheels on <paramref name="parent"/>'s floor,
+    /// in the computer robots' looks unless <paramref name="views"/> gives others.
     /// </summary>
-    public static LoadableEquipmentHandlerView BuildStand(Transform parent, IEquipmentHandler slot)
+    public static LoadableEquipmentHandlerView BuildStand(Transform parent, IEquipmentHandler slot, ScriptableEquipmentFabric? views = null)
     {
         var stand = new SceneObject(StandName, parent).AddComponent<LoadableEquipmentHandlerView>();
-        stand.equipmentFabric = RobotContent.Current.BotViews;
+        stand.Transform.LocalPosition = new Vector3(0f, RobotModels.StandLift, 0f);
+        stand.equipmentFabric = views ?? RobotContent.Current.BotViews;
         stand.SetModel(slot);
         return stand;
     }

@@ -7,6 +7,7 @@ namespace Ironwheel.Game.Audio;
 /// Lets the scene's mute controller silence the audio source of its object while the game stands still
 /// (a pause window is up) and bring it back when play goes on: the match music pauses with the match.
 /// </summary>
+[ScenePartners(typeof(MuteAudioController), IncludeInactive = true)]
 public class ActivityMute : Component
 {
     [NonSerialized] public AudioSource? audioSource;

@@ -11,6 +11,7 @@ namespace Ironwheel.Game.Audio;
 /// <see cref="volumeModifier"/>, falls silent while the game stands still, and fades out while match time
 /// stands (a result window freezes the field).
 /// </summary>
+[ScenePartners(typeof(MuteAudioController), IncludeInactive = true, Optional = true)] // without one the engine never pauses
 public class EngineSound : Component
 {
     public CarController? car;

@@ -8,6 +8,7 @@ namespace Ironwheel.Game.Audio;
 /// <see cref="volumeModifier"/>. While the game stands still the scene's mute controller silences it,
 /// unless it is meant to be heard in menus (<see cref="isIgnoreMute"/>).
 /// </summary>
+[ScenePartners(typeof(MuteAudioController), IncludeInactive = true, Optional = true)] // a menu has none: its sounds never pause
 public class SoundController : AbstractMusicController
 {
     public bool isIgnoreMute;

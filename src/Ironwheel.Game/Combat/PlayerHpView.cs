@@ -8,6 +8,7 @@ namespace Ironwheel.Game.Combat;
 /// The player's health bar on the match screen. It waits for the object tagged "Player" to appear, then
 /// fills its bar with hit points over maximum hit points on each change.
 /// </summary>
+[ScenePartners(Tag = PLAYER_TAG)]
 public class PlayerHpView : Component
 {
     public const string PLAYER_TAG = "Player";

@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Effects;
 
 /// <summary>Binds the canvas of its object to the scene's interface camera (the last camera tagged <see cref="uiCameraTag"/>).</summary>
+[ScenePartners(typeof(Camera))]
 public class CanvasCameraSetter : Component
 {
     public string uiCameraTag = "UICamera";

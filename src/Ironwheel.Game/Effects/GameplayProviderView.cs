@@ -10,6 +10,7 @@ namespace Ironwheel.Game.Effects;
 /// scene's <see cref="HpComplexView"/> once a second of match time until it finds one, and from then on
 /// the display follows whatever provider is shared.
 /// </summary>
+[ScenePartners(typeof(HpComplexView))]
 public class GameplayProviderView : SingletonView<IObservableProvider>
 {
     public const float SearchInterval = 1f;

@@ -10,6 +10,7 @@ namespace Ironwheel.Game.Effects;
 /// schedules its own switch-off, so a second hit does not stretch the first one's flash; the flash also ends
 /// when the robot is switched off at its death.
 /// </summary>
+[ScenePartners(typeof(FastGlitch), IncludeInactive = true)]
 public class GlitchControl : Component
 {
     public float chromaticGlitch;

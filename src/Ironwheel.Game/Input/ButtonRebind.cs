@@ -5,7 +5,9 @@ namespace Ironwheel.Game.Input;
 /// <summary>
 /// A button that rebinds one binding of the shared wrapper: a click disables the action and waits for
 /// the next pressed control, which becomes the binding's override; the cancel control gives up. The
-/// action's enabled state from before the click comes back either way.
+/// action's enabled state from before the click comes back either way. A control already bound to another
+/// action (or to the other part of the same axis) is not bound twice: the two bindings swap their controls,
+/// and <see cref="onSwap"/> says which binding moved, so the screen can tell the player and show both.
 /// </summary>
 public class ButtonRebind : Component
 {
@@ -16,6 +18,9 @@ public class ButtonRebind : Component
     public ReactionList<RebindOperation> onCancel = new();
 
     public ReactionList<string> onChangeBind = new();
+
+    /// <summary>Raised after a rebinding took a control another binding had: that binding and the control it got instead.</summary>
+    public ReactionList<BindingSwap> onSwap = new();
 
     public string CurrentBind = "";
 
@@ -101,11 +106,64 @@ public class ButtonRebind : Component
 
     private void Apply(RebindOperation operation, string path)
     {
-        action!.ApplyBindingOverride(bindingId.Index, path);
-        if (previousInputState) action.Enable();
+        var rebound = action!;
+        int index = bindingId.Index;
+        string previous = CurrentBind;
+        var clash = FindClash(rebound, index, path);
+        if (clash != null && previous.Length == 0)
+        {
+            // Nothing to hand the other binding in return: keep both as they were and say why.
+            if (previousInputState) rebound.Enable();
+            onChangeBind.Invoke(CurrentBind);
+            onSwap.Invoke(new BindingSwap(clash.Action, clash.Action.GetBindingIndex(clash.Id), path, ""));
+            return;
+        }
+        if (clash != null)
+        {
+            int other = clash.Action.GetBindingIndex(clash.Id);
+            // Back on its own path the other binding needs no override at all, as stored before any rebinding.
+            clash.Action.ApplyBindingOverride(other, SamePath(previous, clash.Path) ? "" : previous);
+        }
+        rebound.ApplyBindingOverride(index, path);
+        if (previousInputState) rebound.Enable();
         CurrentBind = path;
         onChangeBind.Invoke(path);
+        if (clash != null) onSwap.Invoke(new BindingSwap(clash.Action, clash.Action.GetBindingIndex(clash.Id), path, previous));
     }
+
+    /// <summary>Reads the binding again and shows it (after a swap changed it from elsewhere).</summary>
+    public void Refresh()
+    {
+        if (action == null || bindingId.Index < 0) return;
+        var binding = action.Bindings[bindingId.Index];
+        CurrentBind = binding.EffectivePath;
+        onChangeBind.Invoke(CurrentBind);
+    }
+
+    /// <summary>
+    /// The binding of the action set, other than binding <paramref name="index"/> of <paramref name="rebound"/>,
+    /// that already uses <paramref name="path"/>; none when only a twin of the rebound binding does (the same
+    /// part of the same axis, such as the arrow key beside W), as both then do the same thing.
+    /// </summary>
+    public static ActionBinding? FindClash(InputAction rebound, int index, string path)
+    {
+        var self = rebound.Bindings[index];
+        foreach (var map in rebound.Asset.Maps)
+        foreach (var candidate in map.Actions)
+        {
+            var bindings = candidate.Bindings;
+            for (int i = 0; i < bindings.Count; i++)
+            {
+                var b = bindings[i];
+                if (b.IsComposite || (candidate == rebound && i == index) || !SamePath(b.EffectivePath, path)) continue;
+                if (candidate == rebound && string.Equals(b.Name, self.Name, StringComparison.OrdinalIgnoreCase)) continue;
+                return b;
+            }
+        }
+        return null;
+    }
+
+    private static bool SamePath(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 
     private void Complete(RebindOperation operation)
     {

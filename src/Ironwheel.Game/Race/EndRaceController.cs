@@ -14,6 +14,8 @@ namespace Ironwheel.Game.Race;
 /// in-world views (health bars over the robots) are hidden with the result, the racers stop fighting (they
 /// still drive on to the finish), and one log line tells it.
 /// </summary>
+[ScenePartners(typeof(RaceCountdown), typeof(FinishChecker))]
+[ScenePartners(typeof(RaceBotsSpawner), typeof(GoldWinScreenView), IncludeInactive = true, Optional = true)]
 public class EndRaceController : Component
 {
     public WindowAsset? winWindow;

@@ -7,6 +7,7 @@ namespace Ironwheel.Game.Race;
 /// A volume under the track (or in a gap of it): a car that falls into it is put back on the track, at a
 /// route point a little before where it fell, standing still and facing along the route.
 /// </summary>
+[ScenePartners(typeof(AiRoute), Optional = true)] // a route set in the scene data needs no lookup
 public class FallZone : Component
 {
     /// <summary>How many route points before the nearest one the car is put back, for a run-up to the jump it missed.</summary>

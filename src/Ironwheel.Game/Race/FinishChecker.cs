@@ -10,6 +10,7 @@ namespace Ironwheel.Game.Race;
 /// makes the player lose. From the moment the bots stand it also drives the progress bar: each physics step
 /// every robot's share of its way from the farthest start distance to the finish.
 /// </summary>
+[ScenePartners(typeof(RaceBotsSpawner), typeof(IconAndSliderSetter), typeof(RobotType))]
 public class FinishChecker : Component
 {
     private static Action? onPlayerWin;

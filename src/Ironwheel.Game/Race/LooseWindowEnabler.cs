@@ -4,6 +4,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Race;
 
 /// <summary>The other way to lose a race: the player's hit points (the float value under <see cref="id"/>) reaching 0.</summary>
+[ScenePartners(typeof(EndRaceController))]
 public class LooseWindowEnabler : ParameterProviderView
 {
     public CustomId id;

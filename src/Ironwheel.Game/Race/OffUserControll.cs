@@ -7,6 +7,7 @@ namespace Ironwheel.Game.Race;
 /// robot destroyed in the race (switched off with its car) counts as found, so the search ends there too
 /// instead of walking the scene every frame while the result window stays up.
 /// </summary>
+[ScenePartners(typeof(CarController), IncludeInactive = true)]
 public class OffUserControll : Component
 {
     public const string PlayerTag = "Player";

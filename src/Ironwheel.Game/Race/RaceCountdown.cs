@@ -10,6 +10,7 @@ namespace Ironwheel.Game.Race;
 /// once; the "GO!" stays up a moment. Cars hold by losing their control, so a held car only rolls. A start
 /// camera looking over the grid goes back behind the player at the start.
 /// </summary>
+[ScenePartners(typeof(RaceBotsSpawner), typeof(CarController))]
 public class RaceCountdown : Component
 {
     public int seconds = 3;

@@ -13,6 +13,7 @@ namespace Ironwheel.Game.Robots;
 /// characteristics. Every pick is stored at once, so the stand and the next match show it; a locked level
 /// may be looked at, but leaving the garage puts back the last unlocked robot, armour and weapon.
 /// </summary>
+[ScenePartners(typeof(InitializeEquipmentHandler), IncludeInactive = true)]
 public class BotChanger : Component
 {
     public const int freeRobot = 100;

@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Scenes;
 
 /// <summary>A view of the loading progress: it hears every change while it is enabled.</summary>
+[ScenePartners(typeof(LoadSceneController), IncludeInactive = true)]
 public abstract class BaseViewLoad : Component
 {
     /// <summary>The scene's controller, found wherever it sits in the scene's build order.</summary>

@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Survival;
 
 /// <summary>Base of the countdown's views: finds the scene's timer on its first frame and follows its start and ticks.</summary>
+[ScenePartners(typeof(TimerController))]
 public abstract class AbstractViewTimer : Component
 {
     public TimerController? controller;

@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Survival;
 
 /// <summary>Base of the views of wave progress: finds the scene's wave controller on its first frame and follows its wave changes.</summary>
+[ScenePartners(typeof(SpawnWavesController))]
 public abstract class AbstractWaveProgressView : Component
 {
     public SpawnWavesController? spawnController;

@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Survival;
 
 /// <summary>Runs the reactions set up in the scene each time the scene's waves end (for example sending a further pooled wave).</summary>
+[ScenePartners(typeof(SpawnWavesController))]
 public class CustomViewWavesEnded : Component
 {
     public ReactionList? onWavesEnded = new();

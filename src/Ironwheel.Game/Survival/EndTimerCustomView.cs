@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Survival;
 
 /// <summary>Runs the reactions set up in the scene when the countdown ends (in the arena: the win window).</summary>
+[ScenePartners(typeof(TimerController))]
 public class EndTimerCustomView : Component
 {
     public ReactionList? onEndTimerEvent = new();

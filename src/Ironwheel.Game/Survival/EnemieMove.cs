@@ -4,6 +4,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Survival;
 
 /// <summary>An enemy heading straight for the point on the ground under the player, <see cref="speed"/> units a second.</summary>
+[ScenePartners(typeof(PlayerMove))]
 public class EnemieMove : Component
 {
     public float speed = 1f;

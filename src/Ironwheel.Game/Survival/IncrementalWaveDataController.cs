@@ -55,6 +55,6 @@ public class IncrementalWaveDataController : Component
     {
         multiplier *= inceremtMultiplier;
         for (int i = 0; i < observableValues.Count; i++) observableValues[i].Value = multiplier;
-        Log.Info($"Survival: {waveData?.Name} grows stronger, strength x{multiplier:0.##}.");
+        Log.Info(FormattableString.Invariant($"Survival: {waveData?.Name} grows stronger at {Time.MatchTime:0.0} s, strength x{multiplier:0.##}."));
     }
 }

@@ -93,7 +93,7 @@ public class SpawnWavesController : Component
         }
         Spawn(wavesEnemies[currentWave]);
         currentWave++;
-        Log.Info($"Survival: wave {currentWave} of {wavesEnemies.Count} sent, {activeEnemies} enemies in play.");
+        Log.Info(FormattableString.Invariant($"Survival: wave {currentWave} of {wavesEnemies.Count} sent at {Time.MatchTime:0.0} s, {activeEnemies} enemies in play."));
         onWaveChanged();
     }
 

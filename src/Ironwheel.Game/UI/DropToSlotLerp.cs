@@ -5,6 +5,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.UI;
 
 /// <summary>Released within <see cref="MIN_DISTANCE_LERP"/> pixels of a slot, the item flies into the nearest one.</summary>
+[ScenePartners(typeof(SlotsContainer), IncludeInactive = true)]
 public class DropToSlotLerp : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     public const float MIN_DISTANCE_LERP = 250.0f;

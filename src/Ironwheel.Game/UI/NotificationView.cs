@@ -10,6 +10,7 @@ namespace Ironwheel.Game.UI;
 /// the window. A notification raised while the window is up only changes its texts, so one click that
 /// raises two notifications opens one window.
 /// </summary>
+[ScenePartners(typeof(Window), IncludeInactive = true)]
 public sealed class NotificationView : Component
 {
     public string WindowId = "NotificationWindow";

@@ -6,6 +6,7 @@ namespace Ironwheel.Game.UI;
 /// Pulls the scene's shared panels under its window whenever the window gains or loses focus, so each
 /// panel follows the window that changed focus last and its buttons act for that window.
 /// </summary>
+[ScenePartners(typeof(PanelsAgregator), IncludeInactive = true)]
 public class PanelsWindow : Component
 {
     public List<UIPrefab> panelTemplates = new();

@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.UI;
 
 /// <summary>The scene's drop slots, gathered once when it is created.</summary>
+[ScenePartners(typeof(RectSlot), IncludeInactive = true)]
 public class SlotsContainer : Component
 {
     public List<RectSlot> RectSlots = new();

@@ -357,12 +357,17 @@ public sealed class AiCarController : Component, ICarInputProvider
     private bool Recover(float dt)
     {
         var c = car!;
-        if (c.Tilt > 0.6f && c.GroundSpeed < 8f) tippedTime += dt;
+        // standing still with no wheel on the ground, the car hangs on something (a block, a kerb, the edge of a ramp)
+        // and can neither drive nor back out: it is set down again like a tipped car, on the route when it has one
+        bool tipped = c.Tilt > 0.6f && c.GroundSpeed < 8f;
+        bool hung = !tipped && c.GroundedWheels == 0 && c.GroundSpeed < 2f;
+        if (tipped || hung) tippedTime += dt;
         else tippedTime = 0f;
         if (tippedTime > TippedSeconds)
         {
             tippedTime = 0f;
-            SetBackOnWheels();
+            if (hung && !ChaseOnly && Route is { Count: > 0 }) PutBackOnTrack();
+            else SetBackOnWheels();
             return true;
         }
 

@@ -61,18 +61,19 @@ public class AdsFlowTests : IDisposable
     });
 
     /// <summary>
-    /// Steps one frame per few milliseconds of waiting until the answer is in force: the transfer runs on
-    /// real time, and the fetch's own time-out on simulated time must not run out meanwhile.
+    /// Steps frames that take no simulated time until the answer is in force, for up to 20 s of real time: the
+    /// transfer runs on real time (about a second on a busy machine), and the fetch's own time-out on simulated
+    /// time must not run out meanwhile.
     /// </summary>
-    private static async Task<bool> Answered(TestHost t)
+    private static bool Answered(TestHost t)
     {
-        for (int i = 0; i < 200; i++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(20))
         {
             if (Ironwheel.Game.Startup.GCCconfigsHandler.default_storage_config_load.Length > 0) return true;
-            await Task.Delay(5);
-            t.Step();
+            t.Step(1, 0f);
         }
-        return false;
+        return Ironwheel.Game.Startup.GCCconfigsHandler.default_storage_config_load.Length > 0;
     }
 
     private TestHost Boot(string assets, SystemLanguage? language = null)
@@ -98,7 +99,7 @@ public class AdsFlowTests : IDisposable
         {
             t.Step();
             await first;
-            Assert.True(await Answered(t));
+            Assert.True(Answered(t));
         }
 
         var second = Serve(configuration);
@@ -106,7 +107,7 @@ public class AdsFlowTests : IDisposable
         {
             t.Step();
             await second;
-            Assert.True(await Answered(t));
+            Assert.True(Answered(t));
             t.Step(30);
             Assert.Equal("Menu", SceneManager.ActiveScene.Name);
             Assert.Equal(2, InterstitialManager.Session);

@@ -133,4 +133,42 @@ public class GarageFlowTests
         Assert.True(Element("Robots/Destroyer").GetComponent<Toggle>()!.IsOn);
         Assert.Empty(m.Host.Errors);
     }
+
+    [Fact]
+    public void An_unlock_without_the_gold_for_it_looks_off_does_not_grow_under_the_pointer_and_spends_nothing()
+    {
+        using var m = new MenuSession(stored: () => PlayerCurrency.Gold = 400);
+        OpenGarage(m);
+        m.Click(Element("Next"));
+        Assert.Equal("Level 2", Label("Level/Caption"));
+        var unlock = Element("Characteristics/Unlock");
+        var button = unlock.GetComponent<Button>()!;
+        Assert.True(unlock.ActiveSelf);
+        Assert.False(button.Interactable);
+        // a faded caption
+        Assert.InRange(unlock.GetComponentInChildren<Text>()!.Color.A, 0.3f, 0.5f);
+
+        var at = unlock.GetComponent<RectTransform>()!.ScreenRect.Center;
+        SyntheticInput.Pointer(at, false);
+        m.Host.Step(2);
+        Assert.Equal(System.Numerics.Vector3.One, unlock.Transform.LocalScale);
+        m.Click(unlock);
+        button.Press();
+        m.Host.Step();
+
+        Assert.Equal(400, PlayerCurrency.Gold);
+        Assert.Equal("400", Label("Gold/Amount"));
+        Assert.True(unlock.ActiveSelf);
+        Assert.Equal(-5, PreferenceStore.GetInt("UNLOCKED_100_1Bool", -5));
+
+        // an unlock the player can pay for grows under the pointer as every live button does
+        m.Click(Element("Previous"));
+        PlayerCurrency.Gold = 1000;
+        m.Click(Element("Next"));
+        Assert.True(button.Interactable);
+        Assert.Equal(1f, unlock.GetComponentInChildren<Text>()!.Color.A);
+        SyntheticInput.Pointer(at, false);
+        m.Host.Step(2);
+        Assert.True(unlock.Transform.LocalScale.X > 1.05f);
+    }
 }

@@ -83,16 +83,16 @@ public class MenuSettingsAndControlsTests
     {
         using var m = new MenuSession();
         m.Click(MenuScene.MainWindowId, "Panel/Controls");
-        Assert.Equal("f", m.Label(Controls, "Panel/Shoot Keyboard"));
-        Assert.Equal("buttonSouth", m.Label(Controls, "Panel/Shoot Gamepad"));
+        Assert.Equal("F", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.Equal("A / ✕", m.Label(Controls, "Panel/Shoot Gamepad"));
 
         m.Click(Controls, "Panel/Shoot Keyboard");
-        Assert.NotEqual("f", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.NotEqual("F", m.Label(Controls, "Panel/Shoot Keyboard"));
         m.Tap(Key.K);
 
         var attack = InputManager.Instance.GetInput<ExampleControl>().ExampleMap.Attack;
         Assert.Equal("<Keyboard>/k", attack.Bindings[0].OverridePath);
-        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.Equal("K", m.Label(Controls, "Panel/Shoot Keyboard"));
         Assert.True(m.Shown(Controls));
 
         // An arrow pressed while a control is awaited becomes the binding; it does not move the focus.
@@ -100,7 +100,7 @@ public class MenuSettingsAndControlsTests
         m.Click(reverse);
         Assert.Equal("Reverse Keyboard", m.SelectedName);
         m.Tap(Key.DownArrow);
-        Assert.Equal("downArrow", m.Label(Controls, "Panel/Reverse Keyboard"));
+        Assert.Equal("↓", m.Label(Controls, "Panel/Reverse Keyboard"));
         Assert.Equal("Reverse Keyboard", m.SelectedName);
         m.Tap(Key.DownArrow);
         Assert.NotEqual("Reverse Keyboard", m.SelectedName);
@@ -132,7 +132,7 @@ public class MenuSettingsAndControlsTests
         Assert.Equal("<Keyboard>/k", reloaded.ExampleMap.Attack.Bindings[0].OverridePath);
 
         m.Click(MenuScene.MainWindowId, "Panel/Controls");
-        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.Equal("K", m.Label(Controls, "Panel/Shoot Keyboard"));
         m.Tap(Key.Escape);
         Assert.Equal(102, PrefsHelper.GetInt("player", 100));
         Assert.DoesNotContain(m.Host.Entries, e => e.Level != LogLevel.Log);
@@ -147,7 +147,7 @@ public class MenuSettingsAndControlsTests
         PrefsHelper.SetInt("player", 101);
 
         m.Click(MenuScene.MainWindowId, "Panel/Controls");
-        Assert.Equal("k", m.Label(Controls, "Panel/Shoot Keyboard"));
+        Assert.Equal("K", m.Label(Controls, "Panel/Shoot Keyboard"));
         m.Tap(Key.Escape);
         Assert.Equal(101, PrefsHelper.GetInt("player", 100));
         Assert.Contains("<Keyboard>/k", PreferenceStore.GetString(InputPrefsConfiguration.StoreKey(MenuControlsWindow.SaveId)));
@@ -180,7 +180,7 @@ public class MenuSettingsAndControlsTests
 
         m.Tap(Key.Escape);
         Assert.True(m.Shown(Controls));
-        Assert.Equal("a", m.Label(Controls, "Panel/Steer Left Keyboard"));
+        Assert.Equal("A", m.Label(Controls, "Panel/Steer Left Keyboard"));
         Assert.False(InputManager.Instance.GetInput<ExampleControl>().ExampleMap.Horizontal.Bindings[1].HasOverride);
 
         // The next Escape is the window's again.

@@ -16,7 +16,13 @@ public class RobotContentTests
 {
     public static IEnumerable<object[]> Armours() => Enumerable.Range(0, 9).Select(i => new object[] { i });
 
-    public static IEnumerable<object[]> WeaponIds() => WeaponCatalog.Weapons.Select(w => new object[] { w.Id });
+    /// <summary>Each weapon with the robot that carries it.</summary>
+    public static TheoryData<int, int> WeaponOwners => new()
+    {
+        { 200, 100 }, { 201, 100 }, { 202, 100 },
+        { 203, 101 }, { 204, 101 }, { 205, 101 },
+        { 206, 102 }, { 207, 102 }, { 208, 102 },
+    };
 
     /// <summary>A computer robot with <paramref name="loadout"/> on flat ground, a few frames on (its model and wheels are in).</summary>
     private static CarController Robot(TestHost t, RobotLoadout loadout)
@@ -81,11 +87,12 @@ public class RobotContentTests
     }
 
     [Theory]
-    [MemberData(nameof(WeaponIds))]
-    public void EachWeaponHasAnAttackAnimationThatFramesTheStrikeAndRaysAheadOfTheNose(int weaponId)
+    [MemberData(nameof(WeaponOwners))]
+    public void EachWeaponHasAnAttackAnimationThatFramesTheStrikeAndRaysAheadOfTheNose(int weaponId, int ownerId)
     {
         var sheet = WeaponCatalog.Find(weaponId)!;
-        var owner = RobotCatalog.OwnerOfWeapon(weaponId)!;
+        var owner = RobotCatalog.Find(ownerId)!;
+        Assert.Same(owner, RobotCatalog.OwnerOfWeapon(weaponId));
         using var t = new TestHost();
         var car = Robot(t, new RobotLoadout(owner.Id, owner.FirstArmorId, weaponId));
         var weapon = car.SceneObject.GetComponentInChildren<Weapon>()!;

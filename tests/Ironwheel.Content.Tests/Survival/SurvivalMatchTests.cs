@@ -39,7 +39,7 @@ public class SurvivalMatchTests
     {
         using var t = Arena(seconds: 40, autoplay: true);
         long goldBefore = PlayerCurrency.Gold;
-        Assert.True(t.LoggedContaining("Survival: wave 1 of 5 sent, 3 enemies in play."));
+        Assert.True(t.LoggedContaining("Survival: wave 1 of 5 sent at 0.0 s, 3 enemies in play."));
         Assert.True(t.StepUntil(() => Shown(SurvivalScene.WinWindowId) || Shown(SurvivalScene.LoseWindowId), 60 * 60));
 
         bool won = Shown(SurvivalScene.WinWindowId);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Robots;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 using Ironwheel.TestSupport;
@@ -16,6 +17,19 @@ public class SurvivalReplayTests
     private const int MatchSeconds = 60;
 
     /// <summary>
+    /// The player's robot (the Epic Warrior in its first armour) made too tough to fall and hard-hitting, so that
+    /// every run plays its whole time and clears wave after wave whatever the seed: a run that ended early would
+    /// compare too little to show a parting.
+    /// </summary>
+    private static void StrongPlayer()
+    {
+        PreferenceStore.SetInt(PlayerCharacteristics.ROBOT_PREFS, 100);
+        PreferenceStore.SetInt(PlayerCharacteristics.ARMOR_PREFS, 0);
+        PlayerCharacteristics.Health = 5000;
+        PlayerCharacteristics.Attack = 100;
+    }
+
+    /// <summary>
     /// Plays the arena with the computer at the wheel for the whole countdown and writes down, twice a second,
     /// where the player's robot is and how much it has left, and where every enemy in play is; then the log.
     /// </summary>
@@ -27,6 +41,7 @@ public class SurvivalReplayTests
             o.Autoplay = true;
             o.Seed = seed;
         });
+        StrongPlayer();
         SurvivalScene.MatchLength = new TargetTime(0, 0, MatchSeconds);
         Assert.True(t.Host.OpenFirstScene());
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 600));
@@ -56,13 +71,17 @@ public class SurvivalReplayTests
     {
         var first = Played(seed);
         var second = Played(seed);
-        Assert.Contains("Survival: wave 2 of 5 sent", first, StringComparison.Ordinal);
-        if (first == second) return;
-        var a = first.Split('\n');
-        var b = second.Split('\n');
-        int at = 0;
-        while (at < a.Length && at < b.Length && a[at] == b[at]) at++;
-        Assert.Fail($"the runs part at line {at}:\n{(at < a.Length ? a[at] : "(end)")}\n{(at < b.Length ? b[at] : "(end)")}");
+        if (first != second)
+        {
+            var a = first.Split('\n');
+            var b = second.Split('\n');
+            int at = 0;
+            while (at < a.Length && at < b.Length && a[at] == b[at]) at++;
+            Assert.Fail($"the runs part at line {at}:\n{(at < a.Length ? a[at] : "(end)")}\n{(at < b.Length ? b[at] : "(end)")}");
+        }
+        // what the player was made for: the whole minute played, the waves cleared into the third
+        Assert.Contains("Survival: wave 3 of 5 sent", first, StringComparison.Ordinal);
+        Assert.DoesNotContain("the player's robot was destroyed", first, StringComparison.Ordinal);
     }
 
     /// <summary>
@@ -77,6 +96,7 @@ public class SurvivalReplayTests
         var data = Path.Combine(Path.GetTempPath(), "ironwheel-replay-" + Guid.NewGuid().ToString("N"));
         try
         {
+            using (new TestHost(dataFolder: data)) StrongPlayer(); // the store is written as the host stops
             var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var arg in new[] { app, "--headless", "--autoplay", "--scene", SurvivalScene.Name, "--frames", frames.ToString(CultureInfo.InvariantCulture),
                          "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data })
@@ -101,7 +121,10 @@ public class SurvivalReplayTests
     {
         // seed 4 parted in most pairs of runs, within two minutes of play, when contacts were told in the library's hash order
         var runs = Enumerable.Range(0, 5).Select(_ => PlayedByTheApp(4, 120 * 60)).ToArray();
-        Assert.Contains("Survival: wave 5 of 5 sent", runs[0], StringComparison.Ordinal);
         for (int i = 1; i < runs.Length; i++) Assert.Equal(runs[0], runs[i]);
+        // what the strong player was made for: two minutes played, all five waves sent, the endless rounds begun
+        Assert.Contains("Survival: wave 5 of 5 sent", runs[0], StringComparison.Ordinal);
+        Assert.Contains("grows stronger", runs[0], StringComparison.Ordinal);
+        Assert.DoesNotContain("the player's robot was destroyed", runs[0], StringComparison.Ordinal);
     }
 }

@@ -16,6 +16,7 @@ public class WeaponCatalogTests
             },
             WeaponCatalog.Weapons.Select(w => (w.Id, w.Damage, w.AttackSpeed, w.Reach, w.CritChance)));
 
+        Assert.Equal(new[] { 0f, 0f, 0.01f, 0f, 0f, 0.01f, 0f, 0f, 0.01f }, WeaponCatalog.Weapons.Select(w => w.ExterminationChance));
         var crits = new[] { 0.05f, 0.08f, 0.1f };
         for (int robot = 0; robot < 3; robot++)
             for (int level = 0; level < 3; level++)

@@ -48,6 +48,20 @@ public class InputPrefsConfigurationTests : IDisposable
     }
 
     [Fact]
+    public void Saved_overrides_are_on_disk_at_once_before_the_game_quits()
+    {
+        var controls = new ExampleControl();
+        controls.ExampleMap.Attack.ApplyBindingOverride(0, "<Keyboard>/r");
+        InputPrefsConfiguration.SaveConfiguration(controls.asset, "controls");
+
+        // what the store file holds now, as a crash this moment would leave it
+        var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(PreferenceStore.FilePath!))!;
+        var entry = file["entries"]![Stored]!;
+        Assert.Equal("string", (string?)entry["type"]);
+        Assert.Equal(AttackOnR.ReplaceLineEndings("\n"), (string?)entry["value"]);
+    }
+
+    [Fact]
     public void Stored_overrides_survive_a_restart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironwheel-input-" + Guid.NewGuid().ToString("N"));

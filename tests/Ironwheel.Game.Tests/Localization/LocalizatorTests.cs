@@ -52,6 +52,21 @@ public class LocalizatorTests
         Assert.Empty(t.Host.Errors);
     }
 
+    [Theory]
+    // a line without the language asked for shows the device's (default) language before English
+    [InlineData(SystemLanguage.Russian, SystemLanguage.German, "Garage|en=Garage|ru=Гараж", "Гараж")]
+    [InlineData(SystemLanguage.German, SystemLanguage.Japanese, "Hall|de=Halle|zh=大厅", "Halle")]
+    [InlineData(SystemLanguage.Russian, SystemLanguage.Japanese, "Hall|en=Hall|de=Halle", "Hall")]
+    public void A_text_missing_in_the_language_asked_for_falls_back_to_the_default_language_then_English(SystemLanguage device,
+        SystemLanguage asked, string line, string expected)
+    {
+        using var t = new StringTables(device).Main(line);
+
+        Assert.Equal(expected, Localizator.GetString(line.Split('|')[0], asked));
+        Assert.Equal(device, Localizator.DefaultLanguage);
+        Assert.Empty(t.Host.Errors);
+    }
+
     [Fact]
     public void A_missing_key_shows_the_not_found_text_and_logs_it()
     {

@@ -149,9 +149,7 @@ public class PlayerCarTests : IDisposable
 
         Assert.False(car.UserControl);
         Assert.False(off.Enabled);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteadyLoop(() => host.Step(60)));
     }
 
     [Theory]

@@ -174,13 +174,14 @@ public class ReviewFindingsTests : IDisposable
         t.Step();
         bullet.SetActive(false);
         bullet.SetActive(true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfSteadyLoop(() =>
         {
-            bullet.SetActive(false);
-            bullet.SetActive(true);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                bullet.SetActive(false);
+                bullet.SetActive(true);
+            }
+        }));
         Assert.True(bullet.GetComponent<Flier>()!.IsActiveAndEnabled);
     }
 

@@ -122,13 +122,14 @@ public class SceneTests : IDisposable
         Assert.Same(hidden.GetComponent<Linker>(), SceneObject.FindObjectOfType<Linker>(includeInactive: true));
         Assert.Null(SceneObject.FindObjectOfType<FloatNear>());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, Allocations.OfSteadyLoop(() =>
         {
-            SceneObject.FindObjectOfType<Linker>();
-            SceneObject.FindObjectOfType<FloatNear>(includeInactive: true);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                SceneObject.FindObjectOfType<Linker>();
+                SceneObject.FindObjectOfType<FloatNear>(includeInactive: true);
+            }
+        }));
     }
 
     [Theory]

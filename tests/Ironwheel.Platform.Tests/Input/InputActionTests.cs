@@ -232,15 +232,16 @@ public class InputActionTests : IDisposable
         int performed = 0;
         foreach (var action in asset) action.Performed += _ => performed++;
         host.Step(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            pad.LeftStick = new Vector2(i % 2 == 0 ? 0.5f : -0.5f, 0.1f);
-            Keys.SetKey(Key.Space, i % 3 == 0);
-            InputActionModule.UpdateAll();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(performed > 200);
+            for (int i = 0; i < 200; i++)
+            {
+                pad.LeftStick = new Vector2(i % 2 == 0 ? 0.5f : -0.5f, 0.1f);
+                Keys.SetKey(Key.Space, i % 3 == 0);
+                InputActionModule.UpdateAll();
+            }
+        });
+        Assert.True(performed > 600);
         Assert.Equal(0, allocated);
     }
 }

@@ -87,17 +87,19 @@ public class ContactReuseTests
         }
         int enters = onShuttle.Enters, triggers = onShuttle.TriggerEnters;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            Bump(t, shuttle, onShuttle, +1f);
-            Bump(t, shuttle, onShuttle, -1f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                Bump(t, shuttle, onShuttle, +1f);
+                Bump(t, shuttle, onShuttle, -1f);
+            }
+        });
 
-        Assert.Equal(enters + 20, onShuttle.Enters);
+        // three loops of twenty bumps: a warm-up and two measured
+        Assert.Equal(enters + 60, onShuttle.Enters);
         Assert.Equal(onShuttle.Enters, onShuttle.Exits);
-        Assert.Equal(triggers + 20, onShuttle.TriggerEnters);
+        Assert.Equal(triggers + 60, onShuttle.TriggerEnters);
         Assert.Equal(0, allocated);
     }
 }

@@ -67,9 +67,10 @@ public class KeptBodyTests
         for (int i = 0; i < 3; i++) Cycle();
         Assert.Equal(0, wrong);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Cycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.OfSteadyLoop(() =>
+        {
+            for (int i = 0; i < 10; i++) Cycle();
+        });
 
         Assert.Equal(0, wrong);
         Assert.Equal(0, allocated);

@@ -134,9 +134,10 @@ public class AudioSourceTests
         }
         // three voices at once at most: the first round makes the third
         Round();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++) Round();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.OfSteadyLoop(() =>
+        {
+            for (int i = 0; i < 20; i++) Round();
+        });
         Assert.Equal(0, allocated);
         Assert.Empty(AudioSystem.Playing);
     }

@@ -75,6 +75,29 @@ public class AiCarControllerTests
     }
 
     [Fact]
+    public void A_car_hung_on_a_block_with_its_wheels_in_the_air_is_put_back_on_the_route_and_drives_on()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        var track = new TestTrack().Straight(80);
+        t.Open(_ =>
+        {
+            var route = track.Build();
+            var block = new SceneObject("Block");
+            // between two route points, so that the car put back at the one before drives round it
+            block.Transform.Position = new Vector3(0, 0.6f, 15);
+            block.AddComponent<BoxCollider>().Size = new Vector3(1.4f, 1.2f, 1.6f);
+            block.Layer = 9;
+            ai = AiCar("Bot", new Vector3(0, 1.4f, 15), Quaternion.Identity, route);
+        });
+        t.StepSeconds(1f);
+        Assert.Equal(0, ai.Car!.GroundedWheels);
+        Assert.True(t.StepUntil(() => ai.Recoveries > 0, 300), $"still hung at {ai.Transform.Position}");
+        Assert.True(t.LoggedContaining("Bot left the track and is put back on it at route point"));
+        Assert.True(t.StepUntil(() => ai.Finished, 2000), $"stuck at {ai.Transform.Position} after {ai.Recoveries} recoveries");
+    }
+
+    [Fact]
     public void A_car_facing_a_wall_backs_out_and_carries_on()
     {
         using var t = new TestHost(delta: 0.02f);

@@ -11,6 +11,7 @@ namespace Ironwheel.Game.Equipment.Items;
 /// a moment to arm, applies the card's bonus once and takes the card from the stock. Leaving for any other
 /// scene drops the bonus and keeps the card.
 /// </summary>
+[ScenePartners(Tag = PLAYER_TAG, Optional = true)] // the card waits for a match scene
 public class MatchBonusCarrier : Component
 {
     public const string PLAYER_TAG = "Player";
