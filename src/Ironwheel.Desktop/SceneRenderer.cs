@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private int shadowFrame;
     private Texture2D noise;
     private SkyShader sky = null!;
+    private Texture2D clouds;
     private Texture2D puff;
     private WorldShader high = null!, low = null!, ws = null!;
     private Raylib_cs.Material material;
@@ -52,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         if (ws.Valid) material.Shader = ws.Shader;
         noise = SurfaceNoise.Make();
         sky = new SkyShader();
+        clouds = SurfaceNoise.Make(smooth: true);
         puff = ParticleDrawing.MakePuff();
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = noise;
 
@@ -218,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginShaderMode(sky.Shader);
         }
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(noise.Id);
+        Rlgl.SetTexture(clouds.Id);
         Rlgl.Begin(7);
         var top3 = ToRl(cam.SkyTop);
         var hz = ToRl(cam.SkyHorizon);
@@ -617,6 +619,7 @@ internal sealed class SceneRenderer : IDisposable
         low.Unload();
         if (noise.Id != 0) Raylib.UnloadTexture(noise);
         sky.Unload();
+        if (clouds.Id != 0) Raylib.UnloadTexture(clouds);
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         effects.Dispose();
         loaded = false;
