@@ -44,6 +44,8 @@ var host = new Host(options, backend);
 // with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
 // headless nothing plays them, so they are never rendered
 if (!options.Headless) host.StateReset += Music.RenderAhead;
+// so are the engines' notes; headless nothing plays them either
+if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.EngineSounds.RenderAhead;
 RunFigures? figures = null;
 bool opened = false;
 void StartUp()
@@ -57,8 +59,8 @@ void StartUp()
     }
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
-Ironwheel.Game.Display.QualitySettings.ApplyStored();
-if (options.HighQuality is { } high) RenderQuality.High = high;
+    Ironwheel.Game.Display.QualitySettings.ApplyStored();
+    if (options.HighQuality is { } high) RenderQuality.High = high;
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);
@@ -117,7 +119,7 @@ static ReplayFile? ReadReplay(string path)
     var version = GCCStaticData.version_app;
     if (file.GameVersion != version)
     {
-        Log.Error($"Replay: {path} was recorded by version {file.GameVersion} of the game; this is version {version}, which plays its own replays only.");
+        Log.Error($"Replay: {path} was recorded by version {ReplayFile.Shown(file.GameVersion)} of the game; this is version {version}, which plays its own replays only.");
         return null;
     }
     return file;

@@ -52,7 +52,22 @@ public static class EngineSounds
         }
     }
 
+    /// <summary>The note as a clip whose samples are rendered when first asked for: the sound output asks as an
+    /// engine starts, a headless run never does, and a window's run renders them ahead (<see cref="RenderAhead"/>).</summary>
     public static AudioClip Make(EngineVoice voice)
+    {
+        var clip = AudioClip.CreateRendered(voice.Name, SampleRate, 1, SampleRate, () => Render(voice));
+        clip.MaxVoices = VoicesPerKind;
+        return clip;
+    }
+
+    /// <summary>Renders every robot kind's note on a worker thread, so that the first race's engines find them made.</summary>
+    public static void RenderAhead() => Task.Run(() =>
+    {
+        foreach (int robot in new[] { RobotCatalog.EpicWarrior, RobotCatalog.Destroyer, RobotCatalog.BigBangShot }) _ = For(robot).Samples;
+    });
+
+    private static float[] Render(EngineVoice voice)
     {
         int n = SampleRate;
         var samples = new float[n];
@@ -77,8 +92,6 @@ public static class EngineSounds
             samples[i] = (float)(tone * swing + rasp * gate * voice.Rasp * 6);
         }
         SampleLevels.Normalise(samples);
-        var clip = AudioClip.Create(voice.Name, samples, 1, SampleRate);
-        clip.MaxVoices = VoicesPerKind;
-        return clip;
+        return samples;
     }
 }

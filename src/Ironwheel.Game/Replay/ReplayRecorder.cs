@@ -15,6 +15,10 @@ public sealed class ReplayRecorder : IEngineModule
     /// <summary>Frames recorded after the result, so a replay shows the finish and not only the moment of it.</summary>
     public const int TailFrames = 120;
 
+    /// <summary>Frames the recording makes room for as the match starts: six minutes at 60 frames a second, longer
+    /// than a race's limit and the arena's countdown; a longer or faster match grows the lists as it goes.</summary>
+    public const int ReservedFrames = 6 * 60 * 60;
+
     private readonly Host host;
     private readonly Func<string>? track;
     private readonly Action<ReplayFile> done;
@@ -79,6 +83,9 @@ public sealed class ReplayRecorder : IEngineModule
             File.TrackBuild = track?.Invoke() ?? "";
             actions = PlayerActions();
             foreach (var action in actions) File.Actions.Add((action.Id, action.ToString()));
+            // room for a long match made now, as it starts, not by doubling the lists in the middle of it
+            File.Frames.EnsureCapacity(ReservedFrames);
+            File.ActionValues.EnsureCapacity(ReservedFrames * Math.Max(1, actions.Length));
         }
         for (int i = 0; i < actions.Length; i++) File.ActionValues.Add(actions[i].Enabled ? actions[i].RawValue : Vector2.Zero);
         var buttons = ReplayPointer.None;

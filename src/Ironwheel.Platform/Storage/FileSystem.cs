@@ -45,7 +45,8 @@ public class FileSystem
         if (entry.Kind == FileEntryKind.Folder) throw new IOException($"'{path}' is a folder; nothing is written over it.");
         if (entry.Kind != FileEntryKind.Missing) File.Delete(path);
         // a new entry or none: should another appear meanwhile, the write stops instead of following it
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        // one write of the whole file: no buffer of the stream's own in between
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes, 0, bytes.Length);
         stream.Flush(flushToDisk: true);
     }

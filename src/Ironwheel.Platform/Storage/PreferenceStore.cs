@@ -193,9 +193,6 @@ public static class PreferenceStore
         };
     }
 
-    private static JsonValue WriteFloat(float f) =>
-        float.IsFinite(f) ? JsonValue.Create(f) : JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
-
     // ---- typed access -----------------------------------------------------------------
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -292,7 +289,7 @@ public static class PreferenceStore
         var temp = filePath + ".tmp";
         try
         {
-            files.WriteDurably(temp, Encoding.UTF8.GetBytes(Serialize()));
+            files.WriteDurably(temp, SerializeUtf8());
             files.Move(temp, filePath, overwrite: true);
             // The rename lives in the folder: flush it too, or a power cut may bring the old name back.
             files.FlushFolder(Path.GetDirectoryName(filePath)!);
@@ -304,20 +301,50 @@ public static class PreferenceStore
         }
     }
 
-    internal static string Serialize()
+    // what a save writes with, made once and used again: a save (the match's prize, a setting) writes the whole store
+    // without making a tree of it first. Caches only: nothing in them outlives a save.
+    private static readonly System.Buffers.ArrayBufferWriter<byte> SaveBuffer = new(4096);
+    private static readonly List<string> SaveKeys = new();
+    private static Utf8JsonWriter? saveWriter;
+
+    internal static string Serialize() => Encoding.UTF8.GetString(SerializeUtf8());
+
+    /// <summary>The store as its file holds it: indented JSON, the entries in ordinal order of their keys.</summary>
+    internal static byte[] SerializeUtf8()
     {
-        var entries = new JsonObject();
-        foreach (var key in Values.Keys.OrderBy(k => k, StringComparer.Ordinal))
+        SaveBuffer.ResetWrittenCount();
+        var w = saveWriter ??= new Utf8JsonWriter(SaveBuffer, new JsonWriterOptions { Indented = true });
+        w.Reset(SaveBuffer);
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteStartObject("entries");
+        SaveKeys.Clear();
+        foreach (var key in Values.Keys) SaveKeys.Add(key);
+        SaveKeys.Sort(StringComparer.Ordinal);
+        foreach (var key in SaveKeys)
         {
-            var value = Values[key];
-            entries[key] = value switch
+            w.WriteStartObject(key);
+            switch (Values[key])
             {
-                int i => new JsonObject { ["type"] = "int", ["value"] = i },
-                float f => new JsonObject { ["type"] = "float", ["value"] = WriteFloat(f) },
-                _ => new JsonObject { ["type"] = "string", ["value"] = (string)value },
-            };
+                case int i:
+                    w.WriteString("type", "int");
+                    w.WriteNumber("value", i);
+                    break;
+                case float f:
+                    w.WriteString("type", "float");
+                    if (float.IsFinite(f)) w.WriteNumber("value", f);
+                    else w.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                    break;
+                case var value:
+                    w.WriteString("type", "string");
+                    w.WriteString("value", (string)value);
+                    break;
+            }
+            w.WriteEndObject();
         }
-        var root = new JsonObject { ["version"] = 1, ["entries"] = entries };
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return SaveBuffer.WrittenSpan.ToArray();
     }
 }

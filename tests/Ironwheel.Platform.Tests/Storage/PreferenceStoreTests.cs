@@ -48,6 +48,45 @@ public class PreferenceStoreTests : IDisposable
             Assert.Empty(PreferenceStore.Keys);
     }
 
+    [Fact]
+    public void The_file_is_indented_json_of_typed_entries_in_key_order_with_text_escaped()
+    {
+        using (new TestHost(dataFolder: folder))
+        {
+            PreferenceStore.SetString("b", "Привет \"q\"\n<&>");
+            PreferenceStore.SetInt("a", -3);
+            PreferenceStore.SetFloat("c", 0.1f);
+            PreferenceStore.SetFloat("d", float.NegativeInfinity);
+            PreferenceStore.Save();
+            PreferenceStore.SetInt("a", 4);
+            PreferenceStore.Save();
+        }
+        var text = File.ReadAllText(Directory.GetFiles(folder, "*.json").Single(f => !f.EndsWith(".tmp")));
+        Assert.Equal("""
+            {
+              "version": 1,
+              "entries": {
+                "a": {
+                  "type": "int",
+                  "value": 4
+                },
+                "b": {
+                  "type": "string",
+                  "value": "\u041F\u0440\u0438\u0432\u0435\u0442 \u0022q\u0022\n\u003C\u0026\u003E"
+                },
+                "c": {
+                  "type": "float",
+                  "value": 0.1
+                },
+                "d": {
+                  "type": "float",
+                  "value": "-Infinity"
+                }
+              }
+            }
+            """.ReplaceLineEndings("\n"), text.ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
