@@ -79,7 +79,9 @@ public class FileSystem
 
     private static FileStream OpenForAppend(string path)
     {
-        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // one write of the whole piece each time: no buffer of the stream's own in between (nor its 4 KB made anew
+        // for every line appended)
+        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         // a link that took the name since the look above is refused by the open itself, and a pipe does not hold it up
         bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
         int flags = NativeFolder.O_WRONLY | NativeFolder.O_CREAT | NativeFolder.O_APPEND | NativeFolder.O_NONBLOCK | NativeFolder.O_CLOEXEC
@@ -94,7 +96,7 @@ public class FileSystem
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (handle.IsInvalid) throw new IOException($"'{path}' could not be opened to append.");
-        return new FileStream(handle, FileAccess.Write);
+        return new FileStream(handle, FileAccess.Write, bufferSize: 0);
     }
 
     /// <summary>
