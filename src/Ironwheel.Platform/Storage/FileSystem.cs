@@ -39,7 +39,10 @@ public class FileSystem
     /// file left by a save cut short, or a link put there to send the bytes elsewhere) is replaced as an
     /// entry, never written through; a folder of that name stops the write.
     /// </summary>
-    public virtual void WriteDurably(string path, byte[] bytes)
+    public void WriteDurably(string path, byte[] bytes) => WriteDurably(path, (ReadOnlySpan<byte>)bytes);
+
+    /// <inheritdoc cref="WriteDurably(string, byte[])"/>
+    public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         var entry = EntryOf(path);
         if (entry.Kind == FileEntryKind.Folder) throw new IOException($"'{path}' is a folder; nothing is written over it.");
@@ -47,7 +50,7 @@ public class FileSystem
         // a new entry or none: should another appear meanwhile, the write stops instead of following it
         // one write of the whole file: no buffer of the stream's own in between
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(bytes, 0, bytes.Length);
+        stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
