@@ -90,6 +90,8 @@ public static class GarageScene
         // The player's own looks, as the robot will drive in the match (the computer robots wear roof toppers).
         var stand = RobotTemplates.BuildStand(turn.Transform, slot, content.PlayerViews);
         changer.equipment = loader;
+        GarageLoadout.Build(changer.SceneObject.Transform, slot);
+        GarageRobotRole.Build(changer);
         Celebration(stand.SceneObject, changer);
     }
 

@@ -37,6 +37,7 @@ public static class MatchPlayerPanel
         var survival = ModeLine(panel, SurvivalLine, "Survival", "Survival Goal");
         MatchHud.AddModeSwitch(panel.SceneObject, new[] { race }, new[] { survival });
         MatchHud.AddHealthDisplay(panel.Transform, player, RobotParameters.HitPoint, RobotParameters.MaxHitPoint, 16, 40, barByPlayerTag: true);
+        MatchArmourReadout.Add(panel.Transform, 16, 40);
         return panel;
     }
 

@@ -67,6 +67,7 @@ public static class MenuControlsWindow
             var pad = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Gamepad Device", GamepadX, 184, ColumnWidth, 20),
                 "", 15, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
             pad.SceneObject.AddComponent<ConnectedPadName>();
+            MenuControlsDeviceLamp.Add(panel.Transform, GamepadX, 184, MenuControlsDeviceLamp.GamepadScheme);
 
             var reference = InputManager.Instance.GetInput<ExampleControl>();
             var note = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, NoteName, LabelX, NoteY, Width - 2 * LabelX, 26), "",
@@ -88,6 +89,7 @@ public static class MenuControlsWindow
             // a note from an earlier visit is old news
             root.AddComponent<ClearTextOnEnable>().text = note;
 
+            MenuGamepadPicture.Add(root, panel);
             MenuWidgets.BackButton(panel);
         });
 

@@ -48,7 +48,8 @@ public static class MenuMainWindow
             bar.RaycastTarget = false;
 
             int row = 0;
-            var play = Row(panel, "Play Race", ref row, MenuWidgets.PrimaryColors);
+            // every row alike: the focused one alone turns orange, so the focus is plain to see
+            var play = Row(panel, "Play Race", ref row);
             Opener(play, tracks);
             var survivalButton = Row(panel, "Play Survival", ref row).AddComponent<ButtonPreMatchView>();
             survivalButton.NextSceneId = SurvivalScene.Name;

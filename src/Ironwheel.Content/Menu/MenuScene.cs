@@ -48,19 +48,21 @@ public static class MenuScene
         private readonly WindowAsset controls = new() { id = ControlsWindowId, Name = ControlsWindowId };
         private readonly WindowAsset notification = new() { id = NotificationWindowId, Name = NotificationWindowId };
         private readonly WindowAsset tracks = new() { id = MenuRaceLevelWindow.Id, Name = MenuRaceLevelWindow.Id };
+        private readonly WindowAsset developer = new() { id = MenuDeveloperWindow.Id, Name = MenuDeveloperWindow.Id };
 
         public void Describe()
         {
             main.window = MenuMainWindow.Template(settings, controls, tracks);
             tracks.window = MenuRaceLevelWindow.Template();
-            settings.window = MenuSettingsWindow.Template();
+            settings.window = MenuSettingsWindow.Template(developer);
+            developer.window = MenuDeveloperWindow.Template();
             controls.window = MenuControlsWindow.Template();
             notification.window = MenuNotificationWindow.Template();
         }
 
         public void BuildInterface()
         {
-            var ui = MenuWidgets.WindowManager(main, new[] { main, settings, controls, notification, tracks }, canvas =>
+            var ui = MenuWidgets.WindowManager(main, new[] { main, settings, controls, notification, tracks, developer }, canvas =>
             {
                 MenuEffects.Canvas(canvas);
                 MenuEffects.News(canvas.Transform);

@@ -46,7 +46,7 @@ public static class MenuSettingsWindow
     /// <summary>The drawing quality's row, under the frame rate.</summary>
     public const float QualityY = FrameRateY + MenuFrameRateRow.Rows * RowStep;
 
-    /// <summary>Where the right column's free rows start (two of them), under the quality.</summary>
+    /// <summary>Where the right column's free rows start (two of them), under the quality: the bots' difficulty takes the first.</summary>
     public const float RightFreeY = QualityY + RowStep;
 
     /// <summary>The volume a switched-off slider comes back at when it was left at zero.</summary>
@@ -55,7 +55,7 @@ public static class MenuSettingsWindow
     /// <summary>The top of row <paramref name="row"/> of the left column.</summary>
     public static float RowY(int row) => FirstRowY + row * RowStep;
 
-    public static Template Template() =>
+    public static Template Template(Ironwheel.Game.UI.WindowAsset? developer = null) =>
         new("SettingsWindow", root =>
         {
             MenuWidgets.WindowRoot(root, backOut: true);
@@ -80,7 +80,8 @@ public static class MenuSettingsWindow
             // frame rate: vertical sync and the frame cap
             MenuFrameRateRow.Add(right, Width, FrameRateY);
             MenuSettingsExtras.QualityRow(right, QualityY);
-            // free: the right column from RightFreeY, RowStep apart
+            MenuDifficultyRow.Add(right, Width, RightFreeY);
+            // free: the right column from RightFreeY + RowStep
 
             // The rows become the panel's own children again, so each keeps its place name ("Panel/Music Slider").
             MenuWidgets.Hoist(left);
@@ -89,6 +90,8 @@ public static class MenuSettingsWindow
             float termsY = Height - MenuWidgets.BackHeight - 24 + (MenuWidgets.BackHeight - TermsHeight) / 2;
             TermsRow(panel, "Privacy Policy", 40, termsY, Terms.PrivacyPolicy);
             TermsRow(panel, "Terms of Use", PanelWidth - 40 - TermsWidth, termsY, Terms.TermsOfUse);
+            // in the title row, but after the settings themselves so the focus still starts on the first of them
+            if (developer != null) MenuDeveloperWindow.AddOpener(panel, PanelWidth, developer);
 
             MenuWidgets.BackButton(panel);
         });

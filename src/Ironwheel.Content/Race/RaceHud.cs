@@ -74,6 +74,87 @@ public static class RaceHud
         return (progress, countdown, screen);
     }
 
+    public const float StandingsWidth = 210;
+    public const float StandingsHeight = 112;
+    public const int PlaceSize = 50;
+    public const int LineSize = 22;
+    public const float MapWidth = 86;
+    public const float MapHeight = 360;
+    public const int MapTrackDots = 40;
+    public const float TrackDot = 6;
+    public const float BotDot = 11;
+    public const float PlayerDot = 15;
+    public const float Margin = 16;
+
+    /// <summary>
+    /// The race's live numbers and map: the place ("3/6"), the route driven and the race time in a panel at the
+    /// top left, the speed and the map of the laid track with every robot's dot down the right side.
+    /// </summary>
+    public static (RaceStandings Standings, RaceClock Clock) Standings(RectTransform screen, AiRoute route)
+    {
+        var holder = new SceneObject("Race Standings");
+        var clock = holder.AddComponent<RaceClock>();
+        var standings = holder.AddComponent<RaceStandings>();
+        standings.route = route;
+
+        var panel = MenuWidgets.At(screen.Transform, "Standings", Margin, Margin, StandingsWidth, StandingsHeight);
+        MenuWidgets.PanelLook(panel);
+        var view = panel.SceneObject.AddComponent<RaceHudView>();
+        view.standings = standings;
+        view.clock = clock;
+        view.placeText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Place", 14, 4, StandingsWidth - 28, 60), "", PlaceSize, TextAnchor.MiddleLeft, MenuWidgets.Accent);
+        view.placeText.Font = Font.DefaultBold;
+        view.progressText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Progress", 14, 66, 80, 36), "", LineSize, TextAnchor.MiddleLeft, MenuWidgets.TextColor);
+        view.timeText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Time", 96, 66, StandingsWidth - 110, 36), "", LineSize, TextAnchor.MiddleRight, MenuWidgets.TextColor);
+
+        var map = MenuWidgets.At(screen.Transform, "Minimap", 0, 0, MapWidth, MapHeight);
+        map.AnchorMin = map.AnchorMax = new Vector2(1f, 0.5f);
+        map.Pivot = new Vector2(1f, 0.5f);
+        map.AnchoredPosition = new Vector2(-Margin, 20f);
+        MenuWidgets.PanelLook(map);
+        var field = MenuWidgets.Centred(map.Transform, "Field", MapWidth - 28, MapHeight - 28);
+        var minimap = map.SceneObject.AddComponent<TrackMinimap>();
+        minimap.standings = standings;
+        minimap.area = field;
+        for (int i = 0; i < MapTrackDots; i++) minimap.trackDots.Add(Dot(field, "Track Dot", TrackDot, new Color(0.75f, 0.78f, 0.85f, 0.7f)).RectTransform!);
+        minimap.racerDots.Add(Dot(field, "Player Dot", PlayerDot, Color.White));
+        for (int i = 0; i < TrackTiles.StartSlots.Length - 1; i++) minimap.racerDots.Add(Dot(field, "Bot Dot", BotDot, Color.White));
+
+        var speed = MenuWidgets.At(screen.Transform, "Speed", 0, 0, 200, 40);
+        speed.AnchorMin = speed.AnchorMax = new Vector2(1f, 0.5f);
+        speed.Pivot = new Vector2(1f, 1f);
+        speed.AnchoredPosition = new Vector2(-Margin, 20f - MapHeight / 2f - 8f);
+        view.speedText = MenuWidgets.Plain(speed, "", LineSize + 4, TextAnchor.MiddleRight, MenuWidgets.TextColor);
+        view.speedText.Font = Font.DefaultBold;
+        return (standings, clock);
+    }
+
+    public const string BackOnTrackKey = "Hold R to get back on the track";
+
+    /// <summary>The line shown while the player's car is stuck, high in the middle of the screen.</summary>
+    public static SceneObject BackOnTrackHint(RectTransform screen)
+    {
+        var rt = MenuWidgets.At(screen.Transform, "Back On Track Hint", 0, 0, 620, 56);
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.AnchoredPosition = new Vector2(0f, -170f);
+        MenuWidgets.PanelLook(rt);
+        var text = MenuWidgets.Localized(MenuWidgets.Stretched(rt.Transform, "Line"), BackOnTrackKey, LineSize + 2, TextAnchor.MiddleCenter, MenuWidgets.Accent);
+        text.Font = Font.DefaultBold;
+        rt.SceneObject.SetActive(false);
+        return rt.SceneObject;
+    }
+
+    private static Image Dot(RectTransform field, string name, float size, Color color)
+    {
+        var rt = MenuWidgets.Centred(field.Transform, name, size, size);
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Sprite = Sprites.Circle(24);
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     /// <summary>The race time under the progress bar (the time trial's clock).</summary>
     public static RaceClockText AddClock(RectTransform screen)
     {

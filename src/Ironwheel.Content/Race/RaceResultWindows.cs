@@ -14,9 +14,10 @@ using Ironwheel.Content.Match;
 namespace Ironwheel.Content.Race;
 
 /// <summary>
-/// The race's two result windows. The win window pays and shows the reward ("X3" and the gold); both offer
-/// another race on the same track, the garage and the menu, each through the loading screen. Opening either
-/// is the end of a match for the interstitials and an analytics event.
+/// The race's two result windows, in the layout all match results share: the table of every robot (place,
+/// name, time at the line or "Destroyed", kills), the reward row (the win pays "X3" the reward, a loss
+/// nothing), the bonus card won, and "Play Again" (through the pre-match screen), "Garage" and "Menu".
+/// Opening either is the end of a match for the interstitials and an analytics event.
 /// </summary>
 public static class RaceResultWindows
 {
@@ -24,10 +25,6 @@ public static class RaceResultWindows
     public const string LoseWindowId = "RaceLoseWindow";
     public const string WinEvent = "race_win";
     public const string LoseEvent = "race_lose";
-    public const float Width = 560;
-    public const float Height = 420;
-    public const float ButtonWidth = 440;
-    public const float ButtonHeight = 50;
 
     /// <summary>The player's robot in the title row's left corner.</summary>
     public const float AvatarX = 28, AvatarY = 14, AvatarSize = 64;
@@ -38,58 +35,73 @@ public static class RaceResultWindows
     /// <summary>The base reward until the remote configuration says otherwise.</summary>
     public const int GoldForWin = 100;
 
+    public const int Rows = 6;
+    private const float TableTop = ResultWindow.BodyY;
+    private const float RewardTop = TableTop + ResultWindow.RowHeight * (Rows + 1) + ResultWindow.Gap;
+    private const float LoseHeight = RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap + ResultWindow.SaveRowHeight + 52 + 24 + 8;
+    private const float WinHeight = LoseHeight + BonusCardPrizeView.Height + ResultWindow.Gap;
+
     public static Template Win(string raceScene) => new(WinWindowId, root =>
     {
-        MenuWidgets.WindowRoot(root, backOut: false);
-        // Taller than the lose window by the row of the bonus card won.
-        var panel = MenuWidgets.Dialog(root, "You Won", Width, Height + BonusCardPrizeView.Height + 8);
-        ResultArt.AddPlayerAvatar(panel.Transform, AvatarX, AvatarY, AvatarSize, won: true);
+        var panel = ResultWindow.Frame(root, won: true, "You Won", WinHeight);
+        Table(panel);
+        var (multiple, amount) = ResultWindow.Reward(panel, RewardTop);
         var gold = root.AddComponent<GoldWinScreenView>();
         gold.goldForWin = GoldForWin;
-        gold.defaultMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Multiplier", 60, 96, 160, 64), GoldWinScreenView.X3,
-            48, TextAnchor.MiddleCenter, MenuWidgets.Accent);
-        gold.defaultMoneyText.Font = Font.DefaultBold;
-        gold.subMoneyText = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Reward", 230, 96, 180, 64), "0",
-            44, TextAnchor.MiddleRight, new Color(1f, 0.84f, 0.25f));
-        var coin = MenuWidgets.At(panel.Transform, "Coin", 420, 108, 40, 40).SceneObject.AddComponent<Image>();
-        coin.Sprite = Sprites.Circle(40);
-        coin.Color = new Color(1f, 0.78f, 0.2f);
-        BonusCardPrizeView.AddTo(panel.Transform, 40, 172, Width - 80);
-        Buttons(panel, raceScene, 176 + BonusCardPrizeView.Height + 8);
+        multiple.Content = GoldWinScreenView.X3;
+        gold.defaultMoneyText = multiple;
+        gold.subMoneyText = amount;
+        BonusCardPrizeView.AddTo(panel.Transform, ResultWindow.Side, RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap, ResultWindow.Width - 2 * ResultWindow.Side);
+        ResultWindow.Buttons(panel, raceScene, Caption(raceScene));
         Finish(root, WinEvent);
         InterfaceSounds.Attach(new SceneObject("Win Sting", root.Transform), InterfaceSounds.WinSting, StingVolume, playOnEnable: true);
     });
 
     public static Template Lose(string raceScene) => new(LoseWindowId, root =>
     {
-        MenuWidgets.WindowRoot(root, backOut: false);
-        var panel = MenuWidgets.Dialog(root, "You Lost", Width, Height);
-        ResultArt.AddPlayerAvatar(panel.Transform, AvatarX, AvatarY, AvatarSize, won: false);
-        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, "Hint", 40, 100, Width - 80, 50), "Upgrade your robot in the garage",
-            MenuWidgets.SmallTextSize, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
-        Buttons(panel, raceScene, 176);
+        var panel = ResultWindow.Frame(root, won: false, "You Lost", LoseHeight);
+        Table(panel);
+        ResultWindow.Reward(panel, RewardTop, "0");
+        ResultWindow.Buttons(panel, raceScene, Caption(raceScene));
         Finish(root, LoseEvent);
         InterfaceSounds.Attach(new SceneObject("Lose Sting", root.Transform), InterfaceSounds.LoseSting, StingVolume, playOnEnable: true);
         // The race's music ends with the defeat.
         root.AddComponent<MuteMusicOnEnable>();
     });
 
-    private static void Buttons(RectTransform panel, string raceScene, float top)
+    /// <summary>The track's caption, the pre-match screen's title for another race on it.</summary>
+    private static string Caption(string raceScene)
     {
-        Load(panel, "Again", "Race Again", raceScene, top, MenuWidgets.PrimaryColors);
-        // until the garage scene is part of the game, its button leads to the menu rather than to a load that never ends
-        string garage = SceneManager.BuildIndexOf(RaceScene.GarageSceneName) >= 0 ? RaceScene.GarageSceneName : LoadSceneController.MENU_SCENE;
-        Load(panel, "Garage", "Garage", garage, top + ButtonHeight + 14, MenuWidgets.ButtonColors);
-        Load(panel, "Menu", "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 14), MenuWidgets.ButtonColors);
+        foreach (var (scene, caption) in RaceScene.Tracks)
+            if (scene == raceScene) return caption;
+        return raceScene;
     }
 
-    /// <summary>A button named <paramref name="name"/> (the names the autoplay director presses) captioned <paramref name="key"/>.</summary>
-    private static void Load(RectTransform panel, string name, string key, string scene, float y, ColorBlock colors)
+    /// <summary>The head row and six rows of the standings table.</summary>
+    private static void Table(RectTransform panel)
     {
-        var rt = MenuWidgets.At(panel.Transform, name, (Width - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
-        MenuWidgets.LocalizedButton(rt, key, colors);
-        rt.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = scene;
+        var view = panel.SceneObject.AddComponent<RaceResultsView>();
+        view.playerColor = MenuWidgets.Accent;
+        view.rowColor = MenuWidgets.TextColor;
+        float x = ResultWindow.Side + 8, width = ResultWindow.Width - 2 * ResultWindow.Side - 16;
+        Head(panel, "Time", x + width - 250, TableTop, 150, TextAnchor.MiddleRight);
+        Head(panel, "Killed", x + width - 90, TableTop, 90, TextAnchor.MiddleRight);
+        for (int i = 0; i < Rows; i++)
+        {
+            float y = TableTop + ResultWindow.RowHeight * (i + 1);
+            view.places.Add(Cell(panel, "Place", x, y, 36, TextAnchor.MiddleLeft));
+            view.names.Add(Cell(panel, "Name", x + 40, y, width - 300, TextAnchor.MiddleLeft));
+            view.times.Add(Cell(panel, "Time", x + width - 250, y, 150, TextAnchor.MiddleRight));
+            view.kills.Add(Cell(panel, "Kills", x + width - 90, y, 90, TextAnchor.MiddleRight));
+        }
     }
+
+    private static void Head(RectTransform panel, string key, float x, float y, float w, TextAnchor anchor) =>
+        MenuWidgets.Localized(MenuWidgets.At(panel.Transform, key + " Head", x, y, w, ResultWindow.RowHeight), key, MenuWidgets.SmallTextSize,
+            anchor, MenuWidgets.MutedText, keepSide: true);
+
+    private static Text Cell(RectTransform panel, string name, float x, float y, float w, TextAnchor anchor) =>
+        MenuWidgets.Plain(MenuWidgets.At(panel.Transform, name, x, y, w, ResultWindow.RowHeight), "", MenuWidgets.SmallTextSize + 2, anchor, MenuWidgets.TextColor);
 
     /// <summary>The end of a match: the interstitial mark and the analytics event, each time the window opens.</summary>
     private static void Finish(SceneObject root, string analyticsEvent)

@@ -16,14 +16,19 @@ namespace Ironwheel.Content.Race;
 /// </summary>
 public static class RaceRobots
 {
+    /// <summary>How fast the player's car pivots at walking pace, degrees a second at full lock.</summary>
+    public const float PlayerLowSpeedTurn = 90f;
+
     /// <summary>The player's robot at the back of the grid, driven on the player's controls (or by the computer with --autoplay).</summary>
     public static SceneObject Player(Vector3 at, Quaternion rotation, bool autoplay, AiRoute route)
     {
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
         SceneKit.DriveOnPlayerActions(car);
+        if (!autoplay) car.LowSpeedTurnRate = PlayerLowSpeedTurn;
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);
+        root.GetComponent<ArmorBot>()!.ReceivedDamageMultiplier = DifficultySheet.For(DifficultySetting.Current).PlayerDamageTaken;
         var fighter = root.AddComponent<RaceFighter>();
         // the player swings on the attack action; with --autoplay the computer drives, swerves and swings
         fighter.autoAttack = autoplay;
@@ -36,20 +41,38 @@ public static class RaceRobots
         return root;
     }
 
-    /// <summary>One template per robot; each copy takes a random armour level (and the weapon of that level).</summary>
+    /// <summary>
+    /// One template per robot look, each robot at each of its armour levels (nine in all, each with the weapon of its
+    /// level), in an order shuffled for the race: the grid takes them one each, so no two bots look alike. They race
+    /// as hard as the stored difficulty says.
+    /// </summary>
     public static TemplateSet Bots()
     {
         var set = new TemplateSet { Name = "Race Bots" };
+        var level = DifficultySheet.For(DifficultySetting.Current);
         foreach (var sheet in RobotCatalog.Robots)
         {
-            int id = sheet.Id;
-            set.Objects.Add(new Template(sheet.Name, root =>
+            for (int armour = 0; armour < RobotCatalog.LevelsPerRobot; armour++)
             {
-                var loadout = RobotLoadout.ForLevel(id, GameRandom.Range(0, RobotCatalog.LevelsPerRobot));
-                var car = RobotTemplates.BuildBotRobot(root, loadout, chase: false);
-                Driver(car, null, sheet.TopSpeed + RaceSheet.Race.BotSpeedBonus);
-                root.AddComponent<RaceFighter>();
-            }));
+                var loadout = RobotLoadout.ForLevel(sheet.Id, armour);
+                float topSpeed = sheet.TopSpeed + level.BotSpeedBonus;
+                set.Objects.Add(new Template(sheet.Name, root =>
+                {
+                    var car = RobotTemplates.BuildBotRobot(root, loadout, chase: false);
+                    Driver(car, null, topSpeed);
+                    var fighter = root.AddComponent<RaceFighter>();
+                    fighter.attackReaction = level.AttackReaction;
+                    fighter.swerveCooldown = level.SwerveCooldown;
+                    fighter.engageDistance = level.EngageDistance;
+                    fighter.outrightKills = level.OutrightKills;
+                }));
+            }
+        }
+        // the race's own shuffle, from the seeded source
+        for (int i = set.Objects.Count - 1; i > 0; i--)
+        {
+            int j = GameRandom.Range(0, i + 1);
+            (set.Objects[i], set.Objects[j]) = (set.Objects[j], set.Objects[i]);
         }
         return set;
     }

@@ -29,6 +29,12 @@ public static class RaceScene
     public const string GarageSceneName = "Garage";
     public const string StartEvent = "race_start";
 
+    /// <summary>The follow camera leads the car by this many seconds of its ground speed, so bends keep it in the middle.</summary>
+    public const float CameraLookAhead = 0.15f;
+
+    /// <summary>Beyond this the bars over the bots are too small to read and only clutter the road ahead.</summary>
+    public const float ReadableBarDistance = 45f;
+
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
 
@@ -109,7 +115,7 @@ public static class RaceScene
         var spawner = new SceneObject("Bot Spawner").AddComponent<RaceBotsSpawner>();
         spawner.pointsContainer = slots;
         spawner.botsContainer = RaceRobots.Bots();
-        spawner.randomSpawnOnAllPoints = true;
+        spawner.randomSpawnOnAllPoints = false;
 
         var (progress, countdown, screen) = RaceHud.Build(slots.Points.Count, race.CountdownSeconds);
         var overlay = Overlay(out var camera);
@@ -134,18 +140,22 @@ public static class RaceScene
             RaceHud.AddClock(screen);
         }
         MatchPlayerPanel.AddTo(screen.Transform, player);
+        HitFeedbackHud.AddTo(screen, camera);
+        var (standings, _) = RaceHud.Standings(screen, route);
+        var help = player.AddComponent<BackOnTrack>();
+        help.standings = standings;
+        help.hint = RaceHud.BackOnTrackHint(screen);
+        help.inputClass = typeof(Ironwheel.Game.Input.ExampleControl);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
         new SceneObject("Fight Log").AddComponent<FightLog>();
         new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
-        // during the countdown the camera looks back over the grid from beyond the start line
-        var startShot = new SceneObject("Start Shot");
-        startShot.Transform.SetPositionAndRotation(new Vector3(TrackTiles.StartLineX + 10f, 1f, 0f), MathUtil.Euler(0f, -90f, 0f));
-        rig.Target = startShot.Transform;
+        if (look.Frozen) Snowfall(rig.Transform);
+        // from the first frame the camera sits behind the player's car, looking down the route it will drive
+        rig.Target = player.Transform;
         rig.Player = player.Transform;
         rig.Snap();
-        countdown.startCamera = rig;
 
         var fall = new SceneObject("Fall Zone") { Layer = CombatLayers.Trigger };
         float length = (race.MaxMiddleTiles + 2) * TrackTiles.Length;
@@ -209,6 +219,7 @@ public static class RaceScene
         var autoCam = rig.AddComponent<AutoCam>();
         autoCam.m_MoveSpeed = race.CameraMoveSpeed;
         autoCam.m_TurnSpeed = race.CameraTurnSpeed;
+        autoCam.m_LookAhead = CameraLookAhead;
         // a level horizon: the camera neither pitches nor rolls with the car over ramps and bumps
         autoCam.m_FollowTilt = false;
         autoCam.m_RollSpeed = 0f;
@@ -219,6 +230,7 @@ public static class RaceScene
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -race.CameraDistance);
         camera.FarClip = race.FarClip;
         var overlay = RobotTemplates.BuildHealthBars(camera);
+        overlay.maxDistance = ReadableBarDistance;
         return overlay;
     }
 
@@ -232,6 +244,25 @@ public static class RaceScene
         Music.AddTo(look.Music);
         PostProcessingSwitch.Add();
         return (win, lose);
+    }
+
+    /// <summary>Snow falling round the camera wherever it goes: flakes made above and ahead of it drift down in the world.</summary>
+    private static void Snowfall(Transform rig)
+    {
+        var o = new SceneObject("Snowfall", rig);
+        o.Transform.LocalPosition = new Vector3(0f, 14f, 12f);
+        o.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var snow = o.AddComponent<ParticleSystem>();
+        snow.EmissionRate = 160f;
+        snow.Lifetime = 6f;
+        snow.Speed = 2.4f;
+        snow.Size = 0.14f;
+        snow.ConeAngle = 12f;
+        snow.ShapeRadius = 26f;
+        snow.GravityModifier = 0.02f;
+        snow.MaxParticles = 1000;
+        snow.StartColor = new Color(1f, 1f, 1f, 0.9f);
+        snow.Look = ParticleLook.Soft;
     }
 
     /// <summary>The time trial's one result window, for the finish and for a robot lost on the way.</summary>

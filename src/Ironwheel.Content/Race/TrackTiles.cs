@@ -30,6 +30,9 @@ public sealed class TrackTiles
     /// <summary>Where the finish gate stands on the finish tile.</summary>
     public const float FinishLineX = -10f;
 
+    /// <summary>How far the split's far lane lies from its route, beyond the road a driver counts on: 6.5 m on the other side of the centre.</summary>
+    public const float SplitLeeway = 13f;
+
     private readonly TrackLook look;
 
     public TrackTiles(TrackLook look) => this.look = look;
@@ -198,6 +201,9 @@ public sealed class TrackTiles
         var tail = Shapes.Block(root.Transform, "Divider Tail", new Vector3(18f, 1f, 0f), new Vector3(4.2f, 2f, 4.2f), look.Obstacle);
         tail.Transform.LocalRotation = MathUtil.Euler(0f, 45f, 0f);
         Route(root, (-36f, 1f), (-22f, 5f), (-10f, 6.5f), (10f, 6.5f), (22f, 5f), (36f, 1f));
+        // the lane on the other side of the divider is road too
+        var points = root.GetComponent<TileWaypointsContainer>()!.Waypoints;
+        for (int i = 1; i < points.Count - 1; i++) points[i].Leeway = SplitLeeway;
         Scenery(root, 2);
     }
 

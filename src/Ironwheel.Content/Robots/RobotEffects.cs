@@ -137,6 +137,26 @@ public static class RobotEffects
         return flame;
     }
 
+    /// <summary>
+    /// Tracers: bright rounds streaming from the muzzle along its axis while the gun fires, each gone after
+    /// <paramref name="reach"/> metres, so a burst is seen going where it strikes.
+    /// </summary>
+    public static ParticleSystem Tracer(Transform at, float reach, Color color, float roundsPerSecond, float speed, float size)
+    {
+        var o = new SceneObject("Tracer", at);
+        var tracer = o.AddComponent<ParticleSystem>();
+        tracer.PlayOnStart = false;
+        tracer.EmissionRate = roundsPerSecond;
+        tracer.Speed = speed;
+        tracer.Lifetime = reach / speed;
+        tracer.Size = size;
+        tracer.ConeAngle = 2f;
+        tracer.MaxParticles = 64;
+        tracer.StartColor = color;
+        tracer.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0.6f));
+        return tracer;
+    }
+
     /// <summary>A short flash of light and smoke at a gun's muzzle.</summary>
     public static ParticleSystem MuzzleFlash(Transform at, Color color)
     {

@@ -69,6 +69,8 @@ public static class RobotTemplates
         var sheet = RobotCatalog.Find(robotId) ?? RobotCatalog.Robots[0];
         var car = Body(sheet, "Player " + sheet.Name, position, rotation, parent, content, content.PlayerId, isPlayer: true, chase: autoplay);
         car.SceneObject.Tag = PlayerTag;
+        // the player's own health shows in the match panel at the bottom left, not as a bar over the car
+        if (car.GetComponent<StandardBotPresenter>() is { } ownBar) ownBar.Enabled = false;
         var listener = car.SceneObject.AddComponent<PlayerListener>();
         listener.hitPointParameterId = new CustomId(RobotParameters.HitPoint);
         var roller = car.GetComponent<BotRoller>()!;
@@ -189,6 +191,20 @@ public static class RobotTemplates
         slider.slidedImage = image;
         slider.mainParameterId = new CustomId(RobotParameters.HitPoint);
         slider.relativeParameterId = new CustomId(RobotParameters.MaxHitPoint);
+        // the robot's name just above its bar, so rivals are told apart at a glance
+        var name = new SceneObject("Name", template.Transform);
+        var nameRect = name.AddComponent<RectTransform>();
+        nameRect.AnchorMin = nameRect.AnchorMax = new Vector2(0.5f, 1f);
+        nameRect.Pivot = new Vector2(0.5f, 0f);
+        nameRect.SizeDelta = new Vector2(160f, 20f);
+        nameRect.AnchoredPosition = new Vector2(0f, 2f);
+        var nameText = name.AddComponent<Text>();
+        nameText.FontSize = 15;
+        nameText.Alignment = TextAnchor.LowerCenter;
+        nameText.Wrap = false;
+        nameText.RaycastTarget = false;
+        nameText.Color = new Color(1f, 1f, 1f, 0.9f);
+        template.AddComponent<WorldNameLabel>().label = nameText;
         var pooled = template.AddComponent<PoolView>();
         pooled.view = slider;
         template.SetActive(false);
@@ -232,6 +248,7 @@ public static class RobotTemplates
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxHitPoint, sheet.MaxHitPoints));
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.Armor, 0f));
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxArmor, 0f));
+        installer.parameterInstallers.Add(RobotSides.Installer(side.Name));
         var hp = root.AddComponent<HitPoint>();
         hp.customId = new CustomId(RobotParameters.HitPoint);
         hp.maxHitPointId = new CustomId(RobotParameters.MaxHitPoint);

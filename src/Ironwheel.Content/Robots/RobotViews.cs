@@ -49,10 +49,26 @@ public static class RobotViews
         complex.views = new View?[] { applicator, plates };
     });
 
+    /// <summary>
+    /// The player's aim help on keys, degrees off the weapon's axis: a swing sweeps a wide arc in front of the nose,
+    /// a gun's fan only a narrow one. Computer robots get none.
+    /// </summary>
+    public const float PlayerSwingAssistDegrees = 35f;
+    public const float PlayerGunAssistDegrees = 12f;
+
+    /// <summary>The help reaches this much beyond the weapon's rays, to the target's middle: half a car's length and a little.</summary>
+    public const float PlayerAssistReach = 2.5f;
+
     public static Template Weapon(WeaponSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name, root =>
     {
+        // the stand hands the piece to the first view: the robot's own values join the piece's, then the views read them
+        var complex = root.AddComponent<ComplexView>();
         var parts = WeaponModels.Build(sheet.Id, root)!;
+        var shared = root.AddComponent<WeaponApplicatorEquipmentView>();
+        shared.transitionValueIds.Add(new CustomId(RobotSides.SideKey));
+        var sideLight = SideLight(root);
         var view = root.AddComponent<WeaponEquipmentView>();
+        complex.views = new View?[] { shared, sideLight, view };
         Weapon weapon;
         if (sheet.IsParticle)
         {
@@ -76,6 +92,11 @@ public static class RobotViews
         weapon.autoAttack = false;
         weapon.isPlayer = forPlayer;
         weapon.inputClass = forPlayer ? typeof(ExampleControl) : null;
+        if (forPlayer)
+        {
+            weapon.aimAssistAngle = sheet.IsParticle ? PlayerGunAssistDegrees : PlayerSwingAssistDegrees;
+            weapon.aimAssistReach = PlayerAssistReach;
+        }
         SoundPlacement.Placed(root.AddComponent<AudioSource>());
         var sound = root.AddComponent<SoundController>();
         sound.clips = new[] { AttackSound(sheet.Kind, content) };
@@ -90,6 +111,25 @@ public static class RobotViews
         view.critChangeId = new CustomId(RobotParameters.CritChance);
         view.exterminationChanceId = new CustomId(RobotParameters.ExterminationChance);
     });
+
+    /// <summary>Where the side light sits on a weapon: on its mount, above and behind the moving parts.</summary>
+    public static readonly Vector3 SideLightPosition = new(0f, 0.32f, -0.25f);
+    public static readonly Vector3 SideLightSize = new(0.2f, 0.2f, 0.2f);
+
+    /// <summary>A small lamp on the weapon's mount that glows in the colour of the side of the robot carrying it.</summary>
+    private static ColorMaterialParameterView SideLight(SceneObject root)
+    {
+        var lamp = Shapes.Glow(root.Transform, "Side Light", PrimitiveMesh.Sphere, SideLightPosition, SideLightSize, RobotSides.UnknownGlow);
+        var colour = root.AddComponent<ColorMaterialParameterView>();
+        colour.id = new CustomId(RobotSides.SideKey);
+        colour.renderers = new MeshRenderer?[] { lamp.GetComponent<MeshRenderer>() };
+        colour.pairs = new[]
+        {
+            new ColorMaterialParameterView.Pair(RobotSides.Player, RobotSides.PlayerLight),
+            new ColorMaterialParameterView.Pair(RobotSides.Enemy, RobotSides.EnemyLight),
+        };
+        return colour;
+    }
 
     private static AudioClip AttackSound(WeaponKind kind, RobotContent content) => kind switch
     {

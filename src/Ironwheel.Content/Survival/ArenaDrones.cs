@@ -14,6 +14,9 @@ namespace Ironwheel.Content.Survival;
 /// </summary>
 public static class ArenaDrones
 {
+    /// <summary>The camera hangs 11 m behind the player's robot; a drone keeps 7 m from it, so none fills the view.</summary>
+    public const float CameraClearance = 7f;
+
     /// <summary>Height of the gun pod above the drone's pivot: the height of a robot's body.</summary>
     public const float PodHeight = 0.9f;
     public const float SaucerHeight = 1.7f;
@@ -61,7 +64,9 @@ public static class ArenaDrones
 
         var move = root.AddComponent<EnemieMove>();
         move.speed = kind.Speed;
-        root.AddComponent<HoverStandOff>().move = move;
+        var hover = root.AddComponent<HoverStandOff>();
+        hover.move = move;
+        hover.cameraClearance = CameraClearance;
         var trigger = root.AddComponent<EnemieInputShoot>();
         trigger.rateShoot = kind.FireInterval;
         var shoot = root.AddComponent<Shoot>();

@@ -77,8 +77,11 @@ public static class SurvivalScene
         timer.targetTime = MatchLength;
 
         var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
-        new SceneObject("Referee").AddComponent<FightLog>();
+        var referee = new SceneObject("Referee");
+        referee.AddComponent<FightLog>();
+        referee.AddComponent<KillTally>();
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);
+        HitFeedbackHud.AddCanvas(camera);
         PostProcessingSwitch.Add();
         Music.AddTo(Place.Survival);
         var results = new SceneObject("Match Result");

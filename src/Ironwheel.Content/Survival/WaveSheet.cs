@@ -3,15 +3,15 @@ using Ironwheel.Game.Survival;
 namespace Ironwheel.Content.Survival;
 
 /// <summary>
-/// The arena's waves under a three-minute countdown. Five waves, robots and drones by turns: three drones, two
-/// robots, five drones, three robots, three robots again; each end of the waves after that sends the three robots
+/// The arena's waves under a three-minute countdown. Five waves, robots and drones by turns: two scouts (a first
+/// wave a newcomer gets through while learning to drive and aim), two robots, five drones, three robots, three robots again; each end of the waves after that sends the three robots
 /// with a drone escort of a gunner and a heavy. The robots start at 0.45 of the strength of the player's robot, so
 /// the first rounds are won by fighting well rather than by armour, and grow 1.3 times each round: just short of
 /// the player's robot in the fourth round (0.99), past it from the fifth (1.29).
 /// </summary>
 public static class WaveSheet
 {
-    public static readonly WaveSpec Scouts = new("Scouts", 0, DroneCatalog.Scout, DroneCatalog.Scout, DroneCatalog.Gunner);
+    public static readonly WaveSpec Scouts = new("Scouts", 0, DroneCatalog.Scout, DroneCatalog.Scout);
     public static readonly WaveSpec Pair = new("Robot Pair", 2);
     public static readonly WaveSpec Swarm = new("Swarm", 0, DroneCatalog.Scout, DroneCatalog.Gunner, DroneCatalog.Scout, DroneCatalog.Gunner,
         DroneCatalog.Heavy);

@@ -44,9 +44,9 @@ public static class WeaponModels
             case WeaponKind.Hammer: Hammer(t, clip, idle, damageParticles, spiked: false); break;
             case WeaponKind.Mace: Hammer(t, clip, idle, damageParticles, spiked: true); break;
             case WeaponKind.Ram: Ram(t, clip, idle, damageParticles); break;
-            case WeaponKind.Gun: Gun(t, clip, idle, attackParticles); break;
+            case WeaponKind.Gun: Gun(t, sheet, clip, idle, attackParticles); break;
             case WeaponKind.Flame: Flamethrower(t, sheet, clip, idle, attackParticles); break;
-            default: Cannon(t, clip, idle, attackParticles); break;
+            default: Cannon(t, sheet, clip, idle, attackParticles); break;
         }
         clip.Event(sheet.StrikeStart, "BeginAttack").Event(sheet.StrikeEnd, "EndAttack");
         var rays = new Transform[3];
@@ -167,13 +167,19 @@ public static class WeaponModels
             new Vector3(90, 0, 0));
     }
 
-    private static void Gun(Transform t, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
+    // tracer rounds: the gun's many small ones, the cannon's few big plasma bolts (rounds a second, metres a second, size)
+    public const float GunTracerRate = 22f, GunTracerSpeed = 80f, GunTracerSize = 0.12f;
+    public const float CannonBoltRate = 6f, CannonBoltSpeed = 45f, CannonBoltSize = 0.45f;
+
+    private static void Gun(Transform t, WeaponSpec sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
     {
         Turret(t, out var barrel, 0.9f, 0.12f, Hazard);
         for (int s = -1; s <= 1; s += 2)
             Shapes.Part(barrel, "Side Tube", PrimitiveMesh.Cylinder, new Vector3(s * 0.12f, 0f, 0.4f), new Vector3(0.08f, 0.8f, 0.08f), Steel,
                 new Vector3(90, 0, 0));
-        effects.Add(RobotEffects.MuzzleFlash(Shapes.Pivot(barrel, "Muzzle", new Vector3(0f, 0f, 0.95f)), new Color(1f, 0.85f, 0.4f)));
+        var muzzle = Shapes.Pivot(barrel, "Muzzle", new Vector3(0f, 0f, 0.95f));
+        effects.Add(RobotEffects.MuzzleFlash(muzzle, new Color(1f, 0.85f, 0.4f)));
+        effects.Add(RobotEffects.Tracer(muzzle, sheet.Reach, new Color(1f, 0.9f, 0.45f), GunTracerRate, GunTracerSpeed, GunTracerSize));
         idle.Position("Turret/Barrel", 0f, new Vector3(0f, 0.25f, 0.4f));
         clip.Position("Turret/Barrel", 0f, new Vector3(0f, 0.25f, 0.4f));
         for (int k = 0; k < 5; k++)
@@ -192,13 +198,15 @@ public static class WeaponModels
             .Rotation("Turret", 1.0f, Vector3.Zero);
     }
 
-    private static void Cannon(Transform t, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
+    private static void Cannon(Transform t, WeaponSpec sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
     {
         Turret(t, out var barrel, 1.3f, 0.28f, new Color(0.3f, 0.2f, 0.5f));
         for (int k = 0; k < 3; k++)
             Shapes.Glow(barrel, "Coil", PrimitiveMesh.Torus, new Vector3(0f, 0f, 0.35f + k * 0.3f), new Vector3(0.42f, 0.4f, 0.42f), new Color(0.3f, 0.9f, 1f),
                 new Vector3(90, 0, 0));
-        effects.Add(RobotEffects.MuzzleFlash(Shapes.Pivot(barrel, "Muzzle", new Vector3(0f, 0f, 1.35f)), new Color(0.4f, 0.9f, 1f)));
+        var muzzle = Shapes.Pivot(barrel, "Muzzle", new Vector3(0f, 0f, 1.35f));
+        effects.Add(RobotEffects.MuzzleFlash(muzzle, new Color(0.4f, 0.9f, 1f)));
+        effects.Add(RobotEffects.Tracer(muzzle, sheet.Reach, new Color(0.5f, 0.95f, 1f), CannonBoltRate, CannonBoltSpeed, CannonBoltSize));
         idle.Position("Turret/Barrel", 0f, new Vector3(0f, 0.25f, 0.4f));
         clip.Position("Turret/Barrel", 0f, new Vector3(0f, 0.25f, 0.4f)).Position("Turret/Barrel", 0.08f, new Vector3(0f, 0.25f, 0.4f))
             .Position("Turret/Barrel", 0.14f, new Vector3(0f, 0.28f, 0.1f)).Position("Turret/Barrel", 0.6f, new Vector3(0f, 0.25f, 0.4f));

@@ -39,6 +39,9 @@ public static class AcsParseData
     public static string GetElement(string path)
     {
         var node = GetElementData(path);
+        // Before the first configuration comes into force (the first menu opens before the service answers)
+        // there is nothing to miss yet: the text is empty, and the components read again when one comes.
+        if (node == null && GCCconfigsHandler.jsonNode == null) return "";
         if (node == null)
         {
             Log.Error($"AcsParseData: the configuration in force has no value at {PROVIDER}/{CONFIG}/{path}.");

@@ -45,6 +45,8 @@ public class HitPointListener : Component
         if (value > 0f || hp is not Component component) return;
         var entity = GetComponent<RobotEntity>();
         if (entity != null) OnBotDie(entity);
+        if (component.SceneObject.ActiveSelf)
+            CombatEvents.RaiseKill(new KillInfo(component.SceneObject, component.GetComponent<ArmorBot>()?.LastHitBy));
         component.SceneObject.SetActive(false);
     }
 }

@@ -48,6 +48,15 @@ public class Weapon : Component
 
     public float RayDistance = 1f;
 
+    /// <summary>
+    /// Aim help for a player on keys: a strike whose rays miss still lands on the enemy nearest the aim within
+    /// this many degrees of the weapon's forward axis (0: no help, the rays alone decide).
+    /// </summary>
+    public float aimAssistAngle;
+
+    /// <summary>How much farther than <see cref="RayDistance"/> the aim help looks, measured to the enemy's middle.</summary>
+    public float aimAssistReach;
+
     public BindingId? attackBindingId;
 
     public Type? inputClass;
@@ -82,6 +91,9 @@ public class Weapon : Component
     [NonSerialized]
     private bool striking;
 
+    [NonSerialized]
+    private bool lastBlowCritical;
+
     protected override void OnCreate()
     {
         totalDamage = (additionalDamage + damage) * damageMultiplier;
@@ -101,8 +113,9 @@ public class Weapon : Component
         {
             if (attackTime < 0f) StartAttack();
         }
-        else if (inputAction != null && inputAction.ReadFloat() > 0f && !isAttacked)
+        else if (inputAction != null && inputAction.ReadFloat() > 0f && !isAttacked && attackTime < 0f)
         {
+            // a held attack repeats at the weapon's pace; restarting the wind-up every step would never strike
             StartAttack();
         }
         attackTime -= Time.DeltaTime;
@@ -157,6 +170,8 @@ public class Weapon : Component
         isAttacked = true;
         striking = true;
         sound?.PlaySound();
+        var first = FirstRay();
+        if (first != null) CombatEvents.RaiseShot(new ShotInfo(Transform.Root.SceneObject, first.Position, first.Forward, RayDistance));
         StrikeStep();
     }
 
@@ -170,8 +185,11 @@ public class Weapon : Component
     /// <summary>One blow of <paramref name="damage"/> to the current target at <paramref name="hitPoint"/>.</summary>
     public virtual void Damage(float damage, Vector3 hitPoint)
     {
-        if (armor is ArmorBot target) target.LastHitBy = Transform.Root.SceneObject;
-        armor?.TakeDamage(damage, hitPoint, BotFrontController.enBotType.Trap, weaponEffect.none);
+        if (armor == null) return;
+        var attacker = Transform.Root.SceneObject;
+        if (armor is ArmorBot target) target.LastHitBy = attacker;
+        armor.TakeDamage(damage, hitPoint, BotFrontController.enBotType.Trap, weaponEffect.none);
+        if (armor is Component struck) CombatEvents.RaiseHit(new HitInfo(attacker, struck.SceneObject, hitPoint, damage, lastBlowCritical));
     }
 
     private void StrikeStep()
@@ -200,6 +218,56 @@ public class Weapon : Component
             striking = false;
             return;
         }
+        if (aimAssistAngle > 0f && AssistedTarget() is { } assisted)
+        {
+            armor = assisted;
+            Shoot();
+            striking = false;
+        }
+    }
+
+    private Transform? FirstRay()
+    {
+        for (int i = 0; i < RayTransforms.Length; i++)
+            if (RayTransforms[i] != null) return RayTransforms[i];
+        return null;
+    }
+
+    /// <summary>
+    /// The enemy robot nearest the aim within <see cref="aimAssistAngle"/> and reach, when a ray towards its middle
+    /// reaches it with nothing in between; its hit goes into <see cref="rayHit"/>.
+    /// </summary>
+    private IArmor? AssistedTarget()
+    {
+        var origin = FirstRay();
+        if (origin == null) return null;
+        var root = Transform.Root.SceneObject;
+        var side = root.GetComponent<IRobotParams>()?.Id;
+        var from = origin.Position;
+        var aim = origin.Forward;
+        float reach = RayDistance + aimAssistReach;
+        float bestCos = MathF.Cos(aimAssistAngle * (MathF.PI / 180f));
+        EnemyChaser? best = null;
+        var fighters = EnemyChaser.All;
+        for (int i = 0; i < fighters.Count; i++)
+        {
+            var other = fighters[i];
+            if (other.SceneObject == root || !other.IsActiveAndEnabled) continue;
+            if (side != null && other.Side == side) continue;
+            var to = other.Transform.Position - from;
+            float distance = to.Length();
+            if (distance < 1e-3f || distance > reach) continue;
+            float cos = Vector3.Dot(to / distance, aim);
+            if (cos < bestCos) continue;
+            bestCos = cos;
+            best = other;
+        }
+        if (best == null) return null;
+        var toBest = best.Transform.Position - from;
+        float length = toBest.Length();
+        if (!Physics.RayCast(from, toBest / length, out rayHit, length + 1f, Layers)) return null;
+        var struck = CombatInput.ArmorOf(rayHit.Collider);
+        return struck is Component c && c.SceneObject == best.SceneObject ? struck : null;
     }
 
     /// <summary>
@@ -235,6 +303,7 @@ public class Weapon : Component
                 critical = true;
             }
         }
+        lastBlowCritical = critical;
         Damage(blow, rayHit.Point);
         if (critical) critSound?.PlaySound();
     }

@@ -9,6 +9,9 @@ namespace Ironwheel.Game.Equipment;
 /// views and appliers find by key. <see cref="installers"/> name the parameters and their defaults; every
 /// loaded or cloned copy starts with fresh values holding them. Parameters are saved under the caller's
 /// key immediately followed by the parameter key; floats, ints and texts are kept, other types are not.
+/// Beside them the piece notes its own id (<see cref="OwnerSuffix"/>): a slot's key is shared by every piece
+/// that ever sits in the slot (level 1's armour, then level 2's), and values noted for another piece, or by a
+/// build that noted no owner, are not loaded into this one, which keeps its own.
 /// </summary>
 public class ObservableValueEquipment : ScriptableEquipment, IObservableProvider, ISavable, IResetable
 {
@@ -42,8 +45,12 @@ public class ObservableValueEquipment : ScriptableEquipment, IObservableProvider
         }
     }
 
+    /// <summary>Appended to the caller's key for the id of the piece whose values are stored there; no parameter key holds a '#'.</summary>
+    public const string OwnerSuffix = "#piece";
+
     public void Save(string key)
     {
+        PreferenceStore.SetInt(key + OwnerSuffix, Id);
         foreach (var (name, value) in observableProvider.GetEnumerable())
         {
             var prefKey = key + name;
@@ -56,9 +63,13 @@ public class ObservableValueEquipment : ScriptableEquipment, IObservableProvider
         }
     }
 
-    /// <summary>Writes every float, int and text parameter from the store, or its own value when none is stored; each one notifies.</summary>
+    /// <summary>
+    /// Writes every float, int and text parameter from the store, or its own value when none is stored or the
+    /// stored values are another piece's; each one notifies.
+    /// </summary>
     public void Load(string key, IEquipmentFabric equipmentFabric)
     {
+        bool ours = PreferenceStore.HasKey(key + OwnerSuffix) && StoredValues.ReadInt(key + OwnerSuffix, NullEquipment.NULL_ID) == Id;
         // Listeners may change the registry while they hear the writes.
         var entries = new List<KeyValuePair<string, IObservableValue?>>(observableProvider.GetEnumerable());
         foreach (var (name, value) in entries)
@@ -66,9 +77,9 @@ public class ObservableValueEquipment : ScriptableEquipment, IObservableProvider
             var prefKey = key + name;
             switch (value)
             {
-                case IObservableValue<float> f: f.Value = StoredValues.ReadFloat(prefKey, f.Value); break;
-                case IObservableValue<int> i: i.Value = StoredValues.ReadInt(prefKey, i.Value); break;
-                case IObservableValue<string> s: s.Value = StoredValues.ReadString(prefKey, s.Value)!; break;
+                case IObservableValue<float> f: f.Value = ours ? StoredValues.ReadFloat(prefKey, f.Value) : f.Value; break;
+                case IObservableValue<int> i: i.Value = ours ? StoredValues.ReadInt(prefKey, i.Value) : i.Value; break;
+                case IObservableValue<string> s: s.Value = ours ? StoredValues.ReadString(prefKey, s.Value)! : s.Value; break;
             }
         }
     }
@@ -76,6 +87,7 @@ public class ObservableValueEquipment : ScriptableEquipment, IObservableProvider
     public void ClearSave(string key)
     {
         foreach (var (name, _) in observableProvider.GetEnumerable()) PreferenceStore.DeleteKey(key + name);
+        PreferenceStore.DeleteKey(key + OwnerSuffix);
     }
 
     public IEnumerable<KeyValuePair<string, IObservableValue?>> GetEnumerable() => observableProvider.GetEnumerable();

@@ -79,7 +79,8 @@ public class ExampleControl : IInputActionCollection
         }
       ],
       "controlSchemes": [
-        { "name": "PC", "bindingGroup": "PC", "devices": [ { "path": "<Keyboard>", "optional": false } ] }
+        { "name": "PC", "bindingGroup": "PC", "devices": [ { "path": "<Keyboard>", "optional": false } ] },
+        { "name": "Gamepad", "bindingGroup": "Gamepad", "devices": [ { "path": "<Gamepad>", "optional": false } ] }
       ]
     }
     """;

@@ -9,13 +9,16 @@ namespace Ironwheel.Game.Observable;
 /// register and unregister through the shared queues at any time, also while no overlay exists (during a
 /// scene change); the next overlay takes the requests over in its late-frame step. Each frame a widget is
 /// shown over its anchor, scaled by <see cref="curvey"/> at the anchor's distance from the camera, while the
-/// anchor lies in front of the camera, and hidden while it lies behind.
+/// anchor lies in front of the camera within <see cref="maxDistance"/>, and hidden while it lies behind or beyond.
 /// </summary>
 public class WorldObservableValuesViews : Component
 {
     public Camera? camera;
 
     public ViewPool viewPool = new();
+
+    /// <summary>Farther from the camera than this a widget is hidden, being too small to read (0: no limit).</summary>
+    public float maxDistance;
 
     /// <summary>Widget scale by distance from the camera.</summary>
     public AnimationCurve curvey = AnimationCurve.Constant(0f, 1f, 1f);
@@ -81,6 +84,7 @@ public class WorldObservableValuesViews : Component
             var widget = viewPool.GetView();
             widget.Transform.SetParent(Transform, keepWorldPosition: false);
             widget.SetModel(provider);
+            widget.GetComponent<WorldNameLabel>()?.Show(anchor.Root.SceneObject);
             if (!dictionary.TryAdd(anchor, widget))
             {
                 Log.Error($"{Name}: '{anchor.SceneObject.Name}' already has a widget; the second one is dropped.");
@@ -110,7 +114,7 @@ public class WorldObservableValuesViews : Component
             var position = anchor.Position;
             var toAnchor = position - eye;
             var holder = widget.SceneObject;
-            if (Vector3.Dot(forward, toAnchor) > 0f)
+            if (Vector3.Dot(forward, toAnchor) > 0f && (maxDistance <= 0f || toAnchor.LengthSquared() <= maxDistance * maxDistance))
             {
                 if (!holder.ActiveSelf) holder.SetActive(true);
                 var screen = camera.WorldToScreenPoint(position);

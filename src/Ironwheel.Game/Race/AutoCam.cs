@@ -25,6 +25,15 @@ public class AutoCam : Component
     public Vector3 m_RollUp = Vector3.UnitY;
     public Transform? Player;
 
+    /// <summary>
+    /// Seconds of the target's ground velocity the rig aims ahead of it (0: at the target): in a bend the camera
+    /// swings out towards where the car is going, keeping it near the middle of the view.
+    /// </summary>
+    public float m_LookAhead;
+
+    /// <summary>The farthest the look-ahead leads the target, metres.</summary>
+    public float m_MaxLookAhead = 6f;
+
     /// <summary>What the rig follows.</summary>
     public Transform? Target;
 
@@ -82,7 +91,16 @@ public class AutoCam : Component
             m_CurrentTurnAmount = SmoothDamp(m_CurrentTurnAmount, 1f, ref m_TurnSpeedVelocityChange, m_SmoothTurnTime, deltaTime);
         }
 
-        var position = Vector3.Lerp(Transform.Position, Target.Position, Math.Clamp(deltaTime * m_MoveSpeed, 0f, 1f));
+        var goal = Target.Position;
+        if (m_LookAhead > 0f && Target.SceneObject.GetComponent<RigidBody>() is { } moving)
+        {
+            var lead = moving.Velocity * m_LookAhead;
+            lead.Y = 0f;
+            float length = lead.Length();
+            if (length > m_MaxLookAhead) lead *= m_MaxLookAhead / length;
+            goal += lead;
+        }
+        var position = Vector3.Lerp(Transform.Position, goal, Math.Clamp(deltaTime * m_MoveSpeed, 0f, 1f));
         if (!m_FollowTilt)
         {
             targetForward.Y = 0f;

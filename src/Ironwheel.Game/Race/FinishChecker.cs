@@ -57,6 +57,9 @@ public class FinishChecker : Component
 
     public List<Transform> robotsTransform = new();
 
+    /// <summary>Raised with each car (its root object) that enters the volume, every time it enters.</summary>
+    public event Action<SceneObject>? CarFinished;
+
     /// <summary>The name of the first car that entered the volume, or null.</summary>
     [field: NonSerialized]
     public string? FirstFinisher { get; private set; }
@@ -153,6 +156,7 @@ public class FinishChecker : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var car = other.AttachedRigidBody?.SceneObject ?? other.SceneObject;
+        if (car.GetComponent<CarController>() != null) CarFinished?.Invoke(car);
         if (IsPlayer(car) && !isGameOver)
         {
             FirstFinisher ??= car.Name;

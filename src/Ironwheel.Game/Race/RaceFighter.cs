@@ -33,6 +33,18 @@ public class RaceFighter : Component
     /// <summary>Seconds of racing before the first swerve, so the start's pack sorts itself out first.</summary>
     public float startGrace = 8f;
 
+    /// <summary>The weapon's chance of an outright kill counts (off: every blow is a normal or critical one).</summary>
+    public bool outrightKills = true;
+
+    /// <summary>Seconds a robot must stay in the probe's sight before the racer swings at it (its reaction, 0: at once).</summary>
+    public float attackReaction;
+
+    [NonSerialized]
+    private float seenFor;
+
+    /// <summary>Seconds of racing before a computer racer swings at all: the car just ahead on the grid is no target.</summary>
+    public float attackGrace = 2.5f;
+
     [NonSerialized]
     private AiCarController? driver;
 
@@ -96,9 +108,13 @@ public class RaceFighter : Component
             weapon = SceneObject.GetComponentInChildren<Weapon>();
             if (weapon != null && probe != null) probe.RayDistance = MathF.Max(probe.RayDistance, weapon.RayDistance);
         }
-        if (autoAttack && weapon != null && probe != null && probe.NearBot && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
+        bool racing = driver?.Car is not { UserControl: false };
+        if (racing) raced += dt;
+        // the weapon's values come with its item and may be set again as it changes: kept off here each step
+        if (!outrightKills && weapon != null) weapon.ExterminationChance = 0f;
+        seenFor = probe != null && probe.NearBot ? seenFor + dt : 0f;
+        if (autoAttack && raced >= attackGrace && seenFor >= attackReaction && weapon != null && weapon.IsActiveAndEnabled) weapon.AttackFromFixedUpdate();
         if (!swerve || driver == null || driver.Finished || driver.Car is not { UserControl: true }) return;
-        raced += dt;
         if (raced < startGrace) return;
         if (Target != null)
         {

@@ -19,7 +19,14 @@ public class RaceSpawnPointsContainer : PlaceManager
         }
         int index = GameRandom.Range(0, Points.Count);
         var slot = Points[index];
-        target.SetPositionAndRotation(slot.Position, slot.Rotation);
+        // a car goes to its slot as if it had always stood there, at rest
+        if (target.SceneObject.GetComponent<RigidBody>() is { } body)
+        {
+            body.Teleport(slot.Position, slot.Rotation);
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        else target.SetPositionAndRotation(slot.Position, slot.Rotation);
         Points.RemoveAt(index);
     }
 }

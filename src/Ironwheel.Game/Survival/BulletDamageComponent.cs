@@ -1,3 +1,4 @@
+using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
@@ -10,6 +11,10 @@ namespace Ironwheel.Game.Survival;
 public class BulletDamageComponent : Component, IPooledReset
 {
     public float damage;
+
+    /// <summary>The robot or drone that fired this projectile (set by its <see cref="Shoot"/> at each shot).</summary>
+    [NonSerialized]
+    public SceneObject? shooter;
 
     private float builtDamage;
 
@@ -26,7 +31,15 @@ public class BulletDamageComponent : Component, IPooledReset
         if (!IsActiveAndEnabled || !SceneObject.IsAlive) return;
         var health = other.GetComponentInParent<EntityHealth>();
         if (health == null) return;
+        var target = health.SceneObject;
+        bool wasAlive = health.CurrentHealth > 0f;
+        // a robot's own death notice names its killer from its armour's latest blow
+        if (shooter != null && target.GetComponent<ArmorBot>() is { } armor) armor.LastHitBy = shooter;
+        var point = Transform.Position;
         health.SetDamage(damage);
+        CombatEvents.RaiseHit(new HitInfo(shooter, target, point, damage, false));
+        if (wasAlive && health.CurrentHealth <= 0f && target.GetComponent<HitPointListener>() == null)
+            CombatEvents.RaiseKill(new KillInfo(target, shooter));
         PooledObject.Release(SceneObject);
     }
 

@@ -7,7 +7,8 @@ namespace Ironwheel.Game.Survival;
 /// Keeps a straight-flying enemy (a drone heading for the player) at a stand-off: once it has come within
 /// <see cref="standOff"/> of the point it heads for, it circles there instead of flying into the player,
 /// and it keeps <see cref="separation"/> from the others, so a pack spreads round the player rather than
-/// piling onto one spot. Runs after the enemy's own move each frame.
+/// piling onto one spot; nor does it come nearer the camera than <see cref="cameraClearance"/>. Runs after the
+/// enemy's own move each frame.
 /// </summary>
 public class HoverStandOff : Component
 {
@@ -23,6 +24,12 @@ public class HoverStandOff : Component
     public float orbitSpeed = 25f;
 
     public EnemieMove? move;
+
+    /// <summary>
+    /// The closest a drone comes to the main camera across the ground (0: no limit): one that drifts nearer is
+    /// pushed back out, so none hangs in front of the lens and hides the fight.
+    /// </summary>
+    public float cameraClearance;
 
     private float orbit;
 
@@ -56,6 +63,18 @@ public class HoverStandOff : Component
             float gap = apart.Length();
             if (gap >= separation || gap < 1e-4f) continue;
             position += apart / gap * ((separation - gap) * 0.5f);
+        }
+        if (cameraClearance > 0f && Camera.Main is { } camera)
+        {
+            var eye = camera.Transform.Position;
+            var away = position - eye;
+            away.Y = 0f;
+            float gap = away.Length();
+            if (gap < cameraClearance)
+            {
+                var push = gap > 1e-4f ? away / gap : -camera.Transform.Forward with { Y = 0f };
+                if (push.LengthSquared() > 1e-6f) position = new Vector3(eye.X, position.Y, eye.Z) + Vector3.Normalize(push) * cameraClearance;
+            }
         }
         Transform.Position = position;
     }

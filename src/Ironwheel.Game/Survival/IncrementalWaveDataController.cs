@@ -1,4 +1,5 @@
 using Ironwheel.Game.Observable;
+using Ironwheel.Game.Scenes;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
@@ -55,6 +56,6 @@ public class IncrementalWaveDataController : Component
     {
         multiplier *= inceremtMultiplier;
         for (int i = 0; i < observableValues.Count; i++) observableValues[i].Value = multiplier;
-        Log.Info(FormattableString.Invariant($"Survival: {waveData?.Name} grows stronger at {Time.MatchTime:0.0} s, strength x{multiplier:0.##}."));
+        Log.Info(FormattableString.Invariant($"Survival: {waveData?.Name} grows stronger at {MatchClock.Seconds(0):0.0} s, strength x{multiplier:0.##}."));
     }
 }

@@ -1,4 +1,5 @@
 using Ironwheel.Game.Audio;
+using Ironwheel.Game.Combat;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
@@ -41,6 +42,9 @@ public class Shoot : Component
         if (projectileTemplate == null || pointShoot == null) return;
         var projectile = Pool(projectileTemplate).Take(pointShoot);
         projectile.Transform.SetParent(null);
+        var shooter = Transform.Root.SceneObject;
+        if (projectile.GetComponent<BulletDamageComponent>() is { } bullet) bullet.shooter = shooter;
+        CombatEvents.RaiseShot(new ShotInfo(shooter, pointShoot.Position, pointShoot.Forward, 0f));
         sound?.PlaySound();
     }
 

@@ -1,3 +1,4 @@
+using Ironwheel.Game.Scenes;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Survival;
@@ -93,7 +94,7 @@ public class SpawnWavesController : Component
         }
         Spawn(wavesEnemies[currentWave]);
         currentWave++;
-        Log.Info(FormattableString.Invariant($"Survival: wave {currentWave} of {wavesEnemies.Count} sent at {Time.MatchTime:0.0} s, {activeEnemies} enemies in play."));
+        Log.Info(FormattableString.Invariant($"Survival: wave {currentWave} of {wavesEnemies.Count} sent at {MatchClock.Seconds(0):0.0} s, {activeEnemies} enemies in play."));
         onWaveChanged();
     }
 

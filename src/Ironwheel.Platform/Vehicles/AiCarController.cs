@@ -139,6 +139,9 @@ public sealed class AiCarController : Component, ICarInputProvider
         }
         if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy)
         {
+            // a racer swerving at a rival still passes its route points: back on the route it drives on from where
+            // it is, not towards a point far behind it (which would soon count as having left the track)
+            if (Route != null && Route.Count > 0 && !Finished) AdvanceTarget(Transform.Position);
             if (!Recover(Time.FixedDeltaTime)) Chase(ChaseTarget.Position);
             return;
         }
@@ -267,7 +270,36 @@ public sealed class AiCarController : Component, ICarInputProvider
     }
 
     /// <summary>A point <see cref="LookAhead"/> (more when fast) along the route from the car's target.</summary>
+    /// <summary>The wider leeway of the two points of the stretch the car drives now.</summary>
+    private float SegmentLeeway()
+    {
+        var route = Route!;
+        if (!route.Loop && route.Wrap(TargetIndex) == 0) return route[0].Leeway;
+        return MathF.Max(route[TargetIndex - 1].Leeway, route[TargetIndex].Leeway);
+    }
+
     private Vector3 AimPoint(Vector3 position)
+    {
+        var aim = RouteAim(position);
+        float leeway = SegmentLeeway();
+        if (leeway <= 0f) return aim;
+        // in the far lane of a split the car runs alongside the route, drifting back towards it as it goes
+        var route = Route!;
+        var from = route.PositionOf(TargetIndex - 1);
+        var to = route.PositionOf(TargetIndex);
+        var along = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        if (along.LengthSquared() < 1e-4f) return aim;
+        along = Vector3.Normalize(along);
+        var across = new Vector3(-along.Z, 0f, along.X);
+        float offset = Vector3.Dot(position - from, across);
+        if (MathF.Abs(offset) < leeway * 0.5f) return aim;
+        return aim + across * (offset * LaneHold);
+    }
+
+    /// <summary>Share of its offset from the route a car in a split's far lane keeps while it aims ahead.</summary>
+    public float LaneHold = 0.85f;
+
+    private Vector3 RouteAim(Vector3 position)
     {
         var route = Route!;
         float ahead = LookAhead + MathF.Abs(car!.ForwardSpeedMetres) * 0.3f;
@@ -366,7 +398,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (tippedTime > TippedSeconds)
         {
             tippedTime = 0f;
-            if (hung && !ChaseOnly && Route is { Count: > 0 }) PutBackOnTrack();
+            if (hung && !ChaseOnly && Route is { Count: > 0 } && Left("hung on an obstacle")) PutBackOnTrack();
             else SetBackOnWheels();
             return true;
         }
@@ -406,14 +438,24 @@ public sealed class AiCarController : Component, ICarInputProvider
     {
         var route = Route!;
         var target = route.PositionOf(TargetIndex);
-        if (position.Y < target.Y - FallDepth) return true;
-        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return true;
+        if (position.Y < target.Y - FallDepth) return Left("fell off");
+        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return Left("stuck");
         // before the first point of an open route there is no stretch of road to be off
         bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
-        if (!first && DistanceAcross(position, route.PositionOf(TargetIndex - 1), target) > OffRouteDistance) offRouteTime += dt;
+        float allowed = OffRouteDistance + SegmentLeeway();
+        if (!first && DistanceAcross(position, route.PositionOf(TargetIndex - 1), target) > allowed) offRouteTime += dt;
         else offRouteTime = 0f;
-        return offRouteTime > OffRouteSeconds;
+        return offRouteTime > OffRouteSeconds && Left("off the route");
     }
+
+    private bool Left(string why)
+    {
+        leftBecause = why;
+        return true;
+    }
+
+    [NonSerialized]
+    private string leftBecause = "";
 
     /// <summary>Flat distance from a position to the route's stretch between two points.</summary>
     private static float DistanceAcross(Vector3 position, Vector3 from, Vector3 to)
@@ -447,7 +489,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         tippedTime = 0f;
         backOutsSincePoint = 0;
         Recoveries++;
-        Log.Info($"{Name} left the track and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
+        Log.Info($"{Name} left the track ({leftBecause}) and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
     }
 
     private void SetBackOnWheels()

@@ -98,6 +98,16 @@ public sealed class CarController : Component
     /// <summary>The damper reads at most this suspension speed (m/s), so a sudden kerb cannot fling the car.</summary>
     public float MaxSuspensionSpeed = 3f;
 
+    /// <summary>
+    /// Turning help at walking pace, degrees of yaw a second at full lock while a pedal is pressed (0: none): a car
+    /// against a wall or just off the line turns on the spot instead of needing three-point turns. It fades out by
+    /// <see cref="LowSpeedTurnUntil"/>; backing up turns the other way, as a car does.
+    /// </summary>
+    public float LowSpeedTurnRate;
+
+    /// <summary>Speed in km/h from which the turning help is gone.</summary>
+    public float LowSpeedTurnUntil = 25f;
+
     /// <summary>Takes input at all; off leaves the car coasting.</summary>
     public bool UserControl = true;
 
@@ -189,6 +199,9 @@ public sealed class CarController : Component
     protected override void OnPhysicsStep()
     {
         if (body == null || body.Body == null || body.IsKinematic) return;
+        // a car put somewhere since the last step (a start slot, a reset) drives from where it stands now: the
+        // wheels' forces are worked out about the body's centre, and a stale one far away would lever it over
+        PhysicsWorld.Current.SyncBody(body, force: false);
         wheels[0] = FrontLeftWheel;
         wheels[1] = FrontRightWheel;
         wheels[2] = RearLeftWheel;
@@ -232,6 +245,8 @@ public sealed class CarController : Component
         AntiRollBar(0, 1, up);
         AntiRollBar(2, 3, up);
 
+        if (LowSpeedTurnRate > 0f && GroundedWheels >= 2) LowSpeedTurn(up, forwardSpeed);
+
         var velocity = body.Velocity;
         float speed = velocity.Length();
         if (speed > 0.01f) body.AddForce(-velocity * (AirDrag * speed));
@@ -245,6 +260,19 @@ public sealed class CarController : Component
                 body.AddTorque(lean * UprightAssist, ForceMode.Acceleration);
             }
         }
+    }
+
+    private void LowSpeedTurn(Vector3 up, float forwardSpeed)
+    {
+        float pedal = MathF.Max(Input.Throttle, Input.Brake);
+        if (MathF.Abs(Input.Steer) < 0.05f || pedal < 0.05f) return;
+        float share = 1f - Math.Clamp(MathF.Abs(forwardSpeed) * 3.6f / MathF.Max(1f, LowSpeedTurnUntil), 0f, 1f);
+        if (share <= 0f) return;
+        float direction = Input.Brake > Input.Throttle && forwardSpeed < 1f ? -1f : 1f;
+        float wanted = Input.Steer * direction * LowSpeedTurnRate * (MathF.PI / 180f) * share;
+        float turning = Vector3.Dot(body!.AngularVelocity, up);
+        // close a fifth of the gap each step: a firm but smooth pivot
+        body.AddTorque(up * ((wanted - turning) * 0.2f / Time.FixedDeltaTime), ForceMode.Acceleration);
     }
 
     private void ReadInput()

@@ -221,4 +221,51 @@ public class AdsFlowTests : IDisposable
         Assert.Contains(events, line => line.Contains("\"name\":\"offer_accepted\"", StringComparison.Ordinal)
             && line.Contains("\"offer_source\":\"banner_cross\"", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("\"Cross\"", "Close")]
+    [InlineData("\"TEXT\"", "Close Text")]
+    [InlineData(null, "Close Unconfigured")]
+    public void The_banner_closes_with_the_control_the_configuration_names_and_with_a_cross_where_it_names_none(string? style, string shown)
+    {
+        var assets = Assets(standIn: true);
+        var file = Path.Combine(assets, "default_storage_config.json");
+        var config = File.ReadAllText(file);
+        const string shipped = "\"BottomBanner\": { \"Close\": \"Cross\" },";
+        Assert.Contains(shipped, config);
+        File.WriteAllText(file, config.Replace(shipped, style == null ? "" : "\"BottomBanner\": { \"Close\": " + style + " },", StringComparison.Ordinal));
+        service.Stop();
+        using var t = Boot(assets);
+        Assert.True(t.StepUntil(() => Ironwheel.Game.Startup.GCCStaticData.one_call && SceneManager.ActiveScene.Name == Ironwheel.Content.Menu.MenuScene.Name
+            && HouseBanner.Current != null, 3000), "no banner under the main menu");
+        t.Step(2);
+
+        var strip = HouseBanner.Current!.Transform.Find("Strip")!;
+        var controls = new[] { "Close", "Close Text", "Close Unconfigured" };
+        Assert.Equal(new[] { shown }, controls.Where(c => strip.Find(c)!.SceneObject.ActiveSelf));
+        strip.Find(shown)!.SceneObject.GetComponent<Button>()!.Press();
+        t.Step();
+        Assert.Null(HouseBanner.Current);
+    }
+
+    [Theory]
+    [InlineData("green", 0.35f, 0.85f, 0.4f)]
+    [InlineData("purple", 0.96f, 0.56f, 0.16f)] // a name the star does not know leaves it orange
+    public void The_offer_star_takes_the_colour_the_configuration_names(string name, float r, float g, float b)
+    {
+        var assets = Assets(standIn: false);
+        var file = Path.Combine(assets, "default_storage_config.json");
+        var config = File.ReadAllText(file);
+        const string shipped = "\"MenuOffer\": { \"Color\": \"orange\" },";
+        Assert.Contains(shipped, config);
+        File.WriteAllText(file, config.Replace(shipped, "\"MenuOffer\": { \"Color\": \"" + name + "\" },", StringComparison.Ordinal));
+        service.Stop();
+        using var t = Boot(assets);
+        Assert.True(t.StepUntil(() => Ironwheel.Game.Startup.GCCStaticData.one_call && SceneManager.ActiveScene.Name == Ironwheel.Content.Menu.MenuScene.Name, 3000));
+        t.Step(2);
+
+        var star = SceneObject.Find("MainWindow")!.Transform.Find(Ironwheel.Content.Menu.MenuOfferPlace.Name + "/Star")!.SceneObject.GetComponent<Image>()!;
+        Assert.Equal(new Color(r, g, b), star.Color);
+        Assert.Empty(t.Errors);
+    }
 }

@@ -62,5 +62,11 @@ public class MenuEffectsTests
         SyntheticInput.Pointer(new Vector2(1200, 700), false);
         m.Host.Step(2);
         Assert.Equal(Vector3.One, garage.Transform.LocalScale);
+
+        // a button that cannot be pressed does not grow under the pointer
+        garage.GetComponent<Button>()!.Interactable = false;
+        SyntheticInput.Pointer(garage.GetComponent<RectTransform>()!.ScreenRect.Center, false);
+        m.Host.Step(2);
+        Assert.Equal(Vector3.One, garage.Transform.LocalScale);
     }
 }

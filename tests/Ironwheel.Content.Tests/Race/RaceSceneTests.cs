@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Robots;
@@ -133,6 +134,25 @@ public class RaceSceneTests
         // every bot still in play gets to the finish, however often it had to be put back on the track; a destroyed one is out
         Assert.True(t.StepUntil(() => bots.All(b => b.Finished || !b.SceneObject.ActiveInHierarchy), (int)(BotsFinishSeconds / t.Delta)),
             "bots short of the finish: " + string.Join(", ", bots.Where(b => !b.Finished && b.SceneObject.ActiveInHierarchy).Select(b => $"{b.Name} at point {b.TargetIndex}")));
+
+        // the standings: six racers in six places, finishers in the order they crossed, the clock stopped at the result
+        var standings = SceneObject.FindObjectOfType<RaceStandings>()!;
+        var clock = SceneObject.FindObjectOfType<RaceClock>()!;
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6 }, standings.Racers.Select(r => r.Place).Order());
+        var finishers = standings.Racers.Where(r => r.Finished).OrderBy(r => r.Place).ToList();
+        Assert.Equal(finishers.Select(r => r.FinishTime).Order(), finishers.Select(r => r.FinishTime));
+        Assert.NotEmpty(finishers);
+        Assert.Equal(Enumerable.Range(1, finishers.Count), finishers.Select(r => r.Place));
+        Assert.Equal(end.RaceTime, clock.Seconds, 1);
+        // the result window's table: a row per robot in place order, each with a time at the line, "Destroyed" or a dash
+        var table = window.SceneObject.GetComponentInChildren<RaceResultsView>()!;
+        table.Refresh();
+        Assert.Equal(new[] { "1", "2", "3", "4", "5", "6" }, table.places.Select(p => p.Content));
+        Assert.All(table.names, n => Assert.False(string.IsNullOrEmpty(n.Content)));
+        Assert.All(table.times, c => Assert.Matches(@"^(\d+:\d\d\.\d|Destroyed|–)$", c.Content));
+        Assert.Single(table.names, n => n.Color == table.playerColor);
+        if (end.PlayerWon) Assert.Equal(1, standings.Player!.Place);
+        else if (standings.Player!.Finished) Assert.True(standings.Player.Place > 1);
         Assert.Empty(t.Errors);
     }
 
@@ -151,5 +171,119 @@ public class RaceSceneTests
     public void The_same_seed_races_the_same_race(string scene, int seed)
     {
         Assert.Equal(RaceOver(scene, seed), RaceOver(scene, seed));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.34f)] // a window's first frames after the scene opens: seventeen physics steps in one frame
+    public void Every_car_stands_still_and_unhurt_on_its_slot_until_the_start_however_long_the_first_frames(float firstFrames)
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        t.Step(4, firstFrames);
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        var cars = SceneObject.FindObjectsOfType<CarController>();
+        Assert.Equal(6, cars.Length);
+        var slots = cars.Select(c => c.Transform.Position).ToArray();
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var car = cars[i];
+            Assert.True(car.Tilt < 0.01f, $"{car.Name} leans {car.Tilt:0.00} at the start");
+            Assert.True(Vector2.Distance(new Vector2(slots[i].X, slots[i].Z), new Vector2(car.Transform.Position.X, car.Transform.Position.Z)) < 0.05f,
+                $"{car.Name} moved from its slot");
+            // everyone faces down the route (+x)
+            Assert.True(car.Transform.Forward.X > 0.99f, $"{car.Name} faces {car.Transform.Forward}");
+            var hp = car.GetComponent<HitPoint>()!;
+            Assert.Equal(hp.MaxHitPointValue, hp.Value);
+        }
+        Assert.All(SceneObject.FindObjectsOfType<Weapon>(), w => Assert.True(w.Enabled));
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void A_car_that_makes_no_progress_gets_the_hint_and_holding_R_puts_it_back_on_the_route_facing_on()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        var hint = help.hint!;
+        // the bots stay on the grid, so that none shoves the standing car along
+        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
+
+        // the player never touches the throttle: no progress, and after three seconds the hint
+        t.StepSeconds(2.5f);
+        Assert.False(hint.ActiveSelf);
+        t.StepSeconds(1f);
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("Hold R to get back on the track", hint.GetComponentInChildren<Text>()!.Content);
+
+        // tip the car onto its side against the wall, then hold R
+        var body = help.GetComponent<RigidBody>()!;
+        body.Teleport(new Vector3(-4f, 1.5f, 8.5f), Ironwheel.Platform.MathUtil.Euler(0f, 30f, 90f));
+        InputDevices.Keyboard.SetKey(Key.R, true);
+        t.StepSeconds(0.7f);
+        InputDevices.Keyboard.SetKey(Key.R, false);
+        Assert.Equal(1, help.Resets);
+        Assert.False(hint.ActiveSelf);
+        t.StepSeconds(1f);
+        var car = help.GetComponent<CarController>()!;
+        var route = SceneObject.FindObjectOfType<AiRoute>()!;
+        // on the route's first point, or rolled on a little along it
+        var start = route.PositionOf(0);
+        Assert.True(MathF.Abs(car.Transform.Position.Z - start.Z) < 1f && car.Transform.Position.X - start.X is > -1f and < 6f, $"put at {car.Transform.Position}");
+        Assert.True(car.Tilt < 0.05f);
+        Assert.True(car.Transform.Forward.X > 0.95f, $"faces {car.Transform.Forward}");
+        Assert.Empty(t.Errors);
+    }
+
+    [Theory]
+    [InlineData(Difficulty.Easy, 2f)]
+    [InlineData(Difficulty.Normal, 10f)]
+    [InlineData(Difficulty.Hard, 18f)]
+    public void The_stored_difficulty_sets_how_fast_the_bots_race_and_the_grid_has_five_different_looks(Difficulty level, float overArenaSpeed)
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 7;
+        });
+        DifficultySetting.Current = level;
+        Assert.True(t.Host.OpenFirstScene());
+        t.Step(2);
+        var bots = SceneObject.FindObjectsOfType<AiCarController>().Select(a => a.SceneObject).ToList();
+        Assert.Equal(5, bots.Count);
+        foreach (var bot in bots)
+        {
+            var sheet = Ironwheel.Content.Robots.RobotCatalog.Robots.Single(r => r.Name == bot.GetComponent<RobotType>()!.type.CurrentId);
+            Assert.Equal(sheet.TopSpeed + overArenaSpeed, bot.GetComponent<CarController>()!.MaxSpeed);
+        }
+        // robot and armour level together: no two bots alike
+        var looks = bots.Select(b => b.GetComponent<RobotType>()!.type.CurrentId + "/" + b.GetComponentInChildren<Weapon>()!.Name).ToList();
+        Assert.Equal(5, looks.Distinct().Count());
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void The_difficulty_is_stored_steps_round_and_reads_a_bad_stored_value_as_normal()
+    {
+        using var t = new TestHost(GameBuildList.Scenes());
+        Assert.Equal(Difficulty.Normal, DifficultySetting.Current);
+        Assert.Equal(new[] { Difficulty.Normal, Difficulty.Hard, Difficulty.Easy }, new[] { Difficulty.Easy, Difficulty.Normal, Difficulty.Hard }.Select(DifficultySetting.Next));
+        DifficultySetting.Current = Difficulty.Hard;
+        Assert.Equal(2, Ironwheel.Game.Startup.PrefsHelper.GetInt(DifficultySetting.PREFS_KEY));
+        Ironwheel.Game.Startup.PrefsHelper.SetInt(DifficultySetting.PREFS_KEY, 7);
+        Assert.Equal(Difficulty.Normal, DifficultySetting.Current);
     }
 }

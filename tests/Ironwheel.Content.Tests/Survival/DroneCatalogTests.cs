@@ -8,7 +8,7 @@ public class DroneCatalogTests
     public void Scouts_are_quick_and_frail_heavies_slow_and_tough_and_the_turret_downs_them_in_3_5_and_10()
     {
         // speed, health, seconds between shots, bolt damage
-        Assert.Equal(new[] { ("Scout Drone", 7f, 45f, 2.2f, 5f), ("Gunner Drone", 5f, 75f, 1.6f, 7f), ("Heavy Drone", 3.5f, 150f, 1.1f, 9f) },
+        Assert.Equal(new[] { ("Scout Drone", 7f, 45f, 2.2f, 3f), ("Gunner Drone", 5f, 75f, 1.6f, 5f), ("Heavy Drone", 3.5f, 150f, 1.1f, 7f) },
             DroneCatalog.Drones.Select(d => (d.Name, d.Speed, d.Health, d.FireInterval, d.Damage)));
         for (int i = 1; i < DroneCatalog.Drones.Length; i++)
         {

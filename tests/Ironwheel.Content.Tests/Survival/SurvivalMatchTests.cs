@@ -39,7 +39,7 @@ public class SurvivalMatchTests
     {
         using var t = Arena(seconds: 40, autoplay: true);
         long goldBefore = PlayerCurrency.Gold;
-        Assert.True(t.LoggedContaining("Survival: wave 1 of 5 sent at 0.0 s, 3 enemies in play."));
+        Assert.True(t.LoggedContaining("Survival: wave 1 of 5 sent at 0.0 s, 2 enemies in play."));
         Assert.True(t.StepUntil(() => Shown(SurvivalScene.WinWindowId) || Shown(SurvivalScene.LoseWindowId), 60 * 60));
 
         bool won = Shown(SurvivalScene.WinWindowId);
@@ -51,6 +51,17 @@ public class SurvivalMatchTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(t.LoggedContaining(won ? "survival_win" : "survival_lose"));
         Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void Waves_are_logged_in_match_time_from_the_arena_opening_not_from_the_process_start()
+    {
+        // a second arena in the same process: the clock of the log starts again with it
+        using var t = Arena(seconds: 40, autoplay: true);
+        t.StepSeconds(20f);
+        SceneManager.LoadScene(SurvivalScene.Name);
+        Assert.True(t.StepUntil(() => t.Messages.Count(l => l.Contains("Survival: wave 1 of 5 sent at", StringComparison.Ordinal)) == 2, 600));
+        Assert.Equal(2, t.Messages.Count(l => l.Contains("Survival: wave 1 of 5 sent at 0.0 s", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -77,15 +88,21 @@ public class SurvivalMatchTests
     }
 
     [Fact]
-    public void The_countdown_wins_pays_the_reward_and_play_again_builds_a_fresh_arena()
+    public void The_countdown_wins_pays_the_reward_and_play_again_goes_through_the_pre_match_screen_to_a_fresh_arena()
     {
         using var t = Arena(seconds: 3, autoplay: false);
         long goldBefore = PlayerCurrency.Gold;
         Assert.True(t.StepUntil(() => Shown(SurvivalScene.WinWindowId), 60 * 6));
         Assert.Equal(goldBefore + 3 * 100, PlayerCurrency.Gold);
 
-        var again = SceneObject.FindObjectsOfType<Game.Scenes.ButtonLoadView>().Single(b => b.SceneObject.Name == SurvivalResultWindows.AgainButton);
+        var again = SceneObject.FindObjectsOfType<Game.Scenes.ButtonPreMatchView>().Single(b => b.SceneObject.Name == SurvivalResultWindows.AgainButton);
         again.OnButtonClicked();
+        Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == PreMatchScene.Name, 10));
+        t.Step(2);
+        var start = SceneObject.Find(PreMatchScene.StartName)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        SyntheticInput.Pointer(start, true);
+        t.Step();
+        SyntheticInput.Pointer(start, false);
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == LoadingScene.Name, 10));
         Assert.True(t.StepUntil(() => SceneManager.ActiveScene.Name == SurvivalScene.Name, 60 * 10));
         t.Step(2);

@@ -10,7 +10,7 @@ public class WaveSheetTests
     [Fact]
     public void Five_waves_by_turns_then_the_pack_with_an_escort_growing_past_the_player_in_the_fifth_round()
     {
-        Assert.Equal(new[] { "Scout Scout Gunner", "2 robots", "Scout Gunner Scout Gunner Heavy", "3 robots", "3 robots" },
+        Assert.Equal(new[] { "Scout Scout", "2 robots", "Scout Gunner Scout Gunner Heavy", "3 robots", "3 robots" },
             WaveSheet.Order.Select(Describe));
         Assert.Equal(new[] { "3 robots", "Gunner Heavy" }, WaveSheet.EndlessRound.Select(Describe));
         Assert.Equal(3 * 60, (int)WaveSheet.MatchLength.TotalSeconds);

@@ -51,6 +51,9 @@ public class AcsComponentTests
             e.objectKeys[1].Object = text;
         });
         Assert.False(shown.ActiveSelf || cross.ActiveSelf || text.ActiveSelf);
+        // nothing in force yet is not a faulty configuration
+        Assert.Equal("", AcsParseData.GetElement("Cross"));
+        Assert.Empty(t.Errors);
     }
 
     [Fact]

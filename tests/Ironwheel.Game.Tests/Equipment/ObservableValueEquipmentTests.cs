@@ -31,7 +31,8 @@ public class ObservableValueEquipmentTests
         Assert.Equal(2, PreferenceStore.GetInt("kb"));
         Assert.Equal("red", PreferenceStore.GetString("kd"));
         Assert.False(PreferenceStore.HasKey("kc"));
-        Assert.Equal(3, PreferenceStore.Keys.Count);
+        Assert.Equal(4, PreferenceStore.GetInt("k#piece"));
+        Assert.Equal(4, PreferenceStore.Keys.Count);
 
         plate.ClearSave("k");
         Assert.Empty(PreferenceStore.Keys);
@@ -52,6 +53,7 @@ public class ObservableValueEquipmentTests
         Assert.Equal(new[] { "a 5", "b 2", "d red" }, heard);
 
         heard.Clear();
+        PreferenceStore.SetInt("k#piece", 4);
         PreferenceStore.SetFloat("ka", 7.5f);
         PreferenceStore.SetInt("kb", 9);
         plate.Load("k", new TableFabric());
@@ -63,12 +65,39 @@ public class ObservableValueEquipmentTests
     {
         using var host = new TestHost();
         var plate = Plate();
+        PreferenceStore.SetInt("k#piece", 4);
         PreferenceStore.SetString("ka", "heavy");
 
         plate.Load("k", new TableFabric());
 
         Assert.Equal(5f, plate.GetObservableValue<float>("a").Value);
         Assert.True(host.LoggedContaining("\"ka\" is not a number"));
+    }
+
+    [Theory]
+    [InlineData(5)] // saved by the piece that sat in the slot before (level 1's plate, then level 2's)
+    [InlineData(null)] // saved by a build that did not note whose values they are
+    public void ValuesStoredForAnotherPieceUnderTheSameKeyAreNotLoaded(int? owner)
+    {
+        using var host = new TestHost();
+        if (owner is { } id) PreferenceStore.SetInt("k#piece", id);
+        PreferenceStore.SetFloat("ka", 40f);
+        PreferenceStore.SetInt("kb", 9);
+        var plate = Plate();
+        var heard = new List<float>();
+        plate.GetObservableValue<float>("a").OnChangeValue += heard.Add;
+
+        plate.Load("k", new TableFabric());
+        Assert.Equal((5f, 2), (plate.GetObservableValue<float>("a").Value, plate.GetObservableValue<int>("b").Value));
+        Assert.Equal(new[] { 5f }, heard);
+
+        // saved now, the slot's values are this piece's and come back with it
+        plate.Save("k");
+        plate.SetValue("a", 1f);
+        plate.Load("k", new TableFabric());
+        Assert.Equal(5f, plate.GetObservableValue<float>("a").Value);
+        plate.ClearSave("k");
+        Assert.Empty(PreferenceStore.Keys);
     }
 
     [Fact]

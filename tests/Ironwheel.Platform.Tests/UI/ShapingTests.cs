@@ -135,6 +135,35 @@ public class ShapingTests
     }
 
     [Fact]
+    public void Odd_and_random_texts_are_laid_out_without_failing()
+    {
+        using var s = new Shaping();
+        var output = new List<LaidGlyph>();
+        var odd = new[]
+        {
+            "", "\n", "\n\n\n", "   ", "\u0651", "\u0651\u0651 \u064B", "(((", "\uD800", "a\uDC00b", "\u200D\u200C", "١٢٣%", "+-/:,.",
+            "ل\u0627", "\u0644\n\u0627", new string('ب', 400), "عربي\u0301abc\u05D0", "<color=#FF0000>عربي</color>12<color=#00FF00>ab",
+        };
+        // characters of every script the game meets and some it does not, with spaces, digits, marks and line feeds
+        var pool = "abcXYZ 0123456789 ,.:/%+-()[]«»\n\u0627\u0644\u0628\u064A\u0629\u0651\u064E\u05D0\u05E9\u05BC\u0928\u094D\u0915\u0E2A\u0E31\u4E2D\u3042\uAC00\u00E9\u0301\u200D";
+        var random = new Random(7);
+        var texts = odd.ToList();
+        for (int i = 0; i < 300; i++)
+        {
+            var chars = new char[random.Next(1, 40)];
+            for (int k = 0; k < chars.Length; k++) chars[k] = pool[random.Next(pool.Length)];
+            texts.Add(new string(chars));
+        }
+        foreach (var text in texts)
+            foreach (var (wrap, width) in new[] { (true, 120f), (false, 120f), (true, 1f) })
+            {
+                TextLayout.Build(text, Font.Default, 24, 8, true, wrap, true, TextAnchor.MiddleCenter, 1f, width, 60, output, out int lines);
+                Assert.InRange(lines, 1, text.Length + 1);
+                Assert.All(output, g => Assert.True(float.IsFinite(g.X) && float.IsFinite(g.Y) && g.Width > 0, $"glyph of {g.Codepoint:X4} in \"{text}\""));
+            }
+    }
+
+    [Fact]
     public void A_glyph_outline_is_drawn_into_its_box()
     {
         var face = ShapingMetrics.Face;

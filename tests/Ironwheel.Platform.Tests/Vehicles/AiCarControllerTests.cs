@@ -93,7 +93,7 @@ public class AiCarControllerTests
         t.StepSeconds(1f);
         Assert.Equal(0, ai.Car!.GroundedWheels);
         Assert.True(t.StepUntil(() => ai.Recoveries > 0, 300), $"still hung at {ai.Transform.Position}");
-        Assert.True(t.LoggedContaining("Bot left the track and is put back on it at route point"));
+        Assert.True(t.LoggedContaining("Bot left the track (hung on an obstacle) and is put back on it at route point"));
         Assert.True(t.StepUntil(() => ai.Finished, 2000), $"stuck at {ai.Transform.Position} after {ai.Recoveries} recoveries");
     }
 

@@ -15,7 +15,7 @@ internal sealed class FixedInput : Component, ICarInputProvider
 
 public class CarControllerTests
 {
-    private static (CarController Car, FixedInput Input) CarOnPlane(TestHost t, float maxSpeed = 120f, float tyreGrip = 1f)
+    internal static (CarController Car, FixedInput Input) CarOnPlane(TestHost t, float maxSpeed = 120f, float tyreGrip = 1f)
     {
         CarController car = null!;
         FixedInput input = null!;
@@ -261,5 +261,24 @@ public class CarRobustnessTests
             worst = MathF.Max(worst, car.Tilt);
         }
         Assert.True(worst > 1f, $"leaned at most {worst}");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, false)]   // no help: one second of full lock from a standstill barely turns the car
+    [InlineData(90f, 1f, true)]   // with the help it pivots well round, to the side steered
+    [InlineData(90f, -1f, true)]
+    public void The_low_speed_turning_help_pivots_a_car_that_starts_from_a_standstill(float rate, float steer, bool turnsWell)
+    {
+        using var t = new TestHost(delta: 0.02f);
+        var (car, input) = CarControllerTests.CarOnPlane(t);
+        car.LowSpeedTurnRate = rate;
+        input.Inputs.Throttle = 0.3f;
+        input.Inputs.Steer = steer;
+        t.StepSeconds(1f);
+        var f = car.Transform.Forward;
+        float heading = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        if (turnsWell) Assert.InRange(heading * steer, 35f, 120f);
+        else Assert.InRange(MathF.Abs(heading), 0f, 25f);
+        Assert.True(car.Tilt < 0.05f, $"tilt {car.Tilt}");
     }
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Ironwheel.Game.Combat;
+using Ironwheel.Platform;
+
+namespace Ironwheel.Game.Race;
+
+/// <summary>
+/// Help for a player who is stuck: once the race runs, a car that has gained less than
+/// <see cref="minimumGain"/> metres along the route in <see cref="stuckSeconds"/> (against a block, on its side,
+/// wedged on a ramp) shows <see cref="hint"/> ("Hold R to get back on the track"); holding the righting action
+/// for <see cref="holdSeconds"/> then puts the car back on the route at the point it had reached, upright and
+/// facing on along it, at rest. The hint goes once the car moves on.
+/// </summary>
+public class BackOnTrack : Component
+{
+    public RaceStandings? standings;
+
+    /// <summary>Shown while the car is stuck.</summary>
+    public SceneObject? hint;
+
+    public Type? inputClass;
+
+    /// <summary>The action held to be put back (the same that rights a car on its side).</summary>
+    public string actionName = "Reverse";
+
+    public float stuckSeconds = 3f;
+
+    public float minimumGain = 2f;
+
+    public float holdSeconds = 0.5f;
+
+    /// <summary>The car is put this high over the route point, to drop onto its wheels.</summary>
+    public float dropHeight = 0.8f;
+
+    [NonSerialized]
+    private InputAction? action;
+
+    [NonSerialized]
+    private CarController? car;
+
+    [NonSerialized]
+    private RigidBody? body;
+
+    [NonSerialized]
+    private float best = float.MinValue;
+
+    [NonSerialized]
+    private float sinceGain;
+
+    [NonSerialized]
+    private float held;
+
+    /// <summary>Whether the hint is up now.</summary>
+    [field: NonSerialized]
+    public bool Stuck { get; private set; }
+
+    /// <summary>Times the car was put back.</summary>
+    [field: NonSerialized]
+    public int Resets { get; private set; }
+
+    protected override void OnCreate()
+    {
+        car = GetComponent<CarController>();
+        body = GetComponent<RigidBody>();
+        if (car == null || body == null) Log.Warning($"Back-on-track help on '{Name}' has no car to put back; it stays idle.");
+        if (standings == null) Log.Warning($"Back-on-track help on '{Name}' has no standings to measure progress by; it stays idle.");
+        action = CombatInput.Resolve(inputClass, null, actionName);
+        hint?.SetActive(false);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (car == null || body == null || standings?.Player is not { } me || me.Robot != SceneObject || standings.route == null) return;
+        if (!car.UserControl || me.Finished || me.Destroyed)
+        {
+            sinceGain = 0f;
+            best = me.Distance;
+            Show(false);
+            return;
+        }
+        float dt = Time.FixedDeltaTime;
+        if (me.Distance > best + minimumGain || best == float.MinValue)
+        {
+            best = me.Distance;
+            sinceGain = 0f;
+            Show(false);
+        }
+        else
+        {
+            sinceGain += dt;
+            if (sinceGain >= stuckSeconds) Show(true);
+        }
+        bool holding = action != null && action.ReadFloat() > 0f;
+        held = holding && Stuck ? held + dt : 0f;
+        if (held >= holdSeconds) PutBack(me.Segment);
+    }
+
+    /// <summary>Puts the car on the route where segment <paramref name="segment"/> begins, facing its end.</summary>
+    public void PutBack(int segment)
+    {
+        var route = standings!.route!;
+        int from = route.Wrap(segment);
+        int to = route.Wrap(from + 1);
+        if (to == from) from = route.Wrap(from - 1);
+        var a = route.PositionOf(from);
+        var b = route.PositionOf(to);
+        var forward = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        if (forward.LengthSquared() < 1e-4f) forward = Transform.Forward with { Y = 0f };
+        if (forward.LengthSquared() < 1e-4f) forward = Vector3.UnitX;
+        body!.Teleport(a + Vector3.UnitY * dropHeight, MathUtil.LookRotation(Vector3.Normalize(forward), Vector3.UnitY));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        Resets++;
+        held = 0f;
+        sinceGain = 0f;
+        best = float.MinValue;
+        Show(false);
+        Log.Info($"'{Name}' put back on the track at route point {from}.");
+    }
+
+    private void Show(bool stuck)
+    {
+        if (Stuck == stuck) return;
+        Stuck = stuck;
+        hint?.SetActive(stuck);
+    }
+}
