@@ -141,6 +141,7 @@ public sealed class TrackTiles
         Shapes.Block(root.Transform, "Chicane Left", new Vector3(-12f, 1f, HalfWidth - 5.5f), new Vector3(5f, 2f, 11f), look.Obstacle);
         Shapes.Block(root.Transform, "Chicane Right", new Vector3(14f, 1f, -HalfWidth + 5.5f), new Vector3(5f, 2f, 11f), look.Obstacle);
         Route(root, (-34f, -1f), (-22f, -4.5f), (-12f, -5.5f), (1f, 0f), (14f, 5.5f), (25f, 4.5f), (37f, 1f));
+        SlowThrough(root, 1, 5);
         Scenery(root, 2);
     }
 
@@ -252,6 +253,20 @@ public sealed class TrackTiles
         var spike = Shapes.Block(root.Transform, "Spikes", at, new Vector3(2.5f, 1.2f, 0.6f), look.SceneryAccent);
         spike.Layer = CombatLayers.Trap;
         spike.AddComponent<TrapDamageHandler>().damage = TrapCatalog.WallSpikeDamage;
+    }
+
+    /// <summary>
+    /// Speed through an S-bend between two blocks, km/h. Its two bends are gentle by angle but come a dozen metres apart:
+    /// taken at straight-line speed the car runs wide into the face of the second block and sits in the
+    /// dead end in front of it. At 50 the car still turns in time on ice (the harbour's stacks); faster, it slides into the block.
+    /// </summary>
+    public const float ChicaneSpeed = 50f;
+
+    /// <summary>Holds the cars to <see cref="ChicaneSpeed"/> from route point <paramref name="first"/> to <paramref name="last"/>.</summary>
+    private static void SlowThrough(SceneObject root, int first, int last)
+    {
+        var points = root.GetComponent<TileWaypointsContainer>()!.Waypoints;
+        for (int i = first; i <= last; i++) points[i].SpeedLimit = ChicaneSpeed;
     }
 
     private static void Route(SceneObject root, params (float X, float Z)[] points)
@@ -371,6 +386,7 @@ public sealed class TrackTiles
         Shapes.Part(root.Transform, "Snow", PrimitiveMesh.Box, new Vector3(-14f, 5.3f, HalfWidth - 5.5f), new Vector3(6.1f, 0.2f, 11.1f), TrackLook.Snow);
         Shapes.Part(root.Transform, "Snow", PrimitiveMesh.Box, new Vector3(16f, 5.3f, -HalfWidth + 5.5f), new Vector3(6.1f, 0.2f, 11.1f), TrackLook.Snow);
         Route(root, (-34f, -1f), (-24f, -4.5f), (-14f, -5.5f), (1f, 0f), (16f, 5.5f), (26f, 4.5f), (37f, 1f));
+        SlowThrough(root, 1, 5);
         Scenery(root, 3);
     }
 
