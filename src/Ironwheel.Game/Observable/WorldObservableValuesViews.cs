@@ -26,6 +26,19 @@ public class WorldObservableValuesViews : Component
     [NonSerialized]
     private bool reportedMissingTemplate;
 
+    /// <summary>The name lines shown this frame, kept from frame to frame so placing them allocates nothing.</summary>
+    [NonSerialized]
+    private readonly List<ShownName> shownNames = new();
+
+    private struct ShownName
+    {
+        public WorldNameLabel Label;
+        public Vector2 At;
+        public Vector2 Half;
+        public float Distance;
+        public bool Covered;
+    }
+
     private static readonly Dictionary<Transform, PoolView> dictionary = new();
     private static readonly Queue<(Transform Anchor, IObservableProvider Provider)> queue = new();
     private static readonly Queue<Transform> removeQueue = new();
@@ -47,6 +60,7 @@ public class WorldObservableValuesViews : Component
         ProcessAdditions();
         ProcessRemovals();
         PlaceWidgets();
+        HideCoveredNames();
     }
 
     protected override void OnDestroy()
@@ -108,6 +122,7 @@ public class WorldObservableValuesViews : Component
         if (camera == null) return;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        shownNames.Clear();
         foreach (var (anchor, widget) in dictionary)
         {
             if (widget.IsDestroyed) continue;
@@ -121,13 +136,39 @@ public class WorldObservableValuesViews : Component
                 var rect = widget.GetComponent<RectTransform>();
                 if (rect != null) rect.SetScreenPosition(new Vector2(screen.X, screen.Y));
                 else widget.Transform.Position = screen;
-                widget.Transform.LocalScale = new Vector3(curvey.Evaluate(toAnchor.Length()));
+                float distance = toAnchor.Length();
+                float scale = curvey.Evaluate(distance);
+                widget.Transform.LocalScale = new Vector3(scale);
+                var name = widget.GetComponent<WorldNameLabel>();
+                if (name != null)
+                    shownNames.Add(new ShownName { Label = name, At = new Vector2(screen.X, screen.Y), Half = name.HalfExtent(scale), Distance = distance });
             }
             else if (holder.ActiveSelf)
             {
                 holder.SetActive(false);
             }
         }
+    }
+
+    /// <summary>
+    /// Of two name lines that cover each other on the screen, the farther robot's is hidden: side by side, the
+    /// names would otherwise be written over each other and neither could be read.
+    /// </summary>
+    private void HideCoveredNames()
+    {
+        var names = shownNames;
+        for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+            {
+                var a = names[i];
+                var b = names[j];
+                if (MathF.Abs(a.At.X - b.At.X) >= a.Half.X + b.Half.X || MathF.Abs(a.At.Y - b.At.Y) >= a.Half.Y + b.Half.Y) continue;
+                int farther = a.Distance > b.Distance ? i : j;
+                var f = names[farther];
+                f.Covered = true;
+                names[farther] = f;
+            }
+        for (int i = 0; i < names.Count; i++) names[i].Label.SetCovered(names[i].Covered);
     }
 
     private static void ResetShared()
