@@ -60,6 +60,7 @@ void StartUp()
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
     Ironwheel.Game.Display.QualitySettings.ApplyStored();
+    if (options.HighQuality is { } high) RenderQuality.High = high;
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);
@@ -118,7 +119,7 @@ static ReplayFile? ReadReplay(string path)
     var version = GCCStaticData.version_app;
     if (file.GameVersion != version)
     {
-        Log.Error($"Replay: {path} was recorded by version {file.GameVersion} of the game; this is version {version}, which plays its own replays only.");
+        Log.Error($"Replay: {path} was recorded by version {ReplayFile.Shown(file.GameVersion)} of the game; this is version {version}, which plays its own replays only.");
         return null;
     }
     return file;

@@ -43,7 +43,8 @@ public static class HouseBannerTemplate
             .Font = Font.DefaultBold;
         AdsUi.Label(strip.Transform, "Line", "Armour up. Lock and load. Race again!", new Vector2(0.5f, 0.5f), new Vector2(60, 0),
             new Vector2(700, Height), 22, Color.White);
-        AdsUi.Label(strip.Transform, "Note", "AD", new Vector2(1, 0.5f), new Vector2(-96, 0), new Vector2(50, Height), 16,
+        // clear of the widest close control (the worded one), so the banner always reads as an ad
+        AdsUi.Label(strip.Transform, "Note", "AD", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(50, Height), 16,
             new Color(0.6f, 0.6f, 0.65f));
         // the cross that a phone banner carries: pressed, the game may offer something of its own instead
         var cross = AdsUi.ButtonAt(strip.Transform, "Close", "×", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(40, 40),
@@ -53,7 +54,7 @@ public static class HouseBannerTemplate
         banner.closeButton = cross;
 
         // or, where the configuration asks for it, a worded button in the cross's place that does the same
-        var worded = AdsUi.ButtonAt(strip.Transform, "Close Text", "[Close]", new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(110, 40),
+        var worded = AdsUi.ButtonAt(strip.Transform, "Close Text", "[Close]", new Vector2(1, 0.5f), new Vector2(-68, 0), new Vector2(108, 40),
             new Color(0.3f, 0.32f, 0.38f));
         var caption = worded.SceneObject.Transform.Find("Label")!.SceneObject;
         caption.GetComponent<Text>()!.FontSize = 20;

@@ -91,6 +91,7 @@ public static class GarageScene
         var stand = RobotTemplates.BuildStand(turn.Transform, slot, content.PlayerViews);
         changer.equipment = loader;
         GarageLoadout.Build(changer.SceneObject.Transform, slot);
+        GarageRobotRole.Build(changer);
         Celebration(stand.SceneObject, changer);
     }
 

@@ -61,6 +61,8 @@ public static class PauseWindow
         // over the health bars above the robots (their overlay draws at 10), so no bar shows through a window
         agregator.Canvas = new Template("Canvas", canvas => MatchHud.ConfigureCanvas(canvas, sortingOrder: WindowsSortingOrder));
         agregator.StartWindow = hudAsset;
+        // a replay plays on as recorded: its viewer's Escape ends it (see the replay viewer)
+        if (Ironwheel.Game.Replay.ReplaySession.IsPlaying) return agregator;
         var key = ui.AddComponent<PauseKey>();
         key.agregator = agregator;
         key.pauseWindow = pauseAsset;

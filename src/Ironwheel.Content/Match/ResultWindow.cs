@@ -21,6 +21,10 @@ public static class ResultWindow
     public const float Side = 32;
     public const float ButtonGap = 12;
 
+    /// <summary>The row above the buttons that keeps the match as a replay.</summary>
+    public const float SaveRowHeight = MenuWidgets.BackHeight + ButtonGap;
+    public const float SaveButtonWidth = 320;
+
     public const string WinTitle = "Victory";
     public const string LoseTitle = "Defeat";
     public const string AgainButton = "Again";
@@ -75,7 +79,8 @@ public static class ResultWindow
 
     /// <summary>
     /// "Play Again" (the pre-match screen for <paramref name="againScene"/>, titled <paramref name="againTitle"/>),
-    /// "Garage" and "Menu" in a row along the bottom of the panel.
+    /// "Garage" and "Menu" in a row along the bottom of the panel, and "Save replay" centred above them (panels
+    /// leave <see cref="SaveRowHeight"/> for it).
     /// </summary>
     public static void Buttons(RectTransform panel, string againScene, string againTitle)
     {
@@ -90,6 +95,7 @@ public static class ResultWindow
         Button(panel, GarageButton, "Garage", Side + w + ButtonGap, y, w, MenuWidgets.ButtonColors).AddComponent<ButtonLoadView>().NextSceneId = garage;
         Button(panel, MenuButton, "Menu", Side + 2 * (w + ButtonGap), y, w, MenuWidgets.ButtonColors).AddComponent<ButtonLoadView>().NextSceneId =
             LoadSceneController.MENU_SCENE;
+        ReplayScreen.SaveButton(panel, (Width - SaveButtonWidth) / 2, y - SaveRowHeight, SaveButtonWidth, MenuWidgets.BackHeight);
     }
 
     /// <summary>Where the bottom row of buttons begins in a panel <paramref name="height"/> tall.</summary>

@@ -78,7 +78,7 @@ public static class MenuDeveloperWindow
     /// <summary>The corner's button at the right end of a dialog's title row (the Settings').</summary>
     public static void AddOpener(RectTransform panel, float panelWidth, WindowAsset developer)
     {
-        var rt = MenuWidgets.At(panel.Transform, "Developer", panelWidth - OpenerWidth - 20, 28, OpenerWidth, OpenerHeight);
+        var rt = MenuWidgets.At(panel.Transform, "Developer", panelWidth - OpenerWidth - 40, 28, OpenerWidth, OpenerHeight);
         MenuWidgets.LocalizedButton(rt, "Developer", MenuWidgets.ButtonColors, MenuWidgets.SmallTextSize);
         MenuEffects.PointerHighlight(rt.SceneObject);
         var open = rt.SceneObject.AddComponent<ButtonDelayOpen>();

@@ -38,7 +38,7 @@ public static class RaceResultWindows
     public const int Rows = 6;
     private const float TableTop = ResultWindow.BodyY;
     private const float RewardTop = TableTop + ResultWindow.RowHeight * (Rows + 1) + ResultWindow.Gap;
-    private const float LoseHeight = RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap + 52 + 24 + 8;
+    private const float LoseHeight = RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap + ResultWindow.SaveRowHeight + 52 + 24 + 8;
     private const float WinHeight = LoseHeight + BonusCardPrizeView.Height + ResultWindow.Gap;
 
     public static Template Win(string raceScene) => new(WinWindowId, root =>

@@ -151,6 +151,7 @@ public static class RaceScene
         new SceneObject("Fight Log").AddComponent<FightLog>();
         new SceneObject("Mute").AddComponent<MuteAudioController>();
         var rig = camera.Transform.Parent!.Parent!.SceneObject.GetComponent<AutoCam>()!;
+        if (look.Frozen) Snowfall(rig.Transform);
         // from the first frame the camera sits behind the player's car, looking down the route it will drive
         rig.Target = player.Transform;
         rig.Player = player.Transform;
@@ -243,6 +244,25 @@ public static class RaceScene
         Music.AddTo(look.Music);
         PostProcessingSwitch.Add();
         return (win, lose);
+    }
+
+    /// <summary>Snow falling round the camera wherever it goes: flakes made above and ahead of it drift down in the world.</summary>
+    private static void Snowfall(Transform rig)
+    {
+        var o = new SceneObject("Snowfall", rig);
+        o.Transform.LocalPosition = new Vector3(0f, 14f, 12f);
+        o.Transform.LocalRotation = MathUtil.Euler(90f, 0f, 0f);
+        var snow = o.AddComponent<ParticleSystem>();
+        snow.EmissionRate = 160f;
+        snow.Lifetime = 6f;
+        snow.Speed = 2.4f;
+        snow.Size = 0.14f;
+        snow.ConeAngle = 12f;
+        snow.ShapeRadius = 26f;
+        snow.GravityModifier = 0.02f;
+        snow.MaxParticles = 1000;
+        snow.StartColor = new Color(1f, 1f, 1f, 0.9f);
+        snow.Look = ParticleLook.Soft;
     }
 
     /// <summary>The time trial's one result window, for the finish and for a robot lost on the way.</summary>

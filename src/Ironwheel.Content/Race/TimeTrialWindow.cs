@@ -1,6 +1,5 @@
 using Ironwheel.Game.Ads;
 using Ironwheel.Game.Race;
-using Ironwheel.Game.Replay;
 using Ironwheel.Game.Scenes;
 using Ironwheel.Platform;
 using Ironwheel.Content.Kit;
@@ -31,12 +30,11 @@ public static class TimeTrialWindow
         view.bestTime = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Best Time", 40, 150, Width - 80, 36), "", MenuWidgets.SmallTextSize + 4,
             TextAnchor.MiddleCenter, MenuWidgets.MutedText);
         var best = MenuWidgets.At(panel.Transform, "New Best", 40, 190, Width - 80, 36);
-        MenuWidgets.Localized(best, "New best time!", MenuWidgets.SmallTextSize + 6, TextAnchor.MiddleCenter, MenuWidgets.Accent);
-        view.newBest = best.SceneObject;
+        view.newBest = MenuWidgets.Plain(best, "", MenuWidgets.SmallTextSize + 6, TextAnchor.MiddleCenter, MenuWidgets.Accent);
 
         float top = 244;
         Load(panel, "Again", "Race Again", trialScene, top, MenuWidgets.PrimaryColors);
-        SaveReplay(panel, top + ButtonHeight + 12);
+        ReplayScreen.SaveButton(panel, (Width - ButtonWidth) / 2, top + ButtonHeight + 12, ButtonWidth, ButtonHeight);
         Load(panel, "Menu", "Menu", LoadSceneController.MENU_SCENE, top + 2 * (ButtonHeight + 12), MenuWidgets.ButtonColors);
         // with the result up the player's car no longer answers the controls
         root.AddComponent<OffUserControll>();
@@ -48,14 +46,5 @@ public static class TimeTrialWindow
         var rt = MenuWidgets.At(panel.Transform, name, (Width - ButtonWidth) / 2, y, ButtonWidth, ButtonHeight);
         MenuWidgets.LocalizedButton(rt, key, colors);
         rt.SceneObject.AddComponent<ButtonLoadView>().NextSceneId = scene;
-    }
-
-    /// <summary>"Save replay": keeps the run just played in the replays folder.</summary>
-    public static void SaveReplay(RectTransform panel, float y, float width = ButtonWidth, float panelWidth = Width)
-    {
-        var rt = MenuWidgets.At(panel.Transform, "Save Replay", (panelWidth - width) / 2, y, width, ButtonHeight);
-        MenuWidgets.LocalizedButton(rt, "Save replay", MenuWidgets.ButtonColors);
-        var button = rt.SceneObject.AddComponent<SaveReplayButton>();
-        button.caption = rt.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
     }
 }

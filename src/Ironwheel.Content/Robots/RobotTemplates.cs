@@ -248,6 +248,7 @@ public static class RobotTemplates
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxHitPoint, sheet.MaxHitPoints));
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.Armor, 0f));
         installer.parameterInstallers.Add(RobotContent.Float(RobotParameters.MaxArmor, 0f));
+        installer.parameterInstallers.Add(RobotSides.Installer(side.Name));
         var hp = root.AddComponent<HitPoint>();
         hp.customId = new CustomId(RobotParameters.HitPoint);
         hp.maxHitPointId = new CustomId(RobotParameters.MaxHitPoint);

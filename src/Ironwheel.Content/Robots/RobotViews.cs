@@ -61,8 +61,14 @@ public static class RobotViews
 
     public static Template Weapon(WeaponSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name, root =>
     {
+        // the stand hands the piece to the first view: the robot's own values join the piece's, then the views read them
+        var complex = root.AddComponent<ComplexView>();
         var parts = WeaponModels.Build(sheet.Id, root)!;
+        var shared = root.AddComponent<WeaponApplicatorEquipmentView>();
+        shared.transitionValueIds.Add(new CustomId(RobotSides.SideKey));
+        var sideLight = SideLight(root);
         var view = root.AddComponent<WeaponEquipmentView>();
+        complex.views = new View?[] { shared, sideLight, view };
         Weapon weapon;
         if (sheet.IsParticle)
         {
@@ -105,6 +111,25 @@ public static class RobotViews
         view.critChangeId = new CustomId(RobotParameters.CritChance);
         view.exterminationChanceId = new CustomId(RobotParameters.ExterminationChance);
     });
+
+    /// <summary>Where the side light sits on a weapon: on its mount, above and behind the moving parts.</summary>
+    public static readonly Vector3 SideLightPosition = new(0f, 0.32f, -0.25f);
+    public static readonly Vector3 SideLightSize = new(0.2f, 0.2f, 0.2f);
+
+    /// <summary>A small lamp on the weapon's mount that glows in the colour of the side of the robot carrying it.</summary>
+    private static ColorMaterialParameterView SideLight(SceneObject root)
+    {
+        var lamp = Shapes.Glow(root.Transform, "Side Light", PrimitiveMesh.Sphere, SideLightPosition, SideLightSize, RobotSides.UnknownGlow);
+        var colour = root.AddComponent<ColorMaterialParameterView>();
+        colour.id = new CustomId(RobotSides.SideKey);
+        colour.renderers = new MeshRenderer?[] { lamp.GetComponent<MeshRenderer>() };
+        colour.pairs = new[]
+        {
+            new ColorMaterialParameterView.Pair(RobotSides.Player, RobotSides.PlayerLight),
+            new ColorMaterialParameterView.Pair(RobotSides.Enemy, RobotSides.EnemyLight),
+        };
+        return colour;
+    }
 
     private static AudioClip AttackSound(WeaponKind kind, RobotContent content) => kind switch
     {

@@ -33,7 +33,7 @@ public static class SurvivalResultWindows
     public const float FreezeDelay = 0.8f;
 
     private const float RewardTop = ResultWindow.BodyY + 3 * ResultWindow.StatHeight + ResultWindow.Gap;
-    private const float LoseHeight = RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap + 52 + 24 + 8;
+    private const float LoseHeight = RewardTop + ResultWindow.RewardHeight + ResultWindow.Gap + ResultWindow.SaveRowHeight + 52 + 24 + 8;
     private const float WinHeight = LoseHeight + BonusCardPrizeView.Height + ResultWindow.Gap;
 
     public static Template Win() => new("SurvivalWinWindow", root =>

@@ -18,7 +18,6 @@ public class RaceClockText : Component
     protected override void OnEnable()
     {
         countdown = SceneObject.FindObjectOfType<RaceCountdown>();
-        end = SceneObject.FindObjectOfType<EndRaceController>();
         if (text == null || countdown == null) Log.Warning($"Race clock '{Name}' has no text or no countdown; it shows nothing.");
         if (countdown != null) countdown.OnGo += OnGo;
     }
@@ -33,6 +32,8 @@ public class RaceClockText : Component
     protected override void OnFrame()
     {
         if (text == null) return;
+        // the race's controller may wake after the clock
+        end ??= SceneObject.FindObjectOfType<EndRaceController>();
         float seconds = goAt < 0 ? 0f : end is { IsOver: true } ? end.RaceTime : (float)(Time.MatchTime - goAt);
         int tenths = (int)MathF.Round(seconds * 10f);
         if (tenths == shownTenths) return;

@@ -10,7 +10,8 @@ public class TimeTrialResultView : Component
 
     public Text? bestTime;
 
-    public SceneObject? newBest;
+    /// <summary>Says "New best time!" after a new best, nothing otherwise.</summary>
+    public Text? newBest;
 
     [NonSerialized] private TimeTrial? trial;
 
@@ -37,6 +38,6 @@ public class TimeTrialResultView : Component
         if (runTime != null)
             runTime.Content = trial.Finished ? $"{Localizator.GetString("Your time")}  {TimeTrialRecords.Format(trial.RunTime)}" : Localizator.GetString("Not finished");
         if (bestTime != null) bestTime.Content = BestTimeText.Describe(trial.Best);
-        newBest?.SetActive(trial.IsNewBest);
+        if (newBest != null) newBest.Content = trial.IsNewBest ? Localizator.GetString("New best time!") : "";
     }
 }

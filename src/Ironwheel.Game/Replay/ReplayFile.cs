@@ -78,6 +78,18 @@ public sealed class ReplayFile
     /// <summary>The frame (index into <see cref="Frames"/>) in which the result came; -1 for none.</summary>
     public int ResultFrame { get; set; } = -1;
 
+    /// <summary>A text read from a file as it may be shown in a log line: printable characters only, at most 120 of them.</summary>
+    public static string Shown(string text)
+    {
+        var chars = new List<char>();
+        foreach (char c in text)
+        {
+            if (chars.Count == 120) break;
+            if (!char.IsControl(c) && !char.IsSurrogate(c)) chars.Add(c);
+        }
+        return new string(chars.ToArray());
+    }
+
     public T? SetupValue<T>(string key)
     {
         foreach (var entry in Setup)

@@ -8,13 +8,3 @@ namespace Ironwheel.Game.Replay;
 /// (<see cref="ReplayFile.ActionValue"/>): they are read once per frame, so each physics step of the frame runs on them.
 /// </summary>
 public readonly record struct ReplayFrame(float Delta, float TimeScale, Vector2 Pointer, ReplayPointer Buttons);
-
-/// <summary>The primary pointer's button in a recorded frame.</summary>
-[Flags]
-public enum ReplayPointer : byte
-{
-    None = 0,
-    Down = 1,
-    Pressed = 2,
-    Released = 4,
-}

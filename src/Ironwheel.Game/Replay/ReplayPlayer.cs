@@ -30,6 +30,13 @@ public sealed class ReplayPlayer : IFrameDriver
         this.host = host;
         File = file;
         SceneManager.SceneWaking += OnSceneWaking;
+        SceneManager.ActiveSceneChanged += OnSceneChanged;
+    }
+
+    // a viewer who leaves the match (a result window's button) ends the replay there
+    private void OnSceneChanged(Scene? old, Scene scene)
+    {
+        if (Started && !Ended && scene.Name != File.Scene) End();
     }
 
     public ReplayFile File { get; }
@@ -54,7 +61,7 @@ public sealed class ReplayPlayer : IFrameDriver
         Started = true;
         SceneManager.SceneWaking -= OnSceneWaking;
         host.RestoreClocks(File.Clocks);
-        Log.Info($"Replay: {File.Mode} on {File.Scene}, {File.Frames.Count} frames, recorded by version {File.GameVersion}.");
+        Log.Info($"Replay: {ReplayFile.Shown(File.Mode)} on {File.Scene}, {File.Frames.Count} frames, recorded by version {File.GameVersion}.");
     }
 
     public void NextFrame(ref float delta, ref bool draw)
@@ -137,9 +144,11 @@ public sealed class ReplayPlayer : IFrameDriver
     private void End()
     {
         Ended = true;
+        SceneManager.ActiveSceneChanged -= OnSceneChanged;
         for (int i = 0; i < actions.Length; i++) actions[i].FedValue = null;
         PrimaryPointer.StopFeed();
-        Log.Info($"Replay over: {File.Frames.Count} frames played.");
+        Log.Info(FrameIndex >= File.Frames.Count ? $"Replay over: {File.Frames.Count} frames played."
+            : $"Replay over: the match was left after {FrameIndex} of {File.Frames.Count} frames.");
         Application.Quit(0);
     }
 }

@@ -117,7 +117,7 @@ public static class ReplaySession
         {
             if (!player.Started || player.Ended) return;
             if (line == player.File.Result) Log.Info("Replay: the result is the recorded one.");
-            else Log.Warning($"Replay: the run parted from the recording, which ended \"{player.File.Result}\".");
+            else Log.Warning($"Replay: the run parted from the recording, which ended \"{ReplayFile.Shown(player.File.Result)}\".");
             return;
         }
         recorder?.MarkResult(line);

@@ -11,8 +11,8 @@ namespace Ironwheel.Game.Replay;
 /// did in the recorded match (the game may aim by it) but draws nothing; a camera of the viewer's draws instead,
 /// following a robot from behind or orbiting it. Keys, read straight from the keyboard since the player's
 /// actions are the recording's: 1 to 4 choose half, normal, double or four times the speed, C switches between
-/// following and orbiting, Tab moves to the next robot; in orbit the mouse dragged turns the view and the wheel
-/// brings it nearer. The line at the top says how it plays.
+/// following and orbiting, Tab moves to the next robot, Escape ends the replay; in orbit the mouse dragged turns the
+/// view and the wheel brings it nearer. The line at the top says how it plays.
 /// </summary>
 public class ReplayViewer : Component
 {
@@ -92,6 +92,12 @@ public class ReplayViewer : Component
         var replay = ReplaySession.Player;
         if (view == null || replay == null) return;
         var keys = InputDevices.Keyboard;
+        if (keys.WasPressedThisFrame(Key.Escape))
+        {
+            Log.Info($"Replay: left by the viewer at frame {replay.FrameIndex} of {replay.File.Frames.Count}.");
+            Application.Quit(0);
+            return;
+        }
         for (int i = 0; i < ReplayPlayer.Speeds.Length; i++)
             if (keys.WasPressedThisFrame(Key.Digit1 + i)) replay.Speed = ReplayPlayer.Speeds[i];
         if (keys.WasPressedThisFrame(Key.C)) orbit = !orbit;

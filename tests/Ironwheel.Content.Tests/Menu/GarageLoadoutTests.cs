@@ -75,4 +75,22 @@ public class GarageLoadoutTests
         Assert.Equal(100f, values.GetObservableValue<float>(RobotParameters.MaxArmor).Value);
         Assert.Equal(15f, player.GetComponentInChildren<Weapon>()!.damage);
     }
+
+    [Fact]
+    public void The_line_over_the_stand_says_how_the_chosen_robot_fights()
+    {
+        using var m = new MenuSession(stored: () => PreferenceStore.SetInt("player", 101));
+        OpenGarage(m);
+        string Role() => Element(GarageRobotRole.Name).GetComponent<Text>()!.Content;
+
+        Assert.Equal("Heavy and tough: hits hard up close", Role());
+        m.Click(Element("Robots/Big Bang Shot"));
+        Assert.Equal("Long reach: guns and cannon from afar", Role());
+        // a level step keeps the card, and the line
+        m.Click(Element("Next"));
+        Assert.Equal("Long reach: guns and cannon from afar", Role());
+        m.Click(Element("Robots/Epic Warrior"));
+        Assert.Equal("Light and quick: blades up close", Role());
+        Assert.Empty(m.Host.Errors);
+    }
 }

@@ -20,7 +20,7 @@ public class TimeTrialTests
     });
 
     /// <summary>Runs the trial to its result; answers the trial and the "New Best" line of its result window.</summary>
-    private static (TimeTrial Trial, SceneObject NewBest) Run(TestHost t)
+    private static (TimeTrial Trial, Text NewBest) Run(TestHost t)
     {
         Assert.True(t.Host.OpenFirstScene());
         var trial = SceneObject.FindObjectOfType<TimeTrial>()!;
@@ -30,7 +30,7 @@ public class TimeTrialTests
         t.Step();
         var window = SceneObject.FindObjectsOfType<GameWindow>().Single(w => w.IdWindow == TimeTrialWindow.Id);
         Assert.True(window.SceneObject.ActiveInHierarchy);
-        var newBest = window.SceneObject.GetComponentsInChildren<Text>(true).First(x => x.SceneObject.Name == "New Best").SceneObject;
+        var newBest = window.SceneObject.GetComponentsInChildren<Text>(true).First(x => x.SceneObject.Name == "New Best");
         return (trial, newBest);
     }
 
@@ -48,8 +48,11 @@ public class TimeTrialTests
                 Assert.Null(trial.BestBefore);
                 Assert.Null(trial.Ghost);
                 Assert.True(trial.IsNewBest);
-                Assert.True(newBest.ActiveSelf);
+                Assert.Equal("New best time!", newBest.Content);
                 first = trial.RunTime;
+                // the clock on the screen stops at the trial's time
+                t.Step(30);
+                Assert.Equal(TimeTrialRecords.Format(first), SceneObject.FindObjectOfType<RaceClockText>()!.text!.Content);
                 Assert.Equal(first, TimeTrialRecords.Best(RaceScene.TimeTrialYardName));
                 Assert.True(File.Exists(trial.GhostFile));
                 Assert.True(t.LoggedContaining($"Time trial on {RaceScene.TimeTrialYardName}: {TimeTrialRecords.Format(first)}, a new best (the first time)."));
@@ -76,7 +79,7 @@ public class TimeTrialTests
                 // the computer drives the same trial the same way: the same time, which is no new best
                 Assert.Equal(first, trial.RunTime);
                 Assert.False(trial.IsNewBest);
-                Assert.False(newBest.ActiveSelf);
+                Assert.Equal("", newBest.Content);
                 Assert.Equal(first, TimeTrialRecords.Best(RaceScene.TimeTrialYardName));
             }
         }

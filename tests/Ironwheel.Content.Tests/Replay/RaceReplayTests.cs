@@ -88,6 +88,34 @@ public class RaceReplayTests
         Assert.Equal(played.ToString(), replayed.ToString());
     }
 
+    [Fact]
+    public void Save_replay_on_the_result_window_keeps_the_race_under_a_name_of_its_own_and_only_once()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Autoplay = true;
+            o.Seed = 2;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var end = SceneObject.FindObjectOfType<EndRaceController>()!;
+        Assert.True(t.StepUntil(() => end.IsOver, 240 * 60));
+        t.Step(2);
+        var save = SceneObject.FindObjectsOfType<SaveReplayButton>().Single(b => b.IsActiveAndEnabled);
+        save.Action();
+        save.Action();
+        var folder = Path.Combine(t.DataFolder, "replays");
+        var saved = Directory.GetFiles(folder, "*.iwreplay").Where(f => Path.GetFileName(f) != "last.iwreplay").ToArray();
+        Assert.Single(saved);
+        Assert.Matches(@"^\d{8}-\d{6}-race-RaceYard\.iwreplay$", Path.GetFileName(saved[0]));
+        var file = ReplayFile.Load(saved[0]);
+        Assert.Equal(end.ResultLine, file.Result);
+        Assert.Equal(RaceScene.YardName, file.Scene);
+        Assert.Equal("Replay saved", save.caption!.Content);
+        // keeping it ended the recording: the last match is kept too
+        Assert.True(File.Exists(Path.Combine(folder, "last.iwreplay")));
+    }
+
     private static (int Code, string Output) App(params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Ironwheel.dll");
@@ -119,8 +147,12 @@ public class RaceReplayTests
             var (code, recorded) = App("--headless", "--autoplay", "--scene", scene, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--frames", "16000",
                 "--data-dir", Path.Combine(folder, "data"), "--record", file);
             Assert.Equal(0, code);
-            var (playedCode, played) = App("--headless", "--replay", file, "--data-dir", Path.Combine(folder, "other"));
+            var store = Path.Combine(folder, "data", "prefs.json");
+            var before = File.ReadAllBytes(store);
+            // played over the recording player's own data folder: its store stays as it was (no gold, no best time)
+            var (playedCode, played) = App("--headless", "--replay", file, "--data-dir", Path.Combine(folder, "data"));
             Assert.Equal(0, playedCode);
+            Assert.Equal(before, File.ReadAllBytes(store));
             var line = Line(recorded, "[log] Race over: ");
             Assert.NotEqual("(none)", line);
             Assert.Equal(line, Line(played, "[log] Race over: "));
@@ -132,8 +164,26 @@ public class RaceReplayTests
         }
     }
 
-    [Fact]
-    public void A_damaged_replay_stops_the_game_with_its_reason_and_leaves_the_data_folder_alone()
+    /// <summary>A replay of the harbour's race made by another version of the game.</summary>
+    private static byte[] OtherVersion()
+    {
+        var file = new ReplayFile { GameVersion = "0.9.1", Mode = "race", Scene = RaceScene.HarbourName, ScreenWidth = 1280, ScreenHeight = 720 };
+        file.Frames.Add(new ReplayFrame(1f / 60f, 1f, default, ReplayPointer.None));
+        return file.ToBytes();
+    }
+
+    public static TheoryData<string, string> BadReplays() => new()
+    {
+        // the mark and the format, then bytes that were never a recorded match
+        { Convert.ToBase64String("IRONWHEEL REPLAY"u8.ToArray().Concat(new byte[] { 1, 0 }).Concat(new byte[60]).ToArray()), "is damaged or cut short" },
+        { Convert.ToBase64String(OtherVersion()[..^5]), "is damaged or cut short" },
+        { Convert.ToBase64String(OtherVersion()), "was recorded by version 0.9.1 of the game" },
+        { Convert.ToBase64String("{ \"not\": \"a replay\" }"u8.ToArray()), "is not a replay file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReplays))]
+    public void A_replay_that_cannot_be_played_stops_the_game_with_its_reason_and_leaves_the_data_folder_alone(string base64, string reason)
     {
         var folder = Path.Combine(Path.GetTempPath(), "ironwheel-replay-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -141,11 +191,10 @@ public class RaceReplayTests
         {
             var data = Path.Combine(folder, "data");
             var bad = Path.Combine(folder, "bad.iwreplay");
-            // the mark and the format, then bytes that were never a recorded match
-            File.WriteAllBytes(bad, "IRONWHEEL REPLAY"u8.ToArray().Concat(new byte[] { 1, 0 }).Concat(new byte[60]).ToArray());
+            File.WriteAllBytes(bad, Convert.FromBase64String(base64));
             var (code, output) = App("--headless", "--replay", bad, "--data-dir", data);
             Assert.Equal(ReplayExit.BadFile, code);
-            Assert.Contains($"[error] Replay: {bad} is damaged or cut short", output, StringComparison.Ordinal);
+            Assert.Contains($"[error] Replay: {bad} {reason}", output, StringComparison.Ordinal);
             Assert.False(Directory.Exists(data));
         }
         finally
