@@ -9,7 +9,8 @@ namespace Ironwheel.Game.Observable;
 /// register and unregister through the shared queues at any time, also while no overlay exists (during a
 /// scene change); the next overlay takes the requests over in its late-frame step. Each frame a widget is
 /// shown over its anchor, scaled by <see cref="curvey"/> at the anchor's distance from the camera, while the
-/// anchor lies in front of the camera within <see cref="maxDistance"/>, and hidden while it lies behind or beyond.
+/// anchor lies in front of the camera between <see cref="minDistance"/> and <see cref="maxDistance"/>, and hidden
+/// while it lies behind, nearer or beyond.
 /// </summary>
 public class WorldObservableValuesViews : Component
 {
@@ -19,6 +20,10 @@ public class WorldObservableValuesViews : Component
 
     /// <summary>Farther from the camera than this a widget is hidden, being too small to read (0: no limit).</summary>
     public float maxDistance;
+
+    /// <summary>Nearer to the camera than this a widget is hidden (0: no limit): a chase camera's robot right behind
+    /// the player's car would otherwise lay its bar and name over the player's own car.</summary>
+    public float minDistance;
 
     /// <summary>Widget scale by distance from the camera.</summary>
     public AnimationCurve curvey = AnimationCurve.Constant(0f, 1f, 1f);
@@ -129,7 +134,9 @@ public class WorldObservableValuesViews : Component
             var position = anchor.Position;
             var toAnchor = position - eye;
             var holder = widget.SceneObject;
-            if (Vector3.Dot(forward, toAnchor) > 0f && (maxDistance <= 0f || toAnchor.LengthSquared() <= maxDistance * maxDistance))
+            float squared = toAnchor.LengthSquared();
+            if (Vector3.Dot(forward, toAnchor) > 0f && (maxDistance <= 0f || squared <= maxDistance * maxDistance)
+                && squared >= minDistance * minDistance)
             {
                 if (!holder.ActiveSelf) holder.SetActive(true);
                 var screen = camera.WorldToScreenPoint(position);

@@ -109,6 +109,25 @@ public class WorldOverlayTests
     }
 
     [Fact]
+    public void AWidgetNearerThanTheLeastDistanceIsHiddenAndShownOnceItDropsBack()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView tailing = null!;
+        host.Open(_ =>
+        {
+            BuildOverlay().Views.minDistance = 6.5f;
+            tailing = Robot("tailing", new Vector3(0.5f, 0, 4));
+        });
+        host.Step();
+        var widget = WorldObservableValuesViews.Widgets[tailing.Transform];
+        Assert.False(widget.SceneObject.ActiveSelf);
+
+        tailing.Transform.Position = new Vector3(3, 0, 7);
+        host.Step();
+        Assert.True(widget.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void RequestsMadeWithoutAnOverlayAreHandledByTheNextOne()
     {
         using var host = new TestHost();
