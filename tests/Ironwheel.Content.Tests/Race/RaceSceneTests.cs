@@ -157,6 +157,8 @@ public class RaceSceneTests
         Assert.All(table.names, n => Assert.False(string.IsNullOrEmpty(n.Content)));
         Assert.All(table.times, c => Assert.Matches(@"^(\d+:\d\d\.\d|Destroyed|–)$", c.Content));
         Assert.Single(table.names, n => n.Color == table.playerColor);
+        Assert.Equal("You", Assert.Single(table.names, n => n.Color == table.playerColor).Content);
+        Assert.DoesNotContain(table.names, n => n.Color != table.playerColor && n.Content == "You");
         if (end.PlayerWon) Assert.Equal(1, standings.Player!.Place);
         else if (standings.Player!.Finished) Assert.True(standings.Player.Place > 1);
         Assert.Empty(t.Errors);
