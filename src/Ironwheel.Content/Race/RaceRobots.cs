@@ -34,9 +34,9 @@ public static class RaceRobots
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
         SceneKit.DriveOnPlayerActions(car);
-        car.HighSpeedSteerShare = PlayerHighSpeedSteerShare;
         if (!autoplay)
         {
+            car.HighSpeedSteerShare = PlayerHighSpeedSteerShare;
             car.LowSpeedTurnRate = PlayerLowSpeedTurn;
             car.SteerSpeed = PlayerSteerSpeed;
         }
