@@ -21,7 +21,8 @@ public static class RaceRobots
 
     /// <summary>
     /// Share of the steering lock left to the player's car at top speed. The bots' 0.35 turned it some fifty degrees
-    /// on a third of a second's tap of a key at 76 km/h; a fifth still takes the chicane and the split's lane change.
+    /// on a third of a second's tap of a key at 76 km/h. The computer driving the car with --autoplay keeps the bots' share:
+    /// at a fifth it lost more races, slower through the bends.
     /// </summary>
     public const float PlayerHighSpeedSteerShare = 0.2f;
 
