@@ -255,6 +255,9 @@ public sealed class TrackTiles
     /// <summary>Where the warning's hatching on the road begins, metres before the face of the block.</summary>
     public const float WarningRunUp = 24f;
 
+    /// <summary>The warnings' yellow, the same on every track: the canyon's and the harbour's barrier stripes are rock and snow.</summary>
+    private static readonly Color WarningYellow = new(0.95f, 0.76f, 0.1f);
+
     /// <summary>Height of the marker post over the road at a block's corner: it shows over the cars ahead.</summary>
     public const float MarkerHeight = 5f;
 
@@ -274,13 +277,13 @@ public sealed class TrackTiles
             float band = width / bands;
             for (int i = 0; i < bands; i++)
                 Shapes.Part(root.Transform, "Warning Band", PrimitiveMesh.Box, new Vector3(faceX - 0.03f, height / 2f, z0 + (i + 0.5f) * band),
-                    new Vector3(0.06f, height, band), i % 2 == 0 ? look.WallStripe : dark);
+                    new Vector3(0.06f, height, band), i % 2 == 0 ? WarningYellow : dark);
         }
         for (float x = faceX - WarningRunUp; x < faceX - 1f; x += 3f)
-            Shapes.Part(root.Transform, "Warning Bar", PrimitiveMesh.Box, new Vector3(x, 0.012f, (z0 + z1) / 2f), new Vector3(0.6f, 0.02f, width * 0.95f), look.WallStripe);
+            Shapes.Part(root.Transform, "Warning Bar", PrimitiveMesh.Box, new Vector3(x, 0.012f, (z0 + z1) / 2f), new Vector3(0.6f, 0.02f, width * 0.95f), WarningYellow);
         float postHeight = MathF.Max(MarkerHeight, height + 1.5f);
         var at = new Vector3(faceX + 0.3f, postHeight / 2f, postZ);
-        Shapes.Part(root.Transform, "Marker Post", PrimitiveMesh.Box, at, new Vector3(0.35f, postHeight, 0.35f), look.WallStripe);
+        Shapes.Part(root.Transform, "Marker Post", PrimitiveMesh.Box, at, new Vector3(0.35f, postHeight, 0.35f), WarningYellow);
         var beacon = Shapes.Part(root.Transform, "Marker Beacon", PrimitiveMesh.Box, new Vector3(at.X, postHeight + 0.2f, postZ), new Vector3(1.4f, 0.35f, 0.35f), BeaconColor);
         beacon.AddComponent<TweenRotation>().Speed = BeaconDegreesPerSecond;
     }
