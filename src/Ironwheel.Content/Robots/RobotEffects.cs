@@ -87,14 +87,14 @@ public static class RobotEffects
         dust.EmissionRate = 0f;
         dust.Lifetime = 1.1f;
         dust.Speed = 1.8f;
-        dust.Size = 0.55f;
+        dust.Size = 0.8f;
         dust.ConeAngle = 35f;
         dust.ShapeRadius = 0.25f;
         dust.GravityModifier = -0.03f;
         // four wheels at top speed on sand, each puff living about a second
         dust.MaxParticles = 128;
         dust.StartColor = DustColor;
-        dust.SizeOverLife = Curve.Linear(0.6f, 2.6f);
+        dust.SizeOverLife = Curve.Linear(0.5f, 3.2f);
         dust.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
         var wheels = car.SceneObject.AddComponent<WheelDust>();
         wheels.dust = dust;
@@ -102,7 +102,7 @@ public static class RobotEffects
     }
 
     /// <summary>Pale desert sand, half see-through: the puff reads against the darker packed sand it rises from.</summary>
-    public static readonly Color DustColor = new(0.9f, 0.78f, 0.6f, 0.5f);
+    public static readonly Color DustColor = new(0.96f, 0.88f, 0.74f, 0.7f);
 
     /// <summary>Sparks thrown back from where a blow lands; played by the weapon for each blow.</summary>
     public static ParticleSystem Sparks(Transform at)
