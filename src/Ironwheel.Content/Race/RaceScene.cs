@@ -3,6 +3,7 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Effects;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Replay;
@@ -145,6 +146,7 @@ public static class RaceScene
         }
         MatchPlayerPanel.AddTo(screen.Transform, player);
         HitFeedbackHud.AddTo(screen, camera);
+        camera.SceneObject.AddComponent<SpeedFieldOfView>().car = player.GetComponent<CarController>();
         var (standings, _) = RaceHud.Standings(screen, route);
         var help = player.AddComponent<BackOnTrack>();
         help.standings = standings;
