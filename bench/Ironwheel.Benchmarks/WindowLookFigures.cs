@@ -12,7 +12,7 @@ namespace Ironwheel.Benchmarks;
 /// run. On a shared machine the frame rates wander with the load; the ratio of scene to bare program is the figure
 /// that holds. Each scene runs the game's own 1,500-frame window run (the computer driving in races and survival)
 /// and reads its closing "Run figures" line: second-half frames per second, draw calls and triangles a frame.
-/// Usage: <c>look [--runs N] [--quality High|Low]</c> (needs a display; scripts/look-figures.sh gives one).
+/// Usage: <c>look [--runs N] [--quality High|Low] [--scene NAME]</c> (needs a display; scripts/look-figures.sh gives one).
 /// </summary>
 public static class WindowLookFigures
 {
@@ -24,10 +24,12 @@ public static class WindowLookFigures
     {
         int runs = 1;
         string quality = "High";
+        string? only = null;
         for (int i = 0; i + 1 < args.Length; i++)
         {
             if (args[i] == "--runs") runs = Math.Max(1, int.Parse(args[i + 1], CultureInfo.InvariantCulture));
             if (args[i] == "--quality") quality = args[i + 1];
+            if (args[i] == "--scene") only = args[i + 1];
         }
         var game = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Ironwheel", "bin", "Release", "net10.0", "Ironwheel.dll");
         if (!File.Exists(game))
@@ -38,7 +40,7 @@ public static class WindowLookFigures
         var data = Directory.CreateTempSubdirectory("ironwheel-look-");
         Console.WriteLine($"{"scene",-11} {"fps",6} {"calls",6} {"triangles",10} {"bare fps",9} {"ratio",6}   (quality {quality}, load {Load()})");
         foreach (var scene in Scenes)
-            for (int r = 0; r < runs; r++)
+            for (int r = 0; r < runs && (only == null || only == scene); r++)
             {
                 var (fps, calls, triangles) = Scene(game, scene, data.FullName, quality);
                 double bare = Bare(Math.Max(1000, triangles));

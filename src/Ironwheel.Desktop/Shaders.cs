@@ -112,8 +112,11 @@ internal static class Shaders
         {
             vec3 q = fragSun;
             float z = q.z - (0.0004 + 0.002 * (1.0 - facing));
-            // two taps a texel and a half apart across the square: an edge in three steps, soft without a dither
-            vec2 r = vec2(shadowParams.y * 1.5, shadowParams.y * 0.7);
+            // two taps either side of the point, the pair turned to a new angle at each pixel of the screen (a
+            // smooth noise of its place, so neighbours differ and no pattern repeats): a texel's hard step edge
+            // blurs into a fine grain some three texels wide instead of a staircase, for the same two lookups
+            float turn = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            vec2 r = vec2(cos(turn), sin(turn)) * (shadowParams.y * 1.6);
             float lit = step(z, texture(shadowMap, q.xy + r).r) + step(z, texture(shadowMap, q.xy - r).r);
             vec2 edge = abs(q.xy - 0.5) * 2.0;
             return mix(lit * 0.5, 1.0, smoothstep(0.82, 1.0, max(max(edge.x, edge.y), q.z)));

@@ -7,7 +7,7 @@ namespace Ironwheel.Desktop;
 /// <summary>
 /// The sun's shadow: the depth of everything in a square box around the place the main camera looks at, seen from
 /// the sun, drawn into a depth texture before the world; the world shader compares each point's depth from the sun
-/// with it (four rotated taps, so edges come out soft). The box moves by whole texels, so shadows do not crawl as
+/// with it (two taps, their pair turned at each pixel, so edges come out soft). The box moves by whole texels, so shadows do not crawl as
 /// the camera drives.
 /// </summary>
 internal sealed unsafe class SunShadow : IDisposable

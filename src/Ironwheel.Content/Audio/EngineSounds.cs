@@ -32,6 +32,30 @@ public static class EngineSounds
     public static readonly EngineVoice Destroyer = new("Engine Destroyer", 38, 0.85, 0.45, 0.18);
     public static readonly EngineVoice BigBang = new("Engine Big Bang Shot", 70, 0.6, 0.05, 0.22);
 
+    /// <summary>A drone's hover: a soft, dull hum (steep harmonics, a slow swell, a breath of air) an octave
+    /// over the Warrior's engine, so it sits between the engines and the bolts.</summary>
+    public static readonly EngineVoice Hover = new("Drone Hover", 112, 2.2, 0.2, 0.03);
+
+    /// <summary>Drone hums heard at once: the nearest few of a wave, never a swarm's drone of its own.</summary>
+    public const int HoversHeard = 4;
+
+    private static AudioClip? hover;
+
+    /// <summary>The drones' hover note (made once per run, its samples when first asked for).</summary>
+    public static AudioClip DroneHover
+    {
+        get
+        {
+            lock (Made)
+            {
+                if (hover != null) return hover;
+                hover = Make(Hover);
+                hover.MaxVoices = HoversHeard;
+                return hover;
+            }
+        }
+    }
+
     private static readonly Dictionary<int, AudioClip> Made = new();
 
     /// <summary>The engine note of robot <paramref name="robotId"/> (made once per run).</summary>
@@ -65,6 +89,7 @@ public static class EngineSounds
     public static void RenderAhead() => Task.Run(() =>
     {
         foreach (int robot in new[] { RobotCatalog.EpicWarrior, RobotCatalog.Destroyer, RobotCatalog.BigBangShot }) _ = For(robot).Samples;
+        _ = DroneHover.Samples;
     });
 
     private static float[] Render(EngineVoice voice)

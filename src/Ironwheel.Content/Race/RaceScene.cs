@@ -3,6 +3,7 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Effects;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Replay;
@@ -140,11 +141,12 @@ public static class RaceScene
         var player = RaceRobots.Player(TrackTiles.StartSlots[0] + Vector3.UnitY * CarRig.RideHeight, grid, autoplay, route);
         if (trial)
         {
-            AddTimeTrial(sceneName, player, TimeTrialGhost.Build(player));
+            AddTimeTrial(sceneName, player);
             RaceHud.AddClock(screen);
         }
-        MatchPlayerPanel.AddTo(screen.Transform, player);
+        MatchPlayerPanel.AddTo(screen.Transform, player, timeTrial: trial);
         HitFeedbackHud.AddTo(screen, camera);
+        camera.SceneObject.AddComponent<SpeedFieldOfView>().car = player.GetComponent<CarController>();
         var (standings, _) = RaceHud.Standings(screen, route);
         var help = player.AddComponent<BackOnTrack>();
         help.standings = standings;
@@ -282,12 +284,14 @@ public static class RaceScene
         return (result, result);
     }
 
-    private static void AddTimeTrial(string sceneName, SceneObject player, SceneObject ghost)
+    private static void AddTimeTrial(string sceneName, SceneObject player)
     {
         var trial = new SceneObject("Time Trial").AddComponent<TimeTrial>();
         trial.track = sceneName;
         trial.player = player.Transform;
-        trial.ghost = ghost;
+        trial.robot = TimeTrialGhost.PlayersRobot;
+        // the ghost shows the robot of the best run, known only once its file is read
+        trial.GhostModel = robot => TimeTrialGhost.Build(player, robot);
     }
 
     /// <summary>The land far below the track: the yard's lower ground or the canyon floor; it only shows.</summary>

@@ -5,7 +5,10 @@ using Ironwheel.Platform;
 
 namespace Ironwheel.Content.Race;
 
-/// <summary>The ghost of the best run: the player's robot as a pale see-through model without a collider, physics or values.</summary>
+/// <summary>
+/// The ghost of the best run: the robot that drove it as a pale see-through model without a collider, physics or
+/// values. A best run that did not keep its robot (or keeps one no longer in the catalogue) shows the player's.
+/// </summary>
 public static class TimeTrialGhost
 {
     /// <summary>Pale blue and mostly clear: the track shows through it.</summary>
@@ -13,9 +16,12 @@ public static class TimeTrialGhost
 
     public static readonly Color Glow = new(0.25f, 0.5f, 0.8f);
 
-    public static SceneObject Build(SceneObject player)
+    /// <summary>The catalogue id of the robot the player drives now.</summary>
+    public static int PlayersRobot => PrefsHelper.GetInt(PlayerCharacteristics.ROBOT_PREFS, RobotCatalog.EpicWarrior);
+
+    public static SceneObject Build(SceneObject player, int? robot)
     {
-        var sheet = RobotCatalog.Find(PrefsHelper.GetInt(PlayerCharacteristics.ROBOT_PREFS, RobotCatalog.EpicWarrior)) ?? RobotCatalog.Robots[0];
+        var sheet = (robot is { } id ? RobotCatalog.Find(id) : null) ?? RobotCatalog.Find(PlayersRobot) ?? RobotCatalog.Robots[0];
         var ghost = new SceneObject("Ghost");
         ghost.Transform.SetPositionAndRotation(player.Transform.Position, player.Transform.Rotation);
         var stand = player.Transform.Find(RobotTemplates.StandName);

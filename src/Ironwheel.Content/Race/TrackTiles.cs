@@ -214,8 +214,11 @@ public sealed class TrackTiles
 
     // ---- pieces ---------------------------------------------------------------------------
 
-    private void Floor(SceneObject root, float x0, float x1) =>
-        Shapes.Block(root.Transform, "Floor", new Vector3((x0 + x1) / 2f, -FloorDepth / 2f, 0f), new Vector3(x1 - x0, FloorDepth, RoadWidth + 2f * WallThickness), look.Road);
+    private void Floor(SceneObject root, float x0, float x1)
+    {
+        var floor = Shapes.Block(root.Transform, "Floor", new Vector3((x0 + x1) / 2f, -FloorDepth / 2f, 0f), new Vector3(x1 - x0, FloorDepth, RoadWidth + 2f * WallThickness), look.Road);
+        floor.GetComponent<BoxCollider>()!.Dust = look.RoadDust;
+    }
 
     private void Walls(SceneObject root, float x0, float x1)
     {

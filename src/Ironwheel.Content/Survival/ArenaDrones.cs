@@ -3,6 +3,8 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Game.Survival;
 using Ironwheel.Platform;
 using Ironwheel.Content.Kit;
+using Ironwheel.Content.Audio;
+using Ironwheel.Game.Audio;
 
 namespace Ironwheel.Content.Survival;
 
@@ -62,6 +64,14 @@ public static class ArenaDrones
         var muzzle = new SceneObject("Muzzle", root.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, PodHeight, 0.9f);
 
+        var hum = new SceneObject("Hum", root.Transform);
+        hum.Transform.LocalPosition = new Vector3(0f, SaucerHeight, 0f);
+        SoundPlacement.Placed(hum.AddComponent<AudioSource>());
+        var humming = hum.AddComponent<HoverHum>();
+        humming.clip = EngineSounds.DroneHover;
+        humming.volumeModifier = HumVolume;
+        humming.maxHeard = EngineSounds.HoversHeard;
+
         var move = root.AddComponent<EnemieMove>();
         move.speed = kind.Speed;
         var hover = root.AddComponent<HoverStandOff>();
@@ -87,6 +97,9 @@ public static class ArenaDrones
     public static Template PlayerShot() =>
         Shot("Turret Bolt", ArenaLayers.PlayerShot, DroneCatalog.PlayerShotSpeed, DroneCatalog.PlayerShotDamage, PlayerShotColor,
             DroneCatalog.PlayerShotRadius);
+
+    /// <summary>Loudness of a drone's hum against the sound volume: heard near, well under its bolts and the blasts.</summary>
+    public const float HumVolume = 0.1f;
 
     /// <summary>Loudness of a bolt's launch against the sound volume: many fly, so each is a little under a blow.</summary>
     public const float ShotVolume = 0.6f;

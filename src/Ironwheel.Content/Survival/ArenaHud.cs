@@ -7,6 +7,7 @@ using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 using Ironwheel.Content.Kit;
 using Ironwheel.Content.Match;
+using Ironwheel.Content.Audio;
 
 namespace Ironwheel.Content.Survival;
 
@@ -21,6 +22,9 @@ public static class ArenaHud
 {
     public const int TimerSize = 44;
     public const int CounterSize = 30;
+
+    /// <summary>The last seconds' beeps a little under the race's start beeps: they come over a fight, not silence.</summary>
+    public const float LastSecondsVolume = 0.7f;
 
     private static readonly Color BarTrack = new(0.08f, 0.09f, 0.12f, 0.75f);
     private static readonly Color TimerFill = new(0.96f, 0.56f, 0.16f);
@@ -51,6 +55,9 @@ public static class ArenaHud
         var text = MenuWidgets.Plain(timer, "", TimerSize, TextAnchor.MiddleCenter, MenuWidgets.TextColor);
         text.Font = Font.DefaultBold;
         timer.SceneObject.AddComponent<ViewTimerText>();
+        // the last ten seconds beep, on the interface bus like the race's start
+        var beeps = timer.SceneObject.AddComponent<ViewTimerBeeps>();
+        beeps.tickSound = InterfaceSounds.Attach(new SceneObject("Last Seconds Beep", timer.Transform), InterfaceSounds.Tick, LastSecondsVolume);
         var bar = Bar(panel.Transform, "Timer Bar", 20f, 74f, 260f, 10f, TimerFill);
         bar.SceneObject.AddComponent<ViewTimerProgress>();
     }

@@ -6,14 +6,21 @@ namespace Ironwheel.Game.Race;
 
 /// <summary>
 /// The way the player's robot went in a time trial: its pose at even steps of race time from the start signal
-/// to the finish. The best run's path is kept in a small file ("IRONWHEEL GHOST", a version, the poses, a
-/// SHA-256 of all before it); a file that is damaged, cut short or of another version is not used, and the
-/// trial runs without a ghost.
+/// to the finish, and the robot that drove it. The best run's path is kept in a small file ("IRONWHEEL GHOST", a
+/// version, the step, the pose count, from version 2 the robot's id, the poses, a SHA-256 of all before it); a
+/// file that is damaged, cut short or of an unknown version is not used, and the trial runs without a ghost. A
+/// version 1 file (kept before the robot was written) still plays: its robot is unknown.
 /// </summary>
 public sealed class GhostPath
 {
     public const string Extension = ".iwghost";
-    public const ushort FormatVersion = 1;
+    public const ushort FormatVersion = 2;
+
+    /// <summary>The first format, without the robot: still read.</summary>
+    public const ushort FormatWithoutRobot = 1;
+
+    /// <summary>The robot's id written when it is not known.</summary>
+    private const int NoRobot = -1;
 
     /// <summary>More than an hour of poses at ten a second: no path is longer.</summary>
     public const int MaxPoses = 40_000;
@@ -24,6 +31,9 @@ public sealed class GhostPath
 
     /// <summary>Race seconds between two poses.</summary>
     public float Step { get; }
+
+    /// <summary>The id of the robot that drove the path (a robot catalogue id, never negative), or null when not known.</summary>
+    public int? Robot { get; set; }
 
     public List<(Vector3 Position, Quaternion Rotation)> Poses { get; } = new();
 
@@ -52,6 +62,7 @@ public sealed class GhostPath
             w.Write(FormatVersion);
             w.Write(Step);
             w.Write(Poses.Count);
+            w.Write(Robot is { } robot && robot >= 0 ? robot : NoRobot);
             foreach (var (p, r) in Poses)
             {
                 w.Write(p.X);
@@ -91,17 +102,34 @@ public sealed class GhostPath
         ushort format = BitConverter.ToUInt16(bytes, Mark.Length);
         float step = BitConverter.ToSingle(bytes, Mark.Length + 2);
         int count = BitConverter.ToInt32(bytes, Mark.Length + 6);
-        if (format != FormatVersion)
+        if (format != FormatVersion && format != FormatWithoutRobot)
         {
             problem = $"of format {format}";
             return null;
+        }
+        int? robot = null;
+        if (format == FormatVersion)
+        {
+            if (bodyLength < head + sizeof(int))
+            {
+                problem = "damaged";
+                return null;
+            }
+            int id = BitConverter.ToInt32(bytes, head);
+            head += sizeof(int);
+            if (id < NoRobot)
+            {
+                problem = "damaged";
+                return null;
+            }
+            robot = id == NoRobot ? null : id;
         }
         if (!(step > 0f && step <= 1f) || count < 0 || count > MaxPoses || head + count * 28L != bodyLength)
         {
             problem = "damaged";
             return null;
         }
-        var path = new GhostPath(step);
+        var path = new GhostPath(step) { Robot = robot };
         for (int i = 0; i < count; i++)
         {
             int at = head + i * 28;

@@ -22,6 +22,9 @@ public class TimeTrial : Component
     /// <summary>The ghost's model, kept hidden until the start and without a best run.</summary>
     public SceneObject? ghost;
 
+    /// <summary>The catalogue id of the robot the player drives in this run, kept with a new best's path; −1 when not known.</summary>
+    public int robot = -1;
+
     public float poseStep = 0.1f;
 
     [NonSerialized] private GhostPath? best;
@@ -48,6 +51,12 @@ public class TimeTrial : Component
 
     public GhostPath? Ghost => best;
 
+    /// <summary>
+    /// Builds the ghost's model when there is a best run and no <see cref="ghost"/> was given: the robot of that
+    /// run (its id, or null when the file did not say) as a see-through model without colliders.
+    /// </summary>
+    public Func<int?, SceneObject>? GhostModel { get; set; }
+
     /// <summary>Raised once the run's time has gone to the records (the result window opens just before).</summary>
     public event Action? Decided;
 
@@ -66,6 +75,7 @@ public class TimeTrial : Component
         BestBefore = TimeTrialRecords.Best(track);
         // a ghost without a best time to go with it is someone else's or left over: not shown
         best = BestBefore != null ? GhostPath.Load(GhostFile) : null;
+        if (best != null && ghost == null && GhostModel != null) ghost = GhostModel(best.Robot);
         ghost?.SetActive(false);
     }
 
@@ -126,6 +136,7 @@ public class TimeTrial : Component
             return;
         }
         path.Poses.Add((player.Position, player.Rotation));
+        path.Robot = robot >= 0 ? robot : null;
         IsNewBest = TimeTrialRecords.Offer(track, RunTime);
         string was = BestBefore is { } b ? "best was " + TimeTrialRecords.Format(b) : "the first time";
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Time trial on {track}: {TimeTrialRecords.Format(RunTime)}{(IsNewBest ? ", a new best" : "")} ({was})."));

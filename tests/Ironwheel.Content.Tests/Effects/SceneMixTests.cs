@@ -75,4 +75,41 @@ public class SceneMixTests
         float gap = SampleLevels.Decibels(levels.EffectsRms) - SampleLevels.Decibels(levels.MusicRms);
         Assert.InRange(gap, -12f, 12f);
     }
+
+    /// <summary>Twenty seconds of a survival fight without music; with <paramref name="hums"/> false the drones' hums are held silent.</summary>
+    private static float[] SurvivalEffects(bool hums, out int heard)
+    {
+        using var t = Scene(SurvivalScene.Name, seed: 2);
+        VolumeController.Music = 0f;
+        using var recorder = new MixRecorder(20f).Attach(t.Host);
+        heard = 0;
+        while (!recorder.Full)
+        {
+            t.Step();
+            var all = SceneObject.FindObjectsOfType<HoverHum>();
+            if (!hums) foreach (var hum in all) hum.volumeModifier = 0f;
+            heard = Math.Max(heard, all.Count(h => h.IsHeard));
+        }
+        return recorder.Samples.ToArray();
+    }
+
+    [Fact]
+    public void The_drones_hum_is_heard_in_a_survival_fight_as_a_low_note_well_under_the_fight()
+    {
+        // the same seeded fight twice: what the hums add is the difference of the two mixes
+        var with = SurvivalEffects(hums: true, out int heard);
+        var without = SurvivalEffects(hums: false, out _);
+        Assert.Equal(without.Length, with.Length);
+        var hum = new float[with.Length];
+        for (int i = 0; i < hum.Length; i++) hum[i] = with[i] - without[i];
+        NeverNearFullScale(with);
+
+        // no more than four at once, and some are heard
+        Assert.InRange(heard, 1, 4);
+        float humLevel = MixFigures.RmsDecibels(hum), fight = MixFigures.RmsDecibels(without);
+        Assert.True(humLevel > fight - 24f && humLevel < fight - 8f, $"hum {humLevel:0.0} dBFS against a fight of {fight:0.0} dBFS");
+        // its note: the hover's 112 Hz, or its second harmonic
+        int note = MixFigures.StrongestTone(hum, MixRecorder.DefaultRate, 60, 400);
+        Assert.True(Math.Abs(note - 112) <= 4 || Math.Abs(note - 224) <= 6, $"hum note {note} Hz");
+    }
 }

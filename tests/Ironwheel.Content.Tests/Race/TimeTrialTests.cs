@@ -3,6 +3,7 @@ using Ironwheel.Platform;
 using Ironwheel.TestSupport;
 using Ironwheel.Content.Boot;
 using Ironwheel.Content.Race;
+using Ironwheel.Content.Robots;
 using GameWindow = Ironwheel.Game.UI.Window;
 
 namespace Ironwheel.Content.Tests.Race;
@@ -71,6 +72,12 @@ public class TimeTrialTests
                 Assert.True(trial.ghost.ActiveSelf);
                 Assert.InRange(trial.ghost.Transform.Position.X, 30f, 400f);
                 Assert.Empty(trial.ghost.GetComponentsInChildren<Collider>(true));
+                // the player's panel names the trial and its goal, not the race's
+                var lines = SceneObject.FindObjectsOfType<RectTransform>(includeInactive: true);
+                Assert.DoesNotContain(lines, r => r.Name == Ironwheel.Content.Match.MatchPlayerPanel.RaceLine);
+                var line = lines.Single(r => r.Name == Ironwheel.Content.Match.MatchPlayerPanel.TimeTrialLine).SceneObject;
+                Assert.True(line.ActiveInHierarchy);
+                Assert.Equal(new[] { "Time Trial", "Beat your best time!" }, line.GetComponentsInChildren<Text>(true).Select(x => x.Content));
             }
 
             using (var t = Trial(data, seed: 5))
@@ -82,6 +89,40 @@ public class TimeTrialTests
                 Assert.Equal("", newBest.Content);
                 Assert.Equal(first, TimeTrialRecords.Best(RaceScene.TimeTrialYardName));
             }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(RobotCatalog.Destroyer, 0.76f, 0.48f)]
+    [InlineData(RobotCatalog.BigBangShot, 0.7f, 0.36f)]
+    // a best run that did not keep its robot shows the one the player drives now (the Epic Warrior at first)
+    [InlineData(null, 0.7f, 0.3f)]
+    public void The_ghost_is_the_robot_of_the_best_run(int? robot, float tyre, float tyreWidth)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironwheel-trial-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var t = Trial(data);
+            Assert.True(TimeTrialRecords.Offer(RaceScene.TimeTrialYardName, 80f));
+            var best = new GhostPath(0.1f) { Robot = robot };
+            for (int i = 0; i < 300; i++) best.Poses.Add((new System.Numerics.Vector3(i * 0.5f, 0.5f, 0f), System.Numerics.Quaternion.Identity));
+            Assert.True(best.Save(Path.Combine(Ironwheel.Game.Replay.ReplaySession.FolderPath, "ghost-" + RaceScene.TimeTrialYardName + GhostPath.Extension)));
+
+            Assert.True(t.Host.OpenFirstScene());
+            var trial = SceneObject.FindObjectOfType<TimeTrial>()!;
+            Assert.Equal(robot, trial.Ghost!.Robot);
+            // the robots differ in their wheels: the Destroyer's are the largest, the Epic Warrior's the slimmest
+            var tyres = trial.ghost!.GetComponentsInChildren<MeshRenderer>(true).Where(x => x.SceneObject.Name == "Tyre").Select(x => x.Transform).ToList();
+            Assert.Equal(4, tyres.Count);
+            Assert.All(tyres, x => Assert.Equal(new System.Numerics.Vector3(tyre, tyreWidth, tyre), x.LocalScale));
+            Assert.Empty(trial.ghost.GetComponentsInChildren<Collider>(true));
+            // this run's robot is kept with its path should it be a new best
+            Assert.Equal(RobotCatalog.EpicWarrior, trial.robot);
+            Assert.Empty(t.Errors);
         }
         finally
         {
