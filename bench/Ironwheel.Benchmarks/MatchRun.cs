@@ -22,7 +22,9 @@ public sealed class MatchRun
     private readonly string startLine;
     private readonly string[] endLines;
     private readonly List<Frame> frames = new(20000);
-    private readonly List<(int Frame, string Line)> notes = new();
+    // room for a whole match's log lines from the start, so that the list growing as it hears them is not
+    // counted in the frames it measures
+    private readonly List<(int Frame, string Line)> notes = new(8192);
     private readonly Stopwatch jitter = new();
     private long jitterTicks;
     private int jitterSteps;

@@ -5,6 +5,8 @@ using Ironwheel.Content.Boot;
 using Ironwheel.Content.Dev;
 
 if (args.Length > 0 && args[0] == "--headline") return HeadlineFigures.Run(args[1..]);
+if (args.Length > 0 && args[0] == "look") return WindowLookFigures.Run(args[1..]);
+if (args.Length > 1 && args[0] == "look-bare") return WindowLookFigures.RunBare(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture));
 if (args.Length > 0 && args[0] == "soak") return SoakBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == "alloc")
 {

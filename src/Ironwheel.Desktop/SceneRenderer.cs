@@ -30,6 +30,7 @@ internal sealed class SceneRenderer : IDisposable
     private int shadowFrame;
     private Texture2D noise;
     private SkyShader sky = null!;
+    private Texture2D clouds;
     private Texture2D puff;
     private WorldShader high = null!, low = null!, ws = null!;
     private Raylib_cs.Material material;
@@ -52,6 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         if (ws.Valid) material.Shader = ws.Shader;
         noise = SurfaceNoise.Make();
         sky = new SkyShader();
+        clouds = SurfaceNoise.Make(smooth: true);
         puff = ParticleDrawing.MakePuff();
         material.Maps[(int)MaterialMapIndex.Roughness].Texture = noise;
 
@@ -174,9 +176,8 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // The sky is drawn from the top of the screen down to a little below the horizon; below it the
                 // horizon's haze fills what the ground does not cover (filling only that part saves pixels).
+                // the sky itself is drawn after the solid world, where nothing covers it
                 Raylib.ClearBackground(ToRl(cam.SkyHorizon));
-                int horizon = HorizonRow(cam, height);
-                if (horizon > 0) DrawSky(cam, width, height, Math.Min(horizon + height / 24, height));
                 break;
             }
             case CameraClearMode.SolidColor:
@@ -193,13 +194,56 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private unsafe void DrawSky(Platform.Camera cam, int width, int height, int rows)
+    /// <summary>
+    /// The sky on a quad just inside the far plane, from the top of the view to a little below the horizon: the
+    /// depth test leaves out every pixel the world already covers. Below it the horizon's haze of the clear shows.
+    /// </summary>
+    private unsafe void DrawSkyBehind(Platform.Camera cam, int width, int height, float far)
     {
-        if (!sky.Valid)
+        int horizon = HorizonRow(cam, height);
+        if (horizon <= 0) return;
+        int rows = Math.Min(horizon + height / 24, height);
+        var t = cam.Transform;
+        float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float tanX = tanY * width / Math.Max(1, height);
+        float d = far * 0.97f;
+        // screen rows 0 (top) to rows, as heights on the quad
+        float top = tanY * d, bottom = tanY * d * (1 - 2f * rows / height);
+        var centre = t.Position + t.Forward * d;
+        var right = t.Right * (tanX * d);
+        var up = t.Up;
+        Vector3 a = ToRl(centre - right + up * top), b = ToRl(centre - right + up * bottom), c = ToRl(centre + right + up * bottom), e = ToRl(centre + right + up * top);
+        Rlgl.DrawRenderBatchActive();
+        if (sky.Valid)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, rows, ToRl(cam.SkyTop), ToRl(cam.SkyHorizon));
-            return;
+            SetSkyValues(cam, width, height);
+            Raylib.BeginShaderMode(sky.Shader);
         }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(clouds.Id);
+        Rlgl.Begin(7);
+        var top3 = ToRl(cam.SkyTop);
+        var hz = ToRl(cam.SkyHorizon);
+        Rlgl.Color4ub(top3.R, top3.G, top3.B, 255);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.Color4ub(hz.R, hz.G, hz.B, 255);
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex3f(c.X, c.Y, c.Z);
+        Rlgl.Color4ub(top3.R, top3.G, top3.B, 255);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        if (sky.Valid) Raylib.EndShaderMode();
+    }
+
+    private void SetSkyValues(Platform.Camera cam, int width, int height)
+    {
         var t = cam.Transform;
         float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         var light = DirectionalLight.Main;
@@ -216,9 +260,6 @@ internal sealed class SceneRenderer : IDisposable
         sky.Set("sunDir", sunDir);
         sky.Set("sunColor", new Vector3(lc.R, lc.G, lc.B));
         sky.Set("skyline", new Vector3(cam.SkylineHeight, cam.SkylineBlocks, (float)Time.RealTimeSinceStartup));
-        Raylib.BeginShaderMode(sky.Shader);
-        Raylib.DrawTexturePro(noise, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, width, rows), Vector2.Zero, 0, RColor.White);
-        Raylib.EndShaderMode();
     }
 
     /// <summary>Screen row of the horizon (where level directions meet the screen); the full height when looking straight up.</summary>
@@ -256,31 +297,62 @@ internal sealed class SceneRenderer : IDisposable
         var view = new ViewFrustum(t.Position, t.Forward, t.Up, cam.FieldOfView, height > 0 ? (float)width / height : 1, near, far);
         SetLighting(t.Position);
         var mask = cam.CullingMask;
-        // solid first, see-through after, so what lies behind glass is already there
-        for (int pass = 0; pass < 2; pass++)
+        // Solid things nearest first, so that a software rasteriser's depth test spares it shading what lies
+        // behind them: the cars and loose parts, then the merged groups by distance, then the land below; the
+        // sky after them, only where nothing covers it; see-through things last.
+        DrawLoose(solidBatches, solidUsed, mask, false, view, false);
+        SortVisible(view, mask);
+        for (int i = 0; i < visible.Count; i++) DrawGroup(visible[i].Group, visible[i].Model);
+        DrawLoose(groundBatches, groundUsed, mask, false, view, true);
+        if (cam.ClearMode == CameraClearMode.Sky) DrawSkyBehind(cam, width, height, far);
+        var groups = merge.Groups;
+        for (int i = 0; i < groups.Count; i++)
         {
-            bool transparent = pass == 1;
-            var groups = merge.Groups;
-            for (int i = 0; i < groups.Count; i++)
-            {
-                var g = groups[i];
-                if (g.IsBuilt && g.Key.Transparent == transparent && mask.Contains(g.Key.Layer)) DrawGroup(g, view);
-            }
-            if (!transparent) DrawLoose(groundBatches, groundUsed, mask, false, view, true);
-            DrawLoose(transparent ? clearBatches : solidBatches, transparent ? clearUsed : solidUsed, mask, transparent, view, false);
+            var g = groups[i];
+            if (g.IsBuilt && g.Key.Transparent && mask.Contains(g.Key.Layer) && Sees(g, view, out var model)) DrawGroup(g, model);
         }
+        DrawLoose(clearBatches, clearUsed, mask, true, view, false);
         ParticleDrawing.Draw(ToRl(t.Right), ToRl(t.Up), puff);
         Raylib.EndMode3D();
     }
 
-    private unsafe void DrawGroup(MergedGroup g, in ViewFrustum view)
+    private readonly List<(MergedGroup Group, Matrix4x4 Model, float Distance)> visible = new();
+
+    /// <summary>The solid groups this camera sees, nearest first.</summary>
+    private void SortVisible(in ViewFrustum view, LayerMask mask)
+    {
+        visible.Clear();
+        var groups = merge.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer) || !Sees(g, view, out var model)) continue;
+            float d = Vector3.DistanceSquared(Vector3.Transform(g.Centre, g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity), view.Eye);
+            // insertion keeps the list in order without a comparer (no allocation)
+            int at = visible.Count;
+            visible.Add((g, model, d));
+            while (at > 0 && visible[at - 1].Distance > d)
+            {
+                visible[at] = visible[at - 1];
+                at--;
+            }
+            visible[at] = (g, model, d);
+        }
+    }
+
+    private static bool Sees(MergedGroup g, in ViewFrustum view, out Matrix4x4 model)
     {
         var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
-        var centre = Vector3.Transform(g.Centre, anchor);
-        if (!view.Sees(centre, g.Radius * MaxScale(anchor))) return;
+        model = default;
+        if (!view.Sees(Vector3.Transform(g.Centre, anchor), g.Radius * MaxScale(anchor))) return false;
+        model = Matrix4x4.Transpose(anchor * Mirror);
+        return true;
+    }
+
+    private unsafe void DrawGroup(MergedGroup g, Matrix4x4 model)
+    {
         SetLook(new PColor(0, 0, 0), 0, 0);
         material.Maps[0].Color = RColor.White;
-        var model = Matrix4x4.Transpose(anchor * Mirror);
         foreach (var mesh in g.Meshes)
         {
             Raylib.DrawMesh(mesh, material, model);
@@ -387,7 +459,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private unsafe void SetLighting(Vector3 viewPos)
+    private unsafe void SetLighting(Vector3 viewPos, bool shadows = true)
     {
         var light = DirectionalLight.Main;
         var dir = light != null ? light.Transform.Forward : Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
@@ -409,7 +481,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetShaderValue(ws.Shader, ws.FogRange, &fogRange, ShaderUniformDataType.Vec2);
         var vp = shadow.LightViewProjection;
         Raylib.SetShaderValueMatrix(ws.Shader, ws.LightVP, vp);
-        var shadowParams = new Vector3(shadowDrawn ? 1 : 0, 1f / SunShadow.Size, RenderQuality.High ? 1 : 0);
+        var shadowParams = new Vector3(shadowDrawn && shadows ? 1 : 0, 1f / SunShadow.Size, RenderQuality.High ? 1 : 0);
         Raylib.SetShaderValue(ws.Shader, ws.ShadowParams, &shadowParams, ShaderUniformDataType.Vec3);
     }
 
@@ -484,7 +556,8 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.SetClipPlanes(0.05f, distance + radius * 4);
             var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
             Raylib.BeginMode3D(new Camera3D { Position = ToRl(eye), Target = ToRl(centre), Up = ToRl(up), FovY = fov, Projection = CameraProjection.Perspective });
-            SetLighting(eye);
+            // a model's picture is lit by the sun but takes no shadow from the world's
+            SetLighting(eye, shadows: false);
             foreach (var r in renderers)
             {
                 if (!r.Enabled) continue;
@@ -546,6 +619,7 @@ internal sealed class SceneRenderer : IDisposable
         low.Unload();
         if (noise.Id != 0) Raylib.UnloadTexture(noise);
         sky.Unload();
+        if (clouds.Id != 0) Raylib.UnloadTexture(clouds);
         if (puff.Id != 0) Raylib.UnloadTexture(puff);
         effects.Dispose();
         loaded = false;

@@ -112,8 +112,11 @@ internal static class Shaders
         {
             vec3 q = fragSun;
             float z = q.z - (0.0004 + 0.002 * (1.0 - facing));
-            // two taps a texel and a half apart across the square: an edge in three steps, soft without a dither
-            vec2 r = vec2(shadowParams.y * 1.5, shadowParams.y * 0.7);
+            // two taps either side of the point, the pair turned to a new angle at each pixel of the screen (a
+            // smooth noise of its place, so neighbours differ and no pattern repeats): a texel's hard step edge
+            // blurs into a fine grain some three texels wide instead of a staircase, for the same two lookups
+            float turn = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            vec2 r = vec2(cos(turn), sin(turn)) * (shadowParams.y * 1.6);
             float lit = step(z, texture(shadowMap, q.xy + r).r) + step(z, texture(shadowMap, q.xy - r).r);
             vec2 edge = abs(q.xy - 0.5) * 2.0;
             return mix(lit * 0.5, 1.0, smoothstep(0.82, 1.0, max(max(edge.x, edge.y), q.z)));
@@ -148,7 +151,11 @@ internal static class Shaders
             vec3 lit = base.rgb * d * light + lightColor * highlight * shade + fogColor * (0.35 * metal * rim * rim * rim) + glow;
             vec3 color = mix(lit, base.rgb + glow, step(0.5, max(unlit, fragSurface.y)));
             float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * step(fogRange.x, fogRange.y - 0.001);
-            finalColor = vec4(mix(color, fogColor, f * f * (3.0 - 2.0 * f)), base.a);
+            // a dither of about one step of the screen's colour depth, each channel its own, so smooth shading and
+            // fog show no bands
+            vec3 dither = fract(vec3(dot(gl_FragCoord.xy, vec2(0.7548, 0.5698)), dot(gl_FragCoord.xy, vec2(0.5698, 0.3247)),
+                dot(gl_FragCoord.xy, vec2(0.3247, 0.7548)))) - 0.5;
+            finalColor = vec4(mix(color, fogColor, f * f * (3.0 - 2.0 * f)) + dither * (1.6 / 255.0), base.a);
         }
         """;
 
@@ -179,26 +186,31 @@ internal static class Shaders
             vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
             float up = dir.y;
             float t = clamp(up, 0.0, 1.0);
-            vec3 color = mix(skyHorizon, skyTop, pow(t, 0.55));
+            // cheap shapes throughout: a software rasteriser shades most of the screen with this
+            vec3 color = mix(skyHorizon, skyTop, sqrt(t));
             // clouds on a far layer, thinning towards the horizon
             vec2 cloudUv = dir.xz / (up + 0.35) * 0.12 + vec2(skyline.z * 0.003, 0.0);
-            float c = texture(texture0, cloudUv).r * 0.7 + texture(texture0, cloudUv * 2.3).b * 0.3;
-            float cloud = smoothstep(0.55, 0.8, c) * smoothstep(0.04, 0.3, up);
+            vec4 n = texture(texture0, cloudUv);
+            float cloud = smoothstep(0.55, 0.8, n.r * 0.7 + n.b * 0.3) * smoothstep(0.04, 0.3, up);
             color = mix(color, mix(skyHorizon, vec3(1.0), 0.75), cloud * 0.6);
             // the sun: a small bright disc in a wide soft glow
             float toSun = max(dot(dir, sunDir), 0.0);
-            color += sunColor * (pow(toSun, 12.0) * 0.25 + pow(toSun, 400.0) * 0.6 + smoothstep(0.9994, 0.9997, toSun) * 2.0) * (1.0 - cloud * 0.7);
-            // far silhouettes: height by direction round the horizon
+            float glow = toSun * toSun;
+            glow *= glow;
+            color += sunColor * (glow * glow * 0.3 + smoothstep(0.996, 0.9995, toSun) * 0.5 + smoothstep(0.9994, 0.9997, toSun) * 1.5) * (1.0 - cloud * 0.7);
+            // far silhouettes: height by direction round the horizon (the elevation near it is its sine, in degrees)
             float around = atan(dir.x, dir.z) / 6.2832 + 0.5;
             float stepped = mix(around, floor(around * 180.0) / 180.0, skyline.y);
             float h = texture(texture0, vec2(stepped * 3.0, 0.37)).r;
-            h = mix(h, floor(h * 5.0 + 0.5) / 5.0, skyline.y) * 0.7 + texture(texture0, vec2(stepped * 11.0, 0.71)).b * 0.3;
-            float elevation = degrees(asin(clamp(up, -1.0, 1.0)));
-            float far = step(elevation, skyline.x * h) * step(0.01, skyline.x);
+            h = mix(h, floor(h * 5.0 + 0.5) / 5.0, skyline.y) * 0.75 + fract(stepped * 41.0) * 0.25 * (1.0 - skyline.y);
+            float far = step(up * 57.3, skyline.x * h) * step(0.01, skyline.x);
             color = mix(color, mix(skyHorizon * vec3(0.78, 0.82, 0.9), skyHorizon, 0.35), far);
             // the haze at and below the horizon
             color = mix(color, skyHorizon, (1.0 - smoothstep(-0.01, 0.05, up)) * (1.0 - far * 0.6));
-            finalColor = vec4(color, 1.0);
+            // a dither of under one step of colour depth: the wide gradient shows no bands
+            vec3 dither = fract(vec3(dot(gl_FragCoord.xy, vec2(0.7548, 0.5698)), dot(gl_FragCoord.xy, vec2(0.5698, 0.3247)),
+                dot(gl_FragCoord.xy, vec2(0.3247, 0.7548)))) - 0.5;
+            finalColor = vec4(color + dither * (1.6 / 255.0), 1.0);
         }
         """;
 

@@ -7,7 +7,7 @@ namespace Ironwheel.Desktop;
 /// <summary>
 /// The sun's shadow: the depth of everything in a square box around the place the main camera looks at, seen from
 /// the sun, drawn into a depth texture before the world; the world shader compares each point's depth from the sun
-/// with it (four rotated taps, so edges come out soft). The box moves by whole texels, so shadows do not crawl as
+/// with it (two taps, their pair turned at each pixel, so edges come out soft). The box moves by whole texels, so shadows do not crawl as
 /// the camera drives.
 /// </summary>
 internal sealed unsafe class SunShadow : IDisposable
@@ -15,11 +15,19 @@ internal sealed unsafe class SunShadow : IDisposable
     /// <summary>Texels a side of the depth texture.</summary>
     public const int Size = 1024;
 
-    /// <summary>Half the side of the shadowed square (metres): the road ahead of the car and its sides.</summary>
+    /// <summary>Half the side of the shadowed square at most (metres): the road ahead of the car and its sides.</summary>
     public const float HalfExtent = 34f;
 
-    /// <summary>How far ahead of the camera the square's middle lies (metres along the level view).</summary>
-    public const float Ahead = 20f;
+    /// <summary>
+    /// Half the side at least: a close, foggy set (the garage, the menu) gets a smaller square, so its texels are
+    /// finer, taken as this share of the fog's end.
+    /// </summary>
+    public const float MinHalfExtent = 10f;
+
+    public const float FogShare = 0.4f;
+
+    /// <summary>How far ahead of the camera the square's middle lies, as a share of its half side.</summary>
+    public const float Ahead = 0.6f;
 
     /// <summary>Depth range of the sun's view (metres): casters up to this high above the ground cast.</summary>
     public const float Depth = 260f;
@@ -30,6 +38,9 @@ internal sealed unsafe class SunShadow : IDisposable
     private bool ready;
 
     public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>Half the side of this frame's square (metres).</summary>
+    public float Extent { get; private set; } = HalfExtent;
 
     public Texture2D DepthTexture => target.Depth;
 
@@ -78,15 +89,16 @@ internal sealed unsafe class SunShadow : IDisposable
     /// <summary>Places the square for this frame's camera and clears the depth; call <see cref="End"/> after drawing the casters.</summary>
     public void Begin(Vector3 cameraPosition, Vector3 cameraForward, Vector3 sunDirection)
     {
+        Extent = RenderSettings.Fog ? Math.Clamp(RenderSettings.FogEnd * FogShare, MinHalfExtent, HalfExtent) : HalfExtent;
         var flat = new Vector3(cameraForward.X, 0, cameraForward.Z);
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
-        var focus = cameraPosition + flat * Ahead;
+        var focus = cameraPosition + flat * (Ahead * Extent);
         var ld = Vector3.Normalize(sunDirection);
         var worldUp = MathF.Abs(ld.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var right = Vector3.Normalize(Vector3.Cross(ld, worldUp));
         var up = Vector3.Cross(right, ld);
         // whole texels only
-        float texel = 2 * HalfExtent / Size;
+        float texel = 2 * Extent / Size;
         float fx = Vector3.Dot(focus, right), fy = Vector3.Dot(focus, up);
         focus += right * (MathF.Round(fx / texel) * texel - fx) + up * (MathF.Round(fy / texel) * texel - fy);
         Focus = focus;
@@ -102,7 +114,7 @@ internal sealed unsafe class SunShadow : IDisposable
             Position = focus - ld * (Depth * 0.5f),
             Target = focus,
             Up = up,
-            FovY = 2 * HalfExtent,
+            FovY = 2 * Extent,
             Projection = CameraProjection.Orthographic,
         });
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
@@ -113,7 +125,7 @@ internal sealed unsafe class SunShadow : IDisposable
     public bool Covers(Vector3 centre, float radius)
     {
         var d = centre - Focus;
-        return MathF.Abs(Vector3.Dot(d, Right)) <= HalfExtent + radius && MathF.Abs(Vector3.Dot(d, Up)) <= HalfExtent + radius;
+        return MathF.Abs(Vector3.Dot(d, Right)) <= Extent + radius && MathF.Abs(Vector3.Dot(d, Up)) <= Extent + radius;
     }
 
     public void Draw(Mesh mesh, Matrix4x4 modelTransposed) => Raylib.DrawMesh(mesh, depthMaterial, modelTransposed);

@@ -12,7 +12,8 @@ internal static class SurfaceNoise
 {
     public const int Size = 256;
 
-    public static unsafe Texture2D Make()
+    /// <param name="smooth">Filtered between texels (for the sky's clouds, seen large); else each texel is taken as it is (cheapest).</param>
+    public static unsafe Texture2D Make(bool smooth = false)
     {
         var pixels = new byte[Size * Size * 4];
         var random = new Random(20240601);
@@ -33,7 +34,7 @@ internal static class SurfaceNoise
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

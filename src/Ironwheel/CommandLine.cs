@@ -20,6 +20,7 @@ public static class CommandLine
           --autoplay           the player's robot is driven by the computer
           --fps N              frame cap of the window for this run (0: uncapped)
           --no-vsync           do not wait for the display's refresh in this run
+          --quality Q          drawing quality for this run: High or Low (default: as in Settings)
           --record FILE        also record each match of this run to FILE as it ends
           --replay FILE        play the match recorded in FILE back (in a window or headless)
         """;
@@ -69,6 +70,12 @@ public static class CommandLine
                     case "--no-vsync":
                         o.VSync = false;
                         o.VSyncGiven = true;
+                        break;
+                    case "--quality":
+                        var quality = Next();
+                        if (quality.Equals("high", StringComparison.OrdinalIgnoreCase)) o.HighQuality = true;
+                        else if (quality.Equals("low", StringComparison.OrdinalIgnoreCase)) o.HighQuality = false;
+                        else throw new FormatException($"--quality must be High or Low, not '{quality}'");
                         break;
                     case "--screenshot": o.ScreenshotPath = Path.GetFullPath(Next()); break;
                     case "--record": o.RecordPath = Path.GetFullPath(Next()); break;

@@ -60,6 +60,7 @@ void StartUp()
     boot.Mark("host");
     Ironwheel.Game.Display.FrameRateSettings.ApplyStored(options);
     Ironwheel.Game.Display.QualitySettings.ApplyStored();
+    if (options.HighQuality is { } high) RenderQuality.High = high;
     host.AddModule(boot);
     figures = new RunFigures(host);
     host.AddModule(figures);

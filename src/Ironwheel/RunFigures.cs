@@ -8,7 +8,8 @@ namespace Ironwheel;
 /// The closing figures of a run: how fast its frames went over the whole run and over its second half (past
 /// start-up and the compiler's warm-up), and, headless, the multiple of real time. The benchmark command reads
 /// this line. With a window it also tells the world's draw calls and triangles a frame over the second half (the
-/// frame before each poll is the one counted).
+/// frame before each poll is the one counted), and last how many methods the just-in-time compiler made and the time
+/// it took.
 /// </summary>
 public sealed class RunFigures : IEngineModule
 {
@@ -53,6 +54,9 @@ public sealed class RunFigures : IEngineModule
         }
         if (drawnFrames > 0)
             line += string.Create(CultureInfo.InvariantCulture, $"; {drawCalls / (double)drawnFrames:F0} draw calls and {triangles / (double)drawnFrames:F0} triangles a frame");
+        // what the just-in-time compiler did in the run (methods the ahead-of-time code did not cover)
+        line += string.Create(CultureInfo.InvariantCulture,
+            $"; {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled just in time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
         return line + ".";
     }
 

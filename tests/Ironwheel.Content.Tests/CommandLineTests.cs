@@ -49,6 +49,17 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "Low" }, false)]
+    [InlineData(new[] { "--quality", "high" }, true)]
+    public void The_quality_flag_fixes_the_drawing_quality_for_the_run(string[] args, bool? high)
+    {
+        var o = CommandLine.Parse(args, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(high, o.HighQuality);
+    }
+
+    [Theory]
     [InlineData("1", 1f)]
     [InlineData("0.0001", 0.0001f)]
     [InlineData("0.05", 0.05f)]
@@ -74,6 +85,8 @@ public class CommandLineTests
     [InlineData("--fly")]
     [InlineData("--fps", "-1")]
     [InlineData("--fps", "fast")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     [InlineData("--record")]
     [InlineData("--replay")]
     [InlineData("--replay", "a.iwreplay", "--scene", "RaceYard")]

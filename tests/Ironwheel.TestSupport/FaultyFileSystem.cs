@@ -79,7 +79,7 @@ public sealed class FaultyFileSystem : FileSystem
         base.Copy(from, to);
     }
 
-    public override void WriteDurably(string path, byte[] bytes)
+    public override void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         Record("write " + Path.GetFileName(path));
         CheckWrite(path);

@@ -34,6 +34,9 @@ public static class BonusCardPrizeView
         fabric.template = SmallCard;
         var view = shelf.SceneObject.AddComponent<ItemRandomizerView>();
         view.viewFabric = fabric;
+        // the cards' views are made with the window (which a match builds ahead), not in the frame it opens
+        for (int i = 0; i < CardsPerWin; i++)
+            if (SmallCard.Instantiate(shelf.Transform).GetComponent<View>() is { } card) view.views.Add(card);
         var prize = row.SceneObject.AddComponent<BonusCardPrize>();
         prize.randomizer = randomizer;
         prize.view = view;

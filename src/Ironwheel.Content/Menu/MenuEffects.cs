@@ -103,7 +103,7 @@ internal static class MenuEffects
     }
 
     /// <summary>
-    /// The news line at the top right of <paramref name="canvas"/>: shown only when the configuration says
+    /// The news line at the top right of <paramref name="canvas"/> (the main window's root): shown only when the configuration says
     /// so, in its words for the player's language, and only after its delay.
     /// </summary>
     public static void News(Transform canvas)

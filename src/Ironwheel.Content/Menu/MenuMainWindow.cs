@@ -38,6 +38,8 @@ public static class MenuMainWindow
             root.AddComponent<BottomBannerManager>().bottomBannerOnEnable = BottomBannerOnEnable.Show;
             MenuEffects.DelayedOpen(root);
             GoldPanel.ShareOn(root);
+            // the news line belongs to the main menu: it leaves with it, so no dialog opened from here has it hanging over its top edge
+            MenuEffects.News(root.Transform);
             var panel = MenuWidgets.At(root.Transform, "Panel", PanelX, PanelY, PanelWidth, PanelHeight);
             MenuWidgets.PanelLook(panel);
 

@@ -65,7 +65,6 @@ public static class MenuScene
             var ui = MenuWidgets.WindowManager(main, new[] { main, settings, controls, notification, tracks, developer }, canvas =>
             {
                 MenuEffects.Canvas(canvas);
-                MenuEffects.News(canvas.Transform);
                 // no bottom banner under the menu's other windows: the main window's own asks for it while it is up
                 canvas.AddComponent<Ironwheel.Game.Ads.VorManager.BottomBannerManager>().bottomBannerOnEnable =
                     Ironwheel.Game.Ads.VorManager.BottomBannerOnEnable.Hide;

@@ -11,14 +11,17 @@ namespace Ironwheel.Content.Race;
 /// the bots' top weapons kill outright: a machine gun lands a hundred blows a race, so the one-in-a-hundred kill
 /// could end a race before the pack had left the grid. Even so the pack's blows took the player's robot in a third
 /// of the races, so below Hard the player's robot takes only part of each blow (half on Easy, seven tenths on Normal).
+/// At the start the whole grid sits nose to tail: Hard bots open fire 2.5 s after the start, but with so short a grace
+/// the pack took a new player's robot from 220 health and 40 armour to 158 and none in eight seconds, so on Normal they hold fire for 6 s and on
+/// Easy for 8 s, by when the pack has strung out along the first straights.
 /// </summary>
 public static class DifficultySheet
 {
     public static readonly DifficultySpec[] Levels =
     {
-        new(Difficulty.Easy, BotSpeedBonus: 2f, AttackReaction: 0.8f, SwerveCooldown: 10f, EngageDistance: 10f, OutrightKills: false, PlayerDamageTaken: 0.5f),
-        new(Difficulty.Normal, BotSpeedBonus: 10f, AttackReaction: 0.35f, SwerveCooldown: 6f, EngageDistance: 14f, OutrightKills: false, PlayerDamageTaken: 0.7f),
-        new(Difficulty.Hard, BotSpeedBonus: 18f, AttackReaction: 0f, SwerveCooldown: 3.5f, EngageDistance: 16f, OutrightKills: true, PlayerDamageTaken: 1f),
+        new(Difficulty.Easy, BotSpeedBonus: 2f, AttackReaction: 0.8f, SwerveCooldown: 10f, EngageDistance: 10f, OutrightKills: false, PlayerDamageTaken: 0.5f, AttackGrace: 8f),
+        new(Difficulty.Normal, BotSpeedBonus: 10f, AttackReaction: 0.35f, SwerveCooldown: 6f, EngageDistance: 14f, OutrightKills: false, PlayerDamageTaken: 0.7f, AttackGrace: 6f),
+        new(Difficulty.Hard, BotSpeedBonus: 18f, AttackReaction: 0f, SwerveCooldown: 3.5f, EngageDistance: 16f, OutrightKills: true, PlayerDamageTaken: 1f, AttackGrace: 2.5f),
     };
 
     public static DifficultySpec For(Difficulty level)

@@ -19,13 +19,28 @@ public static class RaceRobots
     /// <summary>How fast the player's car pivots at walking pace, degrees a second at full lock.</summary>
     public const float PlayerLowSpeedTurn = 90f;
 
+    /// <summary>
+    /// Share of the steering lock left to the player's car at top speed. The bots' 0.35 turned it some fifty degrees
+    /// on a third of a second's tap of a key at 76 km/h. The computer driving the car with --autoplay keeps the bots' share:
+    /// at a fifth it lost more races, slower through the bends.
+    /// </summary>
+    public const float PlayerHighSpeedSteerShare = 0.2f;
+
+    /// <summary>How fast the player's front wheels follow a key, degrees a second: a short tap no longer throws the car across the road.</summary>
+    public const float PlayerSteerSpeed = 90f;
+
     /// <summary>The player's robot at the back of the grid, driven on the player's controls (or by the computer with --autoplay).</summary>
     public static SceneObject Player(Vector3 at, Quaternion rotation, bool autoplay, AiRoute route)
     {
         var car = RobotTemplates.BuildPlayerRobot(at, rotation);
         var root = car.SceneObject;
         SceneKit.DriveOnPlayerActions(car);
-        if (!autoplay) car.LowSpeedTurnRate = PlayerLowSpeedTurn;
+        if (!autoplay)
+        {
+            car.HighSpeedSteerShare = PlayerHighSpeedSteerShare;
+            car.LowSpeedTurnRate = PlayerLowSpeedTurn;
+            car.SteerSpeed = PlayerSteerSpeed;
+        }
         root.AddComponent<PlayerSpeedSetter>();
         root.AddComponent<LooseWindowEnabler>().id = new CustomId(RobotParameters.HitPoint);
         root.GetComponent<ArmorBot>()!.ReceivedDamageMultiplier = DifficultySheet.For(DifficultySetting.Current).PlayerDamageTaken;
@@ -65,6 +80,7 @@ public static class RaceRobots
                     fighter.swerveCooldown = level.SwerveCooldown;
                     fighter.engageDistance = level.EngageDistance;
                     fighter.outrightKills = level.OutrightKills;
+                    fighter.attackGrace = level.AttackGrace;
                 }));
             }
         }

@@ -3,6 +3,7 @@ using Ironwheel.Content.Robots;
 using Ironwheel.Game.Analytics;
 using Ironwheel.Game.Audio;
 using Ironwheel.Game.Combat;
+using Ironwheel.Game.Effects;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Race;
 using Ironwheel.Game.Replay;
@@ -34,6 +35,10 @@ public static class RaceScene
 
     /// <summary>Beyond this the bars over the bots are too small to read and only clutter the road ahead.</summary>
     public const float ReadableBarDistance = 45f;
+
+    /// <summary>A bot's bar shows from this far short of the camera's distance to the player's car: one alongside the
+    /// player keeps its bar, one tucked in behind loses it.</summary>
+    public const float TailingBarMargin = 1.5f;
 
     /// <summary>Where the icon models stand, far below the track and out of sight.</summary>
     private static readonly Vector3 IconStudio = new(0f, -400f, 0f);
@@ -141,6 +146,7 @@ public static class RaceScene
         }
         MatchPlayerPanel.AddTo(screen.Transform, player, timeTrial: trial);
         HitFeedbackHud.AddTo(screen, camera);
+        camera.SceneObject.AddComponent<SpeedFieldOfView>().car = player.GetComponent<CarController>();
         var (standings, _) = RaceHud.Standings(screen, route);
         var help = player.AddComponent<BackOnTrack>();
         help.standings = standings;
@@ -231,6 +237,8 @@ public static class RaceScene
         camera.FarClip = race.FarClip;
         var overlay = RobotTemplates.BuildHealthBars(camera);
         overlay.maxDistance = ReadableBarDistance;
+        // a bot tailing the player sits between the camera and the player's car: its bar would cover that car
+        overlay.minDistance = race.CameraDistance - TailingBarMargin;
         return overlay;
     }
 

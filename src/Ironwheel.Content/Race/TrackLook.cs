@@ -26,7 +26,8 @@ public sealed record TrackLook(
     float SunPitch = 48f,
     float SunYaw = -35f,
     Color? SunColor = null,
-    float SunIntensity = 1f)
+    float SunIntensity = 1f,
+    float RoadDust = 0f)
 {
     /// <summary>Asphalt between concrete barriers striped yellow and black, containers and cranes around a lower yard.</summary>
     public static readonly TrackLook Yard = new("Yard",
@@ -64,7 +65,9 @@ public sealed record TrackLook(
         // a deep desert blue over far mesas
         SkyTop: new Color(0.36f, 0.5f, 0.74f),
         SkylineHeight: 4.5f,
-        SkylineBlocks: 0.75f);
+        SkylineBlocks: 0.75f,
+        // the packed sand is loose on top: the wheels throw it up behind them
+        RoadDust: 1f);
 
     /// <summary>
     /// Snow on dark quay concrete, sheets of ice where the tyres hardly hold, stacked containers and cranes by the

@@ -140,7 +140,10 @@ public sealed class TrackTiles
         Walls(root, -HalfLength, HalfLength);
         Shapes.Block(root.Transform, "Chicane Left", new Vector3(-12f, 1f, HalfWidth - 5.5f), new Vector3(5f, 2f, 11f), look.Obstacle);
         Shapes.Block(root.Transform, "Chicane Right", new Vector3(14f, 1f, -HalfWidth + 5.5f), new Vector3(5f, 2f, 11f), look.Obstacle);
+        WarnOf(root, -12f - 2.5f, -1f, HalfWidth, 2f, -1f);
+        WarnOf(root, 14f - 2.5f, -HalfWidth, 1f, 2f, 1f);
         Route(root, (-34f, -1f), (-22f, -4.5f), (-12f, -5.5f), (1f, 0f), (14f, 5.5f), (25f, 4.5f), (37f, 1f));
+        SlowThrough(root, 1, 5);
         Scenery(root, 2);
     }
 
@@ -200,6 +203,8 @@ public sealed class TrackTiles
         nose.Transform.LocalRotation = MathUtil.Euler(0f, 45f, 0f);
         var tail = Shapes.Block(root.Transform, "Divider Tail", new Vector3(18f, 1f, 0f), new Vector3(4.2f, 2f, 4.2f), look.Obstacle);
         tail.Transform.LocalRotation = MathUtil.Euler(0f, 45f, 0f);
+        // the divider's nose is pointed: the post stands on its tip and the hatching runs up to it
+        WarnOf(root, -18f - 3f, -3f, 3f, 0f, 0f);
         Route(root, (-36f, 1f), (-22f, 5f), (-10f, 6.5f), (10f, 6.5f), (22f, 5f), (36f, 1f));
         // the lane on the other side of the divider is road too
         var points = root.GetComponent<TileWaypointsContainer>()!.Waypoints;
@@ -209,8 +214,11 @@ public sealed class TrackTiles
 
     // ---- pieces ---------------------------------------------------------------------------
 
-    private void Floor(SceneObject root, float x0, float x1) =>
-        Shapes.Block(root.Transform, "Floor", new Vector3((x0 + x1) / 2f, -FloorDepth / 2f, 0f), new Vector3(x1 - x0, FloorDepth, RoadWidth + 2f * WallThickness), look.Road);
+    private void Floor(SceneObject root, float x0, float x1)
+    {
+        var floor = Shapes.Block(root.Transform, "Floor", new Vector3((x0 + x1) / 2f, -FloorDepth / 2f, 0f), new Vector3(x1 - x0, FloorDepth, RoadWidth + 2f * WallThickness), look.Road);
+        floor.GetComponent<BoxCollider>()!.Dust = look.RoadDust;
+    }
 
     private void Walls(SceneObject root, float x0, float x1)
     {
@@ -247,11 +255,61 @@ public sealed class TrackTiles
         ramp.Transform.LocalRotation = MathUtil.Euler(0f, 0f, angle);
     }
 
+    /// <summary>Where the warning's hatching on the road begins, metres before the face of the block.</summary>
+    public const float WarningRunUp = 24f;
+
+    /// <summary>The warnings' yellow, the same on every track: the canyon's and the harbour's barrier stripes are rock and snow.</summary>
+    private static readonly Color WarningYellow = new(0.95f, 0.76f, 0.1f);
+
+    /// <summary>Height of the marker post over the road at a block's corner: it shows over the cars ahead.</summary>
+    public const float MarkerHeight = 5f;
+
+    /// <summary>
+    /// Tells a driver from far off that a block stands across part of the road, its face at <paramref name="faceX"/> from
+    /// <paramref name="z0"/> to <paramref name="z1"/>: yellow and black bands up the face (<paramref name="height"/> tall, none
+    /// for a pointed nose), yellow bars across the road before it, and at <paramref name="postZ"/>, the corner by the open road,
+    /// a post taller than any car and the block with a turning beacon on top. None of it collides.
+    /// </summary>
+    private void WarnOf(SceneObject root, float faceX, float z0, float z1, float height, float postZ)
+    {
+        var dark = new Color(0.08f, 0.08f, 0.08f);
+        float width = z1 - z0;
+        if (height > 0f)
+        {
+            int bands = Math.Max(2, (int)MathF.Round(width / 1.2f));
+            float band = width / bands;
+            for (int i = 0; i < bands; i++)
+                Shapes.Part(root.Transform, "Warning Band", PrimitiveMesh.Box, new Vector3(faceX - 0.03f, height / 2f, z0 + (i + 0.5f) * band),
+                    new Vector3(0.06f, height, band), i % 2 == 0 ? WarningYellow : dark);
+        }
+        for (float x = faceX - WarningRunUp; x < faceX - 1f; x += 3f)
+            Shapes.Part(root.Transform, "Warning Bar", PrimitiveMesh.Box, new Vector3(x, 0.012f, (z0 + z1) / 2f), new Vector3(0.6f, 0.02f, width * 0.95f), WarningYellow);
+        float postHeight = MathF.Max(MarkerHeight, height + 1.5f);
+        var at = new Vector3(faceX + 0.3f, postHeight / 2f, postZ);
+        Shapes.Part(root.Transform, "Marker Post", PrimitiveMesh.Box, at, new Vector3(0.35f, postHeight, 0.35f), WarningYellow);
+        var beacon = Shapes.Part(root.Transform, "Marker Beacon", PrimitiveMesh.Box, new Vector3(at.X, postHeight + 0.2f, postZ), new Vector3(1.4f, 0.35f, 0.35f), BeaconColor);
+        beacon.AddComponent<TweenRotation>().Speed = BeaconDegreesPerSecond;
+    }
+
     private void Spike(SceneObject root, Vector3 at)
     {
         var spike = Shapes.Block(root.Transform, "Spikes", at, new Vector3(2.5f, 1.2f, 0.6f), look.SceneryAccent);
         spike.Layer = CombatLayers.Trap;
         spike.AddComponent<TrapDamageHandler>().damage = TrapCatalog.WallSpikeDamage;
+    }
+
+    /// <summary>
+    /// Speed through an S-bend between two blocks, km/h. Its two bends are gentle by angle but come a dozen metres apart:
+    /// taken at straight-line speed the car runs wide into the face of the second block and sits in the
+    /// dead end in front of it. At 50 the car still turns in time on ice (the harbour's stacks); faster, it slides into the block.
+    /// </summary>
+    public const float ChicaneSpeed = 50f;
+
+    /// <summary>Holds the cars to <see cref="ChicaneSpeed"/> from route point <paramref name="first"/> to <paramref name="last"/>.</summary>
+    private static void SlowThrough(SceneObject root, int first, int last)
+    {
+        var points = root.GetComponent<TileWaypointsContainer>()!.Waypoints;
+        for (int i = first; i <= last; i++) points[i].SpeedLimit = ChicaneSpeed;
     }
 
     private static void Route(SceneObject root, params (float X, float Z)[] points)
@@ -368,9 +426,12 @@ public sealed class TrackTiles
             Shapes.Block(root.Transform, "Container Left", new Vector3(-14f, 1.3f + level * 2.6f, HalfWidth - 5.5f), new Vector3(6f, 2.6f, 11f), level == 0 ? look.Obstacle : look.Scenery);
             Shapes.Block(root.Transform, "Container Right", new Vector3(16f, 1.3f + level * 2.6f, -HalfWidth + 5.5f), new Vector3(6f, 2.6f, 11f), level == 0 ? look.Scenery : look.Obstacle);
         }
+        WarnOf(root, -14f - 3f, -1f, HalfWidth, 5.2f, -1f);
+        WarnOf(root, 16f - 3f, -HalfWidth, 1f, 5.2f, 1f);
         Shapes.Part(root.Transform, "Snow", PrimitiveMesh.Box, new Vector3(-14f, 5.3f, HalfWidth - 5.5f), new Vector3(6.1f, 0.2f, 11.1f), TrackLook.Snow);
         Shapes.Part(root.Transform, "Snow", PrimitiveMesh.Box, new Vector3(16f, 5.3f, -HalfWidth + 5.5f), new Vector3(6.1f, 0.2f, 11.1f), TrackLook.Snow);
         Route(root, (-34f, -1f), (-24f, -4.5f), (-14f, -5.5f), (1f, 0f), (16f, 5.5f), (26f, 4.5f), (37f, 1f));
+        SlowThrough(root, 1, 5);
         Scenery(root, 3);
     }
 

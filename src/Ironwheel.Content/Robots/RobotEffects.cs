@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironwheel.Game.Audio;
+using Ironwheel.Game.Effects;
 using Ironwheel.Platform;
 using Ironwheel.Content.Audio;
 using Ironwheel.Content.Kit;
@@ -72,6 +73,36 @@ public static class RobotEffects
         // explosions come from a pool: each goes back to it once it has burnt out
         root.AddComponent<PooledLifetime>().Seconds = Ironwheel.Game.Combat.DamageEffect.BoomLifetime;
     });
+
+    /// <summary>
+    /// Soft sand-coloured puffs thrown back and up behind the wheels on loose ground, one system for the whole
+    /// car: a puff starts small at the tyre, swells and thins out within about a second, drifting a little upwards.
+    /// </summary>
+    public static WheelDust WheelDust(CarController car)
+    {
+        var o = new SceneObject("Wheel Dust", car.Transform);
+        o.Transform.LocalRotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0f, 0.7f, -1f)), Vector3.UnitY);
+        var dust = o.AddComponent<ParticleSystem>();
+        dust.PlayOnStart = false;
+        dust.EmissionRate = 0f;
+        dust.Lifetime = 1.1f;
+        dust.Speed = 1.8f;
+        dust.Size = 0.8f;
+        dust.ConeAngle = 35f;
+        dust.ShapeRadius = 0.25f;
+        dust.GravityModifier = -0.03f;
+        // four wheels at top speed on sand, each puff living about a second
+        dust.MaxParticles = 128;
+        dust.StartColor = DustColor;
+        dust.SizeOverLife = Curve.Linear(0.5f, 3.2f);
+        dust.ColorOverLife = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
+        var wheels = car.SceneObject.AddComponent<WheelDust>();
+        wheels.dust = dust;
+        return wheels;
+    }
+
+    /// <summary>Pale desert sand, half see-through: the puff reads against the darker packed sand it rises from.</summary>
+    public static readonly Color DustColor = new(0.96f, 0.88f, 0.74f, 0.7f);
 
     /// <summary>Sparks thrown back from where a blow lands; played by the weapon for each blow.</summary>
     public static ParticleSystem Sparks(Transform at)

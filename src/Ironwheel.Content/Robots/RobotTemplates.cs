@@ -276,6 +276,7 @@ public static class RobotTemplates
         effect.maxHitPointParameterId = new CustomId(RobotParameters.MaxHitPoint);
 
         BareFrameSparks(root, provider);
+        RobotEffects.WheelDust(car);
 
         root.AddComponent<BotRoller>();
         var probe = root.AddComponent<CheckNearBot>();

@@ -82,6 +82,8 @@ public static class ArenaDrones
         var shoot = root.AddComponent<Shoot>();
         shoot.projectileTemplate = shot;
         shoot.pointShoot = muzzle.Transform;
+        // a bolt flies ShotLifetime unless it hits first: that many intervals' worth can be out at once, and one more
+        shoot.projectilesAhead = (int)MathF.Ceiling(DroneCatalog.ShotLifetime / kind.FireInterval) + 1;
         shoot.sound = RobotEffects.AttachSound(muzzle, RobotContent.Current.Sounds.DroneShot, ShotVolume);
 
         var health = root.AddComponent<EntityHealth>();

@@ -24,11 +24,32 @@ public static class VolumeController
 
     static VolumeController() => StaticState.Register(Reset);
 
-    public static event Action<float> OnMusicChange = delegate { };
+    // every sound of a match joins these as it is switched on and leaves as it is switched off: kept lists, so
+    // that neither makes garbage
+    private static readonly HandlerList<Action<float>> MusicHandlers = new();
+    private static readonly HandlerList<Action<float>> SoundHandlers = new(64);
+    private static readonly HandlerList<Action<float>> InterfaceHandlers = new();
 
-    public static event Action<float> OnSoundChange = delegate { };
+    public static event Action<float> OnMusicChange
+    {
+        add => MusicHandlers.Add(value);
+        remove => MusicHandlers.Remove(value);
+    }
 
-    public static event Action<float> OnInterfaceChange = delegate { };
+    public static event Action<float> OnSoundChange
+    {
+        add => SoundHandlers.Add(value);
+        remove => SoundHandlers.Remove(value);
+    }
+
+    public static event Action<float> OnInterfaceChange
+    {
+        add => InterfaceHandlers.Add(value);
+        remove => InterfaceHandlers.Remove(value);
+    }
+
+    private static void Tell(HandlerList<Action<float>> handlers, float value) =>
+        handlers.ForEach(value, static (handler, v) => handler(v));
 
     public static float Music
     {
@@ -36,7 +57,7 @@ public static class VolumeController
         set
         {
             PrefsHelper.SetFloat(MUSIC, value);
-            OnMusicChange(value);
+            Tell(MusicHandlers, value);
         }
     }
 
@@ -46,7 +67,7 @@ public static class VolumeController
         set
         {
             PrefsHelper.SetFloat(SOUND, value);
-            OnSoundChange(value);
+            Tell(SoundHandlers, value);
         }
     }
 
@@ -56,14 +77,14 @@ public static class VolumeController
         set
         {
             PrefsHelper.SetFloat(INTERFACE, value);
-            OnInterfaceChange(value);
+            Tell(InterfaceHandlers, value);
         }
     }
 
     private static void Reset()
     {
-        OnMusicChange = delegate { };
-        OnSoundChange = delegate { };
-        OnInterfaceChange = delegate { };
+        MusicHandlers.Clear();
+        SoundHandlers.Clear();
+        InterfaceHandlers.Clear();
     }
 }

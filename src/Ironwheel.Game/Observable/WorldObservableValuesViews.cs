@@ -9,7 +9,8 @@ namespace Ironwheel.Game.Observable;
 /// register and unregister through the shared queues at any time, also while no overlay exists (during a
 /// scene change); the next overlay takes the requests over in its late-frame step. Each frame a widget is
 /// shown over its anchor, scaled by <see cref="curvey"/> at the anchor's distance from the camera, while the
-/// anchor lies in front of the camera within <see cref="maxDistance"/>, and hidden while it lies behind or beyond.
+/// anchor lies in front of the camera between <see cref="minDistance"/> and <see cref="maxDistance"/>, and hidden
+/// while it lies behind, nearer or beyond.
 /// </summary>
 public class WorldObservableValuesViews : Component
 {
@@ -20,11 +21,28 @@ public class WorldObservableValuesViews : Component
     /// <summary>Farther from the camera than this a widget is hidden, being too small to read (0: no limit).</summary>
     public float maxDistance;
 
+    /// <summary>Nearer to the camera than this a widget is hidden (0: no limit): a chase camera's robot right behind
+    /// the player's car would otherwise lay its bar and name over the player's own car.</summary>
+    public float minDistance;
+
     /// <summary>Widget scale by distance from the camera.</summary>
     public AnimationCurve curvey = AnimationCurve.Constant(0f, 1f, 1f);
 
     [NonSerialized]
     private bool reportedMissingTemplate;
+
+    /// <summary>The name lines shown this frame, kept from frame to frame so placing them allocates nothing.</summary>
+    [NonSerialized]
+    private readonly List<ShownName> shownNames = new();
+
+    private struct ShownName
+    {
+        public WorldNameLabel Label;
+        public Vector2 At;
+        public Vector2 Half;
+        public float Distance;
+        public bool Covered;
+    }
 
     private static readonly Dictionary<Transform, PoolView> dictionary = new();
     private static readonly Queue<(Transform Anchor, IObservableProvider Provider)> queue = new();
@@ -47,6 +65,7 @@ public class WorldObservableValuesViews : Component
         ProcessAdditions();
         ProcessRemovals();
         PlaceWidgets();
+        HideCoveredNames();
     }
 
     protected override void OnDestroy()
@@ -108,26 +127,55 @@ public class WorldObservableValuesViews : Component
         if (camera == null) return;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        shownNames.Clear();
         foreach (var (anchor, widget) in dictionary)
         {
             if (widget.IsDestroyed) continue;
             var position = anchor.Position;
             var toAnchor = position - eye;
             var holder = widget.SceneObject;
-            if (Vector3.Dot(forward, toAnchor) > 0f && (maxDistance <= 0f || toAnchor.LengthSquared() <= maxDistance * maxDistance))
+            float squared = toAnchor.LengthSquared();
+            if (Vector3.Dot(forward, toAnchor) > 0f && (maxDistance <= 0f || squared <= maxDistance * maxDistance)
+                && squared >= minDistance * minDistance)
             {
                 if (!holder.ActiveSelf) holder.SetActive(true);
                 var screen = camera.WorldToScreenPoint(position);
                 var rect = widget.GetComponent<RectTransform>();
                 if (rect != null) rect.SetScreenPosition(new Vector2(screen.X, screen.Y));
                 else widget.Transform.Position = screen;
-                widget.Transform.LocalScale = new Vector3(curvey.Evaluate(toAnchor.Length()));
+                float distance = toAnchor.Length();
+                float scale = curvey.Evaluate(distance);
+                widget.Transform.LocalScale = new Vector3(scale);
+                var name = widget.GetComponent<WorldNameLabel>();
+                if (name != null)
+                    shownNames.Add(new ShownName { Label = name, At = new Vector2(screen.X, screen.Y), Half = name.HalfExtent(scale), Distance = distance });
             }
             else if (holder.ActiveSelf)
             {
                 holder.SetActive(false);
             }
         }
+    }
+
+    /// <summary>
+    /// Of two name lines that cover each other on the screen, the farther robot's is hidden: side by side, the
+    /// names would otherwise be written over each other and neither could be read.
+    /// </summary>
+    private void HideCoveredNames()
+    {
+        var names = shownNames;
+        for (int i = 0; i < names.Count; i++)
+            for (int j = i + 1; j < names.Count; j++)
+            {
+                var a = names[i];
+                var b = names[j];
+                if (MathF.Abs(a.At.X - b.At.X) >= a.Half.X + b.Half.X || MathF.Abs(a.At.Y - b.At.Y) >= a.Half.Y + b.Half.Y) continue;
+                int farther = a.Distance > b.Distance ? i : j;
+                var f = names[farther];
+                f.Covered = true;
+                names[farther] = f;
+            }
+        for (int i = 0; i < names.Count; i++) names[i].Label.SetCovered(names[i].Covered);
     }
 
     private static void ResetShared()

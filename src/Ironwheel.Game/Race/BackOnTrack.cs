@@ -107,7 +107,8 @@ public class BackOnTrack : Component
         var forward = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
         if (forward.LengthSquared() < 1e-4f) forward = Transform.Forward with { Y = 0f };
         if (forward.LengthSquared() < 1e-4f) forward = Vector3.UnitX;
-        body!.Teleport(a + Vector3.UnitY * dropHeight, MathUtil.LookRotation(Vector3.Normalize(forward), Vector3.UnitY));
+        if (body!.GetComponent<CarController>() is { } car) a = AiRoute.ClearSpot(a, forward, car);
+        body.Teleport(a + Vector3.UnitY * dropHeight, MathUtil.LookRotation(Vector3.Normalize(forward), Vector3.UnitY));
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         Resets++;

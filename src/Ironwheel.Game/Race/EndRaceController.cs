@@ -2,6 +2,7 @@ using System.Globalization;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.Robots;
 using Ironwheel.Game.Scenes;
+using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
@@ -76,6 +77,7 @@ public class EndRaceController : Component
     {
         WindowAgregator.BuildAhead(winWindow);
         WindowAgregator.BuildAhead(loseWindow);
+        GCCconfigsHandler.ReadStoredAhead();
     }
 
     private void OnStart()

@@ -39,6 +39,7 @@ public class FallZone : Component
         var facing = ahead.LengthSquared() > 1e-4f ? MathUtil.LookRotation(Vector3.Normalize(ahead), Vector3.UnitY) : Quaternion.Identity;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
+        if (body.GetComponent<CarController>() is { } car) at = AiRoute.ClearSpot(at, ahead, car);
         body.Teleport(at + Vector3.UnitY * dropHeight, facing);
         if (body.GetComponent<AiCarController>() is { } driver) driver.TargetIndex = Math.Min(back + 1, route.Count - 1);
         Log.Info($"{body.Name} fell off the track and is put back at route point {back}.");

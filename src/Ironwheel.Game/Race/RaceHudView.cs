@@ -29,9 +29,27 @@ public class RaceHudView : Component
 
     static RaceHudView() => StaticState.Register(Cache.Clear);
 
+    // the texts made as the race is assembled, so that none is made in the race: every place among up to this many
+    // racers, every share, every second up to this long a race and every speed up to this fast
+    private const int RacersAhead = 8;
+    private const int SecondsAhead = 15 * 60;
+    private const int SpeedAhead = 300;
+
     protected override void OnCreate()
     {
         if (standings == null) Log.Warning($"Race screen '{Name}' has no standings; place and progress stay empty.");
+        MakeTextsAhead();
+    }
+
+    private static void MakeTextsAhead()
+    {
+        if (Cache.Count > 0) return;
+        Cache.EnsureCapacity(RacersAhead * RacersAhead + 101 + SecondsAhead + SpeedAhead + 2);
+        for (int count = 1; count <= RacersAhead; count++)
+            for (int place = 0; place <= count; place++) Cached(1_000_000 + place * 100 + count, Kind.Place, place, count);
+        for (int percent = 0; percent <= 100; percent++) Cached(2_000_000 + percent, Kind.Percent, percent, 0);
+        for (int seconds = 0; seconds <= SecondsAhead; seconds++) Cached(3_000_000 + seconds, Kind.Time, seconds, 0);
+        for (int speed = 0; speed <= SpeedAhead; speed++) Cached(4_000_000 + speed, Kind.Speed, speed, 0);
     }
 
     protected override void OnLateFrame()

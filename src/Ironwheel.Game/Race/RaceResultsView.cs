@@ -7,12 +7,15 @@ namespace Ironwheel.Game.Race;
 
 /// <summary>
 /// The race's table on the result window: every robot by place, its name, its time at the line or
-/// "Destroyed" (a dash while it still drives), and its kills; the player's row in the accent colour. It is
+/// "Destroyed" (a dash while it still drives), and its kills; the player's row in the accent colour and named
+/// "You", since the rivals' robots are of the same models as the player's and a model's name twice in the table
+/// would leave the player looking for their own row. It is
 /// filled as the window opens and kept up to date while it stays open, as the others cross the line.
 /// </summary>
 public class RaceResultsView : Component
 {
     public const string DestroyedKey = "Destroyed";
+    public const string PlayerKey = "You";
 
     public RaceStandings? standings;
 
@@ -75,7 +78,7 @@ public class RaceResultsView : Component
         }
     }
 
-    private static string Label(Racer r) => HitFeedback.DisplayName(r.Robot);
+    private static string Label(Racer r) => r.IsPlayer ? Localized(PlayerKey) : HitFeedback.DisplayName(r.Robot);
 
     /// <summary>A race time as minutes, seconds and tenths ("2:31.4").</summary>
     public static string Clock(float seconds)

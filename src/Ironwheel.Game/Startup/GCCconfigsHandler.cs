@@ -42,6 +42,11 @@ public static class GCCconfigsHandler
     private static string? uidValue;
     private static bool fetching;
 
+    // the stored configuration as last parsed, with the text it was parsed from: read anew only when the store's
+    // text is another one
+    private static string? storedText;
+    private static JsonNode? stored;
+
     static GCCconfigsHandler() => StaticState.Register(Reset);
 
     private static void Reset()
@@ -54,6 +59,8 @@ public static class GCCconfigsHandler
         modValue = null;
         uidValue = null;
         fetching = false;
+        storedText = null;
+        stored = null;
     }
 
     /// <summary>Request mode: "live" or "test".</summary>
@@ -229,11 +236,24 @@ public static class GCCconfigsHandler
     public static string GetParamToString(string section, string parameter) =>
         Find(jsonNode, section, parameter)?.ToJsonString(AsWritten) ?? ERROR;
 
-    /// <summary>The value as an integer, from the stored configuration read anew; 0 when absent.</summary>
+    /// <summary>The stored configuration, parsed again only when the store holds another text than last time.</summary>
+    private static JsonNode? StoredConfiguration()
+    {
+        var text = PreferenceStore.GetString(DEFAULT_STORAGE_CONFIG);
+        if (ReferenceEquals(text, storedText)) return stored;
+        stored = JsonLookup.TryParse(text);
+        storedText = text;
+        return stored;
+    }
+
+    /// <summary>Parses the stored configuration now (as a match opens), so that a window reading it later (the win
+    /// window's reward) does not parse it in the frame it opens.</summary>
+    public static void ReadStoredAhead() => StoredConfiguration();
+
+    /// <summary>The value as an integer, from the stored configuration as it is now; 0 when absent.</summary>
     public static int GetParamToInt(string section, string parameter)
     {
-        var stored = JsonLookup.TryParse(PreferenceStore.GetString(DEFAULT_STORAGE_CONFIG));
-        var value = Find(stored, section, parameter);
+        var value = Find(StoredConfiguration(), section, parameter);
         if (value == null) return 0;
         if (value is JsonValue v)
         {

@@ -20,6 +20,10 @@ public class Shoot : Component
 
     public IEntityInputShoot? inputShoot;
 
+    /// <summary>Projectiles made with the shooter as its wave is built ahead: as many as can be in flight at once,
+    /// so that its shots in the match take them instead of making new ones.</summary>
+    public int projectilesAhead;
+
     private TemplatePool? pool;
 
     protected override void OnEnable()
@@ -36,17 +40,29 @@ public class Shoot : Component
     public void OnShootInput()
     {
         if (projectileTemplate == null || pointShoot == null) return;
-        if (pool?.Template != projectileTemplate)
-        {
-            pool?.Clear();
-            pool = new TemplatePool(projectileTemplate);
-        }
-        var projectile = pool.Take(pointShoot);
+        var projectile = Pool(projectileTemplate).Take(pointShoot);
         projectile.Transform.SetParent(null);
         var shooter = Transform.Root.SceneObject;
         if (projectile.GetComponent<BulletDamageComponent>() is { } bullet) bullet.shooter = shooter;
         CombatEvents.RaiseShot(new ShotInfo(shooter, pointShoot.Position, pointShoot.Forward, 0f));
         sound?.PlaySound();
+    }
+
+    /// <summary>Makes the pool and its <see cref="projectilesAhead"/> projectiles now, switched off, while the shooter
+    /// waits to be sent (the arena's waves are built as it opens).</summary>
+    public void BuildAhead()
+    {
+        if (projectileTemplate != null && projectilesAhead > 0) Pool(projectileTemplate).Prewarm(projectilesAhead);
+    }
+
+    private TemplatePool Pool(Template template)
+    {
+        if (pool?.Template != template)
+        {
+            pool?.Clear();
+            pool = new TemplatePool(template);
+        }
+        return pool;
     }
 
     // projectiles still in flight end for good when they leave play

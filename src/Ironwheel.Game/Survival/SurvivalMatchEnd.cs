@@ -1,5 +1,6 @@
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Scenes;
+using Ironwheel.Game.Startup;
 using Ironwheel.Game.UI;
 using Ironwheel.Platform;
 
@@ -36,7 +37,11 @@ public class SurvivalMatchEnd : Component
     protected override void OnDisable() => PlayerListener.OnPlayerDied -= OnPlayerDied;
 
     // made as the arena opens, switched off, so that the countdown's end only opens it
-    protected override void OnFirstFrame() => WindowAgregator.BuildAhead(winWindow);
+    protected override void OnFirstFrame()
+    {
+        WindowAgregator.BuildAhead(winWindow);
+        GCCconfigsHandler.ReadStoredAhead();
+    }
 
     public void Win()
     {

@@ -47,7 +47,10 @@ public class WaveData : AbstractWaveData
         for (int i = 0; i < enemies.Count; i++)
         {
             var template = enemies[(counter + i) % enemies.Count];
-            ahead.Add((template.Instantiate(defaultInstantiatePosition, Quaternion.Identity, holder.Transform), template));
+            var enemy = template.Instantiate(defaultInstantiatePosition, Quaternion.Identity, holder.Transform);
+            // and their shots with them
+            foreach (var shoot in enemy.GetComponentsInChildren<Shoot>(includeInactive: true)) shoot.BuildAhead();
+            ahead.Add((enemy, template));
         }
     }
 

@@ -17,19 +17,26 @@ public static class GameActivity
 
     public static bool GameRunning => Current == State.Active;
 
-    public static event Action onChangeGameActivity = delegate { };
+    // every sound of a match joins it as it is switched on and leaves as it is switched off: a kept list
+    private static readonly HandlerList<Action> Handlers = new(64);
+
+    public static event Action onChangeGameActivity
+    {
+        add => Handlers.Add(value);
+        remove => Handlers.Remove(value);
+    }
 
     public static void Set(State state)
     {
         if (state == Current) return;
         Current = state;
         Time.TimeScale = state == State.Stopped ? 0f : 1f;
-        onChangeGameActivity();
+        Handlers.ForEach(0, static (handler, _) => handler());
     }
 
     private static void Reset()
     {
         Current = State.Active;
-        onChangeGameActivity = delegate { };
+        Handlers.Clear();
     }
 }

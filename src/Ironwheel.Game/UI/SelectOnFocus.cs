@@ -5,7 +5,9 @@ namespace Ironwheel.Game.UI;
 /// <summary>
 /// Gives the keyboard and gamepad focus to the first interactable control of its window whenever the
 /// window opens or gets the focus back, so Enter or South acts at once without a first arrow press (in a
-/// group of toggles, on the chosen one). A control of the window that already has the focus keeps it; a
+/// group of toggles, on the chosen one). A window shown again returns the focus to the control that last
+/// had it (back from Settings, the focus is on "Settings" again, not on the first button), as long as that
+/// control can still be used. A control of the window that already has the focus keeps it; a
 /// window without controls clears the focus, so Enter no longer reaches a window below it. The choice
 /// waits until the window is the focused one on top and is made late in the frame, when the window's
 /// controls are all enabled.
@@ -15,6 +17,9 @@ public sealed class SelectOnFocus : Component
     public Window? window;
 
     private bool pending;
+
+    /// <summary>The window's control that last had the focus while the window was on top.</summary>
+    [NonSerialized] private Selectable? before;
 
     protected override void OnCreate()
     {
@@ -38,15 +43,21 @@ public sealed class SelectOnFocus : Component
 
     protected override void OnLateFrame()
     {
-        if (!pending || window == null || !EscapeButton.IsTopWindow(window)) return;
+        if (window == null || !EscapeButton.IsTopWindow(window)) return;
         var events = EventSystem.Current;
         if (events == null) return;
-        pending = false;
-        var current = events.Selected;
-        if (current != null && current.IsInteractable() && current.Transform.IsChildOf(window.Transform)) return;
-        // A window without controls of its own still takes the focus from the windows below it.
-        events.SetSelected(FirstControl(window));
+        if (pending)
+        {
+            pending = false;
+            if (!Usable(events.Selected))
+                // A window without controls of its own still takes the focus from the windows below it.
+                events.SetSelected(Usable(before) ? before : FirstControl(window));
+        }
+        if (events.Selected != null && events.Selected.Transform.IsChildOf(window.Transform)) before = events.Selected;
     }
+
+    private bool Usable(Selectable? control) =>
+        control != null && !control.IsDestroyed && control.IsInteractable() && control.Transform.IsChildOf(window!.Transform);
 
     /// <summary>
     /// The window's first interactable control in hierarchy order, or null. When that control is one of a

@@ -217,35 +217,33 @@ public sealed class SceneObject
     }
 
     /// <summary>First active object with this name in the loaded scenes.</summary>
-    public static SceneObject? Find(string name)
+    public static SceneObject? Find(string name) => FindLoaded(name, byTag: false);
+
+    public static SceneObject? FindWithTag(string tag) => FindLoaded(tag, byTag: true);
+
+    // the active scene, then the one kept across scenes, each walked depth first; nothing made for the walk
+    private static SceneObject? FindLoaded(string text, bool byTag) =>
+        FindInRoots(SceneManager.ActiveScene, text, byTag) ?? FindInRoots(SceneManager.PersistentScene, text, byTag);
+
+    private static SceneObject? FindInRoots(Scene scene, string text, bool byTag)
     {
-        foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.Roots)
-            {
-                var found = FindIn(root, o => o.Name == name);
-                if (found != null) return found;
-            }
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var found = FindIn(roots[i], text, byTag);
+            if (found != null) return found;
+        }
         return null;
     }
 
-    public static SceneObject? FindWithTag(string tag)
-    {
-        foreach (var scene in SceneManager.LoadedScenes())
-            foreach (var root in scene.Roots)
-            {
-                var found = FindIn(root, o => o.Tag == tag);
-                if (found != null) return found;
-            }
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject o, Func<SceneObject, bool> match)
+    private static SceneObject? FindIn(SceneObject o, string text, bool byTag)
     {
         if (!o.ActiveInHierarchy) return null;
-        if (match(o)) return o;
-        foreach (var child in o.Transform.Children)
+        if ((byTag ? o.Tag : o.Name) == text) return o;
+        var children = o.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(child.SceneObject, match);
+            var f = FindIn(children[i].SceneObject, text, byTag);
             if (f != null) return f;
         }
         return null;

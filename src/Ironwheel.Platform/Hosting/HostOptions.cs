@@ -46,6 +46,9 @@ public sealed class HostOptions
     /// <summary>Vertical sync was set for this run (--no-vsync): stored settings do not replace it.</summary>
     public bool VSyncGiven { get; set; }
 
+    /// <summary>Drawing quality for this run (true High, false Low); null keeps the stored choice.</summary>
+    public bool? HighQuality { get; set; }
+
     /// <summary>
     /// Where a player's data lives when no --data-dir is given: under XDG_DATA_HOME, else the user's application
     /// data folder (from the home folder). Without either, a folder of the user's own in the shared temporary

@@ -37,7 +37,10 @@ public static class Log
         {
             lock (Gate)
             {
-                Console.Out.WriteLine(Prefix(level) + message);
+                // the prefix and the text written one after the other: the same line, without a new string for it
+                var output = Console.Out;
+                output.Write(Prefix(level));
+                output.WriteLine(message);
             }
         }
         MessageLogged?.Invoke(new LogEntry(level, message, stackTrace));

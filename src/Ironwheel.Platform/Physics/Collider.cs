@@ -47,6 +47,9 @@ public abstract class Collider : Component
     /// <summary>How well a car's tyres hold on this surface, as a share of their grip (1 road … about 0.3 ice).</summary>
     public float TyreGrip = 1f;
 
+    /// <summary>How much dust a rolling tyre throws up from this surface (0 asphalt, concrete, ice … 1 loose sand).</summary>
+    public float Dust;
+
     /// <summary>How much of the impact speed comes back (0 none … 1 all).</summary>
     public float Bounciness;
 

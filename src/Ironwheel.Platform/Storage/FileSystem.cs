@@ -39,7 +39,10 @@ public class FileSystem
     /// file left by a save cut short, or a link put there to send the bytes elsewhere) is replaced as an
     /// entry, never written through; a folder of that name stops the write.
     /// </summary>
-    public virtual void WriteDurably(string path, byte[] bytes)
+    public void WriteDurably(string path, byte[] bytes) => WriteDurably(path, (ReadOnlySpan<byte>)bytes);
+
+    /// <inheritdoc cref="WriteDurably(string, byte[])"/>
+    public virtual void WriteDurably(string path, ReadOnlySpan<byte> bytes)
     {
         var entry = EntryOf(path);
         if (entry.Kind == FileEntryKind.Folder) throw new IOException($"'{path}' is a folder; nothing is written over it.");
@@ -47,7 +50,7 @@ public class FileSystem
         // a new entry or none: should another appear meanwhile, the write stops instead of following it
         // one write of the whole file: no buffer of the stream's own in between
         using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(bytes, 0, bytes.Length);
+        stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }
 
@@ -79,7 +82,9 @@ public class FileSystem
 
     private static FileStream OpenForAppend(string path)
     {
-        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // one write of the whole piece each time: no buffer of the stream's own in between (nor its 4 KB made anew
+        // for every line appended)
+        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         // a link that took the name since the look above is refused by the open itself, and a pipe does not hold it up
         bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
         int flags = NativeFolder.O_WRONLY | NativeFolder.O_CREAT | NativeFolder.O_APPEND | NativeFolder.O_NONBLOCK | NativeFolder.O_CLOEXEC
@@ -94,7 +99,7 @@ public class FileSystem
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         if (handle.IsInvalid) throw new IOException($"'{path}' could not be opened to append.");
-        return new FileStream(handle, FileAccess.Write);
+        return new FileStream(handle, FileAccess.Write, bufferSize: 0);
     }
 
     /// <summary>

@@ -286,13 +286,21 @@ public static class PreferenceStore
     {
         if (filePath == null || !dirty) return;
         var files = FileSystem.Current;
-        var temp = filePath + ".tmp";
+        // the names beside the store's, made once for its path: a save (at every change of gold or cards) makes none
+        if (!ReferenceEquals(savedFor, filePath))
+        {
+            savedFor = filePath;
+            tempPath = filePath + ".tmp";
+            folderPath = Path.GetDirectoryName(filePath)!;
+        }
+        var temp = tempPath!;
         try
         {
-            files.WriteDurably(temp, SerializeUtf8());
+            SerializeToBuffer();
+            files.WriteDurably(temp, SaveBuffer.WrittenSpan);
             files.Move(temp, filePath, overwrite: true);
             // The rename lives in the folder: flush it too, or a power cut may bring the old name back.
-            files.FlushFolder(Path.GetDirectoryName(filePath)!);
+            files.FlushFolder(folderPath!);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -306,11 +314,21 @@ public static class PreferenceStore
     private static readonly System.Buffers.ArrayBufferWriter<byte> SaveBuffer = new(4096);
     private static readonly List<string> SaveKeys = new();
     private static Utf8JsonWriter? saveWriter;
+    private static string? savedFor;
+    private static string? tempPath;
+    private static string? folderPath;
 
     internal static string Serialize() => Encoding.UTF8.GetString(SerializeUtf8());
 
     /// <summary>The store as its file holds it: indented JSON, the entries in ordinal order of their keys.</summary>
     internal static byte[] SerializeUtf8()
+    {
+        SerializeToBuffer();
+        return SaveBuffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the store as its file holds it into <see cref="SaveBuffer"/>.</summary>
+    private static void SerializeToBuffer()
     {
         SaveBuffer.ResetWrittenCount();
         var w = saveWriter ??= new Utf8JsonWriter(SaveBuffer, new JsonWriterOptions { Indented = true });
@@ -345,6 +363,5 @@ public static class PreferenceStore
         w.WriteEndObject();
         w.WriteEndObject();
         w.Flush();
-        return SaveBuffer.WrittenSpan.ToArray();
     }
 }

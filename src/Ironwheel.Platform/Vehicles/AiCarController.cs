@@ -134,7 +134,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (!car.UserControl)
         {
             // held (on a start line, say): nothing to recover from
-            stuckTime = reverseTime = tippedTime = offRouteTime = 0f;
+            stuckTime = reverseTime = tippedTime = offRouteTime = forwardLegTime = 0f;
             return;
         }
         if (ChaseTarget != null && ChaseTarget.SceneObject.ActiveInHierarchy)
@@ -165,11 +165,40 @@ public sealed class AiCarController : Component, ICarInputProvider
             PutBackOnTrack();
             return;
         }
-        if (Recover(dt)) return;
-
         var aim = AimPoint(position);
         var local = Transform.InverseTransformDirection(aim - position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        // turning round ends once the nose points down the road again; backing up ends when the tail meets something
+        if (turningRound && MathF.Abs(angle) < TurnRoundDoneAngle) reverseTime = forwardLegTime = 0f;
+        if (turningRound && reverseTime < TurnRoundSeconds - TurnRoundBlockedAfter && car.GroundSpeed < 1f) reverseTime = 0f;
+        if (turningRound && reverseTime <= 0f)
+        {
+            turningRound = false;
+            // not round yet: a leg forwards on full lock towards the road, then back again, as in a three-point turn
+            if (MathF.Abs(angle) >= TurnRoundDoneAngle) forwardLegTime = TurnRoundForwardSeconds;
+        }
+        if (Recover(dt)) return;
+        if (forwardLegTime > 0f)
+        {
+            forwardLegTime -= dt;
+            inputs.Throttle = TurnRoundThrottle;
+            inputs.Steer = angle >= 0f ? 1f : -1f;
+            return;
+        }
+        if (MathF.Abs(angle) > TurnRoundAngle && MathF.Abs(car.Speed) < TurnRoundSpeed)
+        {
+            // the road lies behind: a car that has spun, or been shoved into the dead end in front of a block, cannot
+            // turn round forwards between the walls. It backs out with the wheels turned away from the road, which
+            // swings its nose round towards it, then drives on. Turning round may take a few goes in a tight spot; one
+            // that keeps failing puts the car back on the track
+            turningRound = true;
+            turnRoundsSincePoint++;
+            reverseTime = TurnRoundSeconds;
+            reverseSteer = angle >= 0f ? -1f : 1f;
+            inputs.Brake = 1f;
+            inputs.Steer = reverseSteer;
+            return;
+        }
         float steer = Math.Clamp(angle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
         float wallSlow = AvoidWalls(ref steer);
         inputs.Steer = steer;
@@ -251,6 +280,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             if (!reached) return;
             PointsPassed++;
             backOutsSincePoint = 0;
+            turnRoundsSincePoint = 0;
             if (!route.Loop && i >= route.Count - 1)
             {
                 Finished = true;
@@ -295,6 +325,38 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (MathF.Abs(offset) < leeway * 0.5f) return aim;
         return aim + across * (offset * LaneHold);
     }
+
+    /// <summary>Slower than this (km/h) with its aim more than <see cref="TurnRoundAngle"/> degrees off the nose, the car
+    /// turns round by backing up for at most <see cref="TurnRoundSeconds"/>, until its aim lies within
+    /// <see cref="TurnRoundDoneAngle"/> degrees.</summary>
+    public float TurnRoundSpeed = 15f;
+
+    public float TurnRoundAngle = 110f;
+
+    public float TurnRoundDoneAngle = 45f;
+
+    public float TurnRoundSeconds = 2f;
+
+    /// <summary>Seconds of a turn's leg forwards, between two legs backing up.</summary>
+    public float TurnRoundForwardSeconds = 1.2f;
+
+    /// <summary>Throttle on a turn's leg forwards: enough to swing round, too little to ram the wall.</summary>
+    public float TurnRoundThrottle = 0.5f;
+
+    /// <summary>Backing up this long (s) without moving, the tail is against something and the turn goes forwards.</summary>
+    public float TurnRoundBlockedAfter = 0.5f;
+
+    [NonSerialized]
+    private float forwardLegTime;
+
+    /// <summary>Turning round this many times without reaching the next route point puts the car back on the track.</summary>
+    public int MaxTurnRounds = 6;
+
+    [NonSerialized]
+    private int turnRoundsSincePoint;
+
+    [NonSerialized]
+    private bool turningRound;
 
     /// <summary>Share of its offset from the route a car in a split's far lane keeps while it aims ahead.</summary>
     public float LaneHold = 0.85f;
@@ -439,7 +501,7 @@ public sealed class AiCarController : Component, ICarInputProvider
         var route = Route!;
         var target = route.PositionOf(TargetIndex);
         if (position.Y < target.Y - FallDepth) return Left("fell off");
-        if (backOutsSincePoint >= MaxBackOuts && reverseTime <= 0f) return Left("stuck");
+        if ((backOutsSincePoint >= MaxBackOuts || turnRoundsSincePoint >= MaxTurnRounds) && reverseTime <= 0f) return Left("stuck");
         // before the first point of an open route there is no stretch of road to be off
         bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
         float allowed = OffRouteDistance + SegmentLeeway();
@@ -482,12 +544,15 @@ public sealed class AiCarController : Component, ICarInputProvider
         var body = car!.Body!;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
-        body.Teleport(at + Vector3.UnitY * 1.5f, facing);
+        body.Teleport(AiRoute.ClearSpot(at, toTarget, car) + Vector3.UnitY * 1.5f, facing);
         offRouteTime = 0f;
         stuckTime = 0f;
         reverseTime = 0f;
+        forwardLegTime = 0f;
+        turningRound = false;
         tippedTime = 0f;
         backOutsSincePoint = 0;
+        turnRoundsSincePoint = 0;
         Recoveries++;
         Log.Info($"{Name} left the track ({leftBecause}) and is put back on it at route point {route.Wrap(first ? TargetIndex : TargetIndex - 1)}.");
     }

@@ -49,6 +49,40 @@ public sealed class AiRoute : Component
         return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * (180f / MathF.PI);
     }
 
+    /// <summary>Closer than this (flat, in metres) to another car, a car set down on the track would land on it.</summary>
+    public const float CarClearance = 3.5f;
+
+    /// <summary>Offsets across the road (m) tried in turn for a clear spot; the road is 20 m wide.</summary>
+    private static readonly float[] SpotOffsets = { 0f, 4f, -4f, 7.5f, -7.5f };
+
+    /// <summary>
+    /// Where a car set down at <paramref name="at"/> (facing <paramref name="along"/>) lands clear of every other car:
+    /// the spot itself or one beside it across the road. Two cars put back at the same route point would otherwise
+    /// stack, the upper one hanging on the other's roof with no wheel on the ground. Rare (a put-back), so the look-up
+    /// of the cars may allocate.
+    /// </summary>
+    public static Vector3 ClearSpot(Vector3 at, Vector3 along, CarController own)
+    {
+        var cars = SceneObject.FindObjectsOfType<CarController>();
+        var across = new Vector3(-along.Z, 0f, along.X);
+        if (across.LengthSquared() < 1e-6f) return at;
+        across = Vector3.Normalize(across);
+        foreach (float offset in SpotOffsets)
+        {
+            var spot = at + across * offset;
+            bool taken = false;
+            foreach (var car in cars)
+            {
+                if (car == own) continue;
+                var d = car.Transform.Position - spot;
+                d.Y = 0f;
+                if (d.Length() < CarClearance) { taken = true; break; }
+            }
+            if (!taken) return spot;
+        }
+        return at;
+    }
+
     /// <summary>The nearest route point to a position.</summary>
     public int NearestIndex(Vector3 position)
     {

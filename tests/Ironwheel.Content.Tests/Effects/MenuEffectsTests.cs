@@ -23,6 +23,14 @@ public class MenuEffectsTests
 
         Assert.True(line.ActiveInHierarchy);
         Assert.Equal("New: the screen flashes when your robot is hit!", line.GetComponentInChildren<Text>()!.Content);
+
+        // It is the main menu's line: a dialog opened from there does not have it hanging over its top edge.
+        m.Click(MenuScene.MainWindowId, "Panel/Settings");
+        m.Host.Step(15);
+        Assert.False(line.ActiveInHierarchy);
+        m.Click(MenuScene.SettingsWindowId, "Panel/Back");
+        m.Host.StepSeconds(2.2f);
+        Assert.True(line.ActiveInHierarchy);
     }
 
     [Fact]

@@ -87,7 +87,11 @@ public class PauseAndLanguageTests
     {
         using var t = Match();
         Tap(t, Key.Escape);
-        Press(Pause!.Transform.Find("Panel/Settings")!.SceneObject);
+        t.Step(2);
+        Tap(t, Key.DownArrow);
+        Tap(t, Key.DownArrow);
+        Assert.Equal("Settings", EventSystem.Current!.Selected!.SceneObject.Name);
+        Tap(t, Key.Enter);
         t.Step(2);
         var settings = SceneObject.FindObjectsOfType<GameWindow>().Single(w => w.SceneObject.Name == PauseWindow.SettingsWindowId);
         Assert.True(settings.Focus);
@@ -99,6 +103,9 @@ public class PauseAndLanguageTests
         Assert.True(PauseShown);
         Assert.True(Pause!.Focus);
         Assert.Equal(0f, Time.TimeScale);
+        t.Step(2);
+        // the focus is back on the button that opened the settings, not on "Resume"
+        Assert.Equal("Settings", EventSystem.Current!.Selected!.SceneObject.Name);
 
         var before = SceneManager.ActiveScene;
         Press(Pause!.Transform.Find("Panel/Restart")!.SceneObject);

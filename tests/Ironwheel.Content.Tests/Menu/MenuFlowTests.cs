@@ -116,10 +116,10 @@ public class MenuFlowTests
         Assert.Same(m.Window(MenuScene.SettingsWindowId).SceneObject,
             EventSystem.Current!.Selected!.GetComponentInParent<GameWindow>()!.SceneObject);
 
-        // Back on the main window the walk starts again from the top.
+        // Back on the main window the focus is where the player left it, on the button that opened Settings.
         m.Tap(Key.Escape);
-        Assert.Equal(order[0], m.SelectedName);
-        for (int i = 0; i < 4; i++) m.Tap(Key.DownArrow);
+        Assert.Equal("Settings", m.SelectedName);
+        m.Tap(Key.DownArrow);
         Assert.Equal("Controls", m.SelectedName);
         m.Tap(GamepadButton.South);
         Assert.Equal(new[] { Main, MenuScene.ControlsWindowId }, m.History);

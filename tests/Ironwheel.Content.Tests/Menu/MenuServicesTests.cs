@@ -79,7 +79,7 @@ public class MenuServicesTests
         Assert.False(m.Shown(Note));
         Assert.True(m.Shown(Settings));
         Assert.Equal(new[] { Main, Settings }, m.History);
-        Assert.Equal("Music Toggle", m.SelectedName);
+        Assert.Equal("Terms of Use", m.SelectedName);
 
         // A second time, closed with the gamepad's South on its focused OK.
         m.Click(Settings, "Panel/Privacy Policy");

@@ -18,7 +18,11 @@ public class DifficultySheetTests
             Assert.True(harder.AttackReaction < easier.AttackReaction, harder.Level.ToString());
             Assert.True(harder.SwerveCooldown < easier.SwerveCooldown, harder.Level.ToString());
             Assert.True(harder.PlayerDamageTaken > easier.PlayerDamageTaken, harder.Level.ToString());
+            Assert.True(harder.AttackGrace < easier.AttackGrace, harder.Level.ToString());
         }
+        // Hard bots open fire soon after the start as they always did; below it the grid strings out first
+        Assert.Equal(2.5f, levels[^1].AttackGrace);
+        Assert.InRange(DifficultySheet.For(Difficulty.Normal).AttackGrace, 5f, 10f);
         Assert.Equal(new[] { false, false, true }, levels.Select(l => l.OutrightKills));
         Assert.Equal(1f, levels[^1].PlayerDamageTaken);
 

@@ -121,6 +121,12 @@ public class RaceSceneTests
             Assert.Equal(goldBefore + paid, PlayerCurrency.Gold);
             Assert.Equal((GoldWinScreenView.X3, paid.ToString()), (reward.defaultMoneyText!.Content, reward.subMoneyText!.Content));
             Assert.True(t.LoggedContaining("Race over: the player won after"));
+            // the card won, made with the window ahead of the race's end: one, shown, and it is the card drawn
+            var prize = window.SceneObject.GetComponentInChildren<Ironwheel.Game.Equipment.Items.BonusCardPrize>()!;
+            var cards = window.SceneObject.GetComponentsInChildren<Ironwheel.Game.Equipment.Items.ItemView>(includeInactive: true);
+            var card = Assert.Single(cards);
+            Assert.True(card.SceneObject.ActiveInHierarchy);
+            Assert.Same(Assert.Single(prize.randomizer!.GeneratedItems), card.model);
         }
         else
         {
@@ -151,6 +157,8 @@ public class RaceSceneTests
         Assert.All(table.names, n => Assert.False(string.IsNullOrEmpty(n.Content)));
         Assert.All(table.times, c => Assert.Matches(@"^(\d+:\d\d\.\d|Destroyed|–)$", c.Content));
         Assert.Single(table.names, n => n.Color == table.playerColor);
+        Assert.Equal("You", Assert.Single(table.names, n => n.Color == table.playerColor).Content);
+        Assert.DoesNotContain(table.names, n => n.Color != table.playerColor && n.Content == "You");
         if (end.PlayerWon) Assert.Equal(1, standings.Player!.Place);
         else if (standings.Player!.Finished) Assert.True(standings.Player.Place > 1);
         Assert.Empty(t.Errors);

@@ -40,6 +40,45 @@ public class WorldOverlayTests
     }
 
     [Fact]
+    public void OfTwoNamesThatCoverEachOtherOnTheScreenOnlyTheNearerRobotsIsShown()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView near = null!, beside = null!, aside = null!;
+        host.Open(_ =>
+        {
+            var overlay = BuildOverlay();
+            var name = new SceneObject("Name", overlay.Template.Transform);
+            name.AddComponent<RectTransform>();
+            var text = name.AddComponent<Text>();
+            text.FontSize = 15;
+            overlay.Template.SceneObject.AddComponent<WorldNameLabel>().label = text;
+            near = Robot("Rust Bucket", new Vector3(0, 0, 10));
+            beside = Robot("Iron Maiden", new Vector3(0.6f, 0, 13));
+            aside = Robot("Crusher", new Vector3(-6, 0, 10));
+        });
+        host.Step();
+        WorldNameLabel Label(WorldToUIObservableProviderView robot) => WorldObservableValuesViews.Widgets[robot.Transform].GetComponent<WorldNameLabel>()!;
+        float Alpha(WorldToUIObservableProviderView robot) => Label(robot).label!.Color.A;
+
+        Assert.Equal("Iron Maiden", Label(beside).label!.Content);
+        Assert.Equal(0.9f, Alpha(near), 3);
+        Assert.Equal(0f, Alpha(beside), 3);
+        Assert.Equal(0.9f, Alpha(aside), 3);
+
+        // The farther car pulls ahead and becomes the nearer one: the names change places.
+        beside.Transform.Position = new Vector3(0.6f, 0, 8);
+        host.Step();
+        Assert.Equal(0f, Alpha(near), 3);
+        Assert.Equal(0.9f, Alpha(beside), 3);
+
+        // Apart on the screen both names show again.
+        beside.Transform.Position = new Vector3(6, 0, 10);
+        host.Step();
+        Assert.Equal(0.9f, Alpha(near), 3);
+        Assert.Equal(0.9f, Alpha(beside), 3);
+    }
+
+    [Fact]
     public void AWidgetBehindTheCameraIsHiddenAndShownRescaledWhenInFrontAgain()
     {
         using var host = new TestHost();
@@ -67,6 +106,25 @@ public class WorldOverlayTests
         Assert.Equal(1.5f, widget.Transform.LocalScale.X, 4);
         var screen = overlay.Camera.WorldToScreenPoint(robot.Transform.Position);
         Assert.Equal(screen, widget.Transform.Position);
+    }
+
+    [Fact]
+    public void AWidgetNearerThanTheLeastDistanceIsHiddenAndShownOnceItDropsBack()
+    {
+        using var host = new TestHost();
+        WorldToUIObservableProviderView tailing = null!;
+        host.Open(_ =>
+        {
+            BuildOverlay().Views.minDistance = 6.5f;
+            tailing = Robot("tailing", new Vector3(0.5f, 0, 4));
+        });
+        host.Step();
+        var widget = WorldObservableValuesViews.Widgets[tailing.Transform];
+        Assert.False(widget.SceneObject.ActiveSelf);
+
+        tailing.Transform.Position = new Vector3(3, 0, 7);
+        host.Step();
+        Assert.True(widget.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -311,4 +311,19 @@ public class RemoteConfigurationTests
         Assert.Contains("GCCconfigsHandler: \"V\" is not an integer: \"1.2+build.5 <b> & 'é' Привет\"", f.Host.Errors);
         Assert.Contains("GCCconfigsHandler: \"N\" is not a number: {\"t\":\"Ärger\"}", f.Host.Errors);
     }
+
+    [Fact]
+    public void Integer_lookup_follows_the_store_after_it_was_read_ahead()
+    {
+        using var f = new StartupFixture();
+        PreferenceStore.SetString("default_storage_config", """{ "balance": { "config": { "GoldForWin": 40 } } }""");
+        GCCconfigsHandler.ReadStoredAhead();
+        Assert.Equal(40, GCCconfigsHandler.GetParamToInt("balance", "GoldForWin"));
+
+        // a new configuration stored after the read is the one the next lookup sees
+        PreferenceStore.SetString("default_storage_config", """{ "balance": { "config": { "GoldForWin": 75 } } }""");
+        Assert.Equal(75, GCCconfigsHandler.GetParamToInt("balance", "GoldForWin"));
+        PreferenceStore.DeleteKey("default_storage_config");
+        Assert.Equal(0, GCCconfigsHandler.GetParamToInt("balance", "GoldForWin"));
+    }
 }

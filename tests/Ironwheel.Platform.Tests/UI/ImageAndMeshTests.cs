@@ -76,6 +76,39 @@ public class ImageAndMeshTests
     }
 
     [Theory]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Torus)]
+    [InlineData(PrimitiveMesh.Disc)]
+    public void Lighter_levels_of_a_round_shape_have_fewer_triangles_and_keep_its_size(PrimitiveMesh kind)
+    {
+        int previous = int.MaxValue;
+        for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
+        {
+            var mesh = PrimitiveMeshes.Get(kind, level);
+            Assert.True(mesh.Indices.Length / 3 < previous, $"level {level} has no fewer triangles than the one before");
+            previous = mesh.Indices.Length / 3;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in mesh.Positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            // as tall as the full shape, and at least nine tenths as wide (a polygon inside the circle)
+            var size = max - min;
+            var full = kind switch { PrimitiveMesh.Capsule => new Vector3(1, 2, 1), PrimitiveMesh.Cylinder => new Vector3(1, 1, 1),
+                PrimitiveMesh.Disc => new Vector3(1, 0.1f, 1), PrimitiveMesh.Torus => new Vector3(1, 0.3f, 1), _ => Vector3.One };
+            Assert.InRange(size.Y, full.Y * 0.9f, full.Y + 1e-4f);
+            Assert.InRange(size.X, full.X * 0.9f, full.X + 1e-4f);
+            Assert.InRange(size.Z, full.Z * 0.9f, full.Z + 1e-4f);
+        }
+        // flat shapes have one level: asking for a lighter one gives the same mesh
+        Assert.Same(PrimitiveMeshes.Get(PrimitiveMesh.Box), PrimitiveMeshes.Get(PrimitiveMesh.Box, 2));
+    }
+
+    [Theory]
     [InlineData(PrimitiveMesh.Box)]
     [InlineData(PrimitiveMesh.Sphere)]
     [InlineData(PrimitiveMesh.Cylinder)]

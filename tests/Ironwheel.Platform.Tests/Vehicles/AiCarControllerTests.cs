@@ -112,6 +112,67 @@ public class AiCarControllerTests
         Assert.True(t.StepUntil(() => ai.Finished, 2000), $"stuck at {ai.Transform.Position} after {ai.Recoveries} recoveries");
     }
 
+    [Theory]
+    // in the dead end in front of a block that reaches in from the left wall, facing back or nose to the side wall,
+    // the road behind it
+    [InlineData(-4.5f, 26f, 180f)]
+    [InlineData(-4.5f, 26f, -100f)]
+    [InlineData(-4.5f, 26f, -150f)]
+    [InlineData(-4.5f, 27f, -90f)]
+    [InlineData(-4.5f, 28f, -90f)]
+    [InlineData(-4.5f, 28f, -110f)]
+    [InlineData(-4.5f, 24f, -90f)]
+    [InlineData(-4.5f, 28f, -70f)]
+    public void A_car_in_the_dead_end_before_a_block_turns_round_and_finishes_without_being_put_back(float x, float z, float yaw)
+    {
+        using var t = new TestHost(delta: 0.02f);
+        AiCarController ai = null!;
+        var track = new TestTrack().Straight(80);
+        t.Open(_ =>
+        {
+            var route = track.Build();
+            // the road is 14 m wide; the block leaves the right 9 m free
+            var block = new SceneObject("Block");
+            block.Transform.Position = new Vector3(-4.5f, 1f, 32.5f);
+            block.AddComponent<BoxCollider>().Size = new Vector3(5f, 2f, 5f);
+            block.Layer = 9;
+            ai = AiCar("Bot", new Vector3(x, 0, z), MathUtil.Euler(0, yaw, 0), route);
+        });
+        Assert.True(t.StepUntil(() => ai.Finished, 2000), $"stuck at {ai.Transform.Position} after {ai.Recoveries} recoveries");
+        Assert.False(t.LoggedContaining("left the track"), "put back instead of turning round");
+    }
+
+    [Fact]
+    public void A_car_set_down_where_another_stands_lands_beside_it_across_the_road()
+    {
+        using var t = new TestHost(delta: 0.02f);
+        CarController parked = null!, second = null!, third = null!;
+        t.Open(_ =>
+        {
+            new TestTrack().Straight(80).Build();
+            parked = CarRig.Create("Parked", new Vector3(0, CarRig.RideHeight, 20), Quaternion.Identity);
+            second = CarRig.Create("Second", new Vector3(0, CarRig.RideHeight, 60), Quaternion.Identity);
+            third = CarRig.Create("Third", new Vector3(-3, CarRig.RideHeight, 70), Quaternion.Identity);
+        });
+        t.StepSeconds(0.5f);
+        var along = Vector3.UnitZ;
+        // a free spot, and the car's own place, are kept
+        AssertFlat(new Vector3(0, 0, 40), AiRoute.ClearSpot(new Vector3(0, 0, 40), along, second));
+        AssertFlat(new Vector3(0, 0, 60), AiRoute.ClearSpot(new Vector3(0, 0, 60), along, second));
+        // on top of the parked car: 4 m to one side
+        AssertFlat(new Vector3(-4, 0, 20), AiRoute.ClearSpot(new Vector3(0, 0, 20), along, second));
+        // a car 3 m off the point takes the point and that side: the other side
+        AssertFlat(new Vector3(4, 0, 70), AiRoute.ClearSpot(new Vector3(0, 0, 70), along, second));
+        // the second car is not its own obstacle for the third
+        AssertFlat(new Vector3(-4, 0, 60), AiRoute.ClearSpot(new Vector3(0, 0, 60), along, third));
+        Assert.NotNull(parked);
+    }
+
+    private static void AssertFlat(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(MathF.Abs(expected.X - actual.X) < 0.01f && MathF.Abs(expected.Z - actual.Z) < 0.01f, $"expected {expected}, got {actual}");
+    }
+
     [Fact]
     public void A_chasing_car_drives_at_its_target_without_a_route_leans_on_it_then_backs_off_and_waits_without_one()
     {

@@ -61,10 +61,19 @@ public class SelectOnFocusTests
         s.Host.Step();
         Assert.Equal("B1", Selected);
 
-        // ...and gets its first control back once the one above closes.
+        // ...and, once the one above closes, gives it back to the control that had it when B opened.
+        s.Window("B").OnClose();
+        s.Host.Step();
+        Assert.Equal("Second", Selected);
+
+        // A control that can no longer be used hands the focus to the first one instead.
+        WindowAgregator.SetWindow("B");
+        s.Host.Step();
+        Find(s, "A", "Second").Interactable = false;
         s.Window("B").OnClose();
         s.Host.Step();
         Assert.Equal("First", Selected);
+        Find(s, "A", "Second").Interactable = true;
 
         WindowAgregator.SetWindow("Empty");
         s.Host.Step();
