@@ -143,4 +143,26 @@ public class SurvivalMatchTests
         InputDevices.Mouse.SetButton(MouseButton.Left, false);
         Assert.Single(SceneObject.FindObjectsOfType<Bullet>(), b => b.SceneObject.Layer == Ironwheel.Content.Survival.ArenaLayers.PlayerShot);
     }
+
+    [Fact]
+    public void The_arenas_countdown_beeps_on_the_interface_bus_in_its_last_ten_seconds()
+    {
+        using var t = Arena(seconds: 14, autoplay: false);
+        var beep = SceneObject.FindObjectsOfType<AudioSource>(includeInactive: true).Single(s => s.SceneObject.Name == "Last Seconds Beep");
+        Assert.Equal(AudioBus.Interface, beep.Bus);
+        // a beep is counted as it starts: a voice of the beep's source that was not playing a frame before
+        var before = new HashSet<AudioVoice>();
+        var starts = new List<double>();
+        double from = Time.MatchTime;
+        // to the last second: after it the match is won and its window stops the field
+        for (int frame = 0; frame < 60 * 14 - 30; frame++)
+        {
+            t.Step();
+            var now = AudioSystem.Playing.Where(v => v.Source == beep).ToHashSet();
+            if (now.Any(v => !before.Contains(v))) starts.Add(Math.Round(Time.MatchTime - from));
+            before = now;
+        }
+        // 14 seconds shown first, 10 left four seconds later, then one a second down to 1 left
+        Assert.Equal(new double[] { 4, 5, 6, 7, 8, 9, 10, 11, 12, 13 }, starts);
+    }
 }
