@@ -66,7 +66,9 @@ public static class MenuControlsWindow
             // The keyboard is always there; under the pad's column, which pad is plugged in, if any.
             var pad = MenuWidgets.Plain(MenuWidgets.At(panel.Transform, "Gamepad Device", GamepadX, 184, ColumnWidth, 20),
                 "", 15, TextAnchor.MiddleCenter, MenuWidgets.MutedText);
-            pad.SceneObject.AddComponent<ConnectedPadName>();
+            var padName = pad.SceneObject.AddComponent<ConnectedPadName>();
+            padName.inputType = typeof(ExampleControl);
+            padName.schemeId = new CustomId(MenuControlsDeviceLamp.GamepadScheme);
             MenuControlsDeviceLamp.Add(panel.Transform, GamepadX, 184, MenuControlsDeviceLamp.GamepadScheme);
 
             var reference = InputManager.Instance.GetInput<ExampleControl>();

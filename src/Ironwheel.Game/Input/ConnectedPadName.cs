@@ -4,21 +4,20 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Input;
 
 /// <summary>
-/// Shows the name of the first connected gamepad, or the string-table line <see cref="noPadKey"/> while there
-/// is none, and follows pads being plugged in and out while it is shown.
+/// The scheme's device name for the controls window's pad column: the first connected device of the scheme, or
+/// the string-table line <see cref="noPadKey"/> while there is none, following pads being plugged in and out
+/// while it is shown.
 /// </summary>
-public class ConnectedPadName : Component
+public class ConnectedPadName : SchemeDeviceName
 {
     public string noPadKey = "Not Connected";
-
-    [NonSerialized] public Text? text;
 
     private Action<InputDevice, DeviceChange>? onChange;
 
     protected override void OnCreate()
     {
-        text = GetComponent<Text>();
-        if (text == null) Log.Warning($"ConnectedPadName on '{Name}': the object has no Text; no pad is named.");
+        base.OnCreate();
+        if (deviceText == null) Log.Warning($"ConnectedPadName on '{Name}': the object has no Text; no pad is named.");
     }
 
     protected override void OnEnable()
@@ -34,14 +33,6 @@ public class ConnectedPadName : Component
 
     public void Show()
     {
-        if (text == null) return;
-        var devices = ConnectedDevices.All;
-        for (int i = 0; i < devices.Count; i++)
-        {
-            if (devices[i].Layout != InputDevice.GamepadLayout) continue;
-            text.Content = devices[i].Name;
-            return;
-        }
-        text.Content = Localizator.GetString(noPadKey);
+        if (deviceText != null && !ShowDevice()) deviceText.Content = Localizator.GetString(noPadKey);
     }
 }

@@ -28,9 +28,14 @@ public class SchemeDeviceName : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => ShowDevice();
+
+    /// <summary>Writes the scheme's first connected device into the text; false (the text untouched) when there is none.</summary>
+    protected bool ShowDevice()
     {
         var device = scheme.FirstSupported(ConnectedDevices.All);
-        if (device != null && deviceText != null) deviceText.Content = device.Name;
+        if (device == null || deviceText == null) return false;
+        deviceText.Content = device.Name;
+        return true;
     }
 }
