@@ -21,7 +21,7 @@ public static class GarageRobotRole
     public const string Placeholder = "{id}";
 
     /// <summary>The loc key of a robot's role line.</summary>
-    public static string RoleKey(RobotSpec sheet) => sheet.Name + " Role";
+    public static string RoleKey(RobotRow sheet) => sheet.Name + " Role";
 
     public const float Width = 520;
     public const float Y = 36;

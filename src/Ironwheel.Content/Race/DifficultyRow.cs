@@ -9,5 +9,5 @@ namespace Ironwheel.Content.Race;
 /// kill counts, the share of each blow that reaches the player's robot, and how many seconds after the start the bots
 /// hold their fire.
 /// </summary>
-public sealed record DifficultySpec(Difficulty Level, float BotSpeedBonus, float AttackReaction, float SwerveCooldown, float EngageDistance,
+public sealed record DifficultyRow(Difficulty Level, float BotSpeedBonus, float AttackReaction, float SwerveCooldown, float EngageDistance,
     bool OutrightKills, float PlayerDamageTaken, float AttackGrace);

@@ -17,17 +17,17 @@ namespace Ironwheel.Content.Race;
 /// </summary>
 public static class DifficultySheet
 {
-    public static readonly DifficultySpec[] Levels =
+    public static readonly DifficultyRow[] Levels =
     {
         new(Difficulty.Easy, BotSpeedBonus: 2f, AttackReaction: 0.8f, SwerveCooldown: 10f, EngageDistance: 10f, OutrightKills: false, PlayerDamageTaken: 0.5f, AttackGrace: 8f),
         new(Difficulty.Normal, BotSpeedBonus: 10f, AttackReaction: 0.35f, SwerveCooldown: 6f, EngageDistance: 14f, OutrightKills: false, PlayerDamageTaken: 0.7f, AttackGrace: 6f),
         new(Difficulty.Hard, BotSpeedBonus: 18f, AttackReaction: 0f, SwerveCooldown: 3.5f, EngageDistance: 16f, OutrightKills: true, PlayerDamageTaken: 1f, AttackGrace: 2.5f),
     };
 
-    public static DifficultySpec For(Difficulty level)
+    public static DifficultyRow For(Difficulty level)
     {
-        foreach (var spec in Levels)
-            if (spec.Level == level) return spec;
+        foreach (var row in Levels)
+            if (row.Level == level) return row;
         return Levels[1];
     }
 }

@@ -6,5 +6,5 @@ namespace Ironwheel.Content.Race;
 /// distance behind, its downward pitch in degrees, how quickly it follows and turns, how far it sees, and where
 /// the fog begins.
 /// </summary>
-public sealed record RaceSpec(int MinMiddleTiles, int MaxMiddleTiles, int CountdownSeconds, float BotSpeedBonus, float CameraHeight,
+public sealed record RaceNumbers(int MinMiddleTiles, int MaxMiddleTiles, int CountdownSeconds, float BotSpeedBonus, float CameraHeight,
     float CameraDistance, float CameraPitch, float CameraMoveSpeed, float CameraTurnSpeed, float FarClip, float FogStart);

@@ -9,6 +9,6 @@ namespace Ironwheel.Content.Race;
 /// </summary>
 public static class RaceSheet
 {
-    public static readonly RaceSpec Race = new(MinMiddleTiles: 26, MaxMiddleTiles: 32, CountdownSeconds: 3, BotSpeedBonus: 18f, CameraHeight: 2.8f,
+    public static readonly RaceNumbers Race = new(MinMiddleTiles: 26, MaxMiddleTiles: 32, CountdownSeconds: 3, BotSpeedBonus: 18f, CameraHeight: 2.8f,
         CameraDistance: 8f, CameraPitch: 12f, CameraMoveSpeed: 6f, CameraTurnSpeed: 3f, FarClip: 700f, FogStart: 150f);
 }

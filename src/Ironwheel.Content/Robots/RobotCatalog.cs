@@ -18,7 +18,7 @@ public static class RobotCatalog
     public const int BigBangShot = 102;
     public const int LevelsPerRobot = 3;
 
-    public static readonly RobotSpec[] Robots =
+    public static readonly RobotRow[] Robots =
     {
         new(EpicWarrior, "Epic Warrior", new Color(0.15f, 0.45f, 0.95f), new Color(0.92f, 0.94f, 0.97f),
             MaxHitPoints: 120f, ArmorPercentDamage: 60, TopSpeed: 95f, Mass: 1000f, WeaponMount: new Vector3(0f, 0.35f, 2.05f),
@@ -34,7 +34,7 @@ public static class RobotCatalog
     /// <summary>Armour points of each level (1 to 3).</summary>
     public static readonly float[] ArmorByLevel = { 40f, 100f, 180f };
 
-    public static RobotSpec? Find(int robotId)
+    public static RobotRow? Find(int robotId)
     {
         foreach (var sheet in Robots)
             if (sheet.Id == robotId) return sheet;
@@ -42,11 +42,11 @@ public static class RobotCatalog
     }
 
     /// <summary>The robot an armour id (0–8) belongs to.</summary>
-    public static RobotSpec? OwnerOfArmor(int armorId) =>
+    public static RobotRow? OwnerOfArmor(int armorId) =>
         armorId is >= 0 and < 9 ? Robots[armorId / LevelsPerRobot] : null;
 
     /// <summary>The robot a weapon id (200–208) belongs to.</summary>
-    public static RobotSpec? OwnerOfWeapon(int weaponId) =>
+    public static RobotRow? OwnerOfWeapon(int weaponId) =>
         weaponId is >= 200 and < 209 ? Robots[(weaponId - 200) / LevelsPerRobot] : null;
 
     /// <summary>Level 0, 1 or 2 of an armour id.</summary>

@@ -107,7 +107,7 @@ public sealed class RobotContent
 
     private static string PathOf(string path, int id) => path.Replace(Placeholder, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static RobotEquipment RobotAsset(RobotSpec sheet) => new()
+    private static RobotEquipment RobotAsset(RobotRow sheet) => new()
     {
         Name = sheet.Name,
         id = sheet.Id,
@@ -124,7 +124,7 @@ public sealed class RobotContent
         return piece;
     }
 
-    private static ObservableValueEquipment WeaponAsset(WeaponSpec sheet)
+    private static ObservableValueEquipment WeaponAsset(WeaponRow sheet)
     {
         var piece = new ObservableValueEquipment { Name = sheet.Name, id = sheet.Id };
         piece.installers.Add(Float(RobotParameters.Damage, sheet.Damage));

@@ -31,7 +31,7 @@ public static class RobotModels
     private static readonly Color TailLamp = new(0.9f, 0.1f, 0.08f);
 
     /// <summary>Builds the body of robot <paramref name="sheet"/> under <paramref name="parent"/>.</summary>
-    public static Transform Body(RobotSpec sheet, Transform parent)
+    public static Transform Body(RobotRow sheet, Transform parent)
     {
         var body = Shapes.Pivot(parent, "Body", Vector3.Zero);
         switch (sheet.Id)
@@ -44,7 +44,7 @@ public static class RobotModels
     }
 
     /// <summary>Four wheel models (front-left, front-right, rear-left, rear-right) in the robot's own style.</summary>
-    public static Transform[] Wheels(RobotSpec sheet, Transform parent)
+    public static Transform[] Wheels(RobotRow sheet, Transform parent)
     {
         var wheels = new Transform[4];
         string[] names = { "LeftFront", "RightFront", "LeftBack", "RightBack" };
@@ -57,7 +57,7 @@ public static class RobotModels
         return wheels;
     }
 
-    private static Transform Wheel(RobotSpec sheet, Transform parent, string name, Vector3 at, float side)
+    private static Transform Wheel(RobotRow sheet, Transform parent, string name, Vector3 at, float side)
     {
         var wheel = Shapes.Pivot(parent, name, at);
         float d = 0.7f;
@@ -84,7 +84,7 @@ public static class RobotModels
         }
     }
 
-    private static void EpicWarrior(Transform body, RobotSpec sheet)
+    private static void EpicWarrior(Transform body, RobotRow sheet)
     {
         Shapes.Part(body, "Chassis", PrimitiveMesh.Box, new Vector3(0, 0.15f, -0.3f), new Vector3(1.7f, 0.36f, 3.0f), sheet.Body);
         // the nose falls towards the front
@@ -103,7 +103,7 @@ public static class RobotModels
         Lights(body, 2.08f, -1.81f, 0.22f, 0.55f);
     }
 
-    private static void Destroyer(Transform body, RobotSpec sheet)
+    private static void Destroyer(Transform body, RobotRow sheet)
     {
         Shapes.Part(body, "Chassis", PrimitiveMesh.Box, new Vector3(0, 0.28f, 0), new Vector3(1.9f, 0.6f, 3.9f), sheet.Body);
         Shapes.Part(body, "Cab", PrimitiveMesh.Box, new Vector3(0, 0.85f, 0.75f), new Vector3(1.6f, 0.6f, 1.2f), sheet.Body);
@@ -123,7 +123,7 @@ public static class RobotModels
         Lights(body, 1.97f, -1.96f, 0.45f, 0.75f);
     }
 
-    private static void BigBangShot(Transform body, RobotSpec sheet)
+    private static void BigBangShot(Transform body, RobotRow sheet)
     {
         Shapes.Part(body, "Deck", PrimitiveMesh.Box, new Vector3(0, 0.12f, 0), new Vector3(1.85f, 0.3f, 3.8f), sheet.Body);
         Shapes.Part(body, "Deck Edge", PrimitiveMesh.Box, new Vector3(0, 0.3f, 0), new Vector3(1.6f, 0.06f, 3.4f), sheet.Trim);

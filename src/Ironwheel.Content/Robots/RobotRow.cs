@@ -4,7 +4,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Content.Robots;
 
 /// <summary>What sets one robot apart: its name, colours, toughness, speed, and where its weapon sits.</summary>
-public sealed record RobotSpec(
+public sealed record RobotRow(
     int Id,
     string Name,
     Color Body,

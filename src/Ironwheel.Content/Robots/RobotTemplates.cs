@@ -233,7 +233,7 @@ public static class RobotTemplates
         return image;
     }
 
-    private static CarController Body(RobotSpec sheet, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
+    private static CarController Body(RobotRow sheet, string name, Vector3 position, Quaternion rotation, Transform? parent, RobotContent content,
         BotId side, bool isPlayer, bool chase, SceneObject? on = null, bool ownPresenter = true)
     {
         var car = on != null ? CarRig.Build(on) : CarRig.Create(name, position, rotation, parent);

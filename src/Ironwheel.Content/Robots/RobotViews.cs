@@ -20,7 +20,7 @@ namespace Ironwheel.Content.Robots;
 /// </summary>
 public static class RobotViews
 {
-    public static Template Robot(RobotSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name + " Model", root =>
+    public static Template Robot(RobotRow sheet, RobotContent content, bool forPlayer) => new(sheet.Name + " Model", root =>
     {
         var views = forPlayer ? content.PlayerViews : content.BotViews;
         var view = root.AddComponent<RobotEquipmentView>();
@@ -59,7 +59,7 @@ public static class RobotViews
     /// <summary>The help reaches this much beyond the weapon's rays, to the target's middle: half a car's length and a little.</summary>
     public const float PlayerAssistReach = 2.5f;
 
-    public static Template Weapon(WeaponSpec sheet, RobotContent content, bool forPlayer) => new(sheet.Name, root =>
+    public static Template Weapon(WeaponRow sheet, RobotContent content, bool forPlayer) => new(sheet.Name, root =>
     {
         // the stand hands the piece to the first view: the robot's own values join the piece's, then the views read them
         var complex = root.AddComponent<ComplexView>();
@@ -154,7 +154,7 @@ public static class RobotViews
     }
 
     /// <summary>Computer robots wear one of three roof toppers, picked at random, so a pack of the same robot reads apart.</summary>
-    private static void Toppers(SceneObject root, RobotSpec sheet)
+    private static void Toppers(SceneObject root, RobotRow sheet)
     {
         float roof = sheet.Id == RobotCatalog.Destroyer ? 1.25f : sheet.Id == RobotCatalog.BigBangShot ? 0.95f : 0.85f;
         float z = sheet.Id == RobotCatalog.BigBangShot ? -1.1f : -0.6f;

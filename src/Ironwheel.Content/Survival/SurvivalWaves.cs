@@ -16,7 +16,7 @@ public sealed class SurvivalWaves
 
     public static SurvivalWaves Current => current ??= new SurvivalWaves();
 
-    private readonly Dictionary<WaveSpec, AbstractWaveData> assets = new();
+    private readonly Dictionary<WaveRow, AbstractWaveData> assets = new();
 
     public PoolWaveData Pair { get; }
     public PoolWaveData Pack { get; }
@@ -44,25 +44,25 @@ public sealed class SurvivalWaves
         EndlessRound = Assets(WaveSheet.EndlessRound);
     }
 
-    private AbstractWaveData[] Assets(WaveSpec[] specs)
+    private AbstractWaveData[] Assets(WaveRow[] rows)
     {
-        var list = new AbstractWaveData[specs.Length];
-        for (int i = 0; i < specs.Length; i++) list[i] = assets[specs[i]];
+        var list = new AbstractWaveData[rows.Length];
+        for (int i = 0; i < rows.Length; i++) list[i] = assets[rows[i]];
         return list;
     }
 
-    private PoolWaveData Robots(WaveSpec spec, Template[] robots)
+    private PoolWaveData Robots(WaveRow row, Template[] robots)
     {
-        var wave = new PoolWaveData { Name = spec.Name, count = spec.Robots, templates = robots };
-        assets[spec] = wave;
+        var wave = new PoolWaveData { Name = row.Name, count = row.Robots, templates = robots };
+        assets[row] = wave;
         return wave;
     }
 
-    private WaveData Drones(WaveSpec spec, Dictionary<DroneKind, Template> drones)
+    private WaveData Drones(WaveRow row, Dictionary<DroneKind, Template> drones)
     {
-        var wave = new WaveData { Name = spec.Name };
-        foreach (var kind in spec.Drones) wave.enemies.Add(drones[kind]);
-        assets[spec] = wave;
+        var wave = new WaveData { Name = row.Name };
+        foreach (var kind in row.Drones) wave.enemies.Add(drones[kind]);
+        assets[row] = wave;
         return wave;
     }
 }

@@ -11,18 +11,18 @@ namespace Ironwheel.Content.Survival;
 /// </summary>
 public static class WaveSheet
 {
-    public static readonly WaveSpec Scouts = new("Scouts", 0, DroneCatalog.Scout, DroneCatalog.Scout);
-    public static readonly WaveSpec Pair = new("Robot Pair", 2);
-    public static readonly WaveSpec Swarm = new("Swarm", 0, DroneCatalog.Scout, DroneCatalog.Gunner, DroneCatalog.Scout, DroneCatalog.Gunner,
+    public static readonly WaveRow Scouts = new("Scouts", 0, DroneCatalog.Scout, DroneCatalog.Scout);
+    public static readonly WaveRow Pair = new("Robot Pair", 2);
+    public static readonly WaveRow Swarm = new("Swarm", 0, DroneCatalog.Scout, DroneCatalog.Gunner, DroneCatalog.Scout, DroneCatalog.Gunner,
         DroneCatalog.Heavy);
-    public static readonly WaveSpec Pack = new("Robot Pack", 3);
-    public static readonly WaveSpec Escort = new("Escort", 0, DroneCatalog.Gunner, DroneCatalog.Heavy);
+    public static readonly WaveRow Pack = new("Robot Pack", 3);
+    public static readonly WaveRow Escort = new("Escort", 0, DroneCatalog.Gunner, DroneCatalog.Heavy);
 
     /// <summary>The waves of a match, in order.</summary>
-    public static readonly WaveSpec[] Order = { Scouts, Pair, Swarm, Pack, Pack };
+    public static readonly WaveRow[] Order = { Scouts, Pair, Swarm, Pack, Pack };
 
     /// <summary>What each end of the waves sends again, in order.</summary>
-    public static readonly WaveSpec[] EndlessRound = { Pack, Escort };
+    public static readonly WaveRow[] EndlessRound = { Pack, Escort };
 
     /// <summary>The pooled robots' strength in the first round: they hit softer and break sooner than the player's robot.</summary>
     public const float StartStrength = 0.45f;

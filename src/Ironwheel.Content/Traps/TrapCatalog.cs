@@ -9,16 +9,16 @@ namespace Ironwheel.Content.Traps;
 /// </summary>
 public static class TrapCatalog
 {
-    public static readonly TrapSpec Saw = new("Saw Trap", Damage: 12f, StrokeSeconds: 1.6f, HoldSeconds: 0f, ReturnSeconds: 1.6f, RestSeconds: 0f,
+    public static readonly TrapRow Saw = new("Saw Trap", Damage: 12f, StrokeSeconds: 1.6f, HoldSeconds: 0f, ReturnSeconds: 1.6f, RestSeconds: 0f,
         SoundVolume: 0.6f);
 
-    public static readonly TrapSpec SpikePlate = new("Spike Trap", Damage: 18f, StrokeSeconds: 0.12f, HoldSeconds: 0.7f, ReturnSeconds: 0.5f,
+    public static readonly TrapRow SpikePlate = new("Spike Trap", Damage: 18f, StrokeSeconds: 0.12f, HoldSeconds: 0.7f, ReturnSeconds: 0.5f,
         RestSeconds: 1.8f, SoundVolume: 0.8f);
 
-    public static readonly TrapSpec Hammer = new("Hammer Trap", Damage: 25f, StrokeSeconds: 1.3f, HoldSeconds: 0f, ReturnSeconds: 1.3f, RestSeconds: 0f,
+    public static readonly TrapRow Hammer = new("Hammer Trap", Damage: 25f, StrokeSeconds: 1.3f, HoldSeconds: 0f, ReturnSeconds: 1.3f, RestSeconds: 0f,
         SoundVolume: 0.8f);
 
-    public static readonly TrapSpec[] Traps = { Saw, SpikePlate, Hammer };
+    public static readonly TrapRow[] Traps = { Saw, SpikePlate, Hammer };
 
     /// <summary>Damage of the spiked walls of a race tile per touch.</summary>
     public const float WallSpikeDamage = 8f;

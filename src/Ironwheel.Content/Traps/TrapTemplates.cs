@@ -137,7 +137,7 @@ public static class TrapTemplates
         return o;
     }
 
-    private static void Finish(SceneObject root, AnimatorController controller, SceneObject hurting, TrapSpec sheet, AudioClip clip,
+    private static void Finish(SceneObject root, AnimatorController controller, SceneObject hurting, TrapRow sheet, AudioClip clip,
         params string[] soundingStates)
     {
         SoundPlacement.Placed(root.AddComponent<AudioSource>());

@@ -9,7 +9,7 @@ namespace Ironwheel.Content.Weapons;
 /// </summary>
 public static class WeaponCatalog
 {
-    public static readonly WeaponSpec[] Weapons =
+    public static readonly WeaponRow[] Weapons =
     {
         new(200, "Blade Arm", WeaponKind.Blade, Damage: 12f, AttackSpeed: 1.0f, Reach: 1.7f, CritChance: 0.05f, 0.6f, 0.12f, 0.42f),
         new(201, "Buzz Saw", WeaponKind.Saw, Damage: 15f, AttackSpeed: 0.9f, Reach: 1.7f, CritChance: 0.08f, 0.7f, 0.15f, 0.55f),
@@ -22,7 +22,7 @@ public static class WeaponCatalog
         new(208, "Plasma Cannon", WeaponKind.Cannon, Damage: 28f, AttackSpeed: 1.3f, Reach: 12f, CritChance: 0.1f, 0.6f, 0.08f, 0.3f, ExterminationChance: 0.01f),
     };
 
-    public static WeaponSpec? Find(int weaponId)
+    public static WeaponRow? Find(int weaponId)
     {
         foreach (var w in Weapons)
             if (w.Id == weaponId) return w;

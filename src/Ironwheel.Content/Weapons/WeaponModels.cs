@@ -65,7 +65,7 @@ public static class WeaponModels
         return new WeaponParts(sheet, root, animator, rays, damageParticles, attackParticles);
     }
 
-    private static void Blade(Transform t, RobotSpec owner, AnimationClip clip, AnimationClip idle, List<ParticleSystem> sparks)
+    private static void Blade(Transform t, RobotRow owner, AnimationClip clip, AnimationClip idle, List<ParticleSystem> sparks)
     {
         var arm = Shapes.Pivot(t, "Arm", new Vector3(0.55f, 0f, -0.1f));
         Shapes.Part(arm, "Shoulder", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), DarkSteel);
@@ -80,7 +80,7 @@ public static class WeaponModels
             .Rotation("Arm", 0.3f, new Vector3(0f, 55f, 0f)).Rotation("Arm", 0.42f, new Vector3(0f, 40f, 0f)).Rotation("Arm", 0.6f, new Vector3(0f, -35f, 0f));
     }
 
-    private static void Saws(Transform t, RobotSpec owner, AnimationClip clip, AnimationClip idle, List<ParticleSystem> sparks, bool twin)
+    private static void Saws(Transform t, RobotRow owner, AnimationClip clip, AnimationClip idle, List<ParticleSystem> sparks, bool twin)
     {
         int count = twin ? 2 : 1;
         for (int i = 0; i < count; i++)
@@ -171,7 +171,7 @@ public static class WeaponModels
     public const float GunTracerRate = 22f, GunTracerSpeed = 80f, GunTracerSize = 0.12f;
     public const float CannonBoltRate = 6f, CannonBoltSpeed = 45f, CannonBoltSize = 0.45f;
 
-    private static void Gun(Transform t, WeaponSpec sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
+    private static void Gun(Transform t, WeaponRow sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
     {
         Turret(t, out var barrel, 0.9f, 0.12f, Hazard);
         for (int s = -1; s <= 1; s += 2)
@@ -187,7 +187,7 @@ public static class WeaponModels
         Spin(clip, "Turret/Barrel", clip.Length, 3, axisZ: true);
     }
 
-    private static void Flamethrower(Transform t, WeaponSpec sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
+    private static void Flamethrower(Transform t, WeaponRow sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
     {
         Turret(t, out var barrel, 0.7f, 0.2f, new Color(0.75f, 0.15f, 0.1f));
         Shapes.Part(t, "Fuel Tank", PrimitiveMesh.Capsule, new Vector3(0f, 0.3f, -0.7f), new Vector3(0.35f, 0.45f, 0.35f), Hazard, new Vector3(0, 0, 90));
@@ -198,7 +198,7 @@ public static class WeaponModels
             .Rotation("Turret", 1.0f, Vector3.Zero);
     }
 
-    private static void Cannon(Transform t, WeaponSpec sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
+    private static void Cannon(Transform t, WeaponRow sheet, AnimationClip clip, AnimationClip idle, List<ParticleSystem> effects)
     {
         Turret(t, out var barrel, 1.3f, 0.28f, new Color(0.3f, 0.2f, 0.5f));
         for (int k = 0; k < 3; k++)

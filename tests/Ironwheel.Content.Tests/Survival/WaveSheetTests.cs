@@ -4,7 +4,7 @@ namespace Ironwheel.Content.Tests.Survival;
 
 public class WaveSheetTests
 {
-    private static string Describe(WaveSpec wave) =>
+    private static string Describe(WaveRow wave) =>
         wave.Robots > 0 ? wave.Robots + " robots" : string.Join(" ", wave.Drones.Select(d => d.Name.Split(' ')[0]));
 
     [Fact]
