@@ -112,6 +112,9 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     public CarController? Car => car;
 
+    /// <summary>Where the car's times count from: the start signal that let it go, or its waking when it was never held.</summary>
+    public double RaceStart => car?.ReleasedAt ?? startTime;
+
     public CarInput GetInputs() => inputs;
 
     protected override void OnEnable()
@@ -165,7 +168,9 @@ public sealed class AiCarController : Component, ICarInputProvider
             PutBackOnTrack();
             return;
         }
-        var aim = AimPoint(position);
+        var aim = StartLane(position, AimPoint(position));
+        float trafficSpeed = float.MaxValue;
+        aim = Traffic(position, aim, ref trafficSpeed);
         var local = Transform.InverseTransformDirection(aim - position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
         // turning round ends once the nose points down the road again; backing up ends when the tail meets something
@@ -200,10 +205,10 @@ public sealed class AiCarController : Component, ICarInputProvider
             return;
         }
         float steer = Math.Clamp(angle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
-        float wallSlow = AvoidWalls(ref steer);
+        float wallSlow = AvoidWalls(ref steer, angle);
         inputs.Steer = steer;
 
-        float target = TargetSpeed(position) * wallSlow;
+        float target = MathF.Min(TargetSpeed(position) * wallSlow, trafficSpeed);
         if (MathF.Abs(angle) > 60f) target = MathF.Min(target, CornerSpeed * 0.6f);
         float speed = car.Speed;
         if (speed < target - 2f) inputs.Throttle = 1f;
@@ -242,7 +247,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             inputs.Steer = -steer;
             return;
         }
-        float wallSlow = AvoidWalls(ref steer);
+        float wallSlow = AvoidWalls(ref steer, angle);
         inputs.Steer = steer;
         float wanted = distance <= ChaseHoldDistance ? 8f : car.MaxSpeed * StraightSpeedShare * wallSlow;
         if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, CornerSpeed * 0.7f);
@@ -284,7 +289,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             if (!route.Loop && i >= route.Count - 1)
             {
                 Finished = true;
-                Log.Info($"{Name} finished the route in {Time.MatchTime - startTime:0.0} s.");
+                Log.Info($"{Name} finished the route in {Time.MatchTime - RaceStart:0.0} s.");
                 return;
             }
             TargetIndex = i + 1;
@@ -292,7 +297,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             {
                 TargetIndex = 0;
                 Laps++;
-                if (LogProgress) Log.Info($"{Name} completed lap {Laps} at {Time.MatchTime - startTime:0.0} s.");
+                if (LogProgress) Log.Info($"{Name} completed lap {Laps} at {Time.MatchTime - RaceStart:0.0} s.");
             }
             if (LogProgress && (i + 1) % Math.Max(1, ProgressLogInterval) == 0)
                 Log.Info($"{Name} passed route point {i + 1}/{route.Count} at {car!.Speed:0} km/h.");
@@ -398,6 +403,10 @@ public sealed class AiCarController : Component, ICarInputProvider
             float limit = MathUtil.Lerp(cruise, CornerSpeed, bend / 90f);
             if (bend > 100f) limit = CornerSpeed * 0.7f;
             if (route[i].SpeedLimit > 0f) limit = MathF.Min(limit, route[i].SpeedLimit);
+            // a block, a divider or walls closing in leave less road than a car wants at full speed
+            float width = route.WidthAt(i);
+            if (width < NarrowWidth)
+                limit = MathF.Min(limit, MathUtil.Lerp(NarrowSpeed, cruise, Math.Clamp((width - TightWidth) / (NarrowWidth - TightWidth), 0f, 1f)));
             // v² = vt² + 2 a d: the fastest speed from which the car can still slow to the limit in time
             float vt = limit / 3.6f;
             float allowed = MathF.Sqrt(vt * vt + 2f * BrakingDeceleration * MathF.Max(0f, distance - 4f)) * 3.6f;
@@ -409,8 +418,9 @@ public sealed class AiCarController : Component, ICarInputProvider
         return target;
     }
 
-    /// <summary>Steers away from a wall ahead; answers the share of the speed to keep.</summary>
-    private float AvoidWalls(ref float steer)
+    /// <summary>Steers away from a wall ahead, into the open side when one stands right in front; answers the share of
+    /// the speed to keep. <paramref name="aimAngle"/> is where the car wants to go, degrees off its nose.</summary>
+    private float AvoidWalls(ref float steer, float aimAngle)
     {
         var origin = Transform.Position + Transform.Up * 0.5f;
         float reach = WallLookDistance + MathF.Abs(car!.ForwardSpeedMetres) * 0.4f;
@@ -433,9 +443,211 @@ public sealed class AiCarController : Component, ICarInputProvider
             slow = 1f - 0.6f * frontNear;
             if (MathF.Abs(leftNear - rightNear) < 0.05f) steer += steer >= 0f ? 0.5f * frontNear : -0.5f * frontNear;
         }
+        float dt = Time.FixedDeltaTime;
+        gapHold -= dt;
+        gapScanWait -= dt;
+        if (frontNear >= GapScanNear && gapScanWait <= 0f)
+        {
+            // something stands right in front: look round for the way past it rather than pushing at it
+            gapScanWait = GapScanInterval;
+            gapAngle = FindGap(world, origin, forward, right, reach, body, aimAngle);
+            gapHold = GapHoldSeconds;
+        }
+        if (gapHold > 0f) steer = Math.Clamp(gapAngle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
         steer = Math.Clamp(steer, -1f, 1f);
         return slow;
     }
+
+    /// <summary>Nearer than this share of the wall look-out (0 none … 1 at the car) in front, the car looks for a gap.</summary>
+    public float GapScanNear = 0.3f;
+
+    /// <summary>Seconds between two looks for a gap, and how long the car keeps steering into one it found.</summary>
+    public float GapScanInterval = 0.2f;
+
+    public float GapHoldSeconds = 0.5f;
+
+    /// <summary>Metres of open road a gap is worth giving up for each degree it lies away from where the car wants to go.</summary>
+    public float GapAnglePenalty = 0.08f;
+
+    /// <summary>Directions, degrees off the nose, in which the car looks for a gap.</summary>
+    private static readonly float[] GapAngles = { -75f, -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f, 75f };
+
+    [NonSerialized]
+    private float gapAngle;
+
+    [NonSerialized]
+    private float gapHold;
+
+    [NonSerialized]
+    private float gapScanWait;
+
+    private float FindGap(PhysicsWorld world, Vector3 origin, Vector3 forward, Vector3 right, float reach, Jitter2.Dynamics.RigidBody? own, float aimAngle)
+    {
+        float best = 0f, bestScore = float.MinValue;
+        for (int k = 0; k < GapAngles.Length; k++)
+        {
+            float a = GapAngles[k] * (MathF.PI / 180f);
+            var direction = forward * MathF.Cos(a) + right * MathF.Sin(a);
+            float free = reach * (1f - Probe(world, origin, direction, reach, own));
+            float score = free - MathF.Abs(GapAngles[k] - Math.Clamp(aimAngle, -90f, 90f)) * GapAnglePenalty;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = GapAngles[k];
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Road narrower than this (m) at a route point slows the car; at <see cref="TightWidth"/> or less it takes
+    /// the spot at <see cref="NarrowSpeed"/> (km/h). The open road is 20 m wide.</summary>
+    public float NarrowWidth = 14f;
+
+    public float TightWidth = 6f;
+
+    public float NarrowSpeed = 55f;
+
+    // ---- the start and the traffic ---------------------------------------------------------
+
+    /// <summary>
+    /// Metres from its grid slot that a car let go at a start holds the line of its slot, beside the route, before it
+    /// merges onto the route over <see cref="StartLaneMerge"/> metres: a grid whose cars all made for the same point
+    /// would pile up at the first one.
+    /// </summary>
+    public float StartLaneHold = 20f;
+
+    public float StartLaneMerge = 45f;
+
+    /// <summary>Gap (m) a car keeps to the car in front on its line, plus <see cref="FollowSeconds"/> of its own speed.</summary>
+    public float FollowGap = 6f;
+
+    public float FollowSeconds = 0.6f;
+
+    /// <summary>Farther than this across its path (m, centre to centre) another car is no car to go round.</summary>
+    public float PassClearance = 3.4f;
+
+    /// <summary>How far (m) it moves its aim at most to pass a car.</summary>
+    public float MaxPassShift = 6f;
+
+    [NonSerialized]
+    private bool laneTaken;
+
+    [NonSerialized]
+    private float laneOffset;
+
+    [NonSerialized]
+    private Vector3 laneOrigin, laneDirection, laneAcross;
+
+    /// <summary>Metres across the route at which the car left the grid (0 once it has merged, or if it never stood on one).</summary>
+    public float LaneOffset => laneOffset;
+
+    /// <summary>While fresh from the grid: aims along the line of its slot, closing in on the route as it goes.</summary>
+    private Vector3 StartLane(Vector3 position, Vector3 aim)
+    {
+        if (!laneTaken) TakeLane(position);
+        if (laneOffset == 0f) return aim;
+        float travelled = Vector3.Dot(position - laneOrigin, laneDirection);
+        if (LaneShare(travelled) <= 0f)
+        {
+            laneOffset = 0f;
+            return aim;
+        }
+        float ahead = LookAhead + MathF.Abs(car!.ForwardSpeedMetres) * 0.3f;
+        float at = MathF.Max(0f, travelled) + ahead;
+        // the slot's own line at the aim's distance, drawn towards the route as the merge goes on
+        var laneAim = laneOrigin + laneDirection * at + laneAcross * (laneOffset * (LaneShare(at) - 1f));
+        laneAim.Y = aim.Y;
+        return laneAim;
+    }
+
+    private float LaneShare(float travelled) => 1f - Math.Clamp((travelled - StartLaneHold) / MathF.Max(1f, StartLaneMerge), 0f, 1f);
+
+    private void TakeLane(Vector3 position)
+    {
+        laneTaken = true;
+        laneOffset = 0f;
+        // only a car held on a grid and let go has a slot to keep; one that was never held drives the route at once
+        if (car!.ReleasedAt == null) return;
+        var route = Route!;
+        bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
+        var from = route.PositionOf(first ? TargetIndex : TargetIndex - 1);
+        var to = route.PositionOf(first ? TargetIndex + 1 : TargetIndex);
+        var along = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        if (along.LengthSquared() < 1e-4f) return;
+        laneDirection = Vector3.Normalize(along);
+        laneAcross = new Vector3(-laneDirection.Z, 0f, laneDirection.X);
+        float offset = Vector3.Dot(position - from, laneAcross);
+        if (MathF.Abs(offset) < 0.5f) return;
+        laneOffset = Math.Clamp(offset, -OffRouteDistance * 0.7f, OffRouteDistance * 0.7f);
+        laneOrigin = position - laneAcross * (offset - laneOffset);
+    }
+
+    /// <summary>
+    /// Keeps clear of the car ahead on its line: moves its aim to pass beside it and, too close to pass, slows to its
+    /// speed (into <paramref name="speedLimit"/>, km/h). A car it means to ram is chased, not passed: this is for the
+    /// route. Answers the aim, moved or not.
+    /// </summary>
+    private Vector3 Traffic(Vector3 position, Vector3 aim, ref float speedLimit)
+    {
+        var path = new Vector3(aim.X - position.X, 0f, aim.Z - position.Z);
+        float aimDistance = path.Length();
+        if (aimDistance < 0.5f) return aim;
+        path /= aimDistance;
+        var right = new Vector3(path.Z, 0f, -path.X);
+        if (Vector3.Dot(right, Transform.Right) < 0f) right = -right;
+        float mine = MathF.Max(0f, car!.ForwardSpeedMetres);
+        float reach = FollowGap + mine * (FollowSeconds + 0.6f);
+        CarController? nearest = null;
+        float nearestAhead = float.MaxValue, nearestSide = 0f;
+        var cars = CarController.All;
+        for (int k = 0; k < cars.Count; k++)
+        {
+            var other = cars[k];
+            if (other == car || other.Body == null) continue;
+            var rel = other.Transform.Position - position;
+            rel.Y = 0f;
+            float ahead = Vector3.Dot(rel, path);
+            if (ahead < 0.5f || ahead > reach || ahead >= nearestAhead) continue;
+            float side = Vector3.Dot(rel, right);
+            if (MathF.Abs(side) > PassClearance) continue;
+            nearest = other;
+            nearestAhead = ahead;
+            nearestSide = side;
+        }
+        if (nearest == null) return aim;
+        // pass on the side the other car leaves open; dead ahead, on the side away from the nearer wall
+        float away = nearestSide > 0.3f ? -1f : nearestSide < -0.3f ? 1f : leftNear > rightNear ? 1f : -1f;
+        float shift = MathF.Min(MaxPassShift, (PassClearance - MathF.Abs(nearestSide)) * aimDistance / MathF.Max(nearestAhead, aimDistance * 0.5f));
+        // never round the car into a wall or a block: less far, the other side, or else straight on
+        var moved = aim + right * (away * shift);
+        if (Walled(position, moved)) moved = aim + right * (away * shift * 0.5f);
+        if (Walled(position, moved)) moved = aim - right * (away * shift);
+        if (Walled(position, moved)) moved = aim - right * (away * shift * 0.5f);
+        if (Walled(position, moved)) moved = aim;
+        // too close behind to get round yet: no faster than the other car, less the closer it is
+        float gap = FollowGap + mine * FollowSeconds;
+        float theirs = nearest.Body!.Velocity.X * path.X + nearest.Body.Velocity.Z * path.Z;
+        // a car standing in the way is gone round or shoved aside, not waited for
+        if (nearestAhead < gap && MathF.Abs(nearestSide) < PassClearance * 0.75f && theirs > StandingSpeed)
+            speedLimit = MathF.Max(MinFollowSpeed, (theirs - (gap - nearestAhead) * 0.5f) * 3.6f);
+        return moved;
+    }
+
+    /// <summary>Whether a wall or a block stands on the straight way from the car to a point.</summary>
+    private static bool Walled(Vector3 position, Vector3 to)
+    {
+        var origin = position + Vector3.UnitY * 0.5f;
+        var way = new Vector3(to.X - origin.X, 0f, to.Z - origin.Z);
+        float length = way.Length();
+        if (length < 0.5f) return false;
+        return PhysicsWorld.Current.RayCastStill(origin, way / length, length, LayerMask.Everything.Value, out var hit) && hit.Normal.Y <= 0.5f;
+    }
+
+    /// <summary>Slower than this (m/s) along the way, the car in front counts as standing: it is not followed.</summary>
+    public float StandingSpeed = 2f;
+
+    /// <summary>However close the car in front, the car still creeps on at this speed (km/h) to get round it.</summary>
+    public float MinFollowSpeed = 12f;
 
     /// <summary>0 when nothing is in reach, rising to 1 at the car.</summary>
     private float Probe(PhysicsWorld world, Vector3 origin, Vector3 direction, float reach, Jitter2.Dynamics.RigidBody? own)
