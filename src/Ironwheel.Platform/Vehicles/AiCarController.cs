@@ -247,7 +247,8 @@ public sealed class AiCarController : Component, ICarInputProvider
             inputs.Steer = -steer;
             return;
         }
-        float wallSlow = AvoidWalls(ref steer, angle);
+        // a chaser drives along a wall to reach its quarry on purpose: it looks for no way round
+        float wallSlow = AvoidWalls(ref steer, angle, lookForGap: false);
         inputs.Steer = steer;
         float wanted = distance <= ChaseHoldDistance ? 8f : car.MaxSpeed * StraightSpeedShare * wallSlow;
         if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, CornerSpeed * 0.7f);
@@ -420,7 +421,7 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     /// <summary>Steers away from a wall ahead, into the open side when one stands right in front; answers the share of
     /// the speed to keep. <paramref name="aimAngle"/> is where the car wants to go, degrees off its nose.</summary>
-    private float AvoidWalls(ref float steer, float aimAngle)
+    private float AvoidWalls(ref float steer, float aimAngle, bool lookForGap = true)
     {
         var origin = Transform.Position + Transform.Up * 0.5f;
         float reach = WallLookDistance + MathF.Abs(car!.ForwardSpeedMetres) * 0.4f;
@@ -446,14 +447,14 @@ public sealed class AiCarController : Component, ICarInputProvider
         float dt = Time.FixedDeltaTime;
         gapHold -= dt;
         gapScanWait -= dt;
-        if (frontNear >= GapScanNear && gapScanWait <= 0f)
+        if (lookForGap && frontNear >= GapScanNear && gapScanWait <= 0f)
         {
             // something stands right in front: look round for the way past it rather than pushing at it
             gapScanWait = GapScanInterval;
             gapAngle = FindGap(world, origin, forward, right, reach, body, aimAngle);
             gapHold = GapHoldSeconds;
         }
-        if (gapHold > 0f) steer = Math.Clamp(gapAngle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
+        if (lookForGap && gapHold > 0f) steer = Math.Clamp(gapAngle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
         steer = Math.Clamp(steer, -1f, 1f);
         return slow;
     }
