@@ -132,7 +132,7 @@ public static class RaceHud
     public const string BackOnTrackKey = "Hold R to get back on the track";
 
     /// <summary>The hint for a car pushing its nose against a wall: the ways off it.</summary>
-    public const string OffTheWallKey = "Steer away or back up with S, or hold R";
+    public const string OffTheWallKey = "Steer away or back up with S or hold R";
 
     /// <summary>The line shown while the player's car is stuck, high in the middle of the screen.</summary>
     public static SceneObject BackOnTrackHint(RectTransform screen) => Hint(screen, "Back On Track Hint", BackOnTrackKey);

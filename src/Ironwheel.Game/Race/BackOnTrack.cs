@@ -103,10 +103,11 @@ public class BackOnTrack : Component
             return;
         }
         float dt = Time.FixedDeltaTime;
-        bool pushing = car.Input.Throttle > 0.3f && car.GroundSpeed < wallSpeed && NoseOnWall();
+        // only a car on its wheels can steer or back away; one on its side or roof needs the stuck hint's reset
+        bool pushing = car.Input.Throttle > 0.3f && car.GroundSpeed < wallSpeed && car.Tilt < 0.3f && car.GroundedWheels >= 2 && NoseOnWall();
         againstWall = pushing ? againstWall + dt : 0f;
         if (againstWall >= wallSeconds) ShowWall(true);
-        else if (AgainstWall && (car.GroundSpeed > wallSpeed * 2f || !NoseOnWall())) ShowWall(false);
+        else if (AgainstWall && (car.GroundSpeed > wallSpeed * 2f || car.Tilt >= 0.3f || !NoseOnWall())) ShowWall(false);
         if (me.Distance > best + minimumGain || best == float.MinValue)
         {
             best = me.Distance;
