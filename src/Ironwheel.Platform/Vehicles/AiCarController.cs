@@ -168,11 +168,13 @@ public sealed class AiCarController : Component, ICarInputProvider
             PutBackOnTrack();
             return;
         }
-        var aim = StartLane(position, AimPoint(position));
         float trafficSpeed = float.MaxValue;
+        var aim = StartLane(position, AimPoint(position), ref trafficSpeed);
         aim = Traffic(position, aim, ref trafficSpeed);
         var local = Transform.InverseTransformDirection(aim - position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        // a block or a wall on the way to the aim (the route runs through it, or the car was shoved off the route)
+        if (++aimCheck % AimCheckSteps == 0) aimWalled = Walled(position, aim);
         // turning round ends once the nose points down the road again; backing up ends when the tail meets something
         if (turningRound && MathF.Abs(angle) < TurnRoundDoneAngle) reverseTime = forwardLegTime = 0f;
         if (turningRound && reverseTime < TurnRoundSeconds - TurnRoundBlockedAfter && car.GroundSpeed < 1f) reverseTime = 0f;
@@ -447,14 +449,19 @@ public sealed class AiCarController : Component, ICarInputProvider
         float dt = Time.FixedDeltaTime;
         gapHold -= dt;
         gapScanWait -= dt;
-        if (lookForGap && frontNear >= GapScanNear && gapScanWait <= 0f)
+        if (lookForGap && gapScanWait <= 0f && (frontNear >= GapScanNear || aimWalled))
         {
             // something stands right in front: look round for the way past it rather than pushing at it
             gapScanWait = GapScanInterval;
             gapAngle = FindGap(world, origin, forward, right, reach, body, aimAngle);
             gapHold = GapHoldSeconds;
         }
-        if (lookForGap && gapHold > 0f) steer = Math.Clamp(gapAngle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
+        if (lookForGap && gapHold > 0f)
+        {
+            steer = Math.Clamp(gapAngle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
+            // slow enough to make the turn into the gap instead of sliding into the block
+            if (MathF.Abs(gapAngle) >= GapSlowAngle) slow = MathF.Min(slow, GapSpeed / MathF.Max(GapSpeed, car.MaxSpeed * StraightSpeedShare));
+        }
         steer = Math.Clamp(steer, -1f, 1f);
         return slow;
     }
@@ -470,8 +477,25 @@ public sealed class AiCarController : Component, ICarInputProvider
     /// <summary>Metres of open road a gap is worth giving up for each degree it lies away from where the car wants to go.</summary>
     public float GapAnglePenalty = 0.08f;
 
+    /// <summary>Metres of open road the side of the gap it steers for now is worth over the other side.</summary>
+    public float GapSideBonus = 4f;
+
+    /// <summary>Steering for a gap this far off its nose (degrees) or more, the car slows to <see cref="GapSpeed"/> (km/h).</summary>
+    public float GapSlowAngle = 25f;
+
+    public float GapSpeed = 25f;
+
     /// <summary>Directions, degrees off the nose, in which the car looks for a gap.</summary>
     private static readonly float[] GapAngles = { -75f, -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f, 75f };
+
+    /// <summary>Every this many steps the car looks whether its way to the aim is walled.</summary>
+    public int AimCheckSteps = 3;
+
+    [NonSerialized]
+    private int aimCheck;
+
+    [NonSerialized]
+    private bool aimWalled;
 
     [NonSerialized]
     private float gapAngle;
@@ -491,6 +515,8 @@ public sealed class AiCarController : Component, ICarInputProvider
             var direction = forward * MathF.Cos(a) + right * MathF.Sin(a);
             float free = reach * (1f - Probe(world, origin, direction, reach, own));
             float score = free - MathF.Abs(GapAngles[k] - Math.Clamp(aimAngle, -90f, 90f)) * GapAnglePenalty;
+            // once round one side, it stays on that side: swapping sides at each look drives it into the middle
+            if (gapHold > -GapHoldSeconds && gapAngle != 0f && MathF.Sign(GapAngles[k]) == MathF.Sign(gapAngle)) score += GapSideBonus;
             if (score > bestScore)
             {
                 bestScore = score;
@@ -543,23 +569,72 @@ public sealed class AiCarController : Component, ICarInputProvider
     public float LaneOffset => laneOffset;
 
     /// <summary>While fresh from the grid: aims along the line of its slot, closing in on the route as it goes.</summary>
-    private Vector3 StartLane(Vector3 position, Vector3 aim)
+    private Vector3 StartLane(Vector3 position, Vector3 aim, ref float speedLimit)
     {
-        if (!laneTaken) TakeLane(position);
+        // a car held on a grid takes its lane when it is let go; one never held drives the route at once
+        if (!laneTaken && car!.ReleasedAt != null) TakeLane(position);
         if (laneOffset == 0f) return aim;
         float travelled = Vector3.Dot(position - laneOrigin, laneDirection);
-        if (LaneShare(travelled) <= 0f)
+        // a car alongside, a nose ahead, on the side it merges towards: it waits in its lane, the merge goes no further
+        var beside = AlongsideInside(position);
+        if (beside != null)
+        {
+            laneWait = MathF.Max(laneWait, travelled - laneMerged);
+            // and lets it by, a little slower than it
+            float theirs = beside.Body!.Velocity.X * laneDirection.X + beside.Body.Velocity.Z * laneDirection.Z;
+            speedLimit = MathF.Min(speedLimit, MathF.Max(MinFollowSpeed, theirs * 3.6f - YieldSpeed));
+        }
+        laneMerged = travelled - laneWait;
+        if (LaneShare(laneMerged) <= 0f)
         {
             laneOffset = 0f;
             return aim;
         }
         float ahead = LookAhead + MathF.Abs(car!.ForwardSpeedMetres) * 0.3f;
-        float at = MathF.Max(0f, travelled) + ahead;
+        // waiting, it aims along its lane as far in as it is; merging, as far in as it will be a little ahead
+        float at = MathF.Max(0f, laneMerged) + (beside != null ? 0f : ahead);
         // the slot's own line at the aim's distance, drawn towards the route as the merge goes on
-        var laneAim = laneOrigin + laneDirection * at + laneAcross * (laneOffset * (LaneShare(at) - 1f));
+        var laneAim = laneOrigin + laneDirection * (MathF.Max(0f, laneMerged) + ahead + laneWait) + laneAcross * (laneOffset * (LaneShare(at) - 1f));
         laneAim.Y = aim.Y;
         return laneAim;
     }
+
+    [NonSerialized]
+    private float laneWait, laneMerged;
+
+    /// <summary>Another car running beside this one, level or a little ahead, between it and the route; null when none.</summary>
+    private CarController? AlongsideInside(Vector3 position)
+    {
+        float inward = laneOffset > 0f ? -1f : 1f;
+        var cars = CarController.All;
+        bool earlier = true;
+        for (int k = 0; k < cars.Count; k++)
+        {
+            var other = cars[k];
+            if (other == car)
+            {
+                earlier = false;
+                continue;
+            }
+            if (other.Body == null) continue;
+            var rel = other.Transform.Position - position;
+            float along = rel.X * laneDirection.X + rel.Z * laneDirection.Z;
+            float across = (rel.X * laneAcross.X + rel.Z * laneAcross.Z) * inward;
+            if (across <= 0.5f || across >= PassClearance + 1f || along >= AlongsideLength) continue;
+            // dead level, the car that came first in the field goes first: a tie settled anew each step would let both go
+            if (along > LevelMargin || (along >= -LevelMargin && earlier)) return other;
+        }
+        return null;
+    }
+
+    /// <summary>A car up to this far (m) ahead and beside counts as alongside; within <see cref="LevelMargin"/> of level,
+    /// as dead level.</summary>
+    public float AlongsideLength = 5f;
+
+    public float LevelMargin = 0.5f;
+
+    /// <summary>How much slower (km/h) than the car alongside a car waiting to merge drives, to fall in behind it.</summary>
+    public float YieldSpeed = 8f;
 
     private float LaneShare(float travelled) => 1f - Math.Clamp((travelled - StartLaneHold) / MathF.Max(1f, StartLaneMerge), 0f, 1f);
 
@@ -567,8 +642,6 @@ public sealed class AiCarController : Component, ICarInputProvider
     {
         laneTaken = true;
         laneOffset = 0f;
-        // only a car held on a grid and let go has a slot to keep; one that was never held drives the route at once
-        if (car!.ReleasedAt == null) return;
         var route = Route!;
         bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
         var from = route.PositionOf(first ? TargetIndex : TargetIndex - 1);
@@ -615,11 +688,22 @@ public sealed class AiCarController : Component, ICarInputProvider
             nearestAhead = ahead;
             nearestSide = side;
         }
-        if (nearest == null) return aim;
-        // pass on the side the other car leaves open; dead ahead, on the side away from the nearer wall
+        if (nearest == null)
+        {
+            passing = null;
+            return aim;
+        }
+        // pass on the side the other car leaves open (dead ahead, away from the nearer wall), and keep to that side
+        // until past it
         float away = nearestSide > 0.3f ? -1f : nearestSide < -0.3f ? 1f : leftNear > rightNear ? 1f : -1f;
-        float shift = MathF.Min(MaxPassShift, (PassClearance - MathF.Abs(nearestSide)) * aimDistance / MathF.Max(nearestAhead, aimDistance * 0.5f));
-        // never round the car into a wall or a block: less far, the other side, or else straight on
+        if (nearest == passing) away = passSide;
+        passing = nearest;
+        passSide = away;
+        float wanted = PassClearance + 0.6f - away * -nearestSide;
+        float shift = Math.Clamp(wanted * aimDistance / MathF.Max(nearestAhead, aimDistance * 0.5f), 0f, MaxPassShift);
+        // in its start lane it follows: a grid fanning out to pass would fill the road from wall to wall.
+        // Never round the car into a wall or a block: less far, the other side, or else straight on
+        if (laneOffset != 0f) shift = 0f;
         var moved = aim + right * (away * shift);
         if (Walled(position, moved)) moved = aim + right * (away * shift * 0.5f);
         if (Walled(position, moved)) moved = aim - right * (away * shift);
@@ -628,8 +712,11 @@ public sealed class AiCarController : Component, ICarInputProvider
         // too close behind to get round yet: no faster than the other car, less the closer it is
         float gap = FollowGap + mine * FollowSeconds;
         float theirs = nearest.Body!.Velocity.X * path.X + nearest.Body.Velocity.Z * path.Z;
-        // a car standing in the way is gone round or shoved aside, not waited for
-        if (nearestAhead < gap && MathF.Abs(nearestSide) < PassClearance * 0.75f && theirs > StandingSpeed)
+        // still in the way on the line it now takes? A car standing in the way is gone round or shoved aside, not waited for
+        var rel2 = nearest.Transform.Position - position;
+        var way = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z);
+        float sideOnWay = way.LengthSquared() > 1e-4f ? MathF.Abs(rel2.X * way.Z - rel2.Z * way.X) / way.Length() : MathF.Abs(nearestSide);
+        if (nearestAhead < gap && sideOnWay < PassClearance * 0.75f && theirs > StandingSpeed)
             speedLimit = MathF.Max(MinFollowSpeed, (theirs - (gap - nearestAhead) * 0.5f) * 3.6f);
         return moved;
     }
@@ -643,6 +730,12 @@ public sealed class AiCarController : Component, ICarInputProvider
         if (length < 0.5f) return false;
         return PhysicsWorld.Current.RayCastStill(origin, way / length, length, LayerMask.Everything.Value, out var hit) && hit.Normal.Y <= 0.5f;
     }
+
+    [NonSerialized]
+    private CarController? passing;
+
+    [NonSerialized]
+    private float passSide;
 
     /// <summary>Slower than this (m/s) along the way, the car in front counts as standing: it is not followed.</summary>
     public float StandingSpeed = 2f;
