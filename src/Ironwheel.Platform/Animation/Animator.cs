@@ -300,7 +300,16 @@ public sealed class Animator : Component, IPooledReset
             var call = Receiver(component, operation);
             if (call == null) continue;
             any = true;
-            Guard(call);
+            var tracer = FrameTrace.Tracer;
+            tracer?.Enter(component, operation);
+            try
+            {
+                Guard(call);
+            }
+            finally
+            {
+                tracer?.Leave();
+            }
         }
         componentScratch.Clear();
         if (!any && warned.Add(operation))

@@ -375,7 +375,16 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         if (disposed) return;
         SyncAll();
         stepIndex++;
-        world.Step(dt, false);
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(this, "physics library step");
+        try
+        {
+            world.Step(dt, false);
+        }
+        finally
+        {
+            tracer?.Leave();
+        }
         pairTable.Trim();
         WriteBack();
         DeliverContacts();
@@ -615,6 +624,8 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         {
             var component = list[i];
             if (!component.IsActiveAndEnabled) continue;
+            var tracer = FrameTrace.Tracer;
+            tracer?.Enter(component, trigger ? "trigger call" : "collision call");
             try
             {
                 if (trigger)
@@ -635,6 +646,10 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             catch (Exception e)
             {
                 Log.Exception(e);
+            }
+            finally
+            {
+                tracer?.Leave();
             }
         }
     }
