@@ -30,6 +30,10 @@ public static class AllocationCheck
         Log.WriteToConsole = false;
         int seeds = 3;
         bool trace = args.Contains("--trace");
+        // --only race / --only survival: the whole matches of one kind, without the steady fights
+        string? only = null;
+        for (int i = 0; i < args.Length - 1; i++)
+            if (args[i] == "--only") only = args[i + 1];
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--seeds" && i + 1 < args.Length) seeds = Math.Max(1, int.Parse(args[++i]));
         if (args.Contains("--window"))
@@ -42,18 +46,19 @@ public static class AllocationCheck
         }
         Console.WriteLine($"Allocation check: load {GameProcess.Load()}");
         // a first match of each kind compiles the code of the match: the figures are of the matches after it
-        MatchRun.Race(seed: 99);
-        for (int seed = 0; seed < seeds; seed++)
+        if (only is null or "race") MatchRun.Race(seed: 99);
+        for (int seed = 0; seed < seeds && only is null or "race"; seed++)
         {
             var tracer = trace ? new AllocationTracer() : null;
             Whole("Race", MatchRun.Race(seed, tracer: tracer), seed, tracer);
         }
-        MatchRun.Survival(seed: 99);
-        for (int seed = 0; seed < seeds; seed++)
+        if (only is null or "survival") MatchRun.Survival(seed: 99);
+        for (int seed = 0; seed < seeds && only is null or "survival"; seed++)
         {
             var tracer = trace ? new AllocationTracer() : null;
             Whole("Survival", MatchRun.Survival(seed, tracer: tracer), seed, tracer);
         }
+        if (only != null) return;
         {
             var host = ProvingGroundBenchmark.Open();
             Report($"Proving ground ({ProvingGroundBenchmark.Robots} robots fighting)", Measure(host, 3600));

@@ -58,6 +58,7 @@ public sealed class AllocationTracer : IFrameTracer
         var (type, name) = who switch
         {
             Component c => (c.GetType(), c.SceneObject?.Name),
+            SceneObject o => (typeof(SceneObject), o.Name),
             string line => (typeof(Log), line),
             _ => (who.GetType(), null),
         };
