@@ -37,7 +37,11 @@ internal static class Lifecycle
         SpareLists.Clear();
     }
 
-    private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>();
+    // a new work list has room for a whole robot's objects, so that the first robots switched on in a match do not
+    // grow it step by step
+    private const int WorkListRoom = 128;
+
+    private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>(WorkListRoom);
 
     private static void ReturnList(List<SceneObject> list)
     {
