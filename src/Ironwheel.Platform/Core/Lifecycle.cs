@@ -34,14 +34,10 @@ internal static class Lifecycle
         DestroyComponents.Clear();
         TimedDestroys.Clear();
         Sessions.Clear();
-        SpareLists.Clear();
+        // the spare work lists are empty between changes and stay with their room: a new game grows them no more
     }
 
-    // a new work list has room for a whole robot's objects, so that the first robots switched on in a match do not
-    // grow it step by step
-    private const int WorkListRoom = 128;
-
-    private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>(WorkListRoom);
+    private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>();
 
     private static void ReturnList(List<SceneObject> list)
     {

@@ -332,6 +332,18 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         world.Remove(body);
     }
 
+    /// <summary>A rigid body switched off that will be switched on in the middle of a match gets its simulated body
+    /// now, kept as a body switched off keeps it: still and without shapes, out of every step.</summary>
+    public void KeepBodyAhead(RigidBody rb)
+    {
+        if (disposed || rb.Body != null || (rb.KeptBody is { } kept && kept.World == world && kept.IsValid)) return;
+        var body = world.CreateRigidBody();
+        body.Tag = rb;
+        body.DeactivationThreshold = (0f, 0f);
+        body.MotionType = MotionType.Static;
+        rb.KeptBody = body;
+    }
+
     /// <summary>A rigid body that goes away for good gives its kept body back to the library.</summary>
     public void ForgetBody(RigidBody rb)
     {
