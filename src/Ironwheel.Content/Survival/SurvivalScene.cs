@@ -76,6 +76,7 @@ public static class SurvivalScene
         Scaling(controllerObject, waves.Pack, controller);
         var endless = controllerObject.AddComponent<CustomViewWavesEnded>();
         foreach (var wave in waves.EndlessRound) endless.onWavesEnded!.Add(controller.Spawn, wave);
+        controller.sentBesides.AddRange(waves.EndlessRound);
 
         var timer = new SceneObject("Countdown").AddComponent<TimerController>();
         timer.targetTime = MatchLength;

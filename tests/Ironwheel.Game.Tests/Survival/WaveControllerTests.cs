@@ -184,4 +184,37 @@ public class WaveControllerTests
         Assert.Equal((2, 9), (controller.ActiveEnemies, built));
         Assert.All(Living(), e => Assert.Contains(e.Name[..1], new[] { "X", "Y" }));
     }
+
+    [Fact]
+    public void AWaveSentBesidesTheListIsMadeAheadTooAndItsFirstSendMakesNothing()
+    {
+        using var host = new TestHost();
+        int built = 0;
+        Template Counted(string name) => new(name, o =>
+        {
+            built++;
+            o.AddComponent<EnemieSurvivalItem>();
+        });
+        var first = new WaveData { Name = "First" };
+        first.enemies.Add(Counted("A"));
+        var escort = new WaveData { Name = "Escort" };
+        escort.enemies.AddRange(new[] { Counted("G"), Counted("H") });
+        SpawnWavesController controller = null!;
+        host.Open(_ =>
+        {
+            controller = Controller(new SceneObject("Places").AddComponent<CountingPlaces>(), false, first);
+            controller.sentBesides.Add(escort);
+            var ended = new SceneObject("Waves Ended").AddComponent<CustomViewWavesEnded>();
+            ended.onWavesEnded!.Add(controller.Spawn, escort);
+        });
+        host.Step();
+        Assert.Equal((1, 3), (controller.ActiveEnemies, built));
+
+        KillAll();
+        Assert.Equal((2, 3), (controller.ActiveEnemies, built));
+        Assert.Equal(new[] { "G", "H" }, Living().Select(e => e.Name[..1]).OrderBy(n => n));
+        // sent again, it is made anew
+        KillAll();
+        Assert.Equal((2, 5), (controller.ActiveEnemies, built));
+    }
 }
