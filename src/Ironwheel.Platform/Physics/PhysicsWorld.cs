@@ -306,10 +306,10 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             rb.KeptBody = body;
             bodies.Remove(rb);
             rb.Body = null;
-            // a collider still running stands still from now on (if its object is going out too, only until its own
-            // turn to leave comes: its kept still shapes make that moment cost nothing)
+            // a collider still running stands still from now on; one whose object is being switched off with the
+            // body leaves with it (its own turn to leave then finds it out already), without a still body made for it
             for (int i = 0; i < held.Count; i++)
-                if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
+                if (held[i].IsActiveAndEnabled && held[i].SceneObject.ActiveInHierarchy) AddCollider(held[i]);
             held.Clear();
         }
         rb.Body = null;
