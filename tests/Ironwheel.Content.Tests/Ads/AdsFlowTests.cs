@@ -103,7 +103,7 @@ public class AdsFlowTests : IDisposable
         }
 
         var second = Serve(configuration);
-        using (var t = Boot(assets))
+        using (var t = Boot(assets, SystemLanguage.Czech))
         {
             t.Step();
             await second;
@@ -123,6 +123,10 @@ public class AdsFlowTests : IDisposable
             var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
             Assert.Equal("AdInterstitial", windows.currentInterstitialWindow?.Id);
             Assert.NotNull(HouseAdvertisement.Current);
+            t.Step();
+            string Shown(string path) => HouseAdvertisement.Current!.Transform.Find(path)!.SceneObject.GetComponent<Text>()!.Content;
+            Assert.Equal(("Obrň se. Nabij. Závoď znovu!", "Reklama na samotnou hru", "Zavřít"),
+                (Shown("Poster/Line"), Shown("Poster/Note"), Shown("Poster/Close/Label")));
             Assert.True(AudioListener.Pause);
             Assert.Equal("AdInterstitial", AnalyticsDictionaryExtensions.analyticsKeys["name"]);
 
