@@ -780,7 +780,8 @@ public sealed class AiCarController : Component, ICarInputProvider
         }
         // a chaser leaning on its target stands still on purpose
         bool atTarget = ChaseTarget != null && Vector3.Distance(Goal(), Transform.Position) < ChaseHoldDistance * 1.5f;
-        if (c.GroundSpeed < 2f && c.GroundedWheels > 0 && !atTarget) stuckTime += dt;
+        // over the ground, not up and down: a car rocking on the corner of a block it climbed is getting nowhere either
+        if (FlatSpeed(c) < 2f && c.GroundedWheels > 0 && !atTarget) stuckTime += dt;
         else stuckTime = 0f;
         if (stuckTime > StuckSeconds)
         {
@@ -795,6 +796,13 @@ public sealed class AiCarController : Component, ICarInputProvider
             return true;
         }
         return false;
+    }
+
+    /// <summary>Speed over the ground in km/h, leaving out any up and down.</summary>
+    private static float FlatSpeed(CarController c)
+    {
+        var v = c.Body!.Velocity;
+        return MathF.Sqrt(v.X * v.X + v.Z * v.Z) * 3.6f;
     }
 
     /// <summary>
