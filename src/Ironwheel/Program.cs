@@ -46,6 +46,9 @@ var host = new Host(options, backend);
 if (!options.Headless) host.StateReset += Music.RenderAhead;
 // so are the engines' notes; headless nothing plays them either
 if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.EngineSounds.RenderAhead;
+// and the interface's and the fight's sounds
+if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.InterfaceSounds.RenderAhead;
+if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.CombatSounds.RenderAhead;
 RunFigures? figures = null;
 bool opened = false;
 void StartUp()
