@@ -250,6 +250,10 @@ public sealed class DesktopBackend : IBackend
     /// <summary>A local X server listens on its socket (a socket file left by a server that died does not answer).</summary>
     private static bool LocalDisplayAnswers(string number)
     {
+        // The kernel's table of local sockets lists the server's socket while it listens: reading it is quick, where
+        // the first socket the game makes costs tens of milliseconds before the window can start opening. A socket
+        // not listed there (a server in another network namespace, no /proc) is asked directly.
+        if (ListedAsListening(number)) return true;
         // The socket file, then the same name in the abstract namespace (which X servers also listen on).
         foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", "\0/tmp/.X11-unix/X" + number })
         {
@@ -265,6 +269,28 @@ public sealed class DesktopBackend : IBackend
         }
         return false;
     }
+
+    /// <summary>A listening local socket named like the X server's (the file or the abstract name) in /proc/net/unix.</summary>
+    private static bool ListedAsListening(string number)
+    {
+        string file = "/tmp/.X11-unix/X" + number, hidden = "@" + file;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/net/unix"))
+            {
+                // Num RefCount Protocol Flags Type St Inode Path; flag 0x10000 marks a socket that accepts connections
+                var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length < 8 || fields[3] != ListeningFlags) continue;
+                if (fields[7] == file || fields[7] == hidden) return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
+    }
+
+    private const string ListeningFlags = "00010000";
 
     /// <summary>Hands a web address to the desktop's opener as one argument (never through a shell).</summary>
     private static void OpenInBrowser(string url)
