@@ -53,6 +53,9 @@ RunFigures? figures = null;
 bool opened = false;
 void StartUp()
 {
+    // with a window, started here on the start-up thread rather than before the window: the thread pool it wakes
+    // takes a few milliseconds the window's opening need not wait for
+    if (backend is DesktopBackend) _ = LibraryWarmUp.Start();
     host.Start(GameBuildList.Scenes());
     ReplaySession.RecordPath = options.RecordPath;
     if (replay != null)
@@ -82,7 +85,6 @@ void StartUp()
 // with a window, the window opens on this thread while the host starts and the start-up scene is made on another
 if (backend is DesktopBackend desktop)
 {
-    _ = LibraryWarmUp.Start();
     desktop.OpenWindowBeside(options, StartUp);
     boot.Mark("window");
 }
