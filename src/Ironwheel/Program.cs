@@ -41,14 +41,18 @@ if (options.ReplayPath != null)
 
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
-// with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
-// headless nothing plays them, so they are never rendered
+// with a window the menu's tune renders on worker threads while it opens (the class-wide state is fresh by then),
+// and each scene's tunes as it is built; headless nothing plays them, so they are never rendered
 if (!options.Headless) host.StateReset += Music.RenderAhead;
-// so are the engines' notes; headless nothing plays them either
-if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.EngineSounds.RenderAhead;
-// and the interface's and the fight's sounds
-if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.InterfaceSounds.RenderAhead;
-if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.CombatSounds.RenderAhead;
+// the other tunes, the engines' notes, the interface's and the fight's sounds render once the first scene is on
+// screen; headless nothing plays them either
+var soundsAhead = options.Headless ? null : new AfterFirstFrames(host, () =>
+{
+    Music.RenderRestAhead();
+    Ironwheel.Content.Audio.EngineSounds.RenderAhead();
+    Ironwheel.Content.Audio.InterfaceSounds.RenderAhead();
+    Ironwheel.Content.Audio.CombatSounds.RenderAhead();
+});
 RunFigures? figures = null;
 bool opened = false;
 void StartUp()
@@ -68,6 +72,7 @@ void StartUp()
     Ironwheel.Game.Display.QualitySettings.ApplyStored();
     if (options.HighQuality is { } high) RenderQuality.High = high;
     host.AddModule(boot);
+    if (soundsAhead != null) host.AddModule(soundsAhead);
     figures = new RunFigures(host);
     host.AddModule(figures);
     ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;

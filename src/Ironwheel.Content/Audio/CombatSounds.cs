@@ -50,20 +50,36 @@ public sealed class CombatSounds
     /// asked for (the sound output asks as it plays; a headless run never does).</summary>
     private static bool renderAhead;
 
-    static CombatSounds() => StaticState.Register(() => renderAhead = false);
+    /// <summary>The run's sounds, made with its robot data.</summary>
+    private static CombatSounds? made;
+
+    static CombatSounds() => StaticState.Register(() =>
+    {
+        renderAhead = false;
+        made = null;
+    });
 
     public CombatSounds()
     {
-        if (!renderAhead) return;
+        made = this;
+        if (renderAhead) RenderBeside();
+    }
+
+    /// <summary>The fight's sounds made so far are rendered on a worker, and from now on in this run as they are made.</summary>
+    public static void RenderAhead()
+    {
+        renderAhead = true;
+        made?.RenderBeside();
+    }
+
+    private void RenderBeside()
+    {
         var clips = All.ToArray();
         Task.Run(() =>
         {
             foreach (var clip in clips) _ = clip.Samples;
         });
     }
-
-    /// <summary>From now on in this run the fight's sounds are rendered ahead as they are made.</summary>
-    public static void RenderAhead() => renderAhead = true;
 
     private delegate float Sample(double t, double length, Noise noise);
 

@@ -20,7 +20,11 @@ internal static class MusicSynth
 
     private static readonly Dictionary<Place, AudioClip[]> Cache = new();
 
-    static MusicSynth() => StaticState.Register(Cache.Clear);
+    static MusicSynth() => StaticState.Register(() =>
+    {
+        Cache.Clear();
+        ahead = false;
+    });
 
     private enum Style
     {
@@ -73,20 +77,41 @@ internal static class MusicSynth
         "A4:.5 E5:.5 A5:.5 C6:.5 B5 A5 | D5:.5 F5:.5 A5:.5 D6:.5 C6 A5 | C5:.5 F5:.5 A5:.5 C6:.5 A5 F5 | E5:.5 G#5:.5 B5:.5 E6:.5 D6 B5 | A5:1.5 G5:.5 E5 C5 | D5 F5:.5 A5:.5 D6:2 | B5:.5 G5:.5 D5:.5 G5:.5 B5 D6 | E6:2 B5 G#5",
         "x..xx.xo", "x...x...x...x.x.", "....x.......x...", "x.x.xxx.x.x.xxx.");
 
-    /// <summary>Starts rendering every place's tunes on worker threads, so that their scenes find them made: made
-    /// when its scene first played it, the menu's tune alone held the menu back by about a quarter of a second.
-    /// The menu's tune comes first, then the race's, then the garage's and the survival's, one tune at a time (each
-    /// on a few threads), so that the menu's is ready before the menu's first frame and few threads compete with the
-    /// window's start-up.</summary>
+    /// <summary>Starts rendering the menu's tune on worker threads, so that the menu finds it made: made when the
+    /// menu first played it, it alone held the menu back by about a quarter of a second. From now on a scene that
+    /// takes a place's tunes starts them rendering too, as it is built.</summary>
     public static void RenderAhead()
     {
-        var order = new[] { Place.Menu, Place.Race, Place.Garage, Place.Survival, Place.Harbour };
+        ahead = true;
+        RenderBeside(Place.Menu);
+    }
+
+    /// <summary>Renders the other places' tunes, one at a time, once the first scene is on screen: rendered while the
+    /// window opens they took the processor from it.</summary>
+    public static void RenderRestAhead()
+    {
+        var order = new[] { Place.Race, Place.Garage, Place.Survival, Place.Harbour };
         var lists = new IReadOnlyList<AudioClip>[order.Length];
         for (int i = 0; i < order.Length; i++) lists[i] = Tracks(order[i]);
         Task.Run(() =>
         {
             foreach (var clips in lists) RenderAll(clips);
         });
+    }
+
+    /// <summary>Set by <see cref="RenderAhead"/> in a run whose tunes are heard.</summary>
+    private static bool ahead;
+
+    /// <summary>A scene is taking the place's tunes: rendered beside its building when tunes are rendered ahead.</summary>
+    public static void Taking(Place place)
+    {
+        if (ahead) RenderBeside(place);
+    }
+
+    private static void RenderBeside(Place place)
+    {
+        var clips = Tracks(place);
+        Task.Run(() => RenderAll(clips));
     }
 
     private static void RenderAll(IReadOnlyList<AudioClip> clips)
