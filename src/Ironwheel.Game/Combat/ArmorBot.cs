@@ -60,6 +60,9 @@ public class ArmorBot : Component, IArmor, IRobotParams
     [NonSerialized]
     private float maximumWithHealth;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     /// <summary>The robot whose weapon dealt the latest blow (null for traps and rams).</summary>
     public SceneObject? LastHitBy { get; set; }
 
@@ -68,7 +71,12 @@ public class ArmorBot : Component, IArmor, IRobotParams
     protected override void OnEnable()
     {
         var provider = GetComponent<IObservableProvider>();
-        if (provider == null) return;
+        if (provider == null)
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no value provider; it takes no damage.");
+            missingPartnerTold = true;
+            return;
+        }
         provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
         provider.TryGetObservableValue(MaxHitPointParameterId.CurrentId, out MaxHpParameter);
         provider.TryGetObservableValue(armorParameterId.CurrentId, out armorParameter);

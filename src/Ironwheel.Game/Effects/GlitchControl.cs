@@ -43,7 +43,11 @@ public class GlitchControl : Component
         glitch ??= SceneObject.FindObjectOfType<FastGlitch>(includeInactive: true);
         if (disableOnStart) SetGlitch(false);
         var provider = GetComponent<IObservableProvider>();
-        if (provider == null) return;
+        if (provider == null)
+        {
+            Log.Warning($"GlitchControl on '{Name}': the object has no value provider; the screen will not glitch.");
+            return;
+        }
         provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
         provider.TryGetObservableValue(maxHitPointParameterId.CurrentId, out maxHpParameter);
         if (hpParameter == null)
