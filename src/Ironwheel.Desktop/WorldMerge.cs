@@ -32,6 +32,7 @@ internal sealed class WorldMerge : IDisposable
     private readonly List<MergedGroup> groups = new();
     private readonly List<RendererState> loose = new();
     private readonly VertexStream stream = new();
+    private readonly FaceCover cover = new();
     private long frame;
 
     public IReadOnlyList<MergedGroup> Groups => groups;
@@ -175,23 +176,85 @@ internal sealed class WorldMerge : IDisposable
         if (group.Members.Count < 2) return;
         GroupBuilds++;
         bool onBody = group.Key.Anchor != null;
+        // see-through pieces hide nothing; solid boxes hide the faces of the others that lie against or inside them
+        cover.Clear();
+        if (!group.Key.Transparent)
+            for (int m = 0; m < group.Members.Count; m++)
+            {
+                var s = group.Members[m];
+                if (s.Renderer.Mesh == PrimitiveMesh.Box) cover.AddBox(s.Relative, m);
+            }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        stream.Clear();
-        foreach (var s in group.Members)
+        // a robot is small: its far picture starts where its studs and spikes are a few pixels; the world's cells
+        // are large and measured from their nearest edge
+        group.FarFrom = onBody ? BodyFarFrom : WorldFarFrom;
+        var box = PrimitiveMeshes.Get(PrimitiveMesh.Box);
+        for (int level = 0; level < MergedGroup.Levels; level++)
         {
-            var data = SceneRenderer.MeshDataOf(s.Renderer, DetailFor(s.Relative));
-            if (data == null) continue;
-            if (stream.VertexCount + data.Positions.Length > VertexStream.MaxVertices) Flush(group, ref min, ref max);
-            bool contact = !onBody || s.Relative.Translation.Y < 0.3f;
-            stream.Append(data, s.Relative, s.Color, s.Emission, s.Unlit, SurfaceKinds.Of(s.Color, s.Unlit, onBody), contact);
+            stream.Clear();
+            float from = group.LevelFrom(level);
+            for (int m = 0; m < group.Members.Count; m++)
+            {
+                var s = group.Members[m];
+                var place = s.Relative;
+                var data = SceneRenderer.MeshDataOf(s.Renderer, level == 0 ? DetailFor(place) : PrimitiveMeshes.DetailLevels - 1);
+                if (data == null) continue;
+                float sliver = 0;
+                if (level > 0)
+                {
+                    var kind = s.Renderer.Mesh;
+                    var size = PartSize.Of(data, place);
+                    if (size.Z < from * UnseenShare || size.Y < from * ThinShare) continue;
+                    if (StandIn(kind, size, from, ref place)) data = box;
+                    if (data == box || kind == PrimitiveMesh.Wedge) sliver = from * ThinShare;
+                }
+                if (stream.VertexCount + data.Positions.Length > VertexStream.MaxVertices) Flush(group, level, ref min, ref max);
+                bool contact = !onBody || s.Relative.Translation.Y < 0.3f;
+                stream.Append(data, place, s.Color, s.Emission, s.Unlit, SurfaceKinds.Of(s.Color, s.Unlit, onBody), contact, cover, m, sliver);
+            }
+            Flush(group, level, ref min, ref max);
         }
-        Flush(group, ref min, ref max);
+        cover.Clear();
         group.Centre = (min + max) * 0.5f;
         group.Radius = (max - min).Length() * 0.5f;
     }
 
-    private void Flush(MergedGroup group, ref Vector3 min, ref Vector3 max)
+    /// <summary>Metres from a robot to the eye beyond which it is drawn far: its studs are three pixels there, its spikes two across.</summary>
+    public const float BodyFarFrom = 15f;
+
+    /// <summary>Metres from the eye to the nearest edge of a cell of the still world beyond which it is drawn far.</summary>
+    public const float WorldFarFrom = 36f;
+
+    // Shares of the far distance, as sizes on a 720-line view at the race's field of view (about 620 pixels a
+    // metre at a metre's distance): what is left out is under one and a half pixels there, the edges of a
+    // plate under one pixel wide, and a round piece under five pixels across becomes a box.
+    private const float UnseenShare = 0.0024f;
+    private const float ThinShare = 0.0016f;
+    private const float StandInShare = 0.008f;
+
+    /// <summary>
+    /// A round piece under <see cref="StandInShare"/> of the far distance across (a stud, a spike, a horn) is drawn
+    /// far as a box of its cross-section's area in its place: a few pixels wide, a ball and a box look the same,
+    /// and the box costs twelve triangles instead of forty. Rings keep their hole.
+    /// </summary>
+    private static bool StandIn(PrimitiveMesh kind, Vector3 size, float from, ref Matrix4x4 place)
+    {
+        if (!PrimitiveMeshes.IsRound(kind) || kind == PrimitiveMesh.Torus || size.Y >= from * StandInShare) return false;
+        // the unit shapes' boxes: a capsule is two tall, a disc a tenth; round sides shrink to the square of the same area
+        const float Round = 0.886f;
+        var scale = kind switch
+        {
+            PrimitiveMesh.Capsule => new Vector3(Round, 2f * 0.93f, Round),
+            PrimitiveMesh.Disc => new Vector3(Round, 0.1f, Round),
+            PrimitiveMesh.Cylinder => new Vector3(Round, 1f, Round),
+            _ => new Vector3(Round),
+        };
+        place = Matrix4x4.CreateScale(scale) * place;
+        return true;
+    }
+
+    private void Flush(MergedGroup group, int level, ref Vector3 min, ref Vector3 max)
     {
         if (stream.VertexCount == 0) return;
         min = Vector3.Min(min, stream.Min);
@@ -199,8 +262,8 @@ internal sealed class WorldMerge : IDisposable
         var mesh = stream.Upload();
         if (mesh.VaoId != 0)
         {
-            group.Meshes.Add(mesh);
-            group.Triangles += mesh.TriangleCount;
+            group.LevelMeshes[level].Add(mesh);
+            group.LevelTriangles[level] += mesh.TriangleCount;
         }
         stream.Clear();
     }
