@@ -189,7 +189,6 @@ internal sealed class WorldMerge : IDisposable
         // a robot is small: its far picture starts where its studs and spikes are a few pixels; the world's cells
         // are large and measured from their nearest edge
         group.FarFrom = onBody ? BodyFarFrom : WorldFarFrom;
-        var box = PrimitiveMeshes.Get(PrimitiveMesh.Box);
         for (int level = 0; level < MergedGroup.Levels; level++)
         {
             stream.Clear();
@@ -201,14 +200,7 @@ internal sealed class WorldMerge : IDisposable
                 var data = SceneRenderer.MeshDataOf(s.Renderer, level == 0 ? DetailFor(place) : PrimitiveMeshes.DetailLevels - 1);
                 if (data == null) continue;
                 float sliver = 0;
-                if (level > 0)
-                {
-                    var kind = s.Renderer.Mesh;
-                    var size = PartSize.Of(data, place);
-                    if (size.Z < from * UnseenShare || size.Y < from * ThinShare) continue;
-                    if (StandIn(kind, size, from, ref place)) data = box;
-                    if (data == box || kind == PrimitiveMesh.Wedge) sliver = from * ThinShare;
-                }
+                if (level > 0 && !FarPiece(s.Renderer.Mesh, ref data, ref place, from, out sliver)) continue;
                 if (stream.VertexCount + data.Positions.Length > VertexStream.MaxVertices) Flush(group, level, ref min, ref max);
                 bool contact = !onBody || s.Relative.Translation.Y < 0.3f;
                 stream.Append(data, place, s.Color, s.Emission, s.Unlit, SurfaceKinds.Of(s.Color, s.Unlit, onBody), contact, cover, m, sliver);
@@ -232,6 +224,26 @@ internal sealed class WorldMerge : IDisposable
     private const float UnseenShare = 0.0024f;
     private const float ThinShare = 0.0016f;
     private const float StandInShare = 0.008f;
+
+    /// <summary>
+    /// How a piece of <paramref name="kind"/> shows in a far picture drawn from <paramref name="from"/> metres: false
+    /// when it is left out; else the mesh and place to draw it with, and the width under which its triangles' sides
+    /// leave them out (the edges of a plate: boxes and wedges only, whose faces are flat).
+    /// </summary>
+    public static bool FarPiece(PrimitiveMesh kind, ref MeshData data, ref Matrix4x4 place, float from, out float sliver)
+    {
+        sliver = 0;
+        var size = PartSize.Of(data, place);
+        if (size.Z < from * UnseenShare || size.Y < from * ThinShare) return false;
+        bool flat = kind is PrimitiveMesh.Box or PrimitiveMesh.Wedge;
+        if (StandIn(kind, size, from, ref place))
+        {
+            data = PrimitiveMeshes.Get(PrimitiveMesh.Box);
+            flat = true;
+        }
+        if (flat) sliver = from * ThinShare;
+        return true;
+    }
 
     /// <summary>
     /// A round piece under <see cref="StandInShare"/> of the far distance across (a stud, a spike, a horn) is drawn
