@@ -492,7 +492,7 @@ internal sealed class SceneRenderer : IDisposable
         float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
         unseen = size < UnseenSize;
         if (r.Mesh == PrimitiveMesh.Custom || !PrimitiveMeshes.IsRound(r.Mesh)) return 0;
-        return size > 0.12f ? 0 : size > 0.04f ? 1 : 2;
+        return WorldMerge.DetailOnScreen(size);
     }
 
     /// <summary>Size over distance under which a loose part is left out: about 1.9 pixels at 720 lines and the race's field of view.</summary>

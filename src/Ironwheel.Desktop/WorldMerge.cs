@@ -197,7 +197,7 @@ internal sealed class WorldMerge : IDisposable
             {
                 var s = group.Members[m];
                 var place = s.Relative;
-                var data = SceneRenderer.MeshDataOf(s.Renderer, level == 0 ? DetailFor(place) : PrimitiveMeshes.DetailLevels - 1);
+                var data = SceneRenderer.MeshDataOf(s.Renderer, DetailFor(place, from));
                 if (data == null) continue;
                 float sliver = 0;
                 if (level > 0 && !FarPiece(s.Renderer.Mesh, ref data, ref place, from, out sliver)) continue;
@@ -280,13 +280,21 @@ internal sealed class WorldMerge : IDisposable
         stream.Clear();
     }
 
-    /// <summary>Round parts under a metre and a half across get lighter tessellation: their sides do not show.</summary>
-    public static int DetailFor(Matrix4x4 place)
+    /// <summary>
+    /// Round parts under a metre and a half across get lighter tessellation: their sides do not show. So do those
+    /// small on screen from <paramref name="from"/> metres, where a far picture starts (as the loose parts do).
+    /// </summary>
+    public static int DetailFor(Matrix4x4 place, float from = 0)
     {
         float size = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
             MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
-        return size > 1.5f ? 0 : size > 0.45f ? 1 : 2;
+        int bySize = size > 1.5f ? 0 : size > 0.45f ? 1 : 2;
+        if (from <= 0) return bySize;
+        return Math.Max(bySize, DetailOnScreen(size / from));
     }
+
+    /// <summary>The tessellation of a round part as wide as <paramref name="sizeOverDistance"/> of its distance: full from about 75 pixels, lightest under 25.</summary>
+    public static int DetailOnScreen(float sizeOverDistance) => sizeOverDistance > 0.12f ? 0 : sizeOverDistance > 0.04f ? 1 : 2;
 
     /// <summary>The latest own change of the transforms from <paramref name="t"/> up to, not counting, the root.</summary>
     private static long RelativeStamp(Transform t, Transform root)
