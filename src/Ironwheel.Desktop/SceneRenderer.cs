@@ -489,10 +489,10 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     private static int DetailOnScreen(MeshRenderer r, in Matrix4x4 world, Vector3 eye, out bool unseen)
     {
-        float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
-        unseen = size < UnseenSize;
+        float distance = MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
+        unseen = MaxScale(world) / distance < UnseenSize;
         if (r.Mesh == PrimitiveMesh.Custom || !PrimitiveMeshes.IsRound(r.Mesh)) return 0;
-        return WorldMerge.DetailOnScreen(size);
+        return WorldMerge.DetailOnScreen(WorldMerge.RoundSize(r.Mesh, world) / distance);
     }
 
     /// <summary>Size over distance under which a loose part is left out: about 1.9 pixels at 720 lines and the race's field of view.</summary>

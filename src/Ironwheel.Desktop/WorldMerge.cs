@@ -197,7 +197,7 @@ internal sealed class WorldMerge : IDisposable
             {
                 var s = group.Members[m];
                 var place = s.Relative;
-                var data = SceneRenderer.MeshDataOf(s.Renderer, DetailFor(place, from));
+                var data = SceneRenderer.MeshDataOf(s.Renderer, DetailFor(s.Renderer.Mesh, place, from));
                 if (data == null) continue;
                 float sliver = 0;
                 if (level > 0 && !FarPiece(s.Renderer.Mesh, ref data, ref place, from, out sliver)) continue;
@@ -284,13 +284,23 @@ internal sealed class WorldMerge : IDisposable
     /// Round parts under a metre and a half across get lighter tessellation: their sides do not show. So do those
     /// small on screen from <paramref name="from"/> metres, where a far picture starts (as the loose parts do).
     /// </summary>
-    public static int DetailFor(Matrix4x4 place, float from = 0)
+    public static int DetailFor(PrimitiveMesh kind, Matrix4x4 place, float from = 0)
     {
-        float size = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
-            MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
+        float size = RoundSize(kind, place);
         int bySize = size > 1.5f ? 0 : size > 0.45f ? 1 : 2;
         if (from <= 0) return bySize;
         return Math.Max(bySize, DetailOnScreen(size / from));
+    }
+
+    /// <summary>
+    /// How wide a placed round shape's round side is, which is what its segments go round: a ball's largest
+    /// size, but a rod's or a drum's width across, however long it is (a spike a metre long is ten centimetres round).
+    /// </summary>
+    public static float RoundSize(PrimitiveMesh kind, in Matrix4x4 place)
+    {
+        float x = new Vector3(place.M11, place.M12, place.M13).Length(), z = new Vector3(place.M31, place.M32, place.M33).Length();
+        if (kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Disc or PrimitiveMesh.Torus) return MathF.Max(x, z);
+        return MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), MathF.Max(x, z));
     }
 
     /// <summary>The tessellation of a round part as wide as <paramref name="sizeOverDistance"/> of its distance: full from about 75 pixels, lightest under 25.</summary>

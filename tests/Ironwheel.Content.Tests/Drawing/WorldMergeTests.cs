@@ -119,6 +119,27 @@ public class WorldMergeTests
         Assert.True(extent.Z <= original.Z + 1e-4f && extent.X <= original.X + 1e-4f, $"{extent} is larger than the piece's {original}");
     }
 
+    public static TheoryData<string, PrimitiveMesh, Matrix4x4, float, int> Tessellations => new()
+    {
+        // a spike half a metre long is ten centimetres round: the lightest level, near or far
+        { "spike", PrimitiveMesh.Capsule, Matrix4x4.CreateScale(0.1f, 0.5f, 0.1f), 0f, 2 },
+        { "exhaust stack", PrimitiveMesh.Cylinder, Matrix4x4.CreateScale(0.16f, 1f, 0.16f), 0f, 2 },
+        // a tyre on its side goes round its diameter, not its width
+        { "tyre", PrimitiveMesh.Cylinder, Matrix4x4.CreateScale(0.7f, 0.3f, 0.7f) * Matrix4x4.CreateRotationZ(MathF.PI / 2), 0f, 1 },
+        { "ball two metres across", PrimitiveMesh.Sphere, Matrix4x4.CreateScale(2f), 0f, 0 },
+        // from where a far picture starts, by its size on screen there
+        { "ball two metres across from 15 m", PrimitiveMesh.Sphere, Matrix4x4.CreateScale(2f), 15f, 0 },
+        { "ball two metres across from 45 m", PrimitiveMesh.Sphere, Matrix4x4.CreateScale(2f), 45f, 1 },
+        { "ball two metres across from 135 m", PrimitiveMesh.Sphere, Matrix4x4.CreateScale(2f), 135f, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tessellations))]
+    public void A_round_piece_is_tessellated_by_its_round_side_and_its_size_on_screen(string _, PrimitiveMesh kind, Matrix4x4 place, float from, int detail)
+    {
+        Assert.Equal(detail, WorldMerge.DetailFor(kind, place, from));
+    }
+
     [Theory]
     [InlineData(15f, 0f, 0)]
     [InlineData(15f, 14.9f, 0)]
