@@ -58,6 +58,9 @@ internal sealed class MergedGroup
     public Vector3 Centre;
     public float Radius;
 
+    /// <summary>Bounding box in the root's space (the world's, for a group of the still world).</summary>
+    public Vector3 Min, Max;
+
     /// <summary>Drawn by the meshes; a lone member is drawn as itself.</summary>
     public bool IsBuilt => Meshes.Count > 0;
 

@@ -341,15 +341,26 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether the view sees some of the group; <paramref name="distance"/> is from the eye to its bounds (0 inside them).</summary>
+    /// <summary>
+    /// Whether the view sees some of the group; <paramref name="distance"/> is from the eye to its bounds (0 inside
+    /// them). The still world's groups are tested by their boxes, which a long stretch of track fits closely.
+    /// </summary>
     private static bool Sees(MergedGroup g, in ViewFrustum view, out Matrix4x4 model, out float distance)
     {
         var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
         model = default;
         var centre = Vector3.Transform(g.Centre, anchor);
         float radius = g.Radius * MaxScale(anchor);
-        distance = MathF.Max(0, Vector3.Distance(centre, view.Eye) - radius);
-        if (!view.Sees(centre, radius)) return false;
+        if (g.Key.Anchor == null)
+        {
+            distance = Vector3.Max(Vector3.Max(g.Min - view.Eye, view.Eye - g.Max), Vector3.Zero).Length();
+            if (!view.Sees(centre, radius) || !view.SeesBox(g.Min, g.Max)) return false;
+        }
+        else
+        {
+            distance = MathF.Max(0, Vector3.Distance(centre, view.Eye) - radius);
+            if (!view.Sees(centre, radius)) return false;
+        }
         model = Matrix4x4.Transpose(anchor * Mirror);
         return true;
     }

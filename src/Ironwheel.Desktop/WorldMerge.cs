@@ -210,6 +210,8 @@ internal sealed class WorldMerge : IDisposable
         cover.Clear();
         group.Centre = (min + max) * 0.5f;
         group.Radius = (max - min).Length() * 0.5f;
+        group.Min = min;
+        group.Max = max;
     }
 
     /// <summary>Metres from a robot to the eye beyond which it is drawn far: its studs are three pixels there, its spikes two across.</summary>
