@@ -15,8 +15,12 @@ internal sealed class MergedGroup
 {
     public MergedGroup(MergedGroupKey key) => Key = key;
 
-    /// <summary>Levels of detail: the whole group, the far picture from <see cref="FarFrom"/>, and one from <see cref="FarStep"/> times that.</summary>
-    public const int Levels = 3;
+    /// <summary>
+    /// Levels of detail: the whole group, the far picture from <see cref="FarFrom"/>, and two more, each from
+    /// <see cref="FarStep"/> times as far as the one before (the last, deep in the race's haze, keeps little more
+    /// than walls, floors and containers).
+    /// </summary>
+    public const int Levels = 4;
 
     /// <summary>Each far level starts this many times as far as the one before, with pieces that much larger left out.</summary>
     public const float FarStep = 3f;
@@ -25,7 +29,7 @@ internal sealed class MergedGroup
     public readonly List<RendererState> Members = new();
 
     /// <summary>The meshes of each level; level 0, the whole group, is <see cref="Meshes"/>.</summary>
-    public readonly List<Mesh>[] LevelMeshes = { new(), new(), new() };
+    public readonly List<Mesh>[] LevelMeshes = { new(), new(), new(), new() };
     public readonly int[] LevelTriangles = new int[Levels];
 
     public List<Mesh> Meshes => LevelMeshes[0];

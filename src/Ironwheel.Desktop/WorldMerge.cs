@@ -9,7 +9,8 @@ namespace Ironwheel.Desktop;
 /// world and merge by layer and cell of space (a few tiles of track, the arena set, the menu set become a few meshes);
 /// the pieces of a body (a robot) merge in its place, its wheels and turret, which turn, staying apart. A member that moves against its root, changes look or leaves sends its group to be built again;
 /// one that keeps doing so waits longer each time before it joins again, so restless parts stay on their own.
-/// Content keeps using <see cref="MeshRenderer"/>; this is the window's business.
+/// Each group is built at the levels of detail <see cref="MergedGroup"/> tells, with the faces that lie against or
+/// inside a solid box of the group left out. Content keeps using <see cref="MeshRenderer"/>; this is the window's business.
 /// </summary>
 internal sealed class WorldMerge : IDisposable
 {

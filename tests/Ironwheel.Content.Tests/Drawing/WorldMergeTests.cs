@@ -146,9 +146,11 @@ public class WorldMergeTests
     [InlineData(15f, 15.1f, 1)]
     [InlineData(15f, 44.9f, 1)]
     [InlineData(15f, 45.1f, 2)]
-    [InlineData(15f, 5000f, 2)]
+    [InlineData(15f, 134.9f, 2)]
+    [InlineData(15f, 5000f, 3)]
     [InlineData(36f, 100f, 1)]
     [InlineData(36f, 110f, 2)]
+    [InlineData(36f, 330f, 3)]
     public void A_group_is_drawn_at_the_level_its_distance_calls_for(float farFrom, float distance, int level)
     {
         var group = new MergedGroup(new MergedGroupKey(null, 0, false, 0, 0, 0)) { FarFrom = farFrom };
