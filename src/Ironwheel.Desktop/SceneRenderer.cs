@@ -317,8 +317,8 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>Groups seen this frame with their distance (metres) from the eye to their bounds, nearest first.</summary>
-    private readonly List<(MergedGroup Group, Matrix4x4 Model, float Distance)> visible = new();
+    /// <summary>Groups seen this frame, nearest middle first, with their distance (metres) from the eye to their bounds.</summary>
+    private readonly List<(MergedGroup Group, Matrix4x4 Model, float Order, float Distance)> visible = new();
 
     /// <summary>The solid groups this camera sees, nearest first.</summary>
     private void SortVisible(in ViewFrustum view, LayerMask mask)
@@ -328,16 +328,18 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer) || !Sees(g, view, out var model, out float d)) continue;
+            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer) || !Sees(g, view, out var model, out float off)) continue;
+            // ordered by their middles, so that a robot comes before the stretch of road under it, which holds the eye
+            float d = Vector3.DistanceSquared(Vector3.Transform(g.Centre, g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity), view.Eye);
             // insertion keeps the list in order without a comparer (no allocation)
             int at = visible.Count;
-            visible.Add((g, model, d));
-            while (at > 0 && visible[at - 1].Distance > d)
+            visible.Add((g, model, d, off));
+            while (at > 0 && visible[at - 1].Order > d)
             {
                 visible[at] = visible[at - 1];
                 at--;
             }
-            visible[at] = (g, model, d);
+            visible[at] = (g, model, d, off);
         }
     }
 
