@@ -139,6 +139,11 @@ public static class RaceHud
 
     public static SceneObject OffTheWallHint(RectTransform screen) => Hint(screen, "Off The Wall Hint", OffTheWallKey);
 
+    public const string WrongWayKey = "Wrong way";
+
+    /// <summary>The warning for a car driving against the route.</summary>
+    public static SceneObject WrongWayHint(RectTransform screen) => Hint(screen, "Wrong Way Hint", WrongWayKey);
+
     private static SceneObject Hint(RectTransform screen, string name, string key)
     {
         var rt = MenuWidgets.At(screen.Transform, name, 0, 0, 620, 56);

@@ -152,6 +152,7 @@ public static class RaceScene
         help.standings = standings;
         help.hint = RaceHud.BackOnTrackHint(screen);
         help.wallHint = RaceHud.OffTheWallHint(screen);
+        help.wrongWayHint = RaceHud.WrongWayHint(screen);
         help.inputClass = typeof(Ironwheel.Game.Input.ExampleControl);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);

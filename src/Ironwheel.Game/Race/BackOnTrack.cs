@@ -11,7 +11,8 @@ namespace Ironwheel.Game.Race;
 /// for <see cref="holdSeconds"/> then puts the car back on the route at the point it had reached, upright and
 /// facing on along it, at rest. The hint goes once the car moves on. Sooner than that, a car held on the throttle
 /// with its nose on a wall or a block for <see cref="wallSeconds"/> shows <see cref="wallHint"/>, which tells how to get
-/// off it (steer away, back up, or hold the same action), and holding the action puts it back then too.
+/// off it (steer away, back up, or hold the same action), and holding the action puts it back then too. A player
+/// who reaches for the action at once, slower than <see cref="putBackSpeed"/>, is put back without waiting for a hint.
 /// </summary>
 public class BackOnTrack : Component
 {
@@ -45,6 +46,23 @@ public class BackOnTrack : Component
 
     /// <summary>Slower than this (km/h) on the throttle, the car is getting nowhere; faster, the wall hint goes.</summary>
     public float wallSpeed = 5f;
+
+    /// <summary>Slower than this (km/h), holding the action puts the car back even before a hint is up: a newcomer
+    /// wedged on a block presses it straight away.</summary>
+    public float putBackSpeed = 10f;
+
+    /// <summary>Shown while the car drives against the route's direction.</summary>
+    public SceneObject? wrongWayHint;
+
+    /// <summary>Seconds driving against the route, faster than <see cref="wallSpeed"/> twice over, before the warning shows.</summary>
+    public float wrongWaySeconds = 1f;
+
+    [NonSerialized]
+    private float wrongWay;
+
+    /// <summary>Whether the wrong-way warning is up now.</summary>
+    [field: NonSerialized]
+    public bool WrongWay { get; private set; }
 
     [NonSerialized]
     private float againstWall;
@@ -88,6 +106,7 @@ public class BackOnTrack : Component
         action = CombatInput.Resolve(inputClass, null, actionName);
         hint?.SetActive(false);
         wallHint?.SetActive(false);
+        wrongWayHint?.SetActive(false);
     }
 
     protected override void OnPhysicsStep()
@@ -100,9 +119,15 @@ public class BackOnTrack : Component
             againstWall = 0f;
             Show(false);
             ShowWall(false);
+            ShowWrongWay(false);
             return;
         }
         float dt = Time.FixedDeltaTime;
+        // against the route's way at speed: after a spin or a put-back a newcomer may not see it
+        float along = AlongRoute(me.Segment);
+        wrongWay = along < -wallSpeed * 2f / 3.6f ? wrongWay + dt : 0f;
+        if (wrongWay >= wrongWaySeconds) ShowWrongWay(true);
+        else if (along > 0f) ShowWrongWay(false);
         // only a car on its wheels can steer or back away; one on its side or roof needs the stuck hint's reset
         bool pushing = car.Input.Throttle > 0.3f && car.GroundSpeed < wallSpeed && car.Tilt < 0.3f && car.GroundedWheels >= 2 && NoseOnWall();
         againstWall = pushing ? againstWall + dt : 0f;
@@ -120,7 +145,7 @@ public class BackOnTrack : Component
             if (sinceGain >= stuckSeconds) Show(true);
         }
         bool holding = action != null && action.ReadFloat() > 0f;
-        held = holding && (Stuck || AgainstWall) ? held + dt : 0f;
+        held = holding && (Stuck || AgainstWall || car.GroundSpeed < putBackSpeed) ? held + dt : 0f;
         if (held >= holdSeconds) PutBack(me.Segment);
     }
 
@@ -147,6 +172,8 @@ public class BackOnTrack : Component
         againstWall = 0f;
         Show(false);
         ShowWall(false);
+        wrongWay = 0f;
+        ShowWrongWay(false);
         Log.Info($"'{Name}' put back on the track at route point {from}.");
     }
 
@@ -164,6 +191,28 @@ public class BackOnTrack : Component
         AgainstWall = against;
         wallHint?.SetActive(against);
         hint?.SetActive(Stuck && !against);
+    }
+
+    private void ShowWrongWay(bool on)
+    {
+        if (WrongWay == on) return;
+        WrongWay = on;
+        wrongWayHint?.SetActive(on);
+    }
+
+    /// <summary>The car's speed (m/s) along the way of the route at segment <paramref name="segment"/>; negative against it.</summary>
+    private float AlongRoute(int segment)
+    {
+        var route = standings!.route!;
+        int from = route.Wrap(segment);
+        int to = route.Wrap(from + 1);
+        if (to == from) return 0f;
+        var a = route.PositionOf(from);
+        var b = route.PositionOf(to);
+        var way = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        if (way.LengthSquared() < 1e-4f) return 0f;
+        var velocity = body!.Velocity;
+        return Vector3.Dot(velocity with { Y = 0f }, Vector3.Normalize(way));
     }
 
     /// <summary>Whether a wall or a block (anything standing still) is right under the car's nose.</summary>

@@ -270,6 +270,86 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void Holding_R_in_a_standing_car_puts_it_back_before_any_hint_but_not_at_speed()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
+        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        var car = help.GetComponent<CarController>()!;
+        var keyboard = InputDevices.Keyboard;
+
+        // a second after the start, standing: no hint yet, and R still puts it back
+        t.StepSeconds(1f);
+        Assert.False(help.hint!.ActiveSelf);
+        Assert.False(help.wallHint!.ActiveSelf);
+        keyboard.SetKey(Key.R, true);
+        t.StepSeconds(0.7f);
+        keyboard.SetKey(Key.R, false);
+        Assert.Equal(1, help.Resets);
+
+        // at racing speed the same hold does nothing
+        keyboard.SetKey(Key.W, true);
+        Assert.True(t.StepUntil(() => car.GroundSpeed > 40f, 600), $"only {car.GroundSpeed:0} km/h");
+        keyboard.SetKey(Key.R, true);
+        t.StepSeconds(0.7f);
+        keyboard.SetKey(Key.R, false);
+        keyboard.SetKey(Key.W, false);
+        Assert.Equal(1, help.Resets);
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
+    public void A_car_driven_against_the_route_is_warned_within_two_seconds_and_the_warning_goes_once_it_is_put_back()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
+        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        var car = help.GetComponent<CarController>()!;
+        var body = help.GetComponent<RigidBody>()!;
+        var warning = help.wrongWayHint!;
+        var keyboard = InputDevices.Keyboard;
+
+        // driving on along the route: no warning
+        keyboard.SetKey(Key.W, true);
+        t.StepSeconds(2f);
+        Assert.False(warning.ActiveSelf);
+
+        // turned round (the route runs along +X at the start) and driven back towards the grid
+        body.Teleport(car.Transform.Position + Vector3.UnitY * 0.3f, Ironwheel.Platform.MathUtil.Euler(0f, -90f, 0f));
+        body.Velocity = Vector3.Zero;
+        t.StepSeconds(2f);
+        Assert.True(car.Transform.Forward.X < -0.9f, $"faces {car.Transform.Forward}");
+        Assert.True(warning.ActiveSelf, $"no warning at {car.GroundSpeed:0} km/h");
+        Assert.Equal("Wrong way", warning.GetComponentInChildren<Text>()!.Content);
+
+        // stopped and put back, it faces on and the warning goes
+        keyboard.SetKey(Key.W, false);
+        keyboard.SetKey(Key.S, true);
+        Assert.True(t.StepUntil(() => car.GroundSpeed < 5f, 600));
+        keyboard.SetKey(Key.S, false);
+        keyboard.SetKey(Key.R, true);
+        t.StepSeconds(0.7f);
+        keyboard.SetKey(Key.R, false);
+        Assert.False(warning.ActiveSelf);
+        Assert.True(car.Transform.Forward.X > 0.9f, $"faces {car.Transform.Forward}");
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
     public void A_car_that_makes_no_progress_gets_the_hint_and_holding_R_puts_it_back_on_the_route_facing_on()
     {
         using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
