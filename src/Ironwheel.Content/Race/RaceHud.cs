@@ -142,14 +142,16 @@ public static class RaceHud
     public const string WrongWayKey = "Wrong way";
 
     /// <summary>The warning for a car driving against the route.</summary>
-    public static SceneObject WrongWayHint(RectTransform screen) => Hint(screen, "Wrong Way Hint", WrongWayKey);
+    public static SceneObject WrongWayHint(RectTransform screen) => Hint(screen, "Wrong Way Hint", WrongWayKey, -108f);
 
-    private static SceneObject Hint(RectTransform screen, string name, string key)
+    /// <summary>A line of help high in the middle; <paramref name="top"/> is its top edge below the screen's, in pixels
+    /// (a warning above the hints, so that it and a hint read together).</summary>
+    private static SceneObject Hint(RectTransform screen, string name, string key, float top = -170f)
     {
         var rt = MenuWidgets.At(screen.Transform, name, 0, 0, 620, 56);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
-        rt.AnchoredPosition = new Vector2(0f, -170f);
+        rt.AnchoredPosition = new Vector2(0f, top);
         MenuWidgets.PanelLook(rt);
         var text = MenuWidgets.Localized(MenuWidgets.Stretched(rt.Transform, "Line"), key, LineSize + 2, TextAnchor.MiddleCenter, MenuWidgets.Accent);
         text.Font = Font.DefaultBold;
