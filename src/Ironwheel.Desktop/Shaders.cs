@@ -16,10 +16,11 @@ internal static class Shaders
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragSurface;
+        // colour, surface and glow are the same on every corner of a shape: carried flat, never blended
+        flat out vec4 fragColor;
+        flat out vec2 fragSurface;
         out float fragShade;
-        out vec3 fragGlow;
+        flat out vec3 fragGlow;
         out vec2 fragUv;
         out vec2 fragPanel;
         out vec3 fragSun;
@@ -59,10 +60,10 @@ internal static class Shaders
     public const string LitFragment = """
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragSurface;
+        flat in vec4 fragColor;
+        flat in vec2 fragSurface;
         in float fragShade;
-        in vec3 fragGlow;
+        flat in vec3 fragGlow;
         in vec2 fragUv;
         in vec2 fragPanel;
         in vec3 fragSun;
@@ -130,6 +131,7 @@ internal static class Shaders
         void main()
         {
             vec4 base = colDiffuse * fragColor;
+
             vec3 glow = emission + fragGlow;
             vec3 toEye = viewPos - fragPosition;
             float eye2 = max(dot(toEye, toEye), 1e-6);
