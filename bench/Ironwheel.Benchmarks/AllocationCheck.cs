@@ -13,8 +13,10 @@ namespace Ironwheel.Benchmarks;
 /// - steady fights: the proving ground with 12 robots, the survival arena with 20 enemies.
 /// Each line says whether the goal of 0 B is met and names the frames that allocated most with what the log said
 /// in them. A figure, not a test: nothing is asserted.
-/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc [--seeds N] [--window]
-/// (--window, under a display such as Xvfb: the proving ground drawn in a real window).
+/// Run with: dotnet run -c Release --project bench/Ironwheel.Benchmarks -- alloc [--seeds N] [--trace] [--window]
+/// (--trace: under each worst frame and the result window's frame the hooks and calls that allocated in it, and
+/// per match the calls that allocated most over it; --window, under a display such as Xvfb: the proving ground
+/// drawn in a real window).
 /// </summary>
 public static class AllocationCheck
 {
@@ -27,6 +29,11 @@ public static class AllocationCheck
     {
         Log.WriteToConsole = false;
         int seeds = 3;
+        bool trace = args.Contains("--trace");
+        // --only race / --only survival: the whole matches of one kind, without the steady fights
+        string? only = null;
+        for (int i = 0; i < args.Length - 1; i++)
+            if (args[i] == "--only") only = args[i + 1];
         for (int i = 0; i < args.Length; i++)
             if (args[i] == "--seeds" && i + 1 < args.Length) seeds = Math.Max(1, int.Parse(args[++i]));
         if (args.Contains("--window"))
@@ -39,10 +46,19 @@ public static class AllocationCheck
         }
         Console.WriteLine($"Allocation check: load {GameProcess.Load()}");
         // a first match of each kind compiles the code of the match: the figures are of the matches after it
-        MatchRun.Race(seed: 99);
-        for (int seed = 0; seed < seeds; seed++) Whole("Race", MatchRun.Race(seed), seed);
-        MatchRun.Survival(seed: 99);
-        for (int seed = 0; seed < seeds; seed++) Whole("Survival", MatchRun.Survival(seed), seed);
+        if (only is null or "race") MatchRun.Race(seed: 99);
+        for (int seed = 0; seed < seeds && only is null or "race"; seed++)
+        {
+            var tracer = trace ? new AllocationTracer() : null;
+            Whole("Race", MatchRun.Race(seed, tracer: tracer), seed, tracer);
+        }
+        if (only is null or "survival") MatchRun.Survival(seed: 99);
+        for (int seed = 0; seed < seeds && only is null or "survival"; seed++)
+        {
+            var tracer = trace ? new AllocationTracer() : null;
+            Whole("Survival", MatchRun.Survival(seed, tracer: tracer), seed, tracer);
+        }
+        if (only != null) return;
         {
             var host = ProvingGroundBenchmark.Open();
             Report($"Proving ground ({ProvingGroundBenchmark.Robots} robots fighting)", Measure(host, 3600));
@@ -59,7 +75,7 @@ public static class AllocationCheck
     }
 
     /// <summary>One whole match: its frames after the start line up to the end, then the frame that opens the result window.</summary>
-    private static void Whole(string kind, MatchRun run, int seed)
+    private static void Whole(string kind, MatchRun run, int seed, AllocationTracer? tracer)
     {
         if (run.StartFrame < 0 || run.EndFrame < 0)
         {
@@ -82,7 +98,27 @@ public static class AllocationCheck
         {
             var said = run.Notes.Where(n => n.Frame == i).Select(n => n.Line.Length > 70 ? n.Line[..70] : n.Line).ToList();
             Console.WriteLine($"    frame {i - run.StartFrame} of the match: {run.Frames[i].Bytes} B{(said.Count > 0 ? " — " + string.Join(" | ", said) : "")}");
+            if (tracer != null) Traced(tracer, i, run.Frames[i].Bytes);
         }
+        if (tracer == null) return;
+        Console.WriteLine($"    the result window's frame: {result.Bytes} B");
+        Traced(tracer, run.EndFrame, result.Bytes);
+        Console.WriteLine("    over the match, the calls that allocated most (own bytes, frames):");
+        foreach (var (who, what, bytes, frames) in tracer.Totals(run.StartFrame + 1, run.EndFrame).Take(15))
+            Console.WriteLine($"        {bytes,8} B in {frames,4} frames  {who}.{what}");
+        if (tracer.Lost > 0) Console.WriteLine($"    ({tracer.Lost} allocating calls not kept: the tracer's list was full)");
+    }
+
+    /// <summary>The calls that allocated in one frame, and what no call claims.</summary>
+    private static void Traced(AllocationTracer tracer, int frame, long bytes)
+    {
+        long claimed = 0;
+        foreach (var e in tracer.InFrame(frame))
+        {
+            claimed += e.Bytes;
+            Console.WriteLine($"        {e.Bytes,7} B  {AllocationTracer.Describe(e)}");
+        }
+        if (bytes - claimed != 0) Console.WriteLine($"        {bytes - claimed,7} B  (the frame itself, outside any call)");
     }
 
     /// <summary>Bytes and time of each of <paramref name="count"/> frames.</summary>

@@ -43,7 +43,10 @@ public sealed class GameProcess
     }
 
     /// <summary>Runs the game with <paramref name="args"/>; returns its log lines and the wall seconds from start to exit.</summary>
-    public (List<string> Lines, double Seconds) Run(params string[] args)
+    public (List<string> Lines, double Seconds) Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the game with <paramref name="args"/> and <paramref name="environment"/> added to its own.</summary>
+    public (List<string> Lines, double Seconds) Run(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         // a folder with the game's own dependency manifest beside a native executable is a self-contained publish:
         // run the executable; a plain build output runs through the dotnet host as `dotnet run` does
@@ -53,6 +56,8 @@ public sealed class GameProcess
         var start = new ProcessStartInfo(own ? exe : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (!own) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (key, value) in environment) start.Environment[key] = value;
         var lines = new List<string>();
         var watch = Stopwatch.StartNew();
         using var p = Process.Start(start)!;
@@ -68,6 +73,18 @@ public sealed class GameProcess
     {
         var config = Path.Combine(Folder, "Ironwheel.runtimeconfig.json");
         return File.Exists(config) && File.ReadAllText(config).Contains("\"includedFrameworks\"", StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The environment of a game run with a sound device on a machine that may have none: ALSA's null device, which
+    /// takes the stream and plays it nowhere (a player's machine opens its sound card on the same path). Null off Linux.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string>? NullSoundDevice(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var config = Path.Combine(folder, "asound-null.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\n");
+        return new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = config };
     }
 
     /// <summary>The machine's load average over the last minute, as /proc/loadavg says.</summary>

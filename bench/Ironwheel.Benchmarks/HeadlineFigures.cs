@@ -13,7 +13,8 @@ namespace Ironwheel.Benchmarks;
 
 /// <summary>
 /// The game's headline figures in one run: headless race speed, the race's steady frame (time and garbage),
-/// race assembly, window frames per second of the menu and the race uncapped, and boot to the menu. The race
+/// race assembly, window frames per second of the menu and the race uncapped, and boot to the menu (with a window,
+/// with a window and a sound device, headless). The race
 /// is the first scene of the build list whose name has "Race" in it (or the one named with --race); until one
 /// exists, the test drive stands in and the output says so. Window figures need a display (DISPLAY). The game
 /// run is the build output, or the folder named with --game (a published folder: scripts/publish.sh).
@@ -98,6 +99,8 @@ public static class HeadlineFigures
 
         var bootHeadless = new List<double>();
         var bootWindow = new List<double>();
+        var bootSound = new List<double>();
+        var sound = GameProcess.NullSoundDevice(data);
         string? steps = null;
         for (int i = 0; i < Math.Max(runs, 5); i++)
         {
@@ -108,8 +111,14 @@ public static class HeadlineFigures
             m = Find(lines, BootLine);
             if (m != null) bootWindow.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
             steps = Find(lines, WindowLine)?.Groups[1].Value ?? steps;
+            if (sound == null) continue;
+            // with a sound device the menu's first frame also waits for its tune to be rendered
+            lines = game.Run(sound, "--frames", "30", "--data-dir", data).Lines;
+            m = Find(lines, BootLine);
+            if (m != null) bootSound.Add(double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
         }
-        Console.WriteLine($"  boot to menu               {(display ? $"with a window {Figures(bootWindow, " ms")}, " : "")}headless {Figures(bootHeadless, " ms")}");
+        Console.WriteLine($"  boot to menu               {(display ? $"with a window {Figures(bootWindow, " ms")}, " : "")}" +
+                          $"{(display && sound != null ? $"with a window and a sound device (ALSA's null device) {Figures(bootSound, " ms")}, " : "")}headless {Figures(bootHeadless, " ms")}");
         if (steps != null) Console.WriteLine($"    window start-up: {steps}");
         try
         {

@@ -57,15 +57,17 @@ public sealed class MatchRun
     /// <summary>Index in <see cref="Frames"/> of the frame that logged an end line (the result window opens in it), or -1.</summary>
     public int EndFrame => endFrame;
 
-    public static MatchRun Race(int seed = 0, int maxFrames = 300 * 60) =>
-        Play(RaceScene.YardName, "Race started.", new[] { "Race over:" }, seed, maxFrames, null);
+    public static MatchRun Race(int seed = 0, int maxFrames = 300 * 60, AllocationTracer? tracer = null) =>
+        Play(RaceScene.YardName, "Race started.", new[] { "Race over:" }, seed, maxFrames, null, tracer: tracer);
 
-    public static MatchRun Survival(int seed = 0, int maxFrames = 240 * 60) =>
-        Play(SurvivalScene.Name, "Survival: wave 1 ", new[] { "Survival: the countdown ran out", "Survival: the player's robot was destroyed" }, seed, maxFrames, null);
+    public static MatchRun Survival(int seed = 0, int maxFrames = 240 * 60, AllocationTracer? tracer = null) =>
+        Play(SurvivalScene.Name, "Survival: wave 1 ", new[] { "Survival: the countdown ran out", "Survival: the player's robot was destroyed" }, seed, maxFrames, null, tracer: tracer);
 
     /// <summary>Plays <paramref name="scene"/> from the start-up scene on; stops <paramref name="after"/> frames past the
-    /// match's end (the result window's frames), or at <paramref name="maxFrames"/>.</summary>
-    public static MatchRun Play(string scene, string startLine, string[] endLines, int seed, int maxFrames, string? dataFolder, int after = 120)
+    /// match's end (the result window's frames), or at <paramref name="maxFrames"/>. A <paramref name="tracer"/> hears
+    /// whom each frame calls.</summary>
+    public static MatchRun Play(string scene, string startLine, string[] endLines, int seed, int maxFrames, string? dataFolder, int after = 120,
+        AllocationTracer? tracer = null)
     {
         var run = new MatchRun(startLine, endLines);
         Log.WriteToConsole = false;
@@ -80,6 +82,7 @@ public sealed class MatchRun
         host.Start(GameBuildList.Scenes());
         Log.WriteToConsole = false;
         Log.MessageLogged += run.Heard;
+        FrameTrace.Tracer = tracer;
         ArvResourcesManager.sceneAfterStartUp = scene;
         host.OpenFirstScene();
         int bootFrames = 0;
@@ -103,6 +106,7 @@ public sealed class MatchRun
         for (int i = 0; i < maxFrames; i++)
         {
             if (run.endFrame >= 0 && run.frames.Count > run.endFrame + after) break;
+            if (tracer != null) tracer.Frame = run.frames.Count;
             long ticks0 = run.jitterTicks;
             int steps0 = run.jitterSteps;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -111,6 +115,7 @@ public sealed class MatchRun
             long t = Stopwatch.GetTimestamp() - t0;
             run.frames.Add(new Frame(t, GC.GetAllocatedBytesForCurrentThread() - bytes, run.jitterTicks - ticks0, run.jitterSteps - steps0));
         }
+        FrameTrace.Tracer = null;
         host.Stop();
         return run;
     }

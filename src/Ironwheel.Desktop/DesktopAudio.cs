@@ -33,16 +33,15 @@ internal sealed class DesktopAudio : IDisposable
     private AudioStream stream;
     private bool streaming;
 
-    /// <summary>Opens the device; false (logged once by the audio system) when there is none.</summary>
-    public bool Open()
+    private AudioMixer? own;
+
+    /// <summary>Opens the device and starts its stream, on any thread; false when there is none
+    /// (<see cref="ReportMissing"/> then says so). The game hears of it in <see cref="Attach"/>.</summary>
+    public bool OpenDevice()
     {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            AudioSystem.ReportNoDevice("No sound device was found: the game runs silent.");
-            return false;
-        }
-        var own = new AudioMixer(MixRate) { FileDecoder = Decode };
+        if (!Raylib.IsAudioDeviceReady()) return false;
+        own = new AudioMixer(MixRate) { FileDecoder = Decode };
         mixer = own;
         Raylib.SetAudioStreamBufferSizeDefault(StreamBlockFrames);
         stream = Raylib.LoadAudioStream(MixRate, 32, (uint)AudioMixer.Channels);
@@ -53,9 +52,14 @@ internal sealed class DesktopAudio : IDisposable
         Raylib.SetAudioStreamVolume(stream, DeviceVolume(1f));
         Raylib.PlayAudioStream(stream);
         streaming = true;
-        AudioSystem.Output = own;
         return true;
     }
+
+    /// <summary>On the thread that runs the frames: sounds from now on go to the opened device.</summary>
+    public void Attach() => AudioSystem.Output = own;
+
+    /// <summary>No device could be opened: logged once by the audio system.</summary>
+    public static void ReportMissing() => AudioSystem.ReportNoDevice("No sound device was found: the game runs silent.");
 
     /// <summary>Called by the library on the device's thread for each block of the stream.</summary>
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

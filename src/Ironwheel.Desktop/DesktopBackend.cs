@@ -56,9 +56,17 @@ public sealed class DesktopBackend : IBackend
     private bool windowFailed;
     private int framesBeforeWindow;
 
+    /// <summary>Set on the start-up thread once <see cref="Prepare"/> has made the atlas and fonts: the main thread,
+    /// its window open, then makes the renderers while start-up goes on.</summary>
+    private readonly ManualResetEventSlim prepared = new();
+
+    /// <summary>The sound device opening on a worker from <see cref="Prepare"/> on; its result is taken in by the
+    /// first frame, before any component could play a sound.</summary>
+    private Task<DesktopAudio?>? soundOpening;
+
     /// <summary>True on the start-up thread while the main thread opens the window: a frame run then draws nothing.</summary>
     public bool OpeningBeside => openingBeside;
-    private double windowMs, soundMs;
+    private double windowMs, soundMs, shadersMs;
 
     public void Start(HostOptions options)
     {
@@ -109,6 +117,10 @@ public sealed class DesktopBackend : IBackend
         }, 16 * 1024 * 1024) { Name = "Start-up" };
         beside.Start();
         OpenWindow(options);
+        // the renderers (shaders, meshes, textures) are made while start-up still runs, once it has made the atlas
+        // and fonts they draw from; start-up touches no graphics state
+        while (!windowFailed && !prepared.Wait(1)) if (!beside.IsAlive) break;
+        if (!windowFailed && prepared.IsSet) MakeRenderers();
         beside.Join();
         openingBeside = false;
         failure?.Throw();
@@ -124,11 +136,49 @@ public sealed class DesktopBackend : IBackend
         Platform.Font.Metrics = fonts;
         // the size asked for until the first frame reads the window's own
         Screen.SetSize(Math.Max(320, options.WindowWidth), Math.Max(200, options.WindowHeight));
-        var clock = Stopwatch.StartNew();
-        audio = new DesktopAudio();
-        if (!audio.Open()) audio = null;
-        soundMs = clock.Elapsed.TotalMilliseconds;
+        // the sound device takes 10-40 ms to open: it opens beside the rest of start-up
+        soundOpening = Task.Run(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            var opened = new DesktopAudio();
+            bool ready = opened.OpenDevice();
+            soundMs = clock.Elapsed.TotalMilliseconds;
+            return ready ? opened : null;
+        });
         Device.UrlOpener = OpenInBrowser;
+        prepared.Set();
+    }
+
+    /// <summary>Takes in the sound device opened beside start-up (waiting for it if need be): from now on sounds play
+    /// through it, or silently, said once, without one.</summary>
+    private void TakeSound()
+    {
+        var opening = soundOpening;
+        if (opening == null) return;
+        soundOpening = null;
+        DesktopAudio? opened = null;
+        try
+        {
+            opened = opening.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+        }
+        if (opened == null) DesktopAudio.ReportMissing();
+        else opened.Attach();
+        audio = opened;
+    }
+
+    /// <summary>The renderers, which need the graphics context.</summary>
+    private void MakeRenderers()
+    {
+        if (ui != null) return;
+        var clock = Stopwatch.StartNew();
+        ui = new UiRenderer(atlas!, fonts!);
+        scene = new SceneRenderer();
+        scene.Load();
+        shadersMs = clock.Elapsed.TotalMilliseconds;
     }
 
     /// <summary>The window and its graphics context: the window library only, no state of the game.</summary>
@@ -153,6 +203,7 @@ public sealed class DesktopBackend : IBackend
         if (windowFailed)
         {
             Platform.Font.Metrics = HeadlessFontMetrics.Instance;
+            TakeSound();
             audio?.Dispose();
             audio = null;
             Log.Error("The window could not be opened (no display?); the game runs without a window.");
@@ -160,13 +211,9 @@ public sealed class DesktopBackend : IBackend
         }
         windowOpen = hadWindow = true;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var clock = Stopwatch.StartNew();
-        ui = new UiRenderer(atlas!, fonts!);
-        scene = new SceneRenderer();
-        scene.Load();
-        double shaders = clock.Elapsed.TotalMilliseconds;
+        MakeRenderers();
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Window start-up: window and context {windowMs:F0} ms, shaders and meshes {shaders:F0} ms, sound {soundMs:F0} ms (fonts read beside)."));
+            $"Window start-up: window and context {windowMs:F0} ms, shaders and meshes {shadersMs:F0} ms (beside start-up), sound {soundMs:F0} ms (fonts and sound beside)."));
     }
 
     private static double Lap(Stopwatch clock)
@@ -203,6 +250,10 @@ public sealed class DesktopBackend : IBackend
     /// <summary>A local X server listens on its socket (a socket file left by a server that died does not answer).</summary>
     private static bool LocalDisplayAnswers(string number)
     {
+        // The kernel's table of local sockets lists the server's socket while it listens: reading it is quick, where
+        // the first socket the game makes costs tens of milliseconds before the window can start opening. A socket
+        // not listed there (a server in another network namespace, no /proc) is asked directly.
+        if (ListedAsListening(number)) return true;
         // The socket file, then the same name in the abstract namespace (which X servers also listen on).
         foreach (var path in new[] { $"/tmp/.X11-unix/X{number}", "\0/tmp/.X11-unix/X" + number })
         {
@@ -219,6 +270,28 @@ public sealed class DesktopBackend : IBackend
         return false;
     }
 
+    /// <summary>A listening local socket named like the X server's (the file or the abstract name) in /proc/net/unix.</summary>
+    private static bool ListedAsListening(string number)
+    {
+        string file = "/tmp/.X11-unix/X" + number, hidden = "@" + file;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/net/unix"))
+            {
+                // Num RefCount Protocol Flags Type St Inode Path; flag 0x10000 marks a socket that accepts connections
+                var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length < 8 || fields[3] != ListeningFlags) continue;
+                if (fields[7] == file || fields[7] == hidden) return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
+    }
+
+    private const string ListeningFlags = "00010000";
+
     /// <summary>Hands a web address to the desktop's opener as one argument (never through a shell).</summary>
     private static void OpenInBrowser(string url)
     {
@@ -231,6 +304,7 @@ public sealed class DesktopBackend : IBackend
 
     public void PollDevices()
     {
+        if (soundOpening != null) TakeSound();
         if (!windowOpen) return;
         input.Poll();
         if (framesDrawn >= UnpacedFrames && appliedFrameRate != FrameRate.Version) ApplyFrameRate();
@@ -327,6 +401,7 @@ public sealed class DesktopBackend : IBackend
     {
         if (lastFrame is { } image) Raylib.UnloadImage(image);
         lastFrame = null;
+        TakeSound();
         audio?.Dispose();
         audio = null;
         if (!windowOpen) return;

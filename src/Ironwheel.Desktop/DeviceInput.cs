@@ -23,7 +23,17 @@ internal sealed class DeviceInput
         (PButton.LeftStickPress, RButton.LeftThumb), (PButton.RightStickPress, RButton.RightThumb),
     };
 
+    private static readonly (Platform.MouseButton Button, Raylib_cs.MouseButton Raylib)[] MouseButtons =
+    {
+        (Platform.MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (Platform.MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (Platform.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    };
+
     private readonly bool[] connected = new bool[MaxGamepads];
+    private readonly QuickClickLatch clicks = new();
+    private X11ButtonEvents? buttonEvents;
+    private bool buttonEventsTried;
 
     private static (PKey, KeyboardKey)[] BuildKeys()
     {
@@ -72,11 +82,36 @@ internal sealed class DeviceInput
         var mouse = InputDevices.Mouse;
         mouse.Position = Raylib.GetMousePosition();
         mouse.Wheel = Raylib.GetMouseWheelMove();
-        mouse.SetButton(Platform.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        mouse.SetButton(Platform.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        mouse.SetButton(Platform.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        for (int i = 0; i < MouseButtons.Length; i++) mouse.SetButton(MouseButtons[i].Button, Raylib.IsMouseButtonDown(MouseButtons[i].Raylib));
+        PollQuickClicks(mouse);
 
         for (int slot = 0; slot < MaxGamepads; slot++) PollGamepad(slot);
+    }
+
+    /// <summary>
+    /// The window library keeps only each button's latest state, so a press and release that both came since
+    /// the last frame read as no click at all; the per-event source fills them in as taps of this frame.
+    /// </summary>
+    private void PollQuickClicks(MouseState mouse)
+    {
+        if (!buttonEventsTried)
+        {
+            buttonEventsTried = true;
+            buttonEvents = X11ButtonEvents.TryOpen();
+        }
+        if (buttonEvents == null) return;
+        buttonEvents.Drain(clicks);
+        // the events are the whole desktop's: only those over our focused window are clicks of the game
+        if (!Raylib.IsWindowFocused() || !Raylib.IsCursorOnScreen())
+        {
+            clicks.Clear();
+            return;
+        }
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            var button = MouseButtons[i].Button;
+            if (clicks.Resolve(button, mouse.IsDown(button))) mouse.Tap(button);
+        }
     }
 
     private void PollGamepad(int slot)

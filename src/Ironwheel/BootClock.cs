@@ -11,7 +11,9 @@ namespace Ironwheel;
 public sealed class BootClock : IEngineModule
 {
     private readonly string menuScene;
-    private readonly List<(string Step, double At)> marks = new();
+    // the steps' ends as clock readings: what the process's start time costs to find out (the process table, some
+    // tens of milliseconds the first time) is paid once, after the menu has been timed, not on the way to it
+    private readonly List<(string Step, long At)> marks = new();
     private int menuFrames;
     private bool done;
 
@@ -23,7 +25,7 @@ public sealed class BootClock : IEngineModule
     }
 
     /// <summary>The end of a step of start-up.</summary>
-    public void Mark(string step) => marks.Add((step, SinceProcessStart()));
+    public void Mark(string step) => marks.Add((step, Stopwatch.GetTimestamp()));
 
     public double? MenuMilliseconds { get; private set; }
 
@@ -34,11 +36,15 @@ public sealed class BootClock : IEngineModule
         // the menu's first frame laid out and drew it; this one hears the player
         if (menuFrames++ < 1) return;
         done = true;
-        MenuMilliseconds = SinceProcessStart();
+        long now = Stopwatch.GetTimestamp();
+        // the process's age at `now`: its age as read, less the time the reading took
+        double age = SinceProcessStart() - Stopwatch.GetElapsedTime(now).TotalMilliseconds;
+        MenuMilliseconds = age;
         var steps = new System.Text.StringBuilder();
         double last = 0;
-        foreach (var (step, at) in marks)
+        foreach (var (step, stamp) in marks)
         {
+            double at = age - Stopwatch.GetElapsedTime(stamp, now).TotalMilliseconds;
             steps.Append(CultureInfo.InvariantCulture, $"{step} {at - last:F0} ms, ");
             last = at;
         }

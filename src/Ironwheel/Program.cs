@@ -41,15 +41,25 @@ if (options.ReplayPath != null)
 
 IBackend backend = options.Headless ? new HeadlessBackend() : new DesktopBackend();
 var host = new Host(options, backend);
-// with a window the tunes render on worker threads while it opens (the class-wide state is fresh by then);
-// headless nothing plays them, so they are never rendered
+// with a window the menu's tune renders on worker threads while it opens (the class-wide state is fresh by then),
+// and each scene's tunes as it is built; headless nothing plays them, so they are never rendered
 if (!options.Headless) host.StateReset += Music.RenderAhead;
-// so are the engines' notes; headless nothing plays them either
-if (!options.Headless) host.StateReset += Ironwheel.Content.Audio.EngineSounds.RenderAhead;
+// the other tunes, the engines' notes, the interface's and the fight's sounds render once the first scene is on
+// screen; headless nothing plays them either
+var soundsAhead = options.Headless ? null : new AfterFirstFrames(host, () =>
+{
+    Music.RenderRestAhead();
+    Ironwheel.Content.Audio.EngineSounds.RenderAhead();
+    Ironwheel.Content.Audio.InterfaceSounds.RenderAhead();
+    Ironwheel.Content.Audio.CombatSounds.RenderAhead();
+});
 RunFigures? figures = null;
 bool opened = false;
 void StartUp()
 {
+    // with a window, started here on the start-up thread rather than before the window: the thread pool it wakes
+    // takes a few milliseconds the window's opening need not wait for
+    if (backend is DesktopBackend) _ = LibraryWarmUp.Start();
     host.Start(GameBuildList.Scenes());
     ReplaySession.RecordPath = options.RecordPath;
     if (replay != null)
@@ -62,6 +72,7 @@ void StartUp()
     Ironwheel.Game.Display.QualitySettings.ApplyStored();
     if (options.HighQuality is { } high) RenderQuality.High = high;
     host.AddModule(boot);
+    if (soundsAhead != null) host.AddModule(soundsAhead);
     figures = new RunFigures(host);
     host.AddModule(figures);
     ArvResourcesManager.sceneAfterStartUp = sceneAfterStartUp;
@@ -79,7 +90,6 @@ void StartUp()
 // with a window, the window opens on this thread while the host starts and the start-up scene is made on another
 if (backend is DesktopBackend desktop)
 {
-    _ = LibraryWarmUp.Start();
     desktop.OpenWindowBeside(options, StartUp);
     boot.Mark("window");
 }

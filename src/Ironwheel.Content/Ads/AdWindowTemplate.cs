@@ -16,8 +16,8 @@ public static class AdWindowTemplate
     {
         AdsUi.FullScreen(root);
         root.AddComponent<Image>().Color = Cover;
-        var simulation = AdsUi.Label(root.Transform, "Simulation", "Advertisement", new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(600, 80), 36, new Color(0.7f, 0.7f, 0.75f)).SceneObject;
+        var simulation = AdsUi.Localized(AdsUi.Label(root.Transform, "Simulation", "[Advertisement]", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(600, 80), 36, new Color(0.7f, 0.7f, 0.75f))).SceneObject;
         var window = root.AddComponent<ExampleAdsWindow>();
         window.interstitialData = data;
         window.simulationWindow = simulation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironwheel.Game.Localization;
 using Ironwheel.Platform;
 
 namespace Ironwheel.Content.Ads;
@@ -31,6 +32,20 @@ internal static class AdsUi
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
         return text;
+    }
+
+    /// <summary>Shows the bracketed string-table keys of <paramref name="text"/> in the player's language.</summary>
+    public static Text Localized(Text text)
+    {
+        text.SceneObject.AddComponent<LocalizeUIText>();
+        return text;
+    }
+
+    /// <summary>Shows the bracketed keys of the button's caption in the player's language.</summary>
+    public static Button Localized(Button button)
+    {
+        Localized(button.SceneObject.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!);
+        return button;
     }
 
     public static Button ButtonAt(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color)

@@ -27,10 +27,11 @@ public static class HouseAdvertisementTemplate
         poster.AddComponent<Image>().Color = Background;
         var centre = new Vector2(0.5f, 0.5f);
         AdsUi.Label(poster.Transform, "Title", "IRONWHEEL", centre, new Vector2(0, 120), new Vector2(900, 110), 84, Accent);
-        AdsUi.Label(poster.Transform, "Line", "Armour up. Lock and load. Race again!", centre, new Vector2(0, 20), new Vector2(900, 60), 34, Color.White);
-        AdsUi.Label(poster.Transform, "Note", "An advertisement of the game itself", centre, new Vector2(0, -40), new Vector2(900, 40), 20,
-            new Color(0.6f, 0.6f, 0.65f));
-        var close = AdsUi.ButtonAt(poster.Transform, "Close", "Close", new Vector2(1, 1), new Vector2(-110, -50), new Vector2(180, 56), Accent);
+        // the game's name stays as it is in every language
+        AdsUi.Localized(AdsUi.Label(poster.Transform, "Line", "[House Ad Line]", centre, new Vector2(0, 20), new Vector2(900, 60), 34, Color.White));
+        AdsUi.Localized(AdsUi.Label(poster.Transform, "Note", "[House Ad Note]", centre, new Vector2(0, -40), new Vector2(900, 40), 20,
+            new Color(0.6f, 0.6f, 0.65f)));
+        var close = AdsUi.Localized(AdsUi.ButtonAt(poster.Transform, "Close", "[Close]", new Vector2(1, 1), new Vector2(-110, -50), new Vector2(180, 56), Accent));
 
         root.AddComponent<HouseAdvertisement>().closeButton = close;
     });

@@ -41,11 +41,12 @@ public static class HouseBannerTemplate
         var left = new Vector2(0, 0.5f);
         AdsUi.Label(strip.Transform, "Title", "IRONWHEEL", left, new Vector2(120, 0), new Vector2(200, Height), 28, HouseAdvertisementTemplate.Accent)
             .Font = Font.DefaultBold;
-        AdsUi.Label(strip.Transform, "Line", "Armour up. Lock and load. Race again!", new Vector2(0.5f, 0.5f), new Vector2(60, 0),
-            new Vector2(700, Height), 22, Color.White);
-        // clear of the widest close control (the worded one), so the banner always reads as an ad
-        AdsUi.Label(strip.Transform, "Note", "AD", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(50, Height), 16,
-            new Color(0.6f, 0.6f, 0.65f));
+        AdsUi.Localized(AdsUi.Label(strip.Transform, "Line", "[House Ad Line]", new Vector2(0.5f, 0.5f), new Vector2(60, 0),
+            new Vector2(700, Height), 22, Color.White));
+        // clear of the widest close control (the worded one), so the banner always reads as an ad; wide enough for
+        // the longest language's word for it
+        AdsUi.Localized(AdsUi.Label(strip.Transform, "Note", "[Ad Mark]", new Vector2(1, 0.5f), new Vector2(-175, 0), new Vector2(100, Height), 16,
+            new Color(0.6f, 0.6f, 0.65f)));
         // the cross that a phone banner carries: pressed, the game may offer something of its own instead
         var cross = AdsUi.ButtonAt(strip.Transform, "Close", "×", new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(40, 40),
             new Color(0.3f, 0.32f, 0.38f));

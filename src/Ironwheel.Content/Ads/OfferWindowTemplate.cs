@@ -23,14 +23,17 @@ public static class OfferWindowTemplate
         image.Sprite = Sprites.RoundedPanel(16);
         image.Type = ImageType.Sliced;
         image.Color = Panel;
-        AdsUi.Label(panel.Transform, "Title", "New armour in the garage", centre, new Vector2(0, 110), new Vector2(600, 60), 36, Accent);
-        AdsUi.Label(panel.Transform, "Line", "Stronger plates, a heavier gun.", centre, new Vector2(0, 40), new Vector2(600, 50), 26, Color.White);
+        AdsUi.Localized(AdsUi.Label(panel.Transform, "Title", "[Offer Title]", centre, new Vector2(0, 110), new Vector2(600, 60), 36, Accent));
+        AdsUi.Localized(AdsUi.Label(panel.Transform, "Line", "[Offer Line]", centre, new Vector2(0, 40), new Vector2(600, 50), 26, Color.White));
 
-        var go = AdsUi.ButtonAt(panel.Transform, "Go", "Take a look", centre, new Vector2(0, -60), new Vector2(300, 64), Accent);
-        // the caption the configuration gives the offer in the player's language ("button_text"), kept when it gives none
+        var go = AdsUi.ButtonAt(panel.Transform, "Go", "[Offer Go]", centre, new Vector2(0, -60), new Vector2(300, 64), Accent);
+        // the caption the configuration gives the offer ("button_text"); it names ten languages, so for the others,
+        // and when it gives none, the string table's caption in the player's language
         var caption = go.SceneObject.Transform.Find("Label")!.SceneObject;
-        var configured = Ironwheel.Game.Ads.OfferButtonTextParser.CurrentButtonText(data, Device.SystemLanguage);
-        if (configured.Length > 0) caption.AddComponent<OfferButtonText>().interstitialData = data;
+        var configured = OfferButtonTextParser.CurrentButtonText(data, Device.SystemLanguage);
+        bool named = OfferButtonTextParser.languages.ContainsKey(Device.SystemLanguage);
+        if (named && configured.Length > 0) caption.AddComponent<OfferButtonText>().interstitialData = data;
+        else AdsUi.Localized(go);
         var report = go.SceneObject.AddComponent<Ironwheel.Game.Analytics.CustomAnalyticsSender>();
         report.eventName = "offer_accepted";
         // sent at once: the same click closes the window, which would end a delayed send
@@ -39,8 +42,8 @@ public static class OfferWindowTemplate
         go.OnClick += report.CustomSend;
         Close(go.SceneObject, window, data);
 
-        var close = AdsUi.ButtonAt(panel.Transform, "Close", "Close", new Vector2(1, 1), new Vector2(-70, -36), new Vector2(120, 48),
-            new Color(0.3f, 0.32f, 0.38f));
+        var close = AdsUi.Localized(AdsUi.ButtonAt(panel.Transform, "Close", "[Close]", new Vector2(1, 1), new Vector2(-70, -36), new Vector2(120, 48),
+            new Color(0.3f, 0.32f, 0.38f)));
         Close(close.SceneObject, window, data);
     });
 

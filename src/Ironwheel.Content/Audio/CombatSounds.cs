@@ -45,11 +45,54 @@ public sealed class CombatSounds
         Explosion, TrapSaw, TrapSpikes, TrapHammer,
     };
 
+    /// <summary>Set in a window's run (where sounds are heard): the fight's sounds are then rendered on a worker as
+    /// soon as they are made, so that the first shot finds its sound ready. Otherwise each is rendered when first
+    /// asked for (the sound output asks as it plays; a headless run never does).</summary>
+    private static bool renderAhead;
+
+    /// <summary>The run's sounds, made with its robot data.</summary>
+    private static CombatSounds? made;
+
+    static CombatSounds() => StaticState.Register(() =>
+    {
+        renderAhead = false;
+        made = null;
+    });
+
+    public CombatSounds()
+    {
+        made = this;
+        if (renderAhead) RenderBeside();
+    }
+
+    /// <summary>The fight's sounds made so far are rendered on a worker, and from now on in this run as they are made.</summary>
+    public static void RenderAhead()
+    {
+        renderAhead = true;
+        made?.RenderBeside();
+    }
+
+    private void RenderBeside()
+    {
+        var clips = All.ToArray();
+        Task.Run(() =>
+        {
+            foreach (var clip in clips) _ = clip.Samples;
+        });
+    }
+
     private delegate float Sample(double t, double length, Noise noise);
 
     private static AudioClip Make(string name, float seconds, Sample sample, int voices = 3)
     {
         int n = (int)(seconds * SampleRate);
+        var clip = AudioClip.CreateRendered(name, n, 1, SampleRate, () => Render(name, n, seconds, sample));
+        clip.MaxVoices = voices;
+        return clip;
+    }
+
+    private static float[] Render(string name, int n, float seconds, Sample sample)
+    {
         var samples = new float[n];
         var noise = new Noise((uint)name.Length * 2654435761u + 12345u);
         for (int i = 0; i < n; i++)
@@ -62,9 +105,7 @@ public sealed class CombatSounds
         // every effect is made at full scale, so at the default volumes it stands clearly above the music;
         // scaling instead of clamping keeps the loud parts from flattening
         SampleLevels.Normalise(samples);
-        var clip = AudioClip.Create(name, samples, 1, SampleRate);
-        clip.MaxVoices = voices;
-        return clip;
+        return samples;
     }
 
     private static double Sin(double hz, double t) => Math.Sin(2 * Math.PI * hz * t);

@@ -13,22 +13,28 @@ public static class InterfaceSounds
 {
     public const int SampleRate = 22050;
 
-    private static AudioClip? tick, go, win, lose, pickup;
+    // The clips are made at once and their samples when first asked for (the sound output asks as one plays; a
+    // headless run never does), or ahead on a worker by RenderAhead in a window's run.
+    public static AudioClip Tick { get; } = Make("Countdown Tick", 0.16f, t => Bell(880, t, 0, 18));
 
-    public static AudioClip Tick => tick ??= Make("Countdown Tick", 0.16f, t => Bell(880, t, 0, 18));
-
-    public static AudioClip Go => go ??= Make("Countdown Go", 0.6f, t => Bell(1318.5, t, 0, 5) + 0.6 * Bell(659.25, t, 0, 5));
+    public static AudioClip Go { get; } = Make("Countdown Go", 0.6f, t => Bell(1318.5, t, 0, 5) + 0.6 * Bell(659.25, t, 0, 5));
 
     /// <summary>C, E, G, high C, a tenth of a second apart, the last held.</summary>
-    public static AudioClip WinSting => win ??= Make("Win Sting", 1.5f, t =>
+    public static AudioClip WinSting { get; } = Make("Win Sting", 1.5f, t =>
         Bell(523.25, t, 0.0, 6) + Bell(659.25, t, 0.11, 6) + Bell(783.99, t, 0.22, 6) + 1.2 * Bell(1046.5, t, 0.33, 2.5));
 
     /// <summary>G, F sharp, F, then a low C that sags: the match is lost.</summary>
-    public static AudioClip LoseSting => lose ??= Make("Lose Sting", 1.7f, t =>
+    public static AudioClip LoseSting { get; } = Make("Lose Sting", 1.7f, t =>
         Reed(392, t, 0.0, 5) + Reed(370, t, 0.22, 5) + Reed(349.2, t, 0.44, 5) + 1.2 * Reed(261.6 - 8 * Math.Max(0, t - 0.66), t, 0.66, 2));
 
     /// <summary>Two quick high notes, rising.</summary>
-    public static AudioClip Pickup => pickup ??= Make("Pickup", 0.4f, t => Bell(1568, t, 0, 14) + Bell(2093, t, 0.07, 9));
+    public static AudioClip Pickup { get; } = Make("Pickup", 0.4f, t => Bell(1568, t, 0, 14) + Bell(2093, t, 0.07, 9));
+
+    /// <summary>Renders every interface sound on a worker thread, so that the first countdown finds them made.</summary>
+    public static void RenderAhead() => Task.Run(() =>
+    {
+        foreach (var clip in new[] { Tick, Go, WinSting, LoseSting, Pickup }) _ = clip.Samples;
+    });
 
     /// <summary>A source on the interface bus with a controller that plays <paramref name="clip"/>.</summary>
     public static SoundController Attach(SceneObject o, AudioClip clip, float volume, bool playOnEnable = false)
@@ -67,6 +73,13 @@ public static class InterfaceSounds
     private static AudioClip Make(string name, float seconds, Func<double, double> sample)
     {
         int n = (int)(seconds * SampleRate);
+        var clip = AudioClip.CreateRendered(name, n, 1, SampleRate, () => Render(n, sample));
+        clip.MaxVoices = 2;
+        return clip;
+    }
+
+    private static float[] Render(int n, Func<double, double> sample)
+    {
         var samples = new float[n];
         for (int i = 0; i < n; i++)
         {
@@ -74,8 +87,6 @@ public static class InterfaceSounds
             samples[i] = (float)(sample(i / (double)SampleRate) * edge);
         }
         SampleLevels.Normalise(samples);
-        var clip = AudioClip.Create(name, samples, 1, SampleRate);
-        clip.MaxVoices = 2;
-        return clip;
+        return samples;
     }
 }

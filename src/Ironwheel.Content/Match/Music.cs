@@ -10,10 +10,13 @@ namespace Ironwheel.Content.Match;
 /// </summary>
 public static class Music
 {
-    /// <summary>Renders every place's tunes on worker threads from now on, so that a scene built later finds them
-    /// made or nearly so; it still waits for them, so its music starts on its first frame (the game calls this at
-    /// start).</summary>
+    /// <summary>Renders the menu's tune on worker threads from now on, and each place's tunes as a scene takes them,
+    /// so that the scene finds them made or nearly so; it still waits for them, so its music starts on its first frame
+    /// (the game calls this at start, with a window).</summary>
     public static void RenderAhead() => MusicSynth.RenderAhead();
+
+    /// <summary>The other places' tunes, rendered on a worker once the first scene is on screen.</summary>
+    public static void RenderRestAhead() => MusicSynth.RenderRestAhead();
 
     /// <summary>The place's tunes, made once per run.</summary>
     public static IReadOnlyList<AudioClip> Tracks(Place place) => MusicSynth.Tracks(place);
@@ -24,6 +27,7 @@ public static class Music
         var music = new SceneObject("Music");
         music.AddComponent<AudioSource>().Bus = AudioBus.Music;
         var controller = music.AddComponent<MusicController>();
+        MusicSynth.Taking(place);
         var tracks = Tracks(place);
         controller.clips = new AudioClip[tracks.Count];
         for (int i = 0; i < tracks.Count; i++) controller.clips[i] = tracks[i];

@@ -20,7 +20,11 @@ internal static class MusicSynth
 
     private static readonly Dictionary<Place, AudioClip[]> Cache = new();
 
-    static MusicSynth() => StaticState.Register(Cache.Clear);
+    static MusicSynth() => StaticState.Register(() =>
+    {
+        Cache.Clear();
+        ahead = false;
+    });
 
     private enum Style
     {
@@ -73,24 +77,41 @@ internal static class MusicSynth
         "A4:.5 E5:.5 A5:.5 C6:.5 B5 A5 | D5:.5 F5:.5 A5:.5 D6:.5 C6 A5 | C5:.5 F5:.5 A5:.5 C6:.5 A5 F5 | E5:.5 G#5:.5 B5:.5 E6:.5 D6 B5 | A5:1.5 G5:.5 E5 C5 | D5 F5:.5 A5:.5 D6:2 | B5:.5 G5:.5 D5:.5 G5:.5 B5 D6 | E6:2 B5 G#5",
         "x..xx.xo", "x...x...x...x.x.", "....x.......x...", "x.x.xxx.x.x.xxx.");
 
-    /// <summary>Starts rendering every place's tunes on worker threads, so that their scenes find them made: made
-    /// when its scene first played it, the menu's tune alone held the menu back by about a quarter of a second.
-    /// The menu's and the race's come first, the garage's and the survival's after them, so that few threads
-    /// compete with the window's start-up.</summary>
+    /// <summary>Starts rendering the menu's tune on worker threads, so that the menu finds it made: made when the
+    /// menu first played it, it alone held the menu back by about a quarter of a second. From now on a scene that
+    /// takes a place's tunes starts them rendering too, as it is built.</summary>
     public static void RenderAhead()
     {
-        var first = Task.WhenAll(Render(Place.Menu), Render(Place.Race));
-        foreach (var place in new[] { Place.Garage, Place.Survival, Place.Harbour })
-        {
-            var clips = Tracks(place);
-            first.ContinueWith(_ => RenderAll(clips), TaskScheduler.Default);
-        }
+        ahead = true;
+        RenderBeside(Place.Menu);
     }
 
-    private static Task Render(Place place)
+    /// <summary>Renders the other places' tunes, one at a time, once the first scene is on screen: rendered while the
+    /// window opens they took the processor from it.</summary>
+    public static void RenderRestAhead()
+    {
+        var order = new[] { Place.Race, Place.Garage, Place.Survival, Place.Harbour };
+        var lists = new IReadOnlyList<AudioClip>[order.Length];
+        for (int i = 0; i < order.Length; i++) lists[i] = Tracks(order[i]);
+        Task.Run(() =>
+        {
+            foreach (var clips in lists) RenderAll(clips);
+        });
+    }
+
+    /// <summary>Set by <see cref="RenderAhead"/> in a run whose tunes are heard.</summary>
+    private static bool ahead;
+
+    /// <summary>A scene is taking the place's tunes: rendered beside its building when tunes are rendered ahead.</summary>
+    public static void Taking(Place place)
+    {
+        if (ahead) RenderBeside(place);
+    }
+
+    private static void RenderBeside(Place place)
     {
         var clips = Tracks(place);
-        return Task.Run(() => RenderAll(clips));
+        Task.Run(() => RenderAll(clips));
     }
 
     private static void RenderAll(IReadOnlyList<AudioClip> clips)
@@ -127,40 +148,70 @@ internal static class MusicSynth
     /// <summary>Sample frames of a tune: its sixteen bars.</summary>
     private static int FramesOf(Song song) => (int)Math.Round(60.0 / song.Bpm * 4 * BarsPerPass * Passes * SampleRate);
 
+    /// <summary>A tune is the sum of its two passes' accompaniment and melody: the four parts are made side by side,
+    /// each in a buffer of its own, and added up in that order, so a tune comes out the same on every machine.</summary>
     private static float[] Render(Song song)
+    {
+        int frames = FramesOf(song);
+        var melody = ParseMelody(song.Melody);
+        var parts = new float[PartsPerTune][];
+        Parallel.For(0, PartsPerTune, part =>
+        {
+            var buffer = new float[frames];
+            int pass = part / 2;
+            if (part % 2 == 0) Accompany(buffer, song, pass);
+            else Sing(buffer, song, melody, pass);
+            parts[part] = buffer;
+        });
+        var sum = parts[0];
+        for (int part = 1; part < PartsPerTune; part++)
+        {
+            var add = parts[part];
+            for (int i = 0; i < sum.Length; i++) sum[i] += add[i];
+        }
+        bool drive = song.Style == Style.Drive;
+        // A soft saturation keeps the kick's peaks from standing far above the rest, firmer in match tunes.
+        SampleLevels.Normalise(sum, 1f);
+        Saturate(sum, drive ? 2.2f : 1.4f);
+        SampleLevels.Normalise(sum, Peak);
+        return sum;
+    }
+
+    /// <summary>Accompaniment and melody of each pass.</summary>
+    private const int PartsPerTune = Passes * 2;
+
+    /// <summary>The pad, bass and drums of one pass's eight bars.</summary>
+    private static void Accompany(float[] buffer, Song song, int pass)
     {
         double beat = 60.0 / song.Bpm;
         double bar = beat * 4;
-        var buffer = new float[FramesOf(song)];
         bool drive = song.Style == Style.Drive;
-        var melody = ParseMelody(song.Melody);
-        for (int pass = 0; pass < Passes; pass++)
+        for (int b = 0; b < BarsPerPass; b++)
         {
-            for (int b = 0; b < BarsPerPass; b++)
-            {
-                double start = (pass * BarsPerPass + b) * bar;
-                var chord = song.Chords[b % song.Chords.Length];
-                foreach (var note in chord) Pad(buffer, start, bar, Hz(note), drive ? 0.05f : 0.07f);
-                Bass(buffer, song.Bass, start, beat, chord[0] - 12, drive);
-                Drums(buffer, song, start, beat, drive, secondPass: pass == 1);
-            }
-            double at = pass * BarsPerPass * bar;
-            foreach (var (midi, beats) in melody)
-            {
-                double length = beats * beat;
-                if (midi > 0)
-                {
-                    if (drive) Lead(buffer, at, length, Hz(midi), 0.2f);
-                    else Piano(buffer, at, length, Hz(midi), 0.34f);
-                }
-                at += length;
-            }
+            double start = (pass * BarsPerPass + b) * bar;
+            var chord = song.Chords[b % song.Chords.Length];
+            foreach (var note in chord) Pad(buffer, start, bar, Hz(note), drive ? 0.05f : 0.07f);
+            Bass(buffer, song.Bass, start, beat, chord[0] - 12, drive);
+            Drums(buffer, song, start, beat, drive, secondPass: pass == 1);
         }
-        // A soft saturation keeps the kick's peaks from standing far above the rest, firmer in match tunes.
-        SampleLevels.Normalise(buffer, 1f);
-        Saturate(buffer, drive ? 2.2f : 1.4f);
-        SampleLevels.Normalise(buffer, Peak);
-        return buffer;
+    }
+
+    /// <summary>One pass's melody.</summary>
+    private static void Sing(float[] buffer, Song song, List<(int Midi, double Beats)> melody, int pass)
+    {
+        double beat = 60.0 / song.Bpm;
+        bool drive = song.Style == Style.Drive;
+        double at = pass * BarsPerPass * beat * 4;
+        foreach (var (midi, beats) in melody)
+        {
+            double length = beats * beat;
+            if (midi > 0)
+            {
+                if (drive) Lead(buffer, at, length, Hz(midi), 0.2f);
+                else Piano(buffer, at, length, Hz(midi), 0.34f);
+            }
+            at += length;
+        }
     }
 
     private static double Hz(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);

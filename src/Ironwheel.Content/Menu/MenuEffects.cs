@@ -72,6 +72,7 @@ internal static class MenuEffects
     public static void Fade(SceneObject window)
     {
         var fade = window.AddComponent<OpenWindowWithDelay>();
+        fade.canvas = Faded(window);
         fade.delay = 0f;
         fade.timeAnimation = FadeSeconds;
     }
@@ -80,9 +81,13 @@ internal static class MenuEffects
     public static void DelayedOpen(SceneObject window)
     {
         var open = window.AddComponent<OpenWindowWithDelay>();
+        open.canvas = Faded(window);
         open.delay = MainWindowDelay;
         open.timeAnimation = MainWindowFade;
     }
+
+    // the fade works the window's transparency as a whole, which a canvas group of its own carries
+    private static CanvasGroup Faded(SceneObject window) => window.GetComponent<CanvasGroup>() ?? window.AddComponent<CanvasGroup>();
 
     /// <summary>A button that grows a little about its centre under the pointer.</summary>
     public static void PointerHighlight(SceneObject button)

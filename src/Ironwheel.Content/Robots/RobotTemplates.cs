@@ -177,9 +177,9 @@ public static class RobotTemplates
 
     /// <summary>
     /// The screen overlay of the health bars over the robots' heads (one per scene with robots): a red bar of hit
-    /// points on a dark frame, seen from <paramref name="camera"/>.
+    /// points on a dark frame, seen from <paramref name="camera"/>; <paramref name="ahead"/> bars are made as the scene starts.
     /// </summary>
-    public static WorldObservableValuesViews BuildHealthBars(Camera camera)
+    public static WorldObservableValuesViews BuildHealthBars(Camera camera, int ahead = 0)
     {
         var canvas = new SceneObject("Health Bars");
         canvas.AddComponent<Canvas>().SortingOrder = 10;
@@ -214,6 +214,7 @@ public static class RobotTemplates
         views.camera = camera;
         views.viewPool = new ViewPool(pooled);
         views.curvey = AnimationCurve.Linear(0f, 1.3f, 60f, 0.6f);
+        views.buildAhead = ahead;
         return views;
     }
 

@@ -33,6 +33,10 @@ public static class SurvivalScene
     static SurvivalScene() => StaticState.Register(() => MatchLength = DefaultMatchLength);
 
     private const float SkylineHeight = 3f;
+
+    // health bars made as the arena opens: the most robots and drones the waves bring into play at once, with room
+    // to spare, so that a wave sent mid-match finds its bars ready
+    private const int HealthBarsAhead = 16;
     private const float FogStart = 70f;
     private const float FogEnd = 380f;
 
@@ -72,11 +76,12 @@ public static class SurvivalScene
         Scaling(controllerObject, waves.Pack, controller);
         var endless = controllerObject.AddComponent<CustomViewWavesEnded>();
         foreach (var wave in waves.EndlessRound) endless.onWavesEnded!.Add(controller.Spawn, wave);
+        controller.sentBesides.AddRange(waves.EndlessRound);
 
         var timer = new SceneObject("Countdown").AddComponent<TimerController>();
         timer.targetTime = MatchLength;
 
-        var healthBars = RobotTemplates.BuildHealthBars(camera).Transform.Parent!.SceneObject;
+        var healthBars = RobotTemplates.BuildHealthBars(camera, HealthBarsAhead).Transform.Parent!.SceneObject;
         var referee = new SceneObject("Referee");
         referee.AddComponent<FightLog>();
         referee.AddComponent<KillTally>();

@@ -15,10 +15,18 @@ public sealed class AcsTextChanger : AcsBaseBehaviour
 
     public Text? text;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void SetValue(string path)
     {
         text = GetComponent<Text>();
-        if (text == null) return;
+        if (text == null)
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no Text; the configured text is shown nowhere.");
+            missingPartnerTold = true;
+            return;
+        }
         string code = languages.TryGetValue(Device.SystemLanguage, out var c) ? c : DEFAULT_LANG;
         var node = AcsParseData.GetElementData(path);
         var whole = OffersConfig.Text(node);

@@ -12,6 +12,9 @@ public static class InterstitialEventManager
     public static event Action? onResetCycle;
     public static event Action<InterstitialWindow?, bool>? onActivateInterstitialWindow;
 
+    /// <summary>Raised for each window the session may open, as the interstitial manager gets its data.</summary>
+    public static event Action<InterstitialWindow>? onPrepareInterstitialWindow;
+
     public static void ShowInterstitial() => onShowInterstitial?.Invoke();
 
     public static void ShowTestInterstitial() => onTestShowInterstitial?.Invoke();
@@ -20,8 +23,12 @@ public static class InterstitialEventManager
 
     public static void ActivateInterstitialWindow(InterstitialWindow? window, bool status) => onActivateInterstitialWindow?.Invoke(window, status);
 
+    /// <summary>Asks for <paramref name="window"/> to be made ahead, switched off, so that its first opening makes nothing.</summary>
+    public static void PrepareInterstitialWindow(InterstitialWindow window) => onPrepareInterstitialWindow?.Invoke(window);
+
     private static void Reset()
     {
+        onPrepareInterstitialWindow = null;
         onShowInterstitial = null;
         onTestShowInterstitial = null;
         onResetCycle = null;

@@ -102,6 +102,7 @@ public sealed class InterstitialManager : Component
         startInterstitialData = source?.GetStartInterstitialDatas() ?? new List<StartInterstitialData>();
         interstitialCyclesData = source?.GetInterstitialCycles() ?? new List<InterstitialCyclesData>();
         isInited = true;
+        PrepareWindows();
         var waiting = onInit;
         onInit = null;
         waiting?.Invoke();
@@ -176,6 +177,14 @@ public sealed class InterstitialManager : Component
             currentInterstitialDatas = i + 1;
             return;
         }
+    }
+
+    /// <summary>The windows this session can open (its start interstitial and its cycle) are made ahead.</summary>
+    private void PrepareWindows()
+    {
+        if (StartInterstitial?.interstitialWindow is { } start) InterstitialEventManager.PrepareInterstitialWindow(start);
+        foreach (var entry in InterstitialCycle)
+            if (entry?.interstitialWindow is { } window) InterstitialEventManager.PrepareInterstitialWindow(window);
     }
 
     private static void Show(InterstitialData data)

@@ -12,9 +12,37 @@ public sealed class InterstitialWindowController : Component
     public List<WindowPool> windowPool = new();
     public WindowPool? currentInterstitialWindow;
 
-    protected override void OnEnable() => InterstitialEventManager.onActivateInterstitialWindow += OnActivateWindow;
+    // copies made ahead wait under this switched-off holder until they first open
+    [NonSerialized]
+    private SceneObject? ahead;
 
-    protected override void OnDisable() => InterstitialEventManager.onActivateInterstitialWindow -= OnActivateWindow;
+    protected override void OnEnable()
+    {
+        InterstitialEventManager.onActivateInterstitialWindow += OnActivateWindow;
+        InterstitialEventManager.onPrepareInterstitialWindow += Prepare;
+    }
+
+    protected override void OnDisable()
+    {
+        InterstitialEventManager.onActivateInterstitialWindow -= OnActivateWindow;
+        InterstitialEventManager.onPrepareInterstitialWindow -= Prepare;
+    }
+
+    /// <summary>Makes the window's instance now, switched off, unless one is made already; it comes alive as it opens.</summary>
+    private void Prepare(InterstitialWindow window)
+    {
+        if (window.WindowTemplate == null || Find(interstitialWindowInPool, window.Id) != null) return;
+        if (ahead == null || !ahead.IsAlive)
+        {
+            ahead = new SceneObject("Interstitial Windows (ahead)", Transform);
+            ahead.SetActive(false);
+        }
+        var instance = window.WindowTemplate.Instantiate(ahead.Transform);
+        instance.Name = window.Id;
+        var entry = new WindowPool(window.Id, instance);
+        interstitialWindowInPool.Add(entry);
+        windowPool.Add(entry);
+    }
 
     private void OnActivateWindow(InterstitialWindow? window, bool status)
     {
@@ -43,6 +71,8 @@ public sealed class InterstitialWindowController : Component
             if (pooled.interstitialWindow.IsAlive)
             {
                 currentInterstitialWindow = pooled;
+                // a copy made ahead comes out from under its holder, where a new one would be made
+                if (pooled.interstitialWindow.Transform.Parent != Transform) pooled.interstitialWindow.Transform.SetParent(Transform, keepWorldPosition: false);
                 pooled.interstitialWindow.SetActive(true);
                 return;
             }

@@ -13,6 +13,11 @@ public abstract class Mark : Component
 {
     private static Action? markAction;
     private static readonly List<string> tempSource = new();
+    private static readonly Action CallActionHandler = CallAction;
+
+    // made once: a window's mark is sent each time the window opens
+    [NonSerialized]
+    private Action? sendAction;
 
     public int index;
 
@@ -46,9 +51,11 @@ public abstract class Mark : Component
     {
         get
         {
-            var keys = Keys;
-            if (index >= 0 && index < keys.Length) return keys[index];
-            Log.Error($"{GetType().Name} on '{Name}': key index {index} lies outside the {keys.Length} keys of the mark data; it asks nothing.");
+            // read straight from the mark data, without a list of its keys made for it
+            var keys = MarkData.Load()?.InterstitialKeys;
+            int count = keys?.Count ?? 0;
+            if (index >= 0 && index < count) return keys![index].key;
+            Log.Error($"{GetType().Name} on '{Name}': key index {index} lies outside the {count} keys of the mark data; it asks nothing.");
             return null;
         }
     }
@@ -65,9 +72,9 @@ public abstract class Mark : Component
     protected void SendMark()
     {
         bool pending = markAction != null;
-        markAction = SendAction;
+        markAction = sendAction ??= SendAction;
         if (pending) return;
-        Ads.InterstitialManager.OnInitHandler(CallAction);
+        Ads.InterstitialManager.OnInitHandler(CallActionHandler);
     }
 
     private static void CallAction()

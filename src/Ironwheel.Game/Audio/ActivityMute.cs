@@ -16,9 +16,14 @@ public class ActivityMute : Component
 
     [NonSerialized] private Action? onChange;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void OnEnable()
     {
         audioSource ??= GetComponent<AudioSource>();
+        if (audioSource == null && !missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no AudioSource; nothing is muted.");
+        missingPartnerTold |= audioSource == null;
         muteController = SceneObject.FindObjectOfType<MuteAudioController>(includeInactive: true);
         GameActivity.onChangeGameActivity += onChange ??= OnChangeActivity;
         OnChangeActivity();

@@ -13,7 +13,11 @@ public sealed class SliderHandleSpriteChanger : Component
 
     private Slider? slider;
 
-    protected override void OnCreate() => slider = GetComponent<Slider>();
+    protected override void OnCreate()
+    {
+        slider = GetComponent<Slider>();
+        if (slider == null) Log.Warning($"{GetType().Name} on '{Name}': the object has no Slider; the handle never changes.");
+    }
 
     protected override void OnEnable()
     {

@@ -60,6 +60,9 @@ public class ArmorBot : Component, IArmor, IRobotParams
     [NonSerialized]
     private float maximumWithHealth;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     /// <summary>The robot whose weapon dealt the latest blow (null for traps and rams).</summary>
     public SceneObject? LastHitBy { get; set; }
 
@@ -68,7 +71,12 @@ public class ArmorBot : Component, IArmor, IRobotParams
     protected override void OnEnable()
     {
         var provider = GetComponent<IObservableProvider>();
-        if (provider == null) return;
+        if (provider == null)
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no value provider; it takes no damage.");
+            missingPartnerTold = true;
+            return;
+        }
         provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
         provider.TryGetObservableValue(MaxHitPointParameterId.CurrentId, out MaxHpParameter);
         provider.TryGetObservableValue(armorParameterId.CurrentId, out armorParameter);
@@ -125,13 +133,29 @@ public class ArmorBot : Component, IArmor, IRobotParams
         if (renderer == null) return;
         renderer.Enabled = true;
         armor.Layer = CombatLayers.Debris;
+        // made ahead as the plate was put on (see BuildDebrisAhead), else now
         var body = armor.GetComponent<RigidBody>() ?? armor.AddComponent<RigidBody>();
-        if (armor.GetComponent<BoxCollider>() == null) armor.AddComponent<BoxCollider>();
+        body.Enabled = true;
+        var box = armor.GetComponent<BoxCollider>() ?? armor.AddComponent<BoxCollider>();
+        box.Enabled = true;
         var away = armor.Transform.Position - Transform.Position;
         away.Y = 0f;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.Zero;
         body.Velocity = (away + Vector3.UnitY) * debrisSpeed;
         SceneObject.Destroy(armor, DebrisLifetime);
+    }
+
+    /// <summary>
+    /// Gives a plate the body and box it flies off with when the armour breaks, switched off until then (so the
+    /// plate still rides on the robot as before), with the body's simulated body made too: breaking armour in the
+    /// middle of a match then makes nothing for its plates.
+    /// </summary>
+    public static void BuildDebrisAhead(SceneObject armor)
+    {
+        if (armor == null || !armor.IsAlive || armor.GetComponent<MeshRenderer>() == null) return;
+        var body = armor.GetComponent<RigidBody>() ?? armor.AddComponent<RigidBody>(enabled: false);
+        if (armor.GetComponent<BoxCollider>() == null) armor.AddComponent<BoxCollider>(enabled: false);
+        body.BuildBodyAhead();
     }
 
     private void BreakArmor()

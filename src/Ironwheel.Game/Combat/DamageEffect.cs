@@ -30,6 +30,9 @@ public class DamageEffect : Component
     public ParticleSystem? prevParticle;
 
     [NonSerialized]
+    private bool missingPartnerTold;
+
+    [NonSerialized]
     private Action<float>? onChange;
 
     // one pool of explosions per template and scene, built ahead with one copy for each robot that may explode,
@@ -47,7 +50,12 @@ public class DamageEffect : Component
         for (int i = 0; i < particles.Count; i++) particles[i]?.Stop();
         prevParticle = null;
         var provider = GetComponent<IObservableProvider>();
-        if (provider == null) return;
+        if (provider == null)
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no value provider; it shows no damage.");
+            missingPartnerTold = true;
+            return;
+        }
         provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter);
         provider.TryGetObservableValue(maxHitPointParameterId.CurrentId, out maxHpParameter);
         if (hpParameter != null) hpParameter.OnChangeValue += onChange ??= OnChangeHp;

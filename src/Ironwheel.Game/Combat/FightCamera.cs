@@ -11,7 +11,15 @@ public class FightCamera : Component
     [NonSerialized]
     private FollowCamera? follow;
 
-    protected override void OnEnable() => follow = GetComponent<FollowCamera>();
+    [NonSerialized]
+    private bool missingPartnerTold;
+
+    protected override void OnEnable()
+    {
+        follow = GetComponent<FollowCamera>();
+        if (follow == null && !missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no FollowCamera; it never turns to the fight.");
+        missingPartnerTold |= follow == null;
+    }
 
     protected override void OnLateFrame()
     {

@@ -20,12 +20,20 @@ public class PlayerListener : Component
     public IObservableValue<float>? hpParameter;
 
     [NonSerialized]
+    private bool missingPartnerTold;
+
+    [NonSerialized]
     private Action<float>? onChange;
 
     protected override void OnEnable()
     {
         var provider = GetComponent<IObservableProvider>();
-        if (provider == null || !provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter)) return;
+        if (provider == null || !provider.TryGetObservableValue(hitPointParameterId.CurrentId, out hpParameter))
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no hit points \"{hitPointParameterId.CurrentId}\" among the object's values; the player's death is not announced.");
+            missingPartnerTold = true;
+            return;
+        }
         hpParameter.OnChangeValue += onChange ??= OnChangeValue;
     }
 

@@ -15,9 +15,17 @@ public class SurvivalBotModel : Component
 
     public IObservableProvider? ObservableProvider => monoObservableProvider ??= GetComponent<MonoObservableProvider>();
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void OnEnable()
     {
-        if (ObservableProvider == null || monoObservableProvider == null) return;
+        if (ObservableProvider == null || monoObservableProvider == null)
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': the object has no value provider; its values are never put back.");
+            missingPartnerTold = true;
+            return;
+        }
         for (int i = 0; i < installers.Count; i++)
         {
             var entry = installers[i];

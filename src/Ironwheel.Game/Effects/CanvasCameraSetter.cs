@@ -12,7 +12,11 @@ public class CanvasCameraSetter : Component
     protected override void OnCreate()
     {
         canvas = GetComponent<Canvas>();
-        if (canvas == null) return;
+        if (canvas == null)
+        {
+            Log.Warning($"{GetType().Name} on '{Name}': the object has no Canvas; no camera is bound.");
+            return;
+        }
         var cameras = SceneObject.FindObjectsOfType<Camera>();
         for (int i = 0; i < cameras.Length; i++)
             if (cameras[i].Tag == uiCameraTag) canvas.WorldCamera = cameras[i];

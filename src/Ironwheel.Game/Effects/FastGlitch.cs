@@ -40,6 +40,7 @@ public class FastGlitch : Component
     protected override void OnCreate()
     {
         material ??= GetComponent<PostEffect>();
+        if (material == null) Log.Warning($"{GetType().Name} on '{Name}': no post effect set or on the object; the screen never glitches.");
     }
 
     /// <summary>Whether any of the three parts is on.</summary>

@@ -17,13 +17,21 @@ public class HitPointDrain : Component
 
     [NonSerialized] private float elapsed;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void OnFrame()
     {
         elapsed += Time.DeltaTime;
         if (elapsed < interval) return;
         elapsed -= interval;
         var provider = GetComponent<IObservableProvider>();
-        if (provider == null || !provider.TryGetObservableValue<float>(parameterId.CurrentId, out var value)) return;
+        if (provider == null || !provider.TryGetObservableValue<float>(parameterId.CurrentId, out var value))
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no value \"{parameterId.CurrentId}\" among the object's values; nothing wears down.");
+            missingPartnerTold = true;
+            return;
+        }
         float next = value.Value - amount;
         if (next <= 0f && provider.TryGetObservableValue<float>(refillParameterId.CurrentId, out var refill)) next = refill.Value;
         value.Value = next;

@@ -11,9 +11,14 @@ public class WinAnimationView : Component
 
     [NonSerialized] private float clock;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void OnEnable()
     {
         image ??= GetComponent<Image>();
+        if (image == null && !missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no image set or on the object; nothing is animated.");
+        missingPartnerTold |= image == null;
         clock = 0f;
         Show();
     }

@@ -13,7 +13,11 @@ public class SelectInput : Component, IPointerEnterHandler, IPointerExitHandler
 
     public bool isSelected;
 
-    protected override void OnCreate() => formatter = GetComponent<InputPathFormatter>();
+    protected override void OnCreate()
+    {
+        formatter ??= GetComponent<InputPathFormatter>();
+        if (formatter == null) Log.Warning($"{GetType().Name} on '{Name}': the object has no InputPathFormatter; no control is ever highlighted.");
+    }
 
     protected override void OnEnable()
     {

@@ -434,21 +434,49 @@ public static class Localizator
         return key;
     }
 
-    /// <summary><paramref name="source"/> with every "[key]" replaced by the key's text.</summary>
+    // the texts being put together; labels are localised on the main thread, one at a time
+    [ThreadStatic]
+    private static StringBuilder? joined;
+
+    /// <summary><paramref name="source"/> with every "[key]" replaced by the key's text. The keys are found without
+    /// making a match object each and looked up without a string of their own; a text that is one key alone is that
+    /// key's text itself.</summary>
     public static string Localize(string source)
     {
-        var matches = BracketKey.Matches(source);
-        if (matches.Count == 0) return source;
-        var result = new StringBuilder(source);
-        int shift = 0;
-        foreach (Match match in matches)
+        int count = 0;
+        int firstIndex = 0, firstLength = 0;
+        foreach (var match in BracketKey.EnumerateMatches(source))
         {
-            var replacement = GetString(match.Value);
-            int start = match.Index - 1 + shift;
-            int length = match.Length + 2;
-            result.Remove(start, length).Insert(start, replacement);
-            shift += replacement.Length - length;
+            if (count++ > 0) continue;
+            firstIndex = match.Index;
+            firstLength = match.Length;
         }
-        return result.ToString();
+        if (count == 0) return source;
+        if (count == 1 && firstIndex == 1 && firstLength == source.Length - 2) return GetString(source.AsSpan(1, firstLength));
+        var result = joined ??= new StringBuilder(256);
+        result.Clear();
+        int last = 0;
+        foreach (var match in BracketKey.EnumerateMatches(source))
+        {
+            // the key with its brackets goes, the key's text comes in its place
+            int start = match.Index - 1;
+            result.Append(source, last, start - last);
+            result.Append(GetString(source.AsSpan(match.Index, match.Length)));
+            last = match.Index + match.Length + 1;
+        }
+        result.Append(source, last, source.Length - last);
+        var text = result.ToString();
+        result.Clear();
+        return text;
+    }
+
+    /// <summary>As <see cref="GetString(string)"/>, for a key inside a longer text.</summary>
+    private static string GetString(ReadOnlySpan<char> key)
+    {
+        if (!IsInited) Init();
+        // the table's own string of the key, so that no new one is made for it
+        if (strings != null && strings.TryGetAlternateLookup<ReadOnlySpan<char>>(out var byText) && byText.TryGetValue(key, out var stored, out _))
+            return GetString(stored);
+        return GetString(key.ToString());
     }
 }

@@ -25,6 +25,10 @@ public class WorldObservableValuesViews : Component
     /// the player's car would otherwise lay its bar and name over the player's own car.</summary>
     public float minDistance;
 
+    /// <summary>Widgets made ahead as the scene starts (about as many robots as the match shows at once), so that robots
+    /// coming into play mid-match find theirs ready.</summary>
+    public int buildAhead;
+
     /// <summary>Widget scale by distance from the camera.</summary>
     public AnimationCurve curvey = AnimationCurve.Constant(0f, 1f, 1f);
 
@@ -59,6 +63,8 @@ public class WorldObservableValuesViews : Component
     public static void RemoveObservableValue(Transform transform) => removeQueue.Enqueue(transform);
 
     protected override void OnCreate() => ProcessRemovals();
+
+    protected override void OnFirstFrame() => viewPool.BuildAhead(buildAhead, Transform);
 
     protected override void OnLateFrame()
     {

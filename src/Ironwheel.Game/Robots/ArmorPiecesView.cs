@@ -23,7 +23,11 @@ public class ArmorPiecesView : View<IObservableProvider>
         robot = Transform.Parent?.SceneObject.GetComponentInParent<ArmorBot>(includeInactive: true);
         if (robot == null) return;
         for (int i = 0; i < pieces.Count; i++)
-            if (pieces[i] != null && !robot.armorPieces.Contains(pieces[i])) robot.armorPieces.Add(pieces[i]);
+        {
+            if (pieces[i] == null || robot.armorPieces.Contains(pieces[i])) continue;
+            robot.armorPieces.Add(pieces[i]);
+            ArmorBot.BuildDebrisAhead(pieces[i]);
+        }
     }
 
     protected override void UnsetModelHandler(IObservableProvider model)

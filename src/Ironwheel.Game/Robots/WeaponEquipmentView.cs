@@ -1,6 +1,7 @@
 using Ironwheel.Game.Combat;
 using Ironwheel.Game.Observable;
 using Ironwheel.Game.UI;
+using Ironwheel.Platform;
 
 namespace Ironwheel.Game.Robots;
 
@@ -27,11 +28,19 @@ public class WeaponEquipmentView : View<IObservableProvider>
     [NonSerialized]
     private Action<float>? setDamage, setAdditional, setMultiplier, setCrit, setExtermination;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void SetModelHandler(IObservableProvider model)
     {
         base.SetModelHandler(model);
         weapon ??= GetComponent<Weapon>();
-        if (weapon == null) return;
+        if (weapon == null)
+        {
+            if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no weapon set or on the object; the piece's damage drives nothing.");
+            missingPartnerTold = true;
+            return;
+        }
         Bind(model, damageId, setDamage ??= weapon.SetDamage);
         Bind(model, additionalDamageId, setAdditional ??= weapon.SetAdditionalDamage);
         Bind(model, multiplierDamageId, setMultiplier ??= weapon.SetDamageMultiplier);

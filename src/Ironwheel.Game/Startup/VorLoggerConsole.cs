@@ -4,7 +4,7 @@ using Ironwheel.Platform;
 namespace Ironwheel.Game.Startup;
 
 /// <summary>
-/// The debug log console plug-in: keeps every log line (plain and collapsed), shows them in an on-screen
+/// The debug log console plug-in: keeps the latest log lines (plain and collapsed, up to <see cref="MaxLines"/> each), shows them in an on-screen
 /// window, and is called up from a hidden menu spot (<see cref="ButtonLogger"/>). The first time it asks
 /// for the console password; once unlocked, the preference "VorLogger" opens it directly from then on.
 /// </summary>
@@ -21,6 +21,12 @@ public sealed class VorLoggerConsole : Component
     public const string UNLOCK_KEY = "VorLogger";
     public const int margin = 20;
     public const int fontSize = 25;
+
+    /// <summary>
+    /// Lines kept in each list; past it the oldest go. A long session logs without end, and the window
+    /// composes every kept line into one text whenever a line comes, so the store must stay bounded.
+    /// </summary>
+    public const int MaxLines = 1000;
 
     /// <summary>The console is part of this build: start-up lines are kept for it.</summary>
     public static bool customCodeEnable = true;
@@ -103,6 +109,8 @@ public sealed class VorLoggerConsole : Component
             var last = collapsedLogs.Count > 0 ? collapsedLogs[^1] : null;
             if (last != null && last.SameAs(message, stackTrace ?? "", type)) last.count++;
             else collapsedLogs.Add(new ConsoleLogLine(stamp, message, stackTrace ?? "", type));
+            if (logs.Count > MaxLines) logs.RemoveRange(0, logs.Count - MaxLines);
+            if (collapsedLogs.Count > MaxLines) collapsedLogs.RemoveRange(0, collapsedLogs.Count - MaxLines);
             storeVersion++;
         }
     }

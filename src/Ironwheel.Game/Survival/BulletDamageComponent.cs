@@ -31,10 +31,13 @@ public class BulletDamageComponent : Component, IPooledReset
         if (!IsActiveAndEnabled || !SceneObject.IsAlive) return;
         var health = other.GetComponentInParent<EntityHealth>();
         if (health == null) return;
-        var target = health.SceneObject;
+        // a robot's health for bolts may sit on a hull of its own that hands the hits on to the robot's armour: then
+        // the robot is the one struck
+        var armor = health.GetComponent<EntityHealthToArmor>()?.armor ?? health.GetComponent<ArmorBot>();
+        var target = armor != null ? armor.SceneObject : health.SceneObject;
         bool wasAlive = health.CurrentHealth > 0f;
         // a robot's own death notice names its killer from its armour's latest blow
-        if (shooter != null && target.GetComponent<ArmorBot>() is { } armor) armor.LastHitBy = shooter;
+        if (shooter != null && armor != null) armor.LastHitBy = shooter;
         var point = Transform.Position;
         health.SetDamage(damage);
         CombatEvents.RaiseHit(new HitInfo(shooter, target, point, damage, false));

@@ -21,6 +21,8 @@ public class EntityHealthToArmor : Component
     {
         health ??= GetComponent<EntityHealth>();
         armor ??= GetComponent<ArmorBot>();
+        if (health == null || armor == null)
+            Log.Warning($"{GetType().Name} on '{Name}': no {(health == null ? "EntityHealth" : "ArmorBot")} set or on the object; no hit is passed on.");
     }
 
     protected override void OnEnable() => seen = health?.StartedHealth ?? 0f;

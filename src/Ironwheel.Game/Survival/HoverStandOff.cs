@@ -33,9 +33,14 @@ public class HoverStandOff : Component
 
     private float orbit;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void OnEnable()
     {
         move ??= GetComponent<EnemieMove>();
+        if (move == null && !missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no EnemieMove set or on the object; it never stands off.");
+        missingPartnerTold |= move == null;
         orbit = GameRandom.Value < 0.5f ? -orbitSpeed : orbitSpeed;
         hovering.Add(this);
     }

@@ -56,7 +56,13 @@ public class PoolWaveData : AbstractWaveData
         {
             if (ahead.ContainsKey(template)) continue;
             var stack = new Stack<SceneObject>(count);
-            for (int i = 0; i < count; i++) stack.Push(template.Instantiate(holder.Transform));
+            for (int i = 0; i < count; i++)
+            {
+                var enemy = template.Instantiate(holder.Transform);
+                // with their simulated bodies, so that sending them makes none
+                foreach (var body in enemy.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.BuildBodyAhead();
+                stack.Push(enemy);
+            }
             ahead[template] = stack;
         }
     }

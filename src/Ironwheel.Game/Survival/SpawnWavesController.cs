@@ -35,6 +35,10 @@ public class SpawnWavesController : Component
 
     public PlaceManager? containerPoints;
 
+    /// <summary>Waves the scene sends through <see cref="Spawn"/> besides the list (the round sent each time the list
+    /// ends): made ahead with the list's later waves.</summary>
+    public List<AbstractWaveData> sentBesides = new();
+
     /// <summary>The wave list is used up and not repeated.</summary>
     public event Action onWaveEnded = delegate { };
 
@@ -65,11 +69,14 @@ public class SpawnWavesController : Component
     {
         SpawnWave();
         // the later waves' enemies are made now, switched off, so that sending a wave mid-match makes nothing
-        for (int i = currentWave; i < wavesEnemies.Count; i++)
-        {
-            if (wavesEnemies[i] is WaveData drones) drones.BuildAhead();
-            else if (wavesEnemies[i] is PoolWaveData robots) robots.BuildAhead();
-        }
+        for (int i = currentWave; i < wavesEnemies.Count; i++) BuildAhead(wavesEnemies[i]);
+        for (int i = 0; i < sentBesides.Count; i++) BuildAhead(sentBesides[i]);
+    }
+
+    private static void BuildAhead(AbstractWaveData wave)
+    {
+        if (wave is WaveData drones) drones.BuildAhead();
+        else if (wave is PoolWaveData robots) robots.BuildAhead();
     }
 
     private void OnEnemieAdded() => activeEnemies++;

@@ -16,6 +16,9 @@ public class SurvivalStrength : Component
 
     public ArmorBot? armor;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     private IObservableValue<float>? strength;
 
     protected override void OnEnable()
@@ -24,7 +27,12 @@ public class SurvivalStrength : Component
         if (strength == null)
         {
             var provider = GetComponent<IObservableProvider>();
-            if (provider == null || !provider.TryGetObservableValue(strengthId.CurrentId, out strength)) return;
+            if (provider == null || !provider.TryGetObservableValue(strengthId.CurrentId, out strength))
+            {
+                if (!missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no strength value \"{strengthId.CurrentId}\" among the object's values; its blows and armour keep their base strength.");
+                missingPartnerTold = true;
+                return;
+            }
             strength.OnChangeValue += Apply;
         }
         Apply(strength.Value);

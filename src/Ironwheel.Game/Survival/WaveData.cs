@@ -29,9 +29,23 @@ public class WaveData : AbstractWaveData
     public override SceneObject CreateEnemy()
     {
         counter %= enemies.Count;
-        var enemy = TakeAhead(enemies[counter]) ?? enemies[counter].Instantiate(defaultInstantiatePosition, Quaternion.Identity);
+        var enemy = TakeAhead(enemies[counter]) ?? MakeNew(enemies[counter]);
         counter++;
         return enemy;
+    }
+
+    /// <summary>A new enemy with its shots made with it, as an enemy made ahead has them: its first shots in the
+    /// match make nothing.</summary>
+    private SceneObject MakeNew(Template template)
+    {
+        var enemy = template.Instantiate(defaultInstantiatePosition, Quaternion.Identity);
+        BuildShotsAhead(enemy);
+        return enemy;
+    }
+
+    private static void BuildShotsAhead(SceneObject enemy)
+    {
+        foreach (var shoot in enemy.GetComponentsInChildren<Shoot>(includeInactive: true)) shoot.BuildAhead();
     }
 
     /// <summary>Makes the next send's enemies ahead, switched off, unless they are made already; a wave sent more
@@ -49,7 +63,8 @@ public class WaveData : AbstractWaveData
             var template = enemies[(counter + i) % enemies.Count];
             var enemy = template.Instantiate(defaultInstantiatePosition, Quaternion.Identity, holder.Transform);
             // and their shots with them
-            foreach (var shoot in enemy.GetComponentsInChildren<Shoot>(includeInactive: true)) shoot.BuildAhead();
+            BuildShotsAhead(enemy);
+            foreach (var body in enemy.GetComponentsInChildren<RigidBody>(includeInactive: true)) body.BuildBodyAhead();
             ahead.Add((enemy, template));
         }
     }

@@ -13,9 +13,14 @@ public class OpenWindowWithDelay : Component
     private Routine? fade;
     private Routine? waiting;
 
+    [NonSerialized]
+    private bool missingPartnerTold;
+
     protected override void OnEnable()
     {
         canvas ??= GetComponent<CanvasGroup>();
+        if (canvas == null && !missingPartnerTold) Log.Warning($"{GetType().Name} on '{Name}': no CanvasGroup set or on the object; the window shows at once, unfaded.");
+        missingPartnerTold |= canvas == null;
         if (canvas != null) canvas.Alpha = 0f;
         StopRoutine(waiting);
         waiting = StartRoutine(ShowLater());

@@ -39,6 +39,21 @@ public class ViewPool
         return view;
     }
 
+    /// <summary>Makes idle views until <paramref name="count"/> wait under <paramref name="parent"/>, each switched on and
+    /// off once, so that handing them out in the middle of a match makes nothing.</summary>
+    public void BuildAhead(int count, Transform parent)
+    {
+        if (Template == null) return;
+        while (pool.Count < count)
+        {
+            var view = CopyTemplate();
+            view.Transform.SetParent(parent, keepWorldPosition: false);
+            view.SceneObject.SetActive(true);
+            view.SceneObject.SetActive(false);
+            pool.Push(view);
+        }
+    }
+
     public void PushPoolView(PoolView poolView)
     {
         if (Exists(poolView)) poolView.SceneObject.SetActive(false);

@@ -14,7 +14,15 @@ public sealed class Animator : Component, IPooledReset
     [NonSerialized]
     private readonly List<Transform?> trackTargets = new();
     [NonSerialized]
-    private readonly Dictionary<(Component, string), Action?> receivers = new();
+    private readonly Dictionary<(Component, string), Action> receivers = new(ReceiverRoom);
+    // the event methods of each component type, found once for all copies: a robot switched on in the middle of a
+    // match looks its receivers up without searching its types again
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodsOfTypes = new();
+
+    static Animator() => StaticState.Register(() => MethodsOfTypes.Clear());
+
+    // room for the receivers of a weapon's or a trap's events (a few each), made with the copy
+    private const int ReceiverRoom = 8;
     [NonSerialized]
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     [NonSerialized]
@@ -109,10 +117,17 @@ public sealed class Animator : Component, IPooledReset
     /// <summary>The component's method named <paramref name="operation"/> (no parameters), found once.</summary>
     private Action? Receiver(Component component, string operation)
     {
+        var type = component.GetType();
+        if (!MethodsOfTypes.TryGetValue((type, operation), out var method))
+        {
+            method = type.GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            MethodsOfTypes[(type, operation)] = method;
+        }
+        // only the components that answer an event get an entry of their own
+        if (method == null) return null;
         var key = (component, operation);
         if (receivers.TryGetValue(key, out var call)) return call;
-        var method = component.GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        call = method == null ? null : (Action)Delegate.CreateDelegate(typeof(Action), component, method);
+        call = (Action)Delegate.CreateDelegate(typeof(Action), component, method);
         receivers[key] = call;
         return call;
     }
@@ -300,7 +315,16 @@ public sealed class Animator : Component, IPooledReset
             var call = Receiver(component, operation);
             if (call == null) continue;
             any = true;
-            Guard(call);
+            var tracer = FrameTrace.Tracer;
+            tracer?.Enter(component, operation);
+            try
+            {
+                Guard(call);
+            }
+            finally
+            {
+                tracer?.Leave();
+            }
         }
         componentScratch.Clear();
         if (!any && warned.Add(operation))

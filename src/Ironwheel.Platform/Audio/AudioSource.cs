@@ -11,7 +11,8 @@ public sealed class AudioSource : Component
 {
     // What plays belongs to this source alone: a copy of the object starts silent.
     [NonSerialized] private AudioVoice? main;
-    [NonSerialized] private readonly List<AudioVoice> oneShots = new();
+    // room for a few overlapping one-shots, made with the source: its first sounds in a match make nothing
+    [NonSerialized] private readonly List<AudioVoice> oneShots = new(4);
     private float volume = 1f;
     private float pitch = 1f;
     private float spatialBlend;

@@ -113,6 +113,8 @@ public abstract class Component
 
     internal void RunHook(HookKinds kind)
     {
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(this, FrameTrace.NameOf(kind));
         try
         {
             switch (kind)
@@ -127,12 +129,25 @@ public abstract class Component
         {
             Log.Exception(e);
         }
+        finally
+        {
+            tracer?.Leave();
+        }
     }
 
     private enum HookCall { Create, Enable, FirstFrame, Disable, Destroy }
 
     private void Guard(HookCall call)
     {
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(this, call switch
+        {
+            HookCall.Create => "OnCreate",
+            HookCall.Enable => "OnEnable",
+            HookCall.FirstFrame => "OnFirstFrame",
+            HookCall.Disable => "OnDisable",
+            _ => "OnDestroy",
+        });
         try
         {
             switch (call)
@@ -147,6 +162,10 @@ public abstract class Component
         catch (Exception e)
         {
             Log.Exception(e);
+        }
+        finally
+        {
+            tracer?.Leave();
         }
     }
 

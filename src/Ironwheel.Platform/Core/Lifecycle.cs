@@ -34,7 +34,7 @@ internal static class Lifecycle
         DestroyComponents.Clear();
         TimedDestroys.Clear();
         Sessions.Clear();
-        SpareLists.Clear();
+        // the spare work lists are empty between changes and stay with their room: a new game grows them no more
     }
 
     private static List<SceneObject> RentList() => SpareLists.Count > 0 ? SpareLists.Pop() : new List<SceneObject>();
@@ -100,6 +100,20 @@ internal static class Lifecycle
     /// </summary>
     public static void Activate(SceneObject o)
     {
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(o, "switched on");
+        try
+        {
+            ActivateTree(o);
+        }
+        finally
+        {
+            tracer?.Leave();
+        }
+    }
+
+    private static void ActivateTree(SceneObject o)
+    {
         var woken = RentList();
         MarkActive(o, woken);
         for (int k = 0; k < woken.Count; k++)
@@ -130,6 +144,20 @@ internal static class Lifecycle
 
     /// <summary>Makes an object and its descendants inactive: all are marked first, then disabled parents first.</summary>
     public static void Deactivate(SceneObject o)
+    {
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(o, "switched off");
+        try
+        {
+            DeactivateTree(o);
+        }
+        finally
+        {
+            tracer?.Leave();
+        }
+    }
+
+    private static void DeactivateTree(SceneObject o)
     {
         var sleeping = RentList();
         MarkInactive(o, sleeping);

@@ -95,6 +95,10 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponentInstance(new T());
 
+    /// <summary>Adds a component that is created with its object but switched off (<paramref name="enabled"/> false)
+    /// until someone enables it: parts made ahead of the moment they join.</summary>
+    public T AddComponent<T>(bool enabled) where T : Component, new() => (T)AddComponentInstance(new T { Enabled = enabled });
+
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)

@@ -160,6 +160,13 @@ public sealed class Host
     /// <summary>A failing module is logged and the frame goes on, as with component hooks.</summary>
     private static void RunModule(IEngineModule module, ModuleHook hook)
     {
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(module, hook switch
+        {
+            ModuleHook.AfterPolling => "after polling",
+            ModuleHook.PhysicsStep => "physics step",
+            _ => "end of frame",
+        });
         try
         {
             switch (hook)
@@ -172,6 +179,10 @@ public sealed class Host
         catch (Exception e)
         {
             Log.Exception(e);
+        }
+        finally
+        {
+            tracer?.Leave();
         }
     }
 

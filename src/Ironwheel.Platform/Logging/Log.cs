@@ -43,7 +43,16 @@ public static class Log
                 output.WriteLine(message);
             }
         }
-        MessageLogged?.Invoke(new LogEntry(level, message, stackTrace));
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(message, "log line");
+        try
+        {
+            MessageLogged?.Invoke(new LogEntry(level, message, stackTrace));
+        }
+        finally
+        {
+            tracer?.Leave();
+        }
     }
 
     public static string Prefix(LogLevel level) => level switch

@@ -48,7 +48,7 @@ internal sealed class KeptShapes
     /// any more) if anything changed.</summary>
     public bool TryTake(Collider c, List<RigidBodyShape> into, RigidBody? body, Vector3 pos, Quaternion rot, Vector3 worldScale)
     {
-        bool same = Shapes.Count > 0 && owner == body && version == c.ShapeVersion && position == pos && rotation == rot && scale == worldScale;
+        bool same = Shapes.Count > 0 && owner == body && version == c.ShapeVersion && Near(position, pos) && Near(rotation, rot) && scale == worldScale;
         if (same)
         {
             into.AddRange(Shapes);
@@ -61,4 +61,15 @@ internal sealed class KeptShapes
         owner = null;
         return same;
     }
+
+    // A collider's pose within its body is worked out from world poses each time it joins, and comes out a few
+    // rounding steps off from last time (a bolt fired again in another direction): that is still the same place.
+    private const float SamePlace = 1e-6f;
+
+    private static bool Near(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - b.X) <= SamePlace && MathF.Abs(a.Y - b.Y) <= SamePlace && MathF.Abs(a.Z - b.Z) <= SamePlace;
+
+    private static bool Near(Quaternion a, Quaternion b) =>
+        MathF.Abs(a.X - b.X) <= SamePlace && MathF.Abs(a.Y - b.Y) <= SamePlace && MathF.Abs(a.Z - b.Z) <= SamePlace &&
+        MathF.Abs(a.W - b.W) <= SamePlace;
 }

@@ -25,12 +25,12 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
     private readonly Dictionary<RigidBodyShape, Collider> colliderOfShape = new(ReferenceEqualityComparer.Instance);
     private readonly List<Collider> stillColliders = new();
     private readonly List<RigidBody> bodies = new();
-    private readonly Dictionary<ulong, ContactPair> pairs = new();
-    private readonly List<ContactPair> pairList = new();
+    private readonly Dictionary<ulong, ContactPair> pairs = new(WarmPairs);
+    private readonly List<ContactPair> pairList = new(WarmPairs);
     // pairs whose colliders parted: taken back once this step's calls are made, then given to the next that meet
     private readonly List<ContactPair> partedPairs = new();
     private readonly Stack<ContactPair> sparePairs = new();
-    private readonly List<(ContactPair Pair, ContactEventKind Kind)> events = new();
+    private readonly List<(ContactPair Pair, ContactEventKind Kind)> events = new(WarmPairs);
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<RigidBodyShape> shapeScratch = new();
     private readonly List<Collider> heldScratch = new();
@@ -74,11 +74,43 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             // a run must replay exactly: contacts are solved in an order that does not hang on object hashes
             SolveMode = SolveMode.Deterministic,
         };
+        WarmUp(world);
         world.NarrowPhaseFilter = this;
         world.BroadPhaseFilter = this;
         pairTable = new BroadPhasePairTable(world.DynamicTree);
         rayPre = AcceptProxy;
         rayCollect = CollectHit;
+    }
+
+    /// <summary>Touching pairs the library is given room for before a match: about what a full race or arena
+    /// holds at its busiest (cars on tiles and barriers, plates and bolts flying), so that contacts reaching new
+    /// highs in the middle of a match find their records ready.</summary>
+    private const int WarmPairs = 384;
+
+    /// <summary>
+    /// The library keeps the records of touching pairs (and the groups of bodies that touch) for reuse in each world,
+    /// and grows its tables of them as their number reaches new highs. Before anything of the game is added, pairs of
+    /// boxes far below the world are set overlapping, stepped once and taken out again: their records go back to the
+    /// world's spares and its tables keep their room. The game's bodies come after them and never meet them.
+    /// </summary>
+    private static void WarmUp(World world)
+    {
+        var warm = new List<Jitter2.Dynamics.RigidBody>(WarmPairs * 2);
+        for (int i = 0; i < WarmPairs; i++)
+        {
+            // a pair overlapping by a little, each pair 10 m from the next, far under anything a scene builds
+            var at = new JVector(i % 32 * 10f, -100000f, i / 32 * 10f);
+            for (int k = 0; k < 2; k++)
+            {
+                var body = world.CreateRigidBody();
+                body.AddShape(new BoxShape(1f));
+                body.Position = at + new JVector(0f, k * 0.9f, 0f);
+                body.AffectedByGravity = false;
+                warm.Add(body);
+            }
+        }
+        world.Step(Time.FixedDeltaTime, false);
+        for (int i = warm.Count - 1; i >= 0; i--) world.Remove(warm[i]);
     }
 
     /// <summary>The physics of the current host, made and attached on first use.</summary>
@@ -274,10 +306,10 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             rb.KeptBody = body;
             bodies.Remove(rb);
             rb.Body = null;
-            // a collider still running stands still from now on (if its object is going out too, only until its own
-            // turn to leave comes: its kept still shapes make that moment cost nothing)
+            // a collider still running stands still from now on; one whose object is being switched off with the
+            // body leaves with it (its own turn to leave then finds it out already), without a still body made for it
             for (int i = 0; i < held.Count; i++)
-                if (held[i].IsActiveAndEnabled) AddCollider(held[i]);
+                if (held[i].IsActiveAndEnabled && held[i].SceneObject.ActiveInHierarchy) AddCollider(held[i]);
             held.Clear();
         }
         rb.Body = null;
@@ -298,6 +330,18 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         if (c.KeptStill != null) c.KeptStill.StillBody = null;
         if (disposed || body == null || body.World != world || !body.IsValid) return;
         world.Remove(body);
+    }
+
+    /// <summary>A rigid body switched off that will be switched on in the middle of a match gets its simulated body
+    /// now, kept as a body switched off keeps it: still and without shapes, out of every step.</summary>
+    public void KeepBodyAhead(RigidBody rb)
+    {
+        if (disposed || rb.Body != null || (rb.KeptBody is { } kept && kept.World == world && kept.IsValid)) return;
+        var body = world.CreateRigidBody();
+        body.Tag = rb;
+        body.DeactivationThreshold = (0f, 0f);
+        body.MotionType = MotionType.Static;
+        rb.KeptBody = body;
     }
 
     /// <summary>A rigid body that goes away for good gives its kept body back to the library.</summary>
@@ -375,7 +419,16 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         if (disposed) return;
         SyncAll();
         stepIndex++;
-        world.Step(dt, false);
+        var tracer = FrameTrace.Tracer;
+        tracer?.Enter(this, "physics library step");
+        try
+        {
+            world.Step(dt, false);
+        }
+        finally
+        {
+            tracer?.Leave();
+        }
         pairTable.Trim();
         WriteBack();
         DeliverContacts();
@@ -615,6 +668,8 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
         {
             var component = list[i];
             if (!component.IsActiveAndEnabled) continue;
+            var tracer = FrameTrace.Tracer;
+            tracer?.Enter(component, trigger ? "trigger call" : "collision call");
             try
             {
                 if (trigger)
@@ -635,6 +690,10 @@ internal sealed partial class PhysicsWorld : IEngineModule, INarrowPhaseFilter, 
             catch (Exception e)
             {
                 Log.Exception(e);
+            }
+            finally
+            {
+                tracer?.Leave();
             }
         }
     }

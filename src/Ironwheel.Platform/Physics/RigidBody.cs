@@ -223,6 +223,12 @@ public sealed class RigidBody : Component
         if (Body != null) PhysicsWorld.Current.SyncBody(this, force: true);
     }
 
+    /// <summary>Switched off, makes its simulated body now, so that switching it on in the middle of a match makes none.</summary>
+    public void BuildBodyAhead()
+    {
+        if (!Enabled || !SceneObject.ActiveInHierarchy) PhysicsWorld.Current.KeepBodyAhead(this);
+    }
+
     protected override void OnEnable() => PhysicsWorld.Current.AddBody(this);
 
     protected override void OnDisable() => PhysicsWorld.Current.RemoveBody(this);

@@ -72,6 +72,8 @@ public sealed class Routine : IWaitCondition
             var top = stack.Peek();
             bool more;
             stepping = true;
+            var tracer = FrameTrace.Tracer;
+            tracer?.Enter(top, "routine step");
             try
             {
                 more = top.MoveNext();
@@ -85,6 +87,7 @@ public sealed class Routine : IWaitCondition
             finally
             {
                 stepping = false;
+                tracer?.Leave();
             }
             if (IsFinished)
             {

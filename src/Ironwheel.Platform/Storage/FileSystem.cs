@@ -83,12 +83,12 @@ public class FileSystem
     private static FileStream OpenForAppend(string path)
     {
         // one write of the whole piece each time: no buffer of the stream's own in between (nor its 4 KB made anew
-        // for every line appended)
-        if (!OperatingSystem.IsLinux()) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        // for every line appended); the bits are the process's own kernel interface (an x64 process on an ARM machine speaks x64)
+        if (!OperatingSystem.IsLinux() || LinuxOpenFlags.Current is not { } bits)
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
         // a link that took the name since the look above is refused by the open itself, and a pipe does not hold it up
-        bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64;
-        int flags = NativeFolder.O_WRONLY | NativeFolder.O_CREAT | NativeFolder.O_APPEND | NativeFolder.O_NONBLOCK | NativeFolder.O_CLOEXEC
-            | (arm ? NativeFolder.O_NOFOLLOW_ARM : NativeFolder.O_NOFOLLOW_X86);
+        int flags = LinuxOpenFlags.WriteOnly | LinuxOpenFlags.Create | LinuxOpenFlags.Append | LinuxOpenFlags.NonBlock
+            | LinuxOpenFlags.CloseOnExec | bits.NoFollow;
         int fd = NativeFolder.open(path, flags, NativeFolder.UserReadWrite);
         if (fd < 0)
         {
@@ -109,7 +109,9 @@ public class FileSystem
     public virtual void FlushFolder(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return;
-        int fd = NativeFolder.open(folder, NativeFolder.O_RDONLY | (OperatingSystem.IsLinux() ? NativeFolder.O_DIRECTORY_LINUX : 0));
+        // on a processor whose folder bit is not known the open is not limited to folders; the flush still holds
+        int folderOnly = OperatingSystem.IsLinux() ? LinuxOpenFlags.Current?.Directory ?? 0 : 0;
+        int fd = NativeFolder.open(folder, LinuxOpenFlags.ReadOnly | folderOnly);
         if (fd < 0) return;
         try
         {
@@ -123,15 +125,6 @@ public class FileSystem
 
     private static class NativeFolder
     {
-        public const int O_RDONLY = 0;
-        public const int O_WRONLY = 1;
-        public const int O_CREAT = 0x40;
-        public const int O_APPEND = 0x400;
-        public const int O_NONBLOCK = 0x800;
-        public const int O_CLOEXEC = 0x80000;
-        public const int O_NOFOLLOW_X86 = 0x20000;
-        public const int O_NOFOLLOW_ARM = 0x8000;
-        public const int O_DIRECTORY_LINUX = 0x10000;
         public const int ELOOP = 40;
         public const int UserReadWrite = 0x180;
 

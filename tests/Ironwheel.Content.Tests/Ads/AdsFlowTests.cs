@@ -103,7 +103,7 @@ public class AdsFlowTests : IDisposable
         }
 
         var second = Serve(configuration);
-        using (var t = Boot(assets))
+        using (var t = Boot(assets, SystemLanguage.Czech))
         {
             t.Step();
             await second;
@@ -123,6 +123,10 @@ public class AdsFlowTests : IDisposable
             var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
             Assert.Equal("AdInterstitial", windows.currentInterstitialWindow?.Id);
             Assert.NotNull(HouseAdvertisement.Current);
+            t.Step();
+            string Shown(string path) => HouseAdvertisement.Current!.Transform.Find(path)!.SceneObject.GetComponent<Text>()!.Content;
+            Assert.Equal(("Obrň se. Nabij. Závoď znovu!", "Reklama na samotnou hru", "Zavřít"),
+                (Shown("Poster/Line"), Shown("Poster/Note"), Shown("Poster/Close/Label")));
             Assert.True(AudioListener.Pause);
             Assert.Equal("AdInterstitial", AnalyticsDictionaryExtensions.analyticsKeys["name"]);
 
@@ -196,15 +200,25 @@ public class AdsFlowTests : IDisposable
         Assert.InRange(InterstitialTimerManager.RestOfTime, 119f, 120f);
     }
 
-    [Fact]
-    public void The_menus_banner_cross_opens_the_offer_whose_button_speaks_the_players_language_and_says_where_it_came_from()
+    // German: the configuration's button text; Turkish, a language the configuration names no text for: the table's
+    [Theory]
+    [InlineData(SystemLanguage.German, "Panzer an. Durchladen. Auf ins nächste Rennen!", "WERBUNG",
+        "Neue Panzerung in der Garage", "Stärkere Platten, eine schwerere Kanone.", "Ansehen", "Schließen")]
+    [InlineData(SystemLanguage.Turkish, "Zırhını kuşan. Silahını doldur. Yeniden yarış!", "REKLAM",
+        "Garajda yeni zırh", "Daha sağlam plakalar, daha ağır bir silah.", "Göz at", "Kapat")]
+    public void The_menus_banner_cross_opens_the_offer_both_speaking_the_players_language_and_says_where_it_came_from(
+        SystemLanguage language, string bannerLine, string bannerNote, string title, string line, string go, string close)
     {
         // the service is not there: the shipped configuration is in force, with the offer's button texts
         var assets = Assets(standIn: true);
         service.Stop();
-        using var t = Boot(assets, SystemLanguage.German);
+        using var t = Boot(assets, language);
         Assert.True(t.StepUntil(() => Ironwheel.Game.Startup.GCCStaticData.one_call && SceneManager.ActiveScene.Name == Ironwheel.Content.Menu.MenuScene.Name
             && HouseBanner.Current != null, 3000), "no banner under the main menu");
+
+        string Shown(Transform under, string path) => under.Find(path)!.SceneObject.GetComponent<Text>()!.Content;
+        Assert.Equal((bannerLine, bannerNote),
+            (Shown(HouseBanner.Current!.Transform, "Strip/Line"), Shown(HouseBanner.Current!.Transform, "Strip/Note")));
 
         HouseBanner.Current!.Transform.Find("Strip/Close")!.SceneObject.GetComponent<Button>()!.Press();
         t.Step();
@@ -213,7 +227,8 @@ public class AdsFlowTests : IDisposable
         var windows = SceneObject.Find("InterstitialWindows")!.GetComponent<InterstitialWindowController>()!;
         var shown = windows.currentInterstitialWindow!.interstitialWindow;
         Assert.Equal("OfferInterstitial", shown.Name);
-        Assert.Equal("Ansehen", shown.Transform.Find("Panel/Go/Label")!.SceneObject.GetComponent<Text>()!.Content);
+        Assert.Equal((title, line, go, close), (Shown(shown.Transform, "Panel/Title"), Shown(shown.Transform, "Panel/Line"),
+            Shown(shown.Transform, "Panel/Go/Label"), Shown(shown.Transform, "Panel/Close/Label")));
 
         shown.Transform.Find("Panel/Go")!.SceneObject.GetComponent<Button>()!.Press();
         t.StepSeconds(0.5f);

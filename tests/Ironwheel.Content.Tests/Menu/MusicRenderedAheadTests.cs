@@ -32,4 +32,21 @@ public class MusicRenderedAheadTests
         Assert.Equal(("Menu Theme", true, true), (made.Clip, made.Playing, made.Loop));
         Assert.Equal(made, ahead);
     }
+
+    /// <summary>A tune's parts are made side by side: the menu's and a match tune, made in two runs, sample for sample alike.</summary>
+    [Fact]
+    public void A_tune_comes_out_the_same_every_time_it_is_made()
+    {
+        static (float[] Menu, float[] Race) Make()
+        {
+            using var t = new TestHost(GameBuildList.Scenes());
+            return (Music.Tracks(Place.Menu)[0].Samples!, Music.Tracks(Place.Race)[0].Samples!);
+        }
+        var first = Make();
+        var second = Make();
+        Assert.NotSame(first.Menu, second.Menu);
+        Assert.True(first.Menu.AsSpan().SequenceEqual(second.Menu), "the menu's tune differs between two runs");
+        Assert.True(first.Race.AsSpan().SequenceEqual(second.Race), "the race's tune differs between two runs");
+        Assert.Contains(first.Menu, s => s != 0);
+    }
 }

@@ -18,6 +18,9 @@ internal static class XDisplay
 
     public static string? SkipReason => Shared.Value.Reason;
 
+    /// <summary>Whether the display is the virtual one started here, nobody's desktop: only there may a test send input.</summary>
+    public static bool IsOwn => Display != null && xvfb != null;
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 

@@ -50,6 +50,39 @@ public class InterstitialWindowTests
     }
 
     [Fact]
+    public void A_window_made_ahead_waits_switched_off_and_is_the_instance_that_opens_its_hooks_running_only_then()
+    {
+        var (t, c) = Controller();
+        using var _ = t;
+        int enabled = 0;
+        var a = new InterstitialWindow { id = "A", windowTemplate = new Template("AWindow", o => o.AddComponent<Counting>().Heard = () => enabled++) };
+
+        InterstitialEventManager.PrepareInterstitialWindow(a);
+        InterstitialEventManager.PrepareInterstitialWindow(a);     // made once
+        t.Step();
+        var made = c.interstitialWindowInPool.Single().interstitialWindow;
+        Assert.False(made.ActiveInHierarchy);
+        Assert.Equal(0, enabled);
+
+        a.ActivateInterstitialWindow(true);
+        Assert.Same(made, c.interstitialWindowInPool.Single().interstitialWindow);
+        Assert.Same(c.Transform, made.Transform.Parent);
+        Assert.True(made.ActiveInHierarchy);
+        Assert.Equal(1, enabled);
+        a.ActivateInterstitialWindow(false);
+        a.ActivateInterstitialWindow(true);
+        Assert.Same(made, c.interstitialWindowInPool.Single().interstitialWindow);
+        Assert.Equal(2, enabled);
+    }
+
+    private sealed class Counting : Component
+    {
+        public Action? Heard;
+
+        protected override void OnEnable() => Heard?.Invoke();
+    }
+
+    [Fact]
     public void A_request_without_a_window_is_logged_and_ignored()
     {
         var (t, c) = Controller();

@@ -235,6 +235,39 @@ public class DamageTests
         Assert.False(plate.IsAlive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APlateRidesOnTheRobotWithoutBodyOrBoxOfItsOwnAndFliesOffWithBothWhenTheArmourBreaks(bool madeAhead)
+    {
+        using var host = new TestHost();
+        ArmorBot bot = null!;
+        SceneObject plate = null!;
+        host.Open(_ =>
+        {
+            bot = CombatFixtures.Robot("bot", 100f, 10f);
+            plate = new SceneObject("plate", bot.Transform);
+            plate.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            plate.AddComponent<MeshRenderer>().Enabled = false;
+            bot.armorPieces.Add(plate);
+        });
+        if (madeAhead) ArmorBot.BuildDebrisAhead(plate);
+        host.Step();
+
+        // while the armour holds, the plate's parts (if made) are switched off and it rides where it was put
+        Assert.Equal(new Vector3(1f, 0f, 0f), plate.Transform.LocalPosition);
+        Assert.All(plate.GetComponents<Component>().Where(c => c is RigidBody or BoxCollider), c => Assert.False(c.Enabled));
+
+        bot.TakeDamage(100f, Vector3.Zero, BotFrontController.enBotType.Enemy, weaponEffect.none);
+
+        var body = plate.GetComponent<RigidBody>()!;
+        Assert.True(body.Enabled);
+        Assert.True(plate.GetComponent<BoxCollider>()!.Enabled);
+        var start = plate.Transform.Position;
+        host.StepSeconds(0.2f);
+        Assert.True(plate.Transform.Position.X > start.X + 0.1f, "the plate flies off away from the robot");
+    }
+
     [Fact]
     public void ATrapSoundsEachTimeItsAnimationEntersTheStateAtTheSoundVolume()
     {

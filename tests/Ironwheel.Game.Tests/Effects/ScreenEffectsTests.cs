@@ -100,6 +100,34 @@ public class ScreenEffectsTests
     }
 
     [Fact]
+    public void Hit_after_hit_flashes_and_ends_each_flash_on_time_without_allocating()
+    {
+        using var t = new TestHost(delta: 0.05f);
+        var stage = new GlitchStage(t, delay: 0.5f);
+        int wrong = 0;
+        float hp = 100f;
+        void Round()
+        {
+            hp = hp > 20f ? hp - 5f : 95f;
+            stage.HitPoints.Value = hp;
+            if (!stage.On) wrong++;
+            t.StepSeconds(0.4f);
+            if (!stage.On) wrong++;
+            t.StepSeconds(0.2f);
+            if (stage.On) wrong++;
+        }
+
+        for (int i = 0; i < 3; i++) Round();
+        long allocated = Allocations.OfSteadyLoop(() =>
+        {
+            for (int i = 0; i < 10; i++) Round();
+        });
+
+        Assert.Equal(0, wrong);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_flash_ends_on_real_time_while_the_match_is_paused()
     {
         using var t = new TestHost(delta: 0.05f);

@@ -200,6 +200,9 @@ public class LocalizatorTests
     [InlineData("[Robot", "[Robot")]
     [InlineData("[[Robot]]", "[Робот-убийца]")]
     [InlineData("[Big gun 2]", "Пушка 2")]
+    [InlineData("[Robot][Gun]", "Робот-убийцаПушка-пулемёт")]
+    [InlineData("[]", "String '' not found (dl: True)")]
+    [InlineData("Take the [Gun]", "Take the Пушка-пулемёт")]
     public void Localize_replaces_every_bracketed_key_in_place(string source, string expected)
     {
         using var t = new StringTables(SystemLanguage.Russian).Main("Robot|en=Killer robot|ru=Робот-убийца", "Gun|ru=Пушка-пулемёт", "Big gun 2|ru=Пушка 2");

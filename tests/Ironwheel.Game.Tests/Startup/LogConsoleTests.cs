@@ -99,6 +99,22 @@ public class LogConsoleTests
     }
 
     [Fact]
+    public void A_long_session_keeps_the_latest_thousand_lines_in_each_list()
+    {
+        using var f = new StartupFixture();
+        VorLoggerConsole.Clear();
+        for (int i = 0; i < 1500; i++) VorLoggerConsole.AddLog("line " + i, "", LogLevel.Log);
+        VorLoggerConsole.AddLog("line 1499", "", LogLevel.Log);
+
+        var logs = VorLoggerConsole.Logs;
+        Assert.Equal(1000, logs.Length);
+        Assert.Equal(("line 501", "line 1499", "line 1499"), (logs[0].message, logs[^2].message, logs[^1].message));
+        var collapsed = VorLoggerConsole.CollapsedLogs;
+        Assert.Equal(1000, collapsed.Length);
+        Assert.Equal(("line 500", "line 1499", 2), (collapsed[0].message, collapsed[^1].message, collapsed[^1].count));
+    }
+
+    [Fact]
     public void Service_lines_reach_the_console_store_until_start_up_ends()
     {
         using var f = new StartupFixture();

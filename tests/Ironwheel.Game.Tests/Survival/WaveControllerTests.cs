@@ -184,4 +184,75 @@ public class WaveControllerTests
         Assert.Equal((2, 9), (controller.ActiveEnemies, built));
         Assert.All(Living(), e => Assert.Contains(e.Name[..1], new[] { "X", "Y" }));
     }
+
+    [Fact]
+    public void AWaveSentBesidesTheListIsMadeAheadTooAndItsFirstSendMakesNothing()
+    {
+        using var host = new TestHost();
+        int built = 0;
+        Template Counted(string name) => new(name, o =>
+        {
+            built++;
+            o.AddComponent<EnemieSurvivalItem>();
+        });
+        var first = new WaveData { Name = "First" };
+        first.enemies.Add(Counted("A"));
+        var escort = new WaveData { Name = "Escort" };
+        escort.enemies.AddRange(new[] { Counted("G"), Counted("H") });
+        SpawnWavesController controller = null!;
+        host.Open(_ =>
+        {
+            controller = Controller(new SceneObject("Places").AddComponent<CountingPlaces>(), false, first);
+            controller.sentBesides.Add(escort);
+            var ended = new SceneObject("Waves Ended").AddComponent<CustomViewWavesEnded>();
+            ended.onWavesEnded!.Add(controller.Spawn, escort);
+        });
+        host.Step();
+        Assert.Equal((1, 3), (controller.ActiveEnemies, built));
+
+        KillAll();
+        Assert.Equal((2, 3), (controller.ActiveEnemies, built));
+        Assert.Equal(new[] { "G", "H" }, Living().Select(e => e.Name[..1]).OrderBy(n => n));
+        // sent again, it is made anew
+        KillAll();
+        Assert.Equal((2, 5), (controller.ActiveEnemies, built));
+    }
+
+    [Theory]
+    [InlineData(true)]   // the first wave, made as the arena opens
+    [InlineData(false)]  // a later wave, made ahead switched off
+    public void AnEnemyComesIntoPlayWithItsShotsMadeAhead(bool firstWave)
+    {
+        using var host = new TestHost();
+        int bolts = 0;
+        var bolt = new Template("Bolt", o =>
+        {
+            bolts++;
+            o.AddComponent<SphereCollider>().IsTrigger = true;
+            o.AddComponent<RigidBody>().UseGravity = false;
+        });
+        var gunner = new Template("Gunner", o =>
+        {
+            o.AddComponent<EnemieSurvivalItem>();
+            o.AddComponent<RigidBody>().UseGravity = false;
+            o.AddComponent<EnemieInputShoot>().rateShoot = 1f;
+            var shoot = o.AddComponent<Shoot>();
+            shoot.projectileTemplate = bolt;
+            shoot.pointShoot = o.Transform;
+            shoot.projectilesAhead = 3;
+        });
+        var drones = new WaveData { Name = "Drones" };
+        drones.enemies.Add(gunner);
+        var waves = firstWave ? new AbstractWaveData[] { drones } : new AbstractWaveData[] { Fresh("A"), drones };
+        host.Open(_ => Controller(new SceneObject("Places").AddComponent<CountingPlaces>(), false, waves));
+        host.Step();
+        if (!firstWave) KillAll();
+
+        var sent = Living().Single(e => e.Name.StartsWith("Gunner", StringComparison.Ordinal));
+        Assert.True(sent.ActiveInHierarchy);
+        Assert.Equal(3, bolts);
+        host.StepSeconds(3.5f);
+        // three shots out of the three made with it
+        Assert.Equal(3, bolts);
+    }
 }

@@ -50,6 +50,37 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void Two_copies_of_one_weapon_each_call_their_own_receivers()
+    {
+        using var t = new TestHost(delta: 0.05f);
+        var animators = new List<Animator>();
+        var strikers = new List<Striker>();
+        t.Open(_ =>
+        {
+            for (int i = 0; i < 2; i++)
+            {
+                var weapon = new SceneObject("Weapon");
+                new SceneObject("Blade", weapon.Transform);
+                strikers.Add(weapon.AddComponent<Striker>());
+                var animator = weapon.AddComponent<Animator>();
+                animator.Controller = AttackController(new EnterCounter());
+                animators.Add(animator);
+            }
+        });
+        t.Step(2);
+
+        animators[1].SetTrigger("attack");
+        t.StepSeconds(1.2f);
+        Assert.Empty(strikers[0].Calls);
+        Assert.Equal(2, strikers[1].Calls.Count);
+
+        animators[0].SetTrigger("attack");
+        t.StepSeconds(1.2f);
+        Assert.Equal(2, strikers[0].Calls.Count);
+        Assert.Equal(2, strikers[1].Calls.Count);
+    }
+
+    [Fact]
     public void A_trigger_plays_the_attack_with_its_events_and_the_animator_returns_to_idle()
     {
         using var t = new TestHost(delta: 0.05f);

@@ -86,4 +86,28 @@ public class ViewPoolTests
         Assert.True(loose.SceneObject.ActiveSelf);
         Assert.Equal(new[] { "inner set a", "inner unset a" }, journal);
     }
+
+    [Fact]
+    public void ViewsBuiltAheadWaitIdleUnderTheParentAndAreHandedOutBeforeAnyNewCopy()
+    {
+        using var host = new TestHost();
+        var pool = MakePool();
+        var parent = new SceneObject("overlay").Transform;
+
+        pool.BuildAhead(2, parent);
+        pool.BuildAhead(2, parent);
+
+        Assert.Equal(2, pool.IdleCount);
+        var ahead = parent.Children.Select(c => c.SceneObject.GetComponent<PoolView>()).ToList();
+        Assert.Equal(2, ahead.Count);
+        Assert.All(ahead, v => Assert.False(v!.SceneObject.ActiveSelf));
+        var first = pool.GetView();
+        var second = pool.GetView();
+        Assert.Contains(first, ahead);
+        Assert.Contains(second, ahead);
+        Assert.NotSame(first, second);
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(pool.GetView(), ahead);
+        Assert.Empty(journal);
+    }
 }
