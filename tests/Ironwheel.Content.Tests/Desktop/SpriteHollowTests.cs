@@ -42,7 +42,9 @@ public class SpriteHollowTests
     public void The_clear_middle_is_found_only_where_every_texel_is_clear(string name, byte[] rgba, int size, int[]? expected)
     {
         var found = SpriteHollow.Find(rgba, size, size);
-        Assert.Equal(expected, found is { } h ? new[] { h.X0, h.Y0, h.X1, h.Y1 } : null);
+        var got = found is { } h ? new[] { h.X0, h.Y0, h.X1, h.Y1 } : null;
+        Assert.True(expected == null ? got == null : got != null && expected.SequenceEqual(got),
+            $"{name}: expected {(expected == null ? "none" : string.Join(",", expected))}, found {(got == null ? "none" : string.Join(",", got))}");
     }
 
     [Fact]
