@@ -22,6 +22,11 @@ internal sealed unsafe class LooseBatch : IDisposable
 
     public int Triangles => indices / 3;
 
+    /// <summary>Triangles of the shapes that cast a shadow: those appended before <see cref="MarkCasters"/>, all when it was not called.</summary>
+    public int CasterTriangles => Math.Min(indices, casterIndices) / 3;
+
+    private int casterIndices;
+
     /// <summary>Layers of the shapes in the batch.</summary>
     public int LayerBits { get; private set; }
 
@@ -29,8 +34,12 @@ internal sealed unsafe class LooseBatch : IDisposable
     {
         vertices = 0;
         indices = 0;
+        casterIndices = int.MaxValue;
         LayerBits = 0;
     }
+
+    /// <summary>What is appended from now on casts no shadow.</summary>
+    public void MarkCasters() => casterIndices = indices;
 
     /// <summary>Adds a shape placed by <paramref name="world"/>; false when the batch has no room left for it.</summary>
     public bool Append(MeshData data, in Matrix4x4 world, PColor color, PColor glow, bool unlit, float surface, int layer)
@@ -116,12 +125,13 @@ internal sealed unsafe class LooseBatch : IDisposable
         Raylib.DrawMesh(m, material, model);
     }
 
+    /// <summary>The casters' triangles into the sun's depth.</summary>
     public void DrawDepth(SunShadow shadow, Matrix4x4 model)
     {
-        if (indices == 0) return;
+        if (CasterTriangles == 0) return;
         var m = mesh;
         m.VertexCount = vertices;
-        m.TriangleCount = indices / 3;
+        m.TriangleCount = CasterTriangles;
         shadow.Draw(m, model);
     }
 

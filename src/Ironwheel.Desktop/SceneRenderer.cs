@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         LastTriangles = 0;
         UseShader(RenderQuality.High && high.Valid ? high : low);
         merge.Update();
-        FillLooseBatches();
+        FillLooseBatches(width, height);
         DrawShadow();
         var cameras = Platform.Camera.All;
         if (cameras.Count == 0)
@@ -141,7 +141,8 @@ internal sealed class SceneRenderer : IDisposable
             var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
             if (!shadow.Covers(ToRl(Vector3.Transform(g.Centre, anchor)), g.Radius * MaxScale(anchor))) continue;
             var model = Matrix4x4.Transpose(anchor * Mirror);
-            foreach (var mesh in g.Meshes)
+            // the sun's depth map is a few centimetres a texel: the far picture casts the same shadow
+            foreach (var mesh in g.ShadowMeshes)
             {
                 shadow.Draw(mesh, model);
                 LastDrawCalls++;
@@ -151,10 +152,10 @@ internal sealed class SceneRenderer : IDisposable
         var mirror = Matrix4x4.Transpose(Mirror);
         for (int i = 0; i < solidUsed; i++)
         {
-            if (solidBatches[i].Triangles == 0) continue;
+            if (solidBatches[i].CasterTriangles == 0) continue;
             solidBatches[i].DrawDepth(shadow, mirror);
             LastDrawCalls++;
-            LastTriangles += solidBatches[i].Triangles;
+            LastTriangles += solidBatches[i].CasterTriangles;
         }
         shadow.End();
         shadowDrawn = true;
@@ -316,21 +317,22 @@ internal sealed class SceneRenderer : IDisposable
         // sky after them, only where nothing covers it; see-through things last.
         DrawLoose(solidBatches, solidUsed, mask, false, view, false);
         SortVisible(view, mask);
-        for (int i = 0; i < visible.Count; i++) DrawGroup(visible[i].Group, visible[i].Model);
+        for (int i = 0; i < visible.Count; i++) DrawGroup(visible[i].Group, visible[i].Model, visible[i].Distance);
         DrawLoose(groundBatches, groundUsed, mask, false, view, true);
         if (cam.ClearMode == CameraClearMode.Sky) DrawSkyBehind(cam, width, height, far);
         var groups = merge.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            if (g.IsBuilt && g.Key.Transparent && mask.Contains(g.Key.Layer) && Sees(g, view, out var model)) DrawGroup(g, model);
+            if (g.IsBuilt && g.Key.Transparent && mask.Contains(g.Key.Layer) && Sees(g, view, out var model, out float off)) DrawGroup(g, model, off);
         }
         DrawLoose(clearBatches, clearUsed, mask, true, view, false);
         ParticleDrawing.Draw(ToRl(t.Right), ToRl(t.Up), puff);
         Raylib.EndMode3D();
     }
 
-    private readonly List<(MergedGroup Group, Matrix4x4 Model, float Distance)> visible = new();
+    /// <summary>Groups seen this frame, nearest middle first, with their distance (metres) from the eye to their bounds.</summary>
+    private readonly List<(MergedGroup Group, Matrix4x4 Model, float Order, float Distance)> visible = new();
 
     /// <summary>The solid groups this camera sees, nearest first.</summary>
     private void SortVisible(in ViewFrustum view, LayerMask mask)
@@ -340,34 +342,50 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer) || !Sees(g, view, out var model)) continue;
+            if (!g.IsBuilt || g.Key.Transparent || !mask.Contains(g.Key.Layer) || !Sees(g, view, out var model, out float off)) continue;
+            // ordered by their middles, so that a robot comes before the stretch of road under it, which holds the eye
             float d = Vector3.DistanceSquared(Vector3.Transform(g.Centre, g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity), view.Eye);
             // insertion keeps the list in order without a comparer (no allocation)
             int at = visible.Count;
-            visible.Add((g, model, d));
-            while (at > 0 && visible[at - 1].Distance > d)
+            visible.Add((g, model, d, off));
+            while (at > 0 && visible[at - 1].Order > d)
             {
                 visible[at] = visible[at - 1];
                 at--;
             }
-            visible[at] = (g, model, d);
+            visible[at] = (g, model, d, off);
         }
     }
 
-    private static bool Sees(MergedGroup g, in ViewFrustum view, out Matrix4x4 model)
+    /// <summary>
+    /// Whether the view sees some of the group; <paramref name="distance"/> is from the eye to its bounds (0 inside
+    /// them). The still world's groups are tested by their boxes, which a long stretch of track fits closely.
+    /// </summary>
+    private static bool Sees(MergedGroup g, in ViewFrustum view, out Matrix4x4 model, out float distance)
     {
         var anchor = g.Key.Anchor?.LocalToWorld ?? Matrix4x4.Identity;
         model = default;
-        if (!view.Sees(Vector3.Transform(g.Centre, anchor), g.Radius * MaxScale(anchor))) return false;
+        var centre = Vector3.Transform(g.Centre, anchor);
+        float radius = g.Radius * MaxScale(anchor);
+        if (g.Key.Anchor == null)
+        {
+            distance = Vector3.Max(Vector3.Max(g.Min - view.Eye, view.Eye - g.Max), Vector3.Zero).Length();
+            if (!view.Sees(centre, radius) || !view.SeesBox(g.Min, g.Max)) return false;
+        }
+        else
+        {
+            distance = MathF.Max(0, Vector3.Distance(centre, view.Eye) - radius);
+            if (!view.Sees(centre, radius)) return false;
+        }
         model = Matrix4x4.Transpose(anchor * Mirror);
         return true;
     }
 
-    private unsafe void DrawGroup(MergedGroup g, Matrix4x4 model)
+    private unsafe void DrawGroup(MergedGroup g, Matrix4x4 model, float distance)
     {
         SetLook(new PColor(0, 0, 0), 0, 0);
         material.Maps[0].Color = RColor.White;
-        foreach (var mesh in g.Meshes)
+        foreach (var mesh in g.MeshesAt(distance))
         {
             Raylib.DrawMesh(mesh, material, model);
             LastDrawCalls++;
@@ -375,30 +393,42 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The shapes drawn on their own go into this frame's batches, placed in the world.</summary>
-    private void FillLooseBatches()
+    /// <summary>
+    /// The shapes drawn on their own go into this frame's batches, placed in the world: those that cast a shadow
+    /// first, so that the sun's depth draws only the front of the solid batches; shapes too small to see left out.
+    /// </summary>
+    private void FillLooseBatches(int width, int height)
     {
         solidUsed = clearUsed = groundUsed = 0;
         var eye = Platform.Camera.Main?.Transform.Position ?? Vector3.Zero;
+        Views(width, height);
         var loose = merge.Loose;
-        for (int i = 0; i < loose.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var s = loose[i];
-            var r = s.Renderer;
-            var world = r.Transform.LocalToWorld;
-            var data = MeshDataOf(r, DetailOnScreen(r, world, eye));
-            if (data == null || data.Positions.Length > VertexStream.MaxVertices) continue;
-            var m = r.DrawMaterial;
-            bool clear = m.Color.A < 0.99f;
-            bool ground = !clear && MaxScale(world) > GroundRadius;
-            var batches = clear ? clearBatches : ground ? groundBatches : solidBatches;
-            ref int used = ref clear ? ref clearUsed : ref ground ? ref groundUsed : ref solidUsed;
-            if (used == 0) Next(batches, ref used);
-            float surface = SurfaceKinds.Of(m.Color, m.Unlit, s.OnBody);
-            if (!batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer))
+            if (pass == 1 && solidUsed > 0) solidBatches[solidUsed - 1].MarkCasters();
+            for (int i = 0; i < loose.Count; i++)
             {
-                Next(batches, ref used);
-                batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer);
+                var s = loose[i];
+                var r = s.Renderer;
+                var world = r.Transform.LocalToWorld;
+                int detail = DetailOnScreen(r, world, eye, out bool unseen);
+                if (unseen) continue;
+                var data = MeshDataOf(r, detail);
+                if (data == null || data.Positions.Length > VertexStream.MaxVertices) continue;
+                var m = r.DrawMaterial;
+                bool clear = m.Color.A < 0.99f;
+                bool ground = !clear && MaxScale(world) > GroundRadius;
+                bool caster = !clear && !ground && LooseCaster(data, world, eye);
+                if (caster != (pass == 0) || !caster && !ground && !SeenByAny(data, world, s.Layer)) continue;
+                var batches = clear ? clearBatches : ground ? groundBatches : solidBatches;
+                ref int used = ref clear ? ref clearUsed : ref ground ? ref groundUsed : ref solidUsed;
+                if (used == 0) Next(batches, ref used, pass == 1);
+                float surface = SurfaceKinds.Of(m.Color, m.Unlit, s.OnBody);
+                if (!batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer))
+                {
+                    Next(batches, ref used, pass == 1);
+                    batches[used - 1].Append(data, world, m.Color, m.Emission, m.Unlit, surface, s.Layer);
+                }
             }
         }
         for (int i = 0; i < solidUsed; i++) solidBatches[i].Finish();
@@ -406,10 +436,49 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < groundUsed; i++) groundBatches[i].Finish();
     }
 
-    private static void Next(List<LooseBatch> batches, ref int used)
+    private readonly List<(ViewFrustum View, LayerMask Mask)> views = new();
+
+    /// <summary>The views of this frame's cameras, which the loose shapes that cast no shadow must fall in to be drawn.</summary>
+    private void Views(int width, int height)
+    {
+        views.Clear();
+        var cameras = Platform.Camera.All;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var t = cam.Transform;
+            float near = Math.Max(0.01f, cam.NearClip), far = Math.Max(cam.NearClip + 0.1f, cam.FarClip);
+            views.Add((new ViewFrustum(t.Position, t.Forward, t.Up, cam.FieldOfView, height > 0 ? (float)width / height : 1, near, far), cam.CullingMask));
+        }
+    }
+
+    private bool SeenByAny(MeshData data, in Matrix4x4 world, int layer)
+    {
+        PartSize.Sphere(data, world, out var centre, out float radius);
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].Mask.Contains(layer) && views[i].View.Sees(centre, radius)) return true;
+        return false;
+    }
+
+    /// <summary>Metres around the eye within which a loose shape can cast into the sun's depth map (its square and a car's length).</summary>
+    private const float ShadowReach = 2 * SunShadow.HalfExtent + 5f;
+
+    /// <summary>
+    /// Loose shapes that cast: solid ones at least <see cref="CasterSize"/> across two of their sides (a tyre, a
+    /// gun, a saw), near enough to fall on the sun's depth map. Spokes, bolts and hub discs add nothing to it.
+    /// </summary>
+    private static bool LooseCaster(MeshData data, in Matrix4x4 world, Vector3 eye) =>
+        Vector3.DistanceSquared(world.Translation, eye) < ShadowReach * ShadowReach && PartSize.Of(data, world).Y >= CasterSize;
+
+    /// <summary>Metres a loose shape must measure across its middle side to cast: two texels of the sun's depth map.</summary>
+    private const float CasterSize = 0.12f;
+
+    /// <summary>Starts the next batch; one started after the casters holds none.</summary>
+    private static void Next(List<LooseBatch> batches, ref int used, bool pastCasters)
     {
         if (used == batches.Count) batches.Add(new LooseBatch());
         batches[used++].Begin();
+        if (pastCasters) batches[used - 1].MarkCasters();
     }
 
     private unsafe void DrawLoose(List<LooseBatch> batches, int used, LayerMask mask, bool transparent, in ViewFrustum view, bool ground)
@@ -441,13 +510,20 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Round parts small on screen get lighter tessellation.</summary>
-    private static int DetailOnScreen(MeshRenderer r, in Matrix4x4 world, Vector3 eye)
+    /// <summary>
+    /// Round parts small on screen get lighter tessellation; parts smaller than <see cref="UnseenSize"/> of their
+    /// distance (under two pixels of a 720-line view: a bolt beyond thirty metres) are not drawn at all.
+    /// </summary>
+    private static int DetailOnScreen(MeshRenderer r, in Matrix4x4 world, Vector3 eye, out bool unseen)
     {
+        float distance = MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
+        unseen = MaxScale(world) / distance < UnseenSize;
         if (r.Mesh == PrimitiveMesh.Custom || !PrimitiveMeshes.IsRound(r.Mesh)) return 0;
-        float size = MaxScale(world) / MathF.Max(0.5f, Vector3.Distance(world.Translation, eye));
-        return size > 0.12f ? 0 : size > 0.04f ? 1 : 2;
+        return WorldMerge.DetailOnScreen(WorldMerge.RoundSize(r.Mesh, world) / distance);
     }
+
+    /// <summary>Size over distance under which a loose part is left out: about 1.9 pixels at 720 lines and the race's field of view.</summary>
+    private const float UnseenSize = 0.003f;
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
@@ -509,8 +585,8 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawRenderer(MeshRenderer r, in ViewFrustum view)
     {
         var world = r.Transform.LocalToWorld;
-        var data = MeshDataOf(r, DetailOnScreen(r, world, view.Eye));
-        if (data == null) return;
+        var data = MeshDataOf(r, DetailOnScreen(r, world, view.Eye, out bool unseen));
+        if (data == null || unseen) return;
         var entry = Entry(data);
         if (entry.Mesh.VertexCount == 0) return;
         if (!view.Sees(Vector3.Transform(entry.Centre, world), entry.Radius * MaxScale(world))) return;

@@ -45,49 +45,86 @@ internal sealed class VertexStream
 
     /// <summary>
     /// Adds a mesh placed by <paramref name="place"/> (row vectors). Its lower part is shaded darker over up to
-    /// <see cref="ContactHeight"/> metres from its lowest point, where a piece meets what it stands on.
+    /// <see cref="ContactHeight"/> metres from its lowest point, where a piece meets what it stands on. With a
+    /// <paramref name="cover"/>, triangles that lie against or inside another piece's box (not piece
+    /// <paramref name="self"/>'s own) are left out, and so are the vertices only they used; with a
+    /// <paramref name="sliver"/> width, so are triangles with a side shorter than that (the edges of a thin plate).
     /// </summary>
-    public void Append(MeshData mesh, Matrix4x4 place, PColor color, PColor glow, bool unlit, float surfaceKind, bool contactShade)
+    public void Append(MeshData mesh, Matrix4x4 place, PColor color, PColor glow, bool unlit, float surfaceKind, bool contactShade,
+        FaceCover? cover = null, int self = -1, float sliver = 0)
     {
-        int first = positions.Count;
         if (!Matrix4x4.Invert(place, out var inverse)) return;
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var p = mesh.Positions;
         var n = mesh.Normals;
+        placed.Clear();
+        placedNormals.Clear();
         float low = float.MaxValue, high = float.MinValue;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         for (int i = 0; i < p.Length; i++)
         {
             var at = Vector3.Transform(p[i], place);
-            positions.Add(at);
+            placed.Add(at);
             var normal = Vector3.TransformNormal(i < n.Length ? n[i] : Vector3.UnitY, normalMatrix);
-            normals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
+            placedNormals.Add(normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitY);
             low = MathF.Min(low, at.Y);
             high = MathF.Max(high, at.Y);
-            Min = Vector3.Min(Min, at);
-            Max = Vector3.Max(Max, at);
+            min = Vector3.Min(min, at);
+            max = Vector3.Max(max, at);
         }
+        if (p.Length == 0) return;
+        // the bounds keep the whole piece, hidden faces and all, so that what culls by them errs on the side of drawing
+        Min = Vector3.Min(Min, min);
+        Max = Vector3.Max(Max, max);
+        if (cover != null) cover.Begin((min + max) * 0.5f, (max - min).Length() * 0.5f, self);
         uint packed = Pack(color);
         var glowVector = new Vector4(glow.R, glow.G, glow.B, 0);
         var kind = new Vector2(surfaceKind, unlit ? 1 : 0);
         float reach = MathF.Min(ContactHeight, (high - low) * 0.8f);
-        for (int i = first; i < positions.Count; i++)
-        {
-            colors.Add(packed);
-            surface.Add(kind);
-            float t = contactShade && reach > 0.05f ? Math.Clamp((positions[i].Y - low) / reach, 0, 1) : 1;
-            shade.Add(new Vector2(ContactDark + (1 - ContactDark) * t * t * (3 - 2 * t), 0));
-            emission.Add(glowVector);
-        }
+        remap.Clear();
+        for (int i = 0; i < p.Length; i++) remap.Add(-1);
         var idx = mesh.Indices;
-        int start = indices.Count;
-        for (int i = 0; i < idx.Length; i++) indices.Add(first + idx[i]);
-        // wound by the normals as placed (as the shapes are), so a mirrored placement or a mesh made in any order comes out right
-        for (int t = start; t + 2 < indices.Count; t += 3)
+        for (int t = 0; t + 2 < idx.Length; t += 3)
         {
-            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
-            var cross = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            if (Vector3.Dot(cross, normals[a] + normals[b] + normals[c]) > 0) (indices[t + 1], indices[t + 2]) = (c, b);
+            int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+            if ((uint)a >= (uint)p.Length || (uint)b >= (uint)p.Length || (uint)c >= (uint)p.Length) continue;
+            var cross = Vector3.Cross(placed[b] - placed[a], placed[c] - placed[a]);
+            bool outward = Vector3.Dot(cross, placedNormals[a] + placedNormals[b] + placedNormals[c]) > 0;
+            if (sliver > 0 && Sliver(placed[a], placed[b], placed[c], sliver)) continue;
+            if (cover != null && cover.Hides(placed[a], placed[b], placed[c], outward ? cross : -cross)) continue;
+            // wound by the normals as placed (as the shapes are), so a mirrored placement or a mesh made in any order comes out right
+            if (outward) (b, c) = (c, b);
+            indices.Add(Emit(a, packed, kind, glowVector, contactShade, reach, low));
+            indices.Add(Emit(b, packed, kind, glowVector, contactShade, reach, low));
+            indices.Add(Emit(c, packed, kind, glowVector, contactShade, reach, low));
         }
+    }
+
+    private static bool Sliver(Vector3 a, Vector3 b, Vector3 c, float width)
+    {
+        float w2 = width * width;
+        return Vector3.DistanceSquared(a, b) < w2 || Vector3.DistanceSquared(b, c) < w2 || Vector3.DistanceSquared(c, a) < w2;
+    }
+
+    private readonly List<Vector3> placed = new(), placedNormals = new();
+    private readonly List<int> remap = new();
+
+    /// <summary>The stream's index of the mesh's vertex <paramref name="i"/>, added the first time a kept triangle uses it.</summary>
+    private int Emit(int i, uint packed, Vector2 kind, Vector4 glowVector, bool contactShade, float reach, float low)
+    {
+        if (remap[i] >= 0) return remap[i];
+        int at = positions.Count;
+        remap[i] = at;
+        var position = placed[i];
+        positions.Add(position);
+        normals.Add(placedNormals[i]);
+        colors.Add(packed);
+        surface.Add(kind);
+        float t = contactShade && reach > 0.05f ? Math.Clamp((position.Y - low) / reach, 0, 1) : 1;
+        shade.Add(new Vector2(ContactDark + (1 - ContactDark) * t * t * (3 - 2 * t), 0));
+        emission.Add(glowVector);
+        return at;
     }
 
     /// <summary>Brightness of a piece's foot (1 is unshaded) and how far up the shade reaches.</summary>

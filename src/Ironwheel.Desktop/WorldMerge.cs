@@ -9,7 +9,8 @@ namespace Ironwheel.Desktop;
 /// world and merge by layer and cell of space (a few tiles of track, the arena set, the menu set become a few meshes);
 /// the pieces of a body (a robot) merge in its place, its wheels and turret, which turn, staying apart. A member that moves against its root, changes look or leaves sends its group to be built again;
 /// one that keeps doing so waits longer each time before it joins again, so restless parts stay on their own.
-/// Content keeps using <see cref="MeshRenderer"/>; this is the window's business.
+/// Each group is built at the levels of detail <see cref="MergedGroup"/> tells, with the faces that lie against or
+/// inside a solid box of the group left out. Content keeps using <see cref="MeshRenderer"/>; this is the window's business.
 /// </summary>
 internal sealed class WorldMerge : IDisposable
 {
@@ -32,6 +33,7 @@ internal sealed class WorldMerge : IDisposable
     private readonly List<MergedGroup> groups = new();
     private readonly List<RendererState> loose = new();
     private readonly VertexStream stream = new();
+    private readonly FaceCover cover = new();
     private long frame;
 
     public IReadOnlyList<MergedGroup> Groups => groups;
@@ -175,23 +177,99 @@ internal sealed class WorldMerge : IDisposable
         if (group.Members.Count < 2) return;
         GroupBuilds++;
         bool onBody = group.Key.Anchor != null;
+        // see-through pieces hide nothing; solid boxes hide the faces of the others that lie against or inside them
+        cover.Clear();
+        if (!group.Key.Transparent)
+            for (int m = 0; m < group.Members.Count; m++)
+            {
+                var s = group.Members[m];
+                if (s.Renderer.Mesh == PrimitiveMesh.Box) cover.AddBox(s.Relative, m);
+            }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        stream.Clear();
-        foreach (var s in group.Members)
+        // a robot is small: its far picture starts where its studs and spikes are a few pixels; the world's cells
+        // are large and measured from their nearest edge
+        group.FarFrom = onBody ? BodyFarFrom : WorldFarFrom;
+        for (int level = 0; level < MergedGroup.Levels; level++)
         {
-            var data = SceneRenderer.MeshDataOf(s.Renderer, DetailFor(s.Relative));
-            if (data == null) continue;
-            if (stream.VertexCount + data.Positions.Length > VertexStream.MaxVertices) Flush(group, ref min, ref max);
-            bool contact = !onBody || s.Relative.Translation.Y < 0.3f;
-            stream.Append(data, s.Relative, s.Color, s.Emission, s.Unlit, SurfaceKinds.Of(s.Color, s.Unlit, onBody), contact);
+            stream.Clear();
+            float from = group.LevelFrom(level);
+            for (int m = 0; m < group.Members.Count; m++)
+            {
+                var s = group.Members[m];
+                var place = s.Relative;
+                var data = SceneRenderer.MeshDataOf(s.Renderer, DetailFor(s.Renderer.Mesh, place, from));
+                if (data == null) continue;
+                float sliver = 0;
+                if (level > 0 && !FarPiece(s.Renderer.Mesh, ref data, ref place, from, out sliver)) continue;
+                if (stream.VertexCount + data.Positions.Length > VertexStream.MaxVertices) Flush(group, level, ref min, ref max);
+                bool contact = !onBody || s.Relative.Translation.Y < 0.3f;
+                stream.Append(data, place, s.Color, s.Emission, s.Unlit, SurfaceKinds.Of(s.Color, s.Unlit, onBody), contact, cover, m, sliver);
+            }
+            Flush(group, level, ref min, ref max);
         }
-        Flush(group, ref min, ref max);
+        cover.Clear();
         group.Centre = (min + max) * 0.5f;
         group.Radius = (max - min).Length() * 0.5f;
+        group.Min = min;
+        group.Max = max;
     }
 
-    private void Flush(MergedGroup group, ref Vector3 min, ref Vector3 max)
+    /// <summary>Metres from a robot to the eye beyond which it is drawn far: its studs are three pixels there, its spikes two across.</summary>
+    public const float BodyFarFrom = 15f;
+
+    /// <summary>Metres from the eye to the nearest edge of a cell of the still world beyond which it is drawn far.</summary>
+    public const float WorldFarFrom = 36f;
+
+    // Shares of the far distance, as sizes on a 720-line view at the race's field of view (about 620 pixels a
+    // metre at a metre's distance): what is left out is under one and a half pixels there, the edges of a
+    // plate under one pixel wide, and a round piece under five pixels across becomes a box.
+    private const float UnseenShare = 0.0024f;
+    private const float ThinShare = 0.0016f;
+    private const float StandInShare = 0.008f;
+
+    /// <summary>
+    /// How a piece of <paramref name="kind"/> shows in a far picture drawn from <paramref name="from"/> metres: false
+    /// when it is left out; else the mesh and place to draw it with, and the width under which its triangles' sides
+    /// leave them out (the edges of a plate: boxes and wedges only, whose faces are flat).
+    /// </summary>
+    public static bool FarPiece(PrimitiveMesh kind, ref MeshData data, ref Matrix4x4 place, float from, out float sliver)
+    {
+        sliver = 0;
+        var size = PartSize.Of(data, place);
+        if (size.Z < from * UnseenShare || size.Y < from * ThinShare) return false;
+        bool flat = kind is PrimitiveMesh.Box or PrimitiveMesh.Wedge;
+        if (StandIn(kind, size, from, ref place))
+        {
+            data = PrimitiveMeshes.Get(PrimitiveMesh.Box);
+            flat = true;
+        }
+        if (flat) sliver = from * ThinShare;
+        return true;
+    }
+
+    /// <summary>
+    /// A round piece under <see cref="StandInShare"/> of the far distance across (a stud, a spike, a horn) is drawn
+    /// far as a box of its cross-section's area in its place: a few pixels wide, a ball and a box look the same,
+    /// and the box costs twelve triangles instead of forty. Rings keep their hole.
+    /// </summary>
+    private static bool StandIn(PrimitiveMesh kind, Vector3 size, float from, ref Matrix4x4 place)
+    {
+        if (!PrimitiveMeshes.IsRound(kind) || kind == PrimitiveMesh.Torus || size.Y >= from * StandInShare) return false;
+        // the unit shapes' boxes: a capsule is two tall, a disc a tenth; round sides shrink to the square of the same area
+        const float Round = 0.886f;
+        var scale = kind switch
+        {
+            PrimitiveMesh.Capsule => new Vector3(Round, 2f * 0.93f, Round),
+            PrimitiveMesh.Disc => new Vector3(Round, 0.1f, Round),
+            PrimitiveMesh.Cylinder => new Vector3(Round, 1f, Round),
+            _ => new Vector3(Round),
+        };
+        place = Matrix4x4.CreateScale(scale) * place;
+        return true;
+    }
+
+    private void Flush(MergedGroup group, int level, ref Vector3 min, ref Vector3 max)
     {
         if (stream.VertexCount == 0) return;
         min = Vector3.Min(min, stream.Min);
@@ -199,19 +277,37 @@ internal sealed class WorldMerge : IDisposable
         var mesh = stream.Upload();
         if (mesh.VaoId != 0)
         {
-            group.Meshes.Add(mesh);
-            group.Triangles += mesh.TriangleCount;
+            group.LevelMeshes[level].Add(mesh);
+            group.LevelTriangles[level] += mesh.TriangleCount;
         }
         stream.Clear();
     }
 
-    /// <summary>Round parts under a metre and a half across get lighter tessellation: their sides do not show.</summary>
-    public static int DetailFor(Matrix4x4 place)
+    /// <summary>
+    /// Round parts under a metre and a half across get lighter tessellation: their sides do not show. So do those
+    /// small on screen from <paramref name="from"/> metres, where a far picture starts (as the loose parts do).
+    /// </summary>
+    public static int DetailFor(PrimitiveMesh kind, Matrix4x4 place, float from = 0)
     {
-        float size = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(),
-            MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
-        return size > 1.5f ? 0 : size > 0.45f ? 1 : 2;
+        float size = RoundSize(kind, place);
+        int bySize = size > 1.5f ? 0 : size > 0.45f ? 1 : 2;
+        if (from <= 0) return bySize;
+        return Math.Max(bySize, DetailOnScreen(size / from));
     }
+
+    /// <summary>
+    /// How wide a placed round shape's round side is, which is what its segments go round: a ball's largest
+    /// size, but a rod's or a drum's width across, however long it is (a spike a metre long is ten centimetres round).
+    /// </summary>
+    public static float RoundSize(PrimitiveMesh kind, in Matrix4x4 place)
+    {
+        float x = new Vector3(place.M11, place.M12, place.M13).Length(), z = new Vector3(place.M31, place.M32, place.M33).Length();
+        if (kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Disc or PrimitiveMesh.Torus) return MathF.Max(x, z);
+        return MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), MathF.Max(x, z));
+    }
+
+    /// <summary>The tessellation of a round part as wide as <paramref name="sizeOverDistance"/> of its distance: full from about 75 pixels, lightest under 25.</summary>
+    public static int DetailOnScreen(float sizeOverDistance) => sizeOverDistance > 0.12f ? 0 : sizeOverDistance > 0.04f ? 1 : 2;
 
     /// <summary>The latest own change of the transforms from <paramref name="t"/> up to, not counting, the root.</summary>
     private static long RelativeStamp(Transform t, Transform root)

@@ -131,15 +131,22 @@ public static class RaceHud
 
     public const string BackOnTrackKey = "Hold R to get back on the track";
 
+    /// <summary>The hint for a car pushing its nose against a wall: the ways off it.</summary>
+    public const string OffTheWallKey = "Steer away or back up with S or hold R";
+
     /// <summary>The line shown while the player's car is stuck, high in the middle of the screen.</summary>
-    public static SceneObject BackOnTrackHint(RectTransform screen)
+    public static SceneObject BackOnTrackHint(RectTransform screen) => Hint(screen, "Back On Track Hint", BackOnTrackKey);
+
+    public static SceneObject OffTheWallHint(RectTransform screen) => Hint(screen, "Off The Wall Hint", OffTheWallKey);
+
+    private static SceneObject Hint(RectTransform screen, string name, string key)
     {
-        var rt = MenuWidgets.At(screen.Transform, "Back On Track Hint", 0, 0, 620, 56);
+        var rt = MenuWidgets.At(screen.Transform, name, 0, 0, 620, 56);
         rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.AnchoredPosition = new Vector2(0f, -170f);
         MenuWidgets.PanelLook(rt);
-        var text = MenuWidgets.Localized(MenuWidgets.Stretched(rt.Transform, "Line"), BackOnTrackKey, LineSize + 2, TextAnchor.MiddleCenter, MenuWidgets.Accent);
+        var text = MenuWidgets.Localized(MenuWidgets.Stretched(rt.Transform, "Line"), key, LineSize + 2, TextAnchor.MiddleCenter, MenuWidgets.Accent);
         text.Font = Font.DefaultBold;
         rt.SceneObject.SetActive(false);
         return rt.SceneObject;

@@ -151,6 +151,7 @@ public static class RaceScene
         var help = player.AddComponent<BackOnTrack>();
         help.standings = standings;
         help.hint = RaceHud.BackOnTrackHint(screen);
+        help.wallHint = RaceHud.OffTheWallHint(screen);
         help.inputClass = typeof(Ironwheel.Game.Input.ExampleControl);
         ControlsHint.AddTo(screen.Transform);
         MatchHud.AddGlitch(player, camera, RobotParameters.HitPoint, RobotParameters.MaxHitPoint);

@@ -9,7 +9,9 @@ namespace Ironwheel.Game.Race;
 /// <see cref="minimumGain"/> metres along the route in <see cref="stuckSeconds"/> (against a block, on its side,
 /// wedged on a ramp) shows <see cref="hint"/> ("Hold R to get back on the track"); holding the righting action
 /// for <see cref="holdSeconds"/> then puts the car back on the route at the point it had reached, upright and
-/// facing on along it, at rest. The hint goes once the car moves on.
+/// facing on along it, at rest. The hint goes once the car moves on. Sooner than that, a car held on the throttle
+/// with its nose on a wall or a block for <see cref="wallSeconds"/> shows <see cref="wallHint"/>, which tells how to get
+/// off it (steer away, back up, or hold the same action), and holding the action puts it back then too.
 /// </summary>
 public class BackOnTrack : Component
 {
@@ -31,6 +33,25 @@ public class BackOnTrack : Component
 
     /// <summary>The car is put this high over the route point, to drop onto its wheels.</summary>
     public float dropHeight = 0.8f;
+
+    /// <summary>Shown while the car pushes its nose against a wall.</summary>
+    public SceneObject? wallHint;
+
+    /// <summary>Seconds on the throttle against a wall, at walking pace, before <see cref="wallHint"/> shows.</summary>
+    public float wallSeconds = 0.8f;
+
+    /// <summary>Metres in front of the car's centre within which a wall counts as under its nose.</summary>
+    public float wallReach = 3.2f;
+
+    /// <summary>Slower than this (km/h) on the throttle, the car is getting nowhere; faster, the wall hint goes.</summary>
+    public float wallSpeed = 5f;
+
+    [NonSerialized]
+    private float againstWall;
+
+    /// <summary>Whether the wall hint is up now.</summary>
+    [field: NonSerialized]
+    public bool AgainstWall { get; private set; }
 
     [NonSerialized]
     private InputAction? action;
@@ -66,6 +87,7 @@ public class BackOnTrack : Component
         if (standings == null) Log.Warning($"Back-on-track help on '{Name}' has no standings to measure progress by; it stays idle.");
         action = CombatInput.Resolve(inputClass, null, actionName);
         hint?.SetActive(false);
+        wallHint?.SetActive(false);
     }
 
     protected override void OnPhysicsStep()
@@ -75,10 +97,17 @@ public class BackOnTrack : Component
         {
             sinceGain = 0f;
             best = me.Distance;
+            againstWall = 0f;
             Show(false);
+            ShowWall(false);
             return;
         }
         float dt = Time.FixedDeltaTime;
+        // only a car on its wheels can steer or back away; one on its side or roof needs the stuck hint's reset
+        bool pushing = car.Input.Throttle > 0.3f && car.GroundSpeed < wallSpeed && car.Tilt < 0.3f && car.GroundedWheels >= 2 && NoseOnWall();
+        againstWall = pushing ? againstWall + dt : 0f;
+        if (againstWall >= wallSeconds) ShowWall(true);
+        else if (AgainstWall && (car.GroundSpeed > wallSpeed * 2f || car.Tilt >= 0.3f || !NoseOnWall())) ShowWall(false);
         if (me.Distance > best + minimumGain || best == float.MinValue)
         {
             best = me.Distance;
@@ -91,7 +120,7 @@ public class BackOnTrack : Component
             if (sinceGain >= stuckSeconds) Show(true);
         }
         bool holding = action != null && action.ReadFloat() > 0f;
-        held = holding && Stuck ? held + dt : 0f;
+        held = holding && (Stuck || AgainstWall) ? held + dt : 0f;
         if (held >= holdSeconds) PutBack(me.Segment);
     }
 
@@ -115,7 +144,9 @@ public class BackOnTrack : Component
         held = 0f;
         sinceGain = 0f;
         best = float.MinValue;
+        againstWall = 0f;
         Show(false);
+        ShowWall(false);
         Log.Info($"'{Name}' put back on the track at route point {from}.");
     }
 
@@ -123,6 +154,26 @@ public class BackOnTrack : Component
     {
         if (Stuck == stuck) return;
         Stuck = stuck;
-        hint?.SetActive(stuck);
+        // the wall hint says all the stuck hint says, and more
+        hint?.SetActive(stuck && !AgainstWall);
+    }
+
+    private void ShowWall(bool against)
+    {
+        if (AgainstWall == against) return;
+        AgainstWall = against;
+        wallHint?.SetActive(against);
+        hint?.SetActive(Stuck && !against);
+    }
+
+    /// <summary>Whether a wall or a block (anything standing still) is right under the car's nose.</summary>
+    private bool NoseOnWall()
+    {
+        var forward = Transform.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-4f) return false;
+        forward = Vector3.Normalize(forward);
+        var origin = Transform.Position + Vector3.UnitY * 0.5f;
+        return Physics.RayCastStill(origin, forward, out var hit, wallReach) && hit.Normal.Y <= 0.5f;
     }
 }

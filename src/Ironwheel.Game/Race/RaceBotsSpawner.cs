@@ -8,7 +8,8 @@ namespace Ironwheel.Game.Race;
 /// Puts the bots on the start slots on its first frame, then raises <see cref="OnBotsSpawn"/> once. Under the
 /// random rule every slot gets a randomly chosen template; otherwise each template is used once, in list
 /// order, while slots last. Each bot is named after its template and its place in the field ("Destroyer
-/// (bot 2)"), so the fight log tells two bots of the same robot apart.
+/// (bot 2)"), so the fight log tells two bots of the same robot apart; on the screen the second bot of a model
+/// goes by its name with a numeral ("Destroyer II"), so no two rivals of a race share a name.
 /// </summary>
 public class RaceBotsSpawner : Component
 {
@@ -22,6 +23,10 @@ public class RaceBotsSpawner : Component
 
     [NonSerialized]
     private int spawnedCount;
+
+    /// <summary>Bots of each model placed so far (rare, at the start: the dictionary may allocate).</summary>
+    [NonSerialized]
+    private readonly Dictionary<string, int> perModel = new(StringComparer.Ordinal);
 
     public RaceSpawnPointsContainer? pointsContainer;
 
@@ -71,6 +76,12 @@ public class RaceBotsSpawner : Component
         pointsContainer!.SetPlace(bot.Transform);
         var identity = bot.GetComponent<IRobotParams>();
         if (identity != null) SpawnedBots.Add(identity);
+        if (bot.GetComponent<RobotType>()?.type.CurrentId is { Length: > 0 } model)
+        {
+            int count = perModel.TryGetValue(model, out int before) ? before + 1 : 1;
+            perModel[model] = count;
+            if (count > 1) bot.AddComponent<NameNumber>().number = count;
+        }
     }
 
     /// <summary>Switches the bot off and reports its death when its hit points run out.</summary>

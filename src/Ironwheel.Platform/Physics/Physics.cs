@@ -60,6 +60,11 @@ public static class Physics
         LayerMask? layerMask = null, bool hitTriggers = false) =>
         PhysicsWorld.Current.RayCast(origin, direction, maxDistance, (layerMask ?? LayerMask.Everything).Value, hitTriggers, null, out hit);
 
+    /// <summary>The nearest hit along the ray against what stands still (walls, blocks; no rigid body) only.</summary>
+    public static bool RayCastStill(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        LayerMask? layerMask = null) =>
+        PhysicsWorld.Current.RayCastStill(origin, direction, maxDistance, (layerMask ?? LayerMask.Everything).Value, out hit);
+
     /// <summary>Every hit along the ray, nearest first, into <paramref name="results"/> (cleared first); the count.</summary>
     public static int RayCastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
         LayerMask? layerMask = null, bool hitTriggers = false) =>

@@ -11,9 +11,10 @@ public static class PrimitiveMeshes
     /// <summary>Levels of tessellation of the round shapes: 0 is the full one, each next one lighter.</summary>
     public const int DetailLevels = 3;
 
-    // Segments round and rings from pole to pole of each level: a small or far ball shows no more than a dozen sides.
+    // Segments round and rings from pole to pole of each level: a small or far ball shows no more than a dozen sides,
+    // and the lightest, a stud or a lamp a few pixels across, keeps only the equator between its poles.
     private static readonly int[] LevelSegments = { Segments, 10, 7 };
-    private static readonly int[] LevelRings = { 10, 7, 5 };
+    private static readonly int[] LevelRings = { 10, 7, 4 };
     private static readonly Dictionary<(PrimitiveMesh, int), MeshData> Cache = new();
 
     public static MeshData Get(PrimitiveMesh kind) => Get(kind, 0);
@@ -130,8 +131,9 @@ public static class PrimitiveMeshes
                 for (int j = 0; j < Segments; j++)
                 {
                     int a = start + i * row + j, b = a + row;
-                    Triangle(a, b, a + 1);
-                    Triangle(a + 1, b, b + 1);
+                    // the band at each pole is a fan: its other triangle would have no area, yet cost three vertices
+                    if (i > 0) Triangle(a, b, a + 1);
+                    if (i < rings - 1) Triangle(a + 1, b, b + 1);
                 }
         }
 

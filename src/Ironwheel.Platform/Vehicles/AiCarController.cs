@@ -112,6 +112,9 @@ public sealed class AiCarController : Component, ICarInputProvider
 
     public CarController? Car => car;
 
+    /// <summary>Where the car's times count from: the start signal that let it go, or its waking when it was never held.</summary>
+    public double RaceStart => car?.ReleasedAt ?? startTime;
+
     public CarInput GetInputs() => inputs;
 
     protected override void OnEnable()
@@ -165,9 +168,13 @@ public sealed class AiCarController : Component, ICarInputProvider
             PutBackOnTrack();
             return;
         }
-        var aim = AimPoint(position);
+        float trafficSpeed = float.MaxValue;
+        var aim = StartLane(position, AimPoint(position), ref trafficSpeed);
+        aim = Traffic(position, aim, ref trafficSpeed);
         var local = Transform.InverseTransformDirection(aim - position);
         float angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
+        // a block or a wall on the way to the aim (the route runs through it, or the car was shoved off the route)
+        if (++aimCheck % AimCheckSteps == 0) aimWalled = Walled(position, aim);
         // turning round ends once the nose points down the road again; backing up ends when the tail meets something
         if (turningRound && MathF.Abs(angle) < TurnRoundDoneAngle) reverseTime = forwardLegTime = 0f;
         if (turningRound && reverseTime < TurnRoundSeconds - TurnRoundBlockedAfter && car.GroundSpeed < 1f) reverseTime = 0f;
@@ -200,10 +207,10 @@ public sealed class AiCarController : Component, ICarInputProvider
             return;
         }
         float steer = Math.Clamp(angle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
-        float wallSlow = AvoidWalls(ref steer);
+        float wallSlow = AvoidWalls(ref steer, angle);
         inputs.Steer = steer;
 
-        float target = TargetSpeed(position) * wallSlow;
+        float target = MathF.Min(TargetSpeed(position) * wallSlow, trafficSpeed);
         if (MathF.Abs(angle) > 60f) target = MathF.Min(target, CornerSpeed * 0.6f);
         float speed = car.Speed;
         if (speed < target - 2f) inputs.Throttle = 1f;
@@ -242,7 +249,8 @@ public sealed class AiCarController : Component, ICarInputProvider
             inputs.Steer = -steer;
             return;
         }
-        float wallSlow = AvoidWalls(ref steer);
+        // a chaser drives along a wall to reach its quarry on purpose: it looks for no way round
+        float wallSlow = AvoidWalls(ref steer, angle, lookForGap: false);
         inputs.Steer = steer;
         float wanted = distance <= ChaseHoldDistance ? 8f : car.MaxSpeed * StraightSpeedShare * wallSlow;
         if (MathF.Abs(angle) > 45f) wanted = MathF.Min(wanted, CornerSpeed * 0.7f);
@@ -284,7 +292,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             if (!route.Loop && i >= route.Count - 1)
             {
                 Finished = true;
-                Log.Info($"{Name} finished the route in {Time.MatchTime - startTime:0.0} s.");
+                Log.Info($"{Name} finished the route in {Time.MatchTime - RaceStart:0.0} s.");
                 return;
             }
             TargetIndex = i + 1;
@@ -292,7 +300,7 @@ public sealed class AiCarController : Component, ICarInputProvider
             {
                 TargetIndex = 0;
                 Laps++;
-                if (LogProgress) Log.Info($"{Name} completed lap {Laps} at {Time.MatchTime - startTime:0.0} s.");
+                if (LogProgress) Log.Info($"{Name} completed lap {Laps} at {Time.MatchTime - RaceStart:0.0} s.");
             }
             if (LogProgress && (i + 1) % Math.Max(1, ProgressLogInterval) == 0)
                 Log.Info($"{Name} passed route point {i + 1}/{route.Count} at {car!.Speed:0} km/h.");
@@ -398,6 +406,10 @@ public sealed class AiCarController : Component, ICarInputProvider
             float limit = MathUtil.Lerp(cruise, CornerSpeed, bend / 90f);
             if (bend > 100f) limit = CornerSpeed * 0.7f;
             if (route[i].SpeedLimit > 0f) limit = MathF.Min(limit, route[i].SpeedLimit);
+            // a block, a divider or walls closing in leave less road than a car wants at full speed
+            float width = route.WidthAt(i);
+            if (width < NarrowWidth)
+                limit = MathF.Min(limit, MathUtil.Lerp(NarrowSpeed, cruise, Math.Clamp((width - TightWidth) / (NarrowWidth - TightWidth), 0f, 1f)));
             // v² = vt² + 2 a d: the fastest speed from which the car can still slow to the limit in time
             float vt = limit / 3.6f;
             float allowed = MathF.Sqrt(vt * vt + 2f * BrakingDeceleration * MathF.Max(0f, distance - 4f)) * 3.6f;
@@ -409,8 +421,9 @@ public sealed class AiCarController : Component, ICarInputProvider
         return target;
     }
 
-    /// <summary>Steers away from a wall ahead; answers the share of the speed to keep.</summary>
-    private float AvoidWalls(ref float steer)
+    /// <summary>Steers away from a wall ahead, into the open side when one stands right in front; answers the share of
+    /// the speed to keep. <paramref name="aimAngle"/> is where the car wants to go, degrees off its nose.</summary>
+    private float AvoidWalls(ref float steer, float aimAngle, bool lookForGap = true)
     {
         var origin = Transform.Position + Transform.Up * 0.5f;
         float reach = WallLookDistance + MathF.Abs(car!.ForwardSpeedMetres) * 0.4f;
@@ -433,9 +446,302 @@ public sealed class AiCarController : Component, ICarInputProvider
             slow = 1f - 0.6f * frontNear;
             if (MathF.Abs(leftNear - rightNear) < 0.05f) steer += steer >= 0f ? 0.5f * frontNear : -0.5f * frontNear;
         }
+        float dt = Time.FixedDeltaTime;
+        gapHold -= dt;
+        gapScanWait -= dt;
+        if (lookForGap && gapScanWait <= 0f && (frontNear >= GapScanNear || aimWalled))
+        {
+            // something stands right in front: look round for the way past it rather than pushing at it
+            gapScanWait = GapScanInterval;
+            gapAngle = FindGap(world, origin, forward, right, reach, body, aimAngle);
+            gapHold = GapHoldSeconds;
+        }
+        if (lookForGap && gapHold > 0f)
+        {
+            steer = Math.Clamp(gapAngle / MathF.Max(5f, car.MaxSteerAngle * 0.8f), -1f, 1f);
+            // slow enough to make the turn into the gap instead of sliding into the block
+            if (MathF.Abs(gapAngle) >= GapSlowAngle) slow = MathF.Min(slow, GapSpeed / MathF.Max(GapSpeed, car.MaxSpeed * StraightSpeedShare));
+        }
         steer = Math.Clamp(steer, -1f, 1f);
         return slow;
     }
+
+    /// <summary>Nearer than this share of the wall look-out (0 none … 1 at the car) in front, the car looks for a gap.</summary>
+    public float GapScanNear = 0.3f;
+
+    /// <summary>Seconds between two looks for a gap, and how long the car keeps steering into one it found.</summary>
+    public float GapScanInterval = 0.2f;
+
+    public float GapHoldSeconds = 0.5f;
+
+    /// <summary>Metres of open road a gap is worth giving up for each degree it lies away from where the car wants to go.</summary>
+    public float GapAnglePenalty = 0.08f;
+
+    /// <summary>Metres of open road the side of the gap it steers for now is worth over the other side.</summary>
+    public float GapSideBonus = 4f;
+
+    /// <summary>Steering for a gap this far off its nose (degrees) or more, the car slows to <see cref="GapSpeed"/> (km/h).</summary>
+    public float GapSlowAngle = 25f;
+
+    public float GapSpeed = 25f;
+
+    /// <summary>Directions, degrees off the nose, in which the car looks for a gap.</summary>
+    private static readonly float[] GapAngles = { -75f, -60f, -45f, -30f, -15f, 0f, 15f, 30f, 45f, 60f, 75f };
+
+    /// <summary>Every this many steps the car looks whether its way to the aim is walled.</summary>
+    public int AimCheckSteps = 3;
+
+    [NonSerialized]
+    private int aimCheck;
+
+    [NonSerialized]
+    private bool aimWalled;
+
+    [NonSerialized]
+    private float gapAngle;
+
+    [NonSerialized]
+    private float gapHold;
+
+    [NonSerialized]
+    private float gapScanWait;
+
+    private float FindGap(PhysicsWorld world, Vector3 origin, Vector3 forward, Vector3 right, float reach, Jitter2.Dynamics.RigidBody? own, float aimAngle)
+    {
+        float best = 0f, bestScore = float.MinValue;
+        for (int k = 0; k < GapAngles.Length; k++)
+        {
+            float a = GapAngles[k] * (MathF.PI / 180f);
+            var direction = forward * MathF.Cos(a) + right * MathF.Sin(a);
+            float free = reach * (1f - Probe(world, origin, direction, reach, own));
+            float score = free - MathF.Abs(GapAngles[k] - Math.Clamp(aimAngle, -90f, 90f)) * GapAnglePenalty;
+            // once round one side, it stays on that side: swapping sides at each look drives it into the middle
+            if (gapHold > -GapHoldSeconds && gapAngle != 0f && MathF.Sign(GapAngles[k]) == MathF.Sign(gapAngle)) score += GapSideBonus;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = GapAngles[k];
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Road narrower than this (m) at a route point slows the car; at <see cref="TightWidth"/> or less it takes
+    /// the spot at <see cref="NarrowSpeed"/> (km/h). The open road is 20 m wide.</summary>
+    public float NarrowWidth = 14f;
+
+    public float TightWidth = 6f;
+
+    public float NarrowSpeed = 55f;
+
+    // ---- the start and the traffic ---------------------------------------------------------
+
+    /// <summary>
+    /// Metres from its grid slot that a car let go at a start holds the line of its slot, beside the route, before it
+    /// merges onto the route over <see cref="StartLaneMerge"/> metres: a grid whose cars all made for the same point
+    /// would pile up at the first one.
+    /// </summary>
+    public float StartLaneHold = 20f;
+
+    public float StartLaneMerge = 45f;
+
+    /// <summary>Gap (m) a car keeps to the car in front on its line, plus <see cref="FollowSeconds"/> of its own speed.</summary>
+    public float FollowGap = 6f;
+
+    public float FollowSeconds = 0.6f;
+
+    /// <summary>Farther than this across its path (m, centre to centre) another car is no car to go round.</summary>
+    public float PassClearance = 3.4f;
+
+    /// <summary>How far (m) it moves its aim at most to pass a car.</summary>
+    public float MaxPassShift = 6f;
+
+    [NonSerialized]
+    private bool laneTaken;
+
+    [NonSerialized]
+    private float laneOffset;
+
+    [NonSerialized]
+    private Vector3 laneOrigin, laneDirection, laneAcross;
+
+    /// <summary>Metres across the route at which the car left the grid (0 once it has merged, or if it never stood on one).</summary>
+    public float LaneOffset => laneOffset;
+
+    /// <summary>While fresh from the grid: aims along the line of its slot, closing in on the route as it goes.</summary>
+    private Vector3 StartLane(Vector3 position, Vector3 aim, ref float speedLimit)
+    {
+        // a car held on a grid takes its lane when it is let go; one never held drives the route at once
+        if (!laneTaken && car!.ReleasedAt != null) TakeLane(position);
+        if (laneOffset == 0f) return aim;
+        float travelled = Vector3.Dot(position - laneOrigin, laneDirection);
+        // a car alongside, a nose ahead, on the side it merges towards: it waits in its lane, the merge goes no further
+        var beside = AlongsideInside(position);
+        if (beside != null)
+        {
+            laneWait = MathF.Max(laneWait, travelled - laneMerged);
+            // and lets it by, a little slower than it
+            float theirs = beside.Body!.Velocity.X * laneDirection.X + beside.Body.Velocity.Z * laneDirection.Z;
+            speedLimit = MathF.Min(speedLimit, MathF.Max(MinFollowSpeed, theirs * 3.6f - YieldSpeed));
+        }
+        laneMerged = travelled - laneWait;
+        if (LaneShare(laneMerged) <= 0f)
+        {
+            laneOffset = 0f;
+            return aim;
+        }
+        float ahead = LookAhead + MathF.Abs(car!.ForwardSpeedMetres) * 0.3f;
+        // waiting, it aims along its lane as far in as it is; merging, as far in as it will be a little ahead
+        float at = MathF.Max(0f, laneMerged) + (beside != null ? 0f : ahead);
+        // the slot's own line at the aim's distance, drawn towards the route as the merge goes on
+        var laneAim = laneOrigin + laneDirection * (MathF.Max(0f, laneMerged) + ahead + laneWait) + laneAcross * (laneOffset * (LaneShare(at) - 1f));
+        laneAim.Y = aim.Y;
+        return laneAim;
+    }
+
+    [NonSerialized]
+    private float laneWait, laneMerged;
+
+    /// <summary>Another car running beside this one, level or a little ahead, between it and the route; null when none.</summary>
+    private CarController? AlongsideInside(Vector3 position)
+    {
+        float inward = laneOffset > 0f ? -1f : 1f;
+        var cars = CarController.All;
+        bool earlier = true;
+        for (int k = 0; k < cars.Count; k++)
+        {
+            var other = cars[k];
+            if (other == car)
+            {
+                earlier = false;
+                continue;
+            }
+            if (other.Body == null) continue;
+            var rel = other.Transform.Position - position;
+            float along = rel.X * laneDirection.X + rel.Z * laneDirection.Z;
+            float across = (rel.X * laneAcross.X + rel.Z * laneAcross.Z) * inward;
+            if (across <= 0.5f || across >= PassClearance + 1f || along >= AlongsideLength) continue;
+            // dead level, the car that came first in the field goes first: a tie settled anew each step would let both go
+            if (along > LevelMargin || (along >= -LevelMargin && earlier)) return other;
+        }
+        return null;
+    }
+
+    /// <summary>A car up to this far (m) ahead and beside counts as alongside; within <see cref="LevelMargin"/> of level,
+    /// as dead level.</summary>
+    public float AlongsideLength = 5f;
+
+    public float LevelMargin = 0.5f;
+
+    /// <summary>How much slower (km/h) than the car alongside a car waiting to merge drives, to fall in behind it.</summary>
+    public float YieldSpeed = 8f;
+
+    private float LaneShare(float travelled) => 1f - Math.Clamp((travelled - StartLaneHold) / MathF.Max(1f, StartLaneMerge), 0f, 1f);
+
+    private void TakeLane(Vector3 position)
+    {
+        laneTaken = true;
+        laneOffset = 0f;
+        var route = Route!;
+        bool first = !route.Loop && route.Wrap(TargetIndex) == 0;
+        var from = route.PositionOf(first ? TargetIndex : TargetIndex - 1);
+        var to = route.PositionOf(first ? TargetIndex + 1 : TargetIndex);
+        var along = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        if (along.LengthSquared() < 1e-4f) return;
+        laneDirection = Vector3.Normalize(along);
+        laneAcross = new Vector3(-laneDirection.Z, 0f, laneDirection.X);
+        float offset = Vector3.Dot(position - from, laneAcross);
+        if (MathF.Abs(offset) < 0.5f) return;
+        laneOffset = Math.Clamp(offset, -OffRouteDistance * 0.7f, OffRouteDistance * 0.7f);
+        laneOrigin = position - laneAcross * (offset - laneOffset);
+    }
+
+    /// <summary>
+    /// Keeps clear of the car ahead on its line: moves its aim to pass beside it and, too close to pass, slows to its
+    /// speed (into <paramref name="speedLimit"/>, km/h). A car it means to ram is chased, not passed: this is for the
+    /// route. Answers the aim, moved or not.
+    /// </summary>
+    private Vector3 Traffic(Vector3 position, Vector3 aim, ref float speedLimit)
+    {
+        var path = new Vector3(aim.X - position.X, 0f, aim.Z - position.Z);
+        float aimDistance = path.Length();
+        if (aimDistance < 0.5f) return aim;
+        path /= aimDistance;
+        var right = new Vector3(path.Z, 0f, -path.X);
+        if (Vector3.Dot(right, Transform.Right) < 0f) right = -right;
+        float mine = MathF.Max(0f, car!.ForwardSpeedMetres);
+        float reach = FollowGap + mine * (FollowSeconds + 0.6f);
+        CarController? nearest = null;
+        float nearestAhead = float.MaxValue, nearestSide = 0f;
+        var cars = CarController.All;
+        for (int k = 0; k < cars.Count; k++)
+        {
+            var other = cars[k];
+            if (other == car || other.Body == null) continue;
+            var rel = other.Transform.Position - position;
+            rel.Y = 0f;
+            float ahead = Vector3.Dot(rel, path);
+            if (ahead < 0.5f || ahead > reach || ahead >= nearestAhead) continue;
+            float side = Vector3.Dot(rel, right);
+            if (MathF.Abs(side) > PassClearance) continue;
+            nearest = other;
+            nearestAhead = ahead;
+            nearestSide = side;
+        }
+        if (nearest == null)
+        {
+            passing = null;
+            return aim;
+        }
+        // pass on the side the other car leaves open (dead ahead, away from the nearer wall), and keep to that side
+        // until past it
+        float away = nearestSide > 0.3f ? -1f : nearestSide < -0.3f ? 1f : leftNear > rightNear ? 1f : -1f;
+        if (nearest == passing) away = passSide;
+        passing = nearest;
+        passSide = away;
+        float wanted = PassClearance + 0.6f - away * -nearestSide;
+        float shift = Math.Clamp(wanted * aimDistance / MathF.Max(nearestAhead, aimDistance * 0.5f), 0f, MaxPassShift);
+        // in its start lane it follows: a grid fanning out to pass would fill the road from wall to wall.
+        // Never round the car into a wall or a block: less far, the other side, or else straight on
+        if (laneOffset != 0f) shift = 0f;
+        var moved = aim + right * (away * shift);
+        if (Walled(position, moved)) moved = aim + right * (away * shift * 0.5f);
+        if (Walled(position, moved)) moved = aim - right * (away * shift);
+        if (Walled(position, moved)) moved = aim - right * (away * shift * 0.5f);
+        if (Walled(position, moved)) moved = aim;
+        // too close behind to get round yet: no faster than the other car, less the closer it is
+        float gap = FollowGap + mine * FollowSeconds;
+        float theirs = nearest.Body!.Velocity.X * path.X + nearest.Body.Velocity.Z * path.Z;
+        // still in the way on the line it now takes? A car standing in the way is gone round or shoved aside, not waited for
+        var rel2 = nearest.Transform.Position - position;
+        var way = new Vector3(moved.X - position.X, 0f, moved.Z - position.Z);
+        float sideOnWay = way.LengthSquared() > 1e-4f ? MathF.Abs(rel2.X * way.Z - rel2.Z * way.X) / way.Length() : MathF.Abs(nearestSide);
+        if (nearestAhead < gap && sideOnWay < PassClearance * 0.75f && theirs > StandingSpeed)
+            speedLimit = MathF.Max(MinFollowSpeed, (theirs - (gap - nearestAhead) * 0.5f) * 3.6f);
+        return moved;
+    }
+
+    /// <summary>Whether a wall or a block stands on the straight way from the car to a point.</summary>
+    private static bool Walled(Vector3 position, Vector3 to)
+    {
+        var origin = position + Vector3.UnitY * 0.5f;
+        var way = new Vector3(to.X - origin.X, 0f, to.Z - origin.Z);
+        float length = way.Length();
+        if (length < 0.5f) return false;
+        return PhysicsWorld.Current.RayCastStill(origin, way / length, length, LayerMask.Everything.Value, out var hit) && hit.Normal.Y <= 0.5f;
+    }
+
+    [NonSerialized]
+    private CarController? passing;
+
+    [NonSerialized]
+    private float passSide;
+
+    /// <summary>Slower than this (m/s) along the way, the car in front counts as standing: it is not followed.</summary>
+    public float StandingSpeed = 2f;
+
+    /// <summary>However close the car in front, the car still creeps on at this speed (km/h) to get round it.</summary>
+    public float MinFollowSpeed = 12f;
 
     /// <summary>0 when nothing is in reach, rising to 1 at the car.</summary>
     private float Probe(PhysicsWorld world, Vector3 origin, Vector3 direction, float reach, Jitter2.Dynamics.RigidBody? own)
@@ -474,7 +780,8 @@ public sealed class AiCarController : Component, ICarInputProvider
         }
         // a chaser leaning on its target stands still on purpose
         bool atTarget = ChaseTarget != null && Vector3.Distance(Goal(), Transform.Position) < ChaseHoldDistance * 1.5f;
-        if (c.GroundSpeed < 2f && c.GroundedWheels > 0 && !atTarget) stuckTime += dt;
+        // over the ground, not up and down: a car rocking on the corner of a block it climbed is getting nowhere either
+        if (FlatSpeed(c) < 2f && c.GroundedWheels > 0 && !atTarget) stuckTime += dt;
         else stuckTime = 0f;
         if (stuckTime > StuckSeconds)
         {
@@ -489,6 +796,13 @@ public sealed class AiCarController : Component, ICarInputProvider
             return true;
         }
         return false;
+    }
+
+    /// <summary>Speed over the ground in km/h, leaving out any up and down.</summary>
+    private static float FlatSpeed(CarController c)
+    {
+        var v = c.Body!.Velocity;
+        return MathF.Sqrt(v.X * v.X + v.Z * v.Z) * 3.6f;
     }
 
     /// <summary>

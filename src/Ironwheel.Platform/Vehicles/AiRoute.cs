@@ -83,6 +83,50 @@ public sealed class AiRoute : Component
         return at;
     }
 
+    /// <summary>Farthest (m) to each side of a route point that <see cref="WidthAt"/> looks for a wall or a block.</summary>
+    public const float WidthProbe = 15f;
+
+    /// <summary>Height over a route point of the rays that measure the road's width there: above kerbs and bumps,
+    /// below the top of a block.</summary>
+    public const float WidthProbeHeight = 0.6f;
+
+    [NonSerialized]
+    private readonly List<float> widths = new();
+
+    /// <summary>
+    /// Free road (m) across the route at a point: from the nearest wall, block or spike on one side to the nearest on
+    /// the other, at most twice <see cref="WidthProbe"/>. Measured against what stands still the first time it is
+    /// asked for a point (the track is laid by then) and kept; a driver slows for narrow spots with it.
+    /// </summary>
+    public float WidthAt(int index)
+    {
+        if (Points.Count == 0) return 2f * WidthProbe;
+        int i = Wrap(index);
+        while (widths.Count < Points.Count) widths.Add(float.NaN);
+        if (float.IsNaN(widths[i])) widths[i] = MeasureWidth(i);
+        return widths[i];
+    }
+
+    private float MeasureWidth(int i)
+    {
+        var along = Points.Count < 2 ? Vector3.UnitZ
+            : i < Points.Count - 1 || Loop ? PositionOf(i + 1) - PositionOf(i) : PositionOf(i) - PositionOf(i - 1);
+        along.Y = 0f;
+        if (along.LengthSquared() < 1e-6f) return 2f * WidthProbe;
+        along = Vector3.Normalize(along);
+        var across = new Vector3(-along.Z, 0f, along.X);
+        var world = PhysicsWorld.Current;
+        var origin = PositionOf(i) + Vector3.UnitY * WidthProbeHeight;
+        return Side(world, origin, across) + Side(world, origin, -across);
+    }
+
+    private static float Side(PhysicsWorld world, Vector3 origin, Vector3 direction)
+    {
+        if (!world.RayCastStill(origin, direction, WidthProbe, LayerMask.Everything.Value, out var hit)) return WidthProbe;
+        // a slope or ramp rising beside the point is still road
+        return hit.Normal.Y > 0.5f ? WidthProbe : hit.Distance;
+    }
+
     /// <summary>The nearest route point to a position.</summary>
     public int NearestIndex(Vector3 position)
     {

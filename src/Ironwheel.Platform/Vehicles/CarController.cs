@@ -24,7 +24,16 @@ public sealed class CarController : Component
     private Vector3 tripTorque;
     private float tripShare;
 
-    static CarController() => StaticState.Register(() => globalControllerType = CarControllerType.Own);
+    private static readonly List<CarController> EnabledCars = new();
+
+    static CarController() => StaticState.Register(() =>
+    {
+        globalControllerType = CarControllerType.Own;
+        EnabledCars.Clear();
+    });
+
+    /// <summary>Every enabled car, in the order they were enabled: a driver looks here for the traffic around it.</summary>
+    public static IReadOnlyList<CarController> All => EnabledCars;
 
     /// <summary>Where every car controller takes its input from (class-wide).</summary>
     public static CarControllerType GlobalControllerType
@@ -109,7 +118,22 @@ public sealed class CarController : Component
     public float LowSpeedTurnUntil = 25f;
 
     /// <summary>Takes input at all; off leaves the car coasting.</summary>
-    public bool UserControl = true;
+    public bool UserControl
+    {
+        get => userControl;
+        set
+        {
+            if (value && !userControl && ReleasedAt == null) ReleasedAt = Time.MatchTime;
+            userControl = value;
+        }
+    }
+
+    private bool userControl = true;
+
+    /// <summary>Match time at which a car held from the start (on a grid during a countdown) was first let go;
+    /// null for a car that was never held. A race's clock starts there.</summary>
+    [field: NonSerialized]
+    public double? ReleasedAt { get; private set; }
 
     /// <summary>The input of the latest physics step.</summary>
     public CarInput Input { get; } = new();
@@ -190,8 +214,11 @@ public sealed class CarController : Component
         if (TorqueCurve.KeyCount == 0) RebuildTorqueCurve();
     }
 
+    protected override void OnDisable() => EnabledCars.Remove(this);
+
     protected override void OnEnable()
     {
+        if (!EnabledCars.Contains(this)) EnabledCars.Add(this);
         body = GetComponent<RigidBody>();
         if (body == null) Log.Warning($"Car '{Name}' has no rigid body; it will not move.");
     }

@@ -215,6 +215,61 @@ public class RaceSceneTests
     }
 
     [Fact]
+    public void A_car_pushing_its_nose_on_a_wall_is_told_the_ways_off_it_before_the_stuck_hint_and_backing_up_or_R_frees_it()
+    {
+        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        Assert.True(t.Host.OpenFirstScene());
+        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+        Assert.True(t.StepUntil(() => countdown.Started, 600));
+        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
+        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        var car = help.GetComponent<CarController>()!;
+        var body = help.GetComponent<RigidBody>()!;
+        var wallHint = help.wallHint!;
+        var keyboard = InputDevices.Keyboard;
+
+        // nose to the side wall, on the throttle: told within two seconds, and the plain stuck hint stays down
+        void FaceTheWall()
+        {
+            body.Teleport(new Vector3(0f, CarRig.RideHeight, 6.5f), Ironwheel.Platform.MathUtil.Euler(0f, 0f, 0f));
+            body.Velocity = Vector3.Zero;
+            keyboard.SetKey(Key.W, true);
+            t.StepSeconds(2f);
+        }
+        FaceTheWall();
+        Assert.True(wallHint.ActiveSelf, $"no hint with the car at {car.Transform.Position}, {car.GroundSpeed:0} km/h");
+        Assert.False(help.hint!.ActiveSelf);
+        Assert.Equal("Steer away or back up with S, or hold R", wallHint.GetComponentInChildren<Text>()!.Content);
+
+        // holding R puts it back on the route
+        keyboard.SetKey(Key.W, false);
+        keyboard.SetKey(Key.R, true);
+        t.StepSeconds(0.7f);
+        keyboard.SetKey(Key.R, false);
+        Assert.Equal(1, help.Resets);
+        Assert.False(wallHint.ActiveSelf);
+
+        // or backing up with the wheels turned swings it off the wall at walking pace
+        FaceTheWall();
+        Assert.True(wallHint.ActiveSelf);
+        keyboard.SetKey(Key.W, false);
+        keyboard.SetKey(Key.S, true);
+        keyboard.SetKey(Key.D, true);
+        t.StepSeconds(1.5f);
+        keyboard.SetKey(Key.S, false);
+        keyboard.SetKey(Key.D, false);
+        t.StepSeconds(0.2f);
+        Assert.False(wallHint.ActiveSelf);
+        Assert.True(car.Transform.Position.Z < 5f, $"still at the wall: {car.Transform.Position}");
+        Assert.True(MathF.Abs(car.Transform.Forward.X) > 0.3f, $"not turned away: faces {car.Transform.Forward}");
+        Assert.Empty(t.Errors);
+    }
+
+    [Fact]
     public void A_car_that_makes_no_progress_gets_the_hint_and_holding_R_puts_it_back_on_the_route_facing_on()
     {
         using var t = new TestHost(GameBuildList.Scenes(), configure: o =>

@@ -161,4 +161,24 @@ public class RaceSetupTests : IDisposable
         Assert.Empty(anonymous!.SpawnedBots);
         Assert.NotNull(SceneObject.Find("Nameless (bot 1)"));
     }
+
+    [Fact]
+    public void Bots_of_the_same_model_get_numerals_so_no_two_rivals_share_a_name()
+    {
+        RaceBotsSpawner? spawner = null;
+        host.Open(_ =>
+        {
+            var slots = new SceneObject("Slots").AddComponent<RaceSpawnPointsContainer>();
+            for (int i = 0; i < 5; i++) slots.Points.Add(new SceneObject("Slot" + i, slots.Transform).Transform);
+            spawner = new SceneObject("Spawner").AddComponent<RaceBotsSpawner>();
+            spawner.pointsContainer = slots;
+            spawner.botsContainer = new TemplateSet { Objects = { Model("Crusher"), Model("Warrior"), Model("Crusher"), Model("Crusher"), Model("Warrior") } };
+            spawner.randomSpawnOnAllPoints = false;
+        });
+        host.Step(3);
+        var names = spawner!.SpawnedBots.Select(b => RobotNames.DisplayName(((RobotType)b).SceneObject)).ToArray();
+        Assert.Equal(new[] { "Crusher", "Warrior", "Crusher II", "Crusher III", "Warrior II" }, names);
+    }
+
+    private static Template Model(string model) => new(model, root => root.AddComponent<RobotType>().type = new Ironwheel.Game.Observable.CustomId(model));
 }

@@ -113,6 +113,31 @@ public class ImageAndMeshTests
     [InlineData(PrimitiveMesh.Sphere)]
     [InlineData(PrimitiveMesh.Cylinder)]
     [InlineData(PrimitiveMesh.Capsule)]
+    [InlineData(PrimitiveMesh.Torus)]
+    [InlineData(PrimitiveMesh.Disc)]
+    [InlineData(PrimitiveMesh.Wedge)]
+    [InlineData(PrimitiveMesh.Plane)]
+    public void No_level_of_a_shape_has_triangles_without_area(PrimitiveMesh kind)
+    {
+        // a triangle without area draws nothing and still costs its three vertices: a ball's poles are fans
+        for (int level = 0; level < PrimitiveMeshes.DetailLevels; level++)
+        {
+            var mesh = PrimitiveMeshes.Get(kind, level);
+            var p = mesh.Positions;
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                var a = p[mesh.Indices[t]];
+                float area = Vector3.Cross(p[mesh.Indices[t + 1]] - a, p[mesh.Indices[t + 2]] - a).Length() / 2;
+                Assert.True(area > 1e-6f, $"{kind} level {level}: triangle {t / 3} has no area");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Box)]
+    [InlineData(PrimitiveMesh.Sphere)]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Capsule)]
     [InlineData(PrimitiveMesh.Wedge)]
     [InlineData(PrimitiveMesh.Disc)]
     public void Built_in_solids_face_outwards_and_are_wound_for_the_mirrored_drawing(PrimitiveMesh kind)
