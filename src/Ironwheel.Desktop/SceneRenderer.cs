@@ -196,7 +196,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky on a quad just inside the far plane, from the top of the view to a little below the horizon: the
+    /// The sky on a grid just inside the far plane, from the top of the view to a little below the horizon: the
     /// depth test leaves out every pixel the world already covers. Below it the horizon's haze of the clear shows.
     /// </summary>
     private unsafe void DrawSkyBehind(Platform.Camera cam, int width, int height, float far)
@@ -208,12 +208,9 @@ internal sealed class SceneRenderer : IDisposable
         float tanY = MathF.Tan(Math.Clamp(cam.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         float tanX = tanY * width / Math.Max(1, height);
         float d = far * 0.97f;
-        // screen rows 0 (top) to rows, as heights on the quad
-        float top = tanY * d, bottom = tanY * d * (1 - 2f * rows / height);
         var centre = t.Position + t.Forward * d;
-        var right = t.Right * (tanX * d);
-        var up = t.Up;
-        Vector3 a = ToRl(centre - right + up * top), b = ToRl(centre - right + up * bottom), c = ToRl(centre + right + up * bottom), e = ToRl(centre + right + up * top);
+        // the grid's corners carry their place on the screen (-1 to 1 across, 1 at the top) for the sky's shader
+        float bottomY = 1 - 2f * rows / height;
         Rlgl.DrawRenderBatchActive();
         if (sky.Valid)
         {
@@ -221,26 +218,42 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.BeginShaderMode(sky.Shader);
         }
         Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(SkyColumns * SkyRows * 4);
         Rlgl.SetTexture(clouds.Id);
         Rlgl.Begin(7);
         var top3 = ToRl(cam.SkyTop);
         var hz = ToRl(cam.SkyHorizon);
-        Rlgl.Color4ub(top3.R, top3.G, top3.B, 255);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.Color4ub(hz.R, hz.G, hz.B, 255);
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.Color4ub(top3.R, top3.G, top3.B, 255);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex3f(e.X, e.Y, e.Z);
+        for (int row = 0; row < SkyRows; row++)
+        {
+            float y0 = 1 + (bottomY - 1) * row / SkyRows, y1 = 1 + (bottomY - 1) * (row + 1) / SkyRows;
+            // without the shader the grid shows the plain gradient from the top of the screen to the horizon
+            var c0 = Raylib.ColorLerp(top3, hz, (1 - y0) / (1 - bottomY));
+            var c1 = Raylib.ColorLerp(top3, hz, (1 - y1) / (1 - bottomY));
+            for (int column = 0; column < SkyColumns; column++)
+            {
+                float x0 = -1 + 2f * column / SkyColumns, x1 = -1 + 2f * (column + 1) / SkyColumns;
+                SkyCorner(centre, t, tanX * d, tanY * d, x0, y0, c0);
+                SkyCorner(centre, t, tanX * d, tanY * d, x0, y1, c1);
+                SkyCorner(centre, t, tanX * d, tanY * d, x1, y1, c1);
+                SkyCorner(centre, t, tanX * d, tanY * d, x1, y0, c0);
+            }
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (sky.Valid) Raylib.EndShaderMode();
+    }
+
+    /// <summary>Cells of the sky's grid across and down: fine enough that what its corners carry bends smoothly.</summary>
+    private const int SkyColumns = 24, SkyRows = 12;
+
+    private static void SkyCorner(Vector3 centre, Platform.Transform t, float halfWidth, float halfHeight, float x, float y, RColor color)
+    {
+        var p = ToRl(centre + t.Right * (halfWidth * x) + t.Up * (halfHeight * y));
+        Rlgl.Color4ub(color.R, color.G, color.B, 255);
+        Rlgl.TexCoord2f(x, y);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void SetSkyValues(Platform.Camera cam, int width, int height)
@@ -250,8 +263,9 @@ internal sealed class SceneRenderer : IDisposable
         var light = DirectionalLight.Main;
         var sunDir = light != null ? -light.Transform.Forward : Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
         var lc = light?.Color ?? new PColor(1, 1, 1);
-        var v2 = new Vector2(width, height);
-        sky.Set("resolution", v2);
+        var level = new Vector2(t.Forward.X, t.Forward.Z);
+        level = level.LengthSquared() > 1e-8f ? Vector2.Normalize(level) : Vector2.UnitY;
+        sky.Set("heading", new Vector3(level.X, level.Y, MathF.Atan2(level.X, level.Y) / (2 * MathF.PI)));
         sky.Set("camRight", t.Right);
         sky.Set("camUp", t.Up);
         sky.Set("camForward", t.Forward);
@@ -548,7 +562,10 @@ internal sealed class SceneRenderer : IDisposable
         var view = ToRl(viewPos);
         var fc = RenderSettings.FogColor;
         var fogColor = new Vector3(fc.R, fc.G, fc.B);
-        var fogRange = RenderSettings.Fog ? new Vector2(RenderSettings.FogStart, RenderSettings.FogEnd) : Vector2.Zero;
+        // where the fog starts and one over its depth, so the shader multiplies instead of dividing; no fog, or one
+        // that ends before it starts, is a depth of nothing
+        float fogDepth = RenderSettings.FogEnd - RenderSettings.FogStart;
+        var fogRange = RenderSettings.Fog && fogDepth >= 0.001f ? new Vector2(RenderSettings.FogStart, 1f / fogDepth) : Vector2.Zero;
         Raylib.SetShaderValue(ws.Shader, ws.LightDir, &ld, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(ws.Shader, ws.LightColor, &lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(ws.Shader, ws.Ambient, &ambient, ShaderUniformDataType.Vec3);

@@ -16,10 +16,11 @@ internal static class Shaders
         uniform mat4 lightVP;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragSurface;
+        // colour, surface and glow are the same on every corner of a shape: carried flat, never blended
+        flat out vec4 fragColor;
+        flat out vec2 fragSurface;
         out float fragShade;
-        out vec3 fragGlow;
+        flat out vec3 fragGlow;
         out vec2 fragUv;
         out vec2 fragPanel;
         out vec3 fragSun;
@@ -59,10 +60,10 @@ internal static class Shaders
     public const string LitFragment = """
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragSurface;
+        flat in vec4 fragColor;
+        flat in vec2 fragSurface;
         in float fragShade;
-        in vec3 fragGlow;
+        flat in vec3 fragGlow;
         in vec2 fragUv;
         in vec2 fragPanel;
         in vec3 fragSun;
@@ -73,6 +74,7 @@ internal static class Shaders
         uniform vec3 emission;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
+        // x: where the fog starts, y: one over its depth (0: no fog)
         uniform vec2 fogRange;
         uniform float unlit;
         uniform float surface;
@@ -98,7 +100,9 @@ internal static class Shaders
             float seams = max(lineAt(uv.x / 3.0, 0.012), lineAt(uv.y / 1.5, 0.024));
             float concrete = -seams * 0.3 * near + (broad - 0.5) * 0.14 + (wide.b - 0.5) * 0.1 + fine * 0.06 * near;
             // sand and rock: wind ripples on the level, strata up the walls
-            float ripple = sin(uv.x * 2.3 + uv.y * 0.7 + broad * 7.0) * 0.07 * near * level;
+            // (a wave of parabolas, as round as a sine to the eye and much cheaper)
+            float wave = fract((uv.x * 2.3 + uv.y * 0.7 + broad * 7.0) * 0.15915494) * 2.0 - 1.0;
+            float ripple = wave * (abs(wave) - 1.0) * 0.28 * near * level;
             float sand = ripple + (wide.b - 0.5) * 0.22 * (1.0 - level) + fine * 0.1 * near + (broad - 0.5) * 0.12;
             // metal: panels with dark joins
             float metal = -max(lineAt(panel.x * 2.2, 0.03), lineAt(panel.y * 2.2, 0.03)) * 0.22 * near + fine * 0.05 * near;
@@ -114,9 +118,11 @@ internal static class Shaders
             float z = q.z - (0.0004 + 0.002 * (1.0 - facing));
             // two taps either side of the point, the pair turned to a new angle at each pixel of the screen (a
             // smooth noise of its place, so neighbours differ and no pattern repeats): a texel's hard step edge
-            // blurs into a fine grain some three texels wide instead of a staircase, for the same two lookups
-            float turn = 6.2831853 * fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            vec2 r = vec2(cos(turn), sin(turn)) * (shadowParams.y * 1.6);
+            // blurs into a fine grain some three texels wide instead of a staircase, for the same two lookups. The
+            // angle's direction is taken round a diamond and pushed out to the circle, which needs no sine or cosine.
+            float turn = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            vec2 ring = vec2(abs(turn * 4.0 - 2.0) - 1.0, abs(fract(turn + 0.25) * 4.0 - 2.0) - 1.0);
+            vec2 r = ring * (inversesqrt(dot(ring, ring)) * shadowParams.y * 1.6);
             float lit = step(z, texture(shadowMap, q.xy + r).r) + step(z, texture(shadowMap, q.xy - r).r);
             vec2 edge = abs(q.xy - 0.5) * 2.0;
             return mix(lit * 0.5, 1.0, smoothstep(0.82, 1.0, max(max(edge.x, edge.y), q.z)));
@@ -125,10 +131,13 @@ internal static class Shaders
         void main()
         {
             vec4 base = colDiffuse * fragColor;
+
             vec3 glow = emission + fragGlow;
             vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 0.001);
+            float eye2 = max(dot(toEye, toEye), 1e-6);
+            float toEyeInv = inversesqrt(eye2);
+            float dist = eye2 * toEyeInv;
+            vec3 v = toEye * toEyeInv;
             vec3 n = normalize(fragNormal);
             float kind = max(surface, fragSurface.x);
             float facing = dot(n, -lightDir);
@@ -146,11 +155,17 @@ internal static class Shaders
             float metal = isKind(kind, 4.0);
             float asphalt = isKind(kind, 1.0);
             vec3 h = normalize(v - lightDir);
-            float highlight = pow(max(dot(n, h), 0.0), mix(14.0, 48.0, metal)) * mix(mix(0.12, 0.05, asphalt), 0.6, metal);
+            // the highlight's power by squaring: 16 on paint and stone, 48 on metal
+            float s1 = max(dot(n, h), 0.0);
+            float s2 = s1 * s1;
+            float s4 = s2 * s2;
+            float s8 = s4 * s4;
+            float s16 = s8 * s8;
+            float highlight = s16 * mix(1.0, s16 * s16, metal) * mix(mix(0.12, 0.05, asphalt), 0.6, metal);
             float rim = 1.0 - max(dot(n, v), 0.0);
             vec3 lit = base.rgb * d * light + lightColor * highlight * shade + fogColor * (0.35 * metal * rim * rim * rim) + glow;
             vec3 color = mix(lit, base.rgb + glow, step(0.5, max(unlit, fragSurface.y)));
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * step(fogRange.x, fogRange.y - 0.001);
+            float f = clamp((dist - fogRange.x) * fogRange.y, 0.0, 1.0);
             // a dither of about one step of the screen's colour depth, each channel its own, so smooth shading and
             // fog show no bands
             vec3 dither = fract(vec3(dot(gl_FragCoord.xy, vec2(0.7548, 0.5698)), dot(gl_FragCoord.xy, vec2(0.5698, 0.3247)),
@@ -160,38 +175,65 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// The sky behind the world, per pixel from the view direction: the camera's gradient from top to horizon, a
-    /// sun disc with its glow where the light comes from, drifting clouds, and far silhouettes along the horizon
-    /// (rolling hills, or blocks for skylines and mesas) in hazy colours; below the horizon the haze, which is the
-    /// fog's colour, so the land far off melts into it.
+    /// The sky behind the world, from the view direction: the camera's gradient from top to horizon, a sun disc with
+    /// its glow where the light comes from, drifting clouds, and far silhouettes along the horizon (rolling hills, or
+    /// blocks for skylines and mesas) in hazy colours; below the horizon the haze, which is the fog's colour, so the
+    /// land far off melts into it. The sky is drawn as a grid across the screen: what changes slowly with the
+    /// direction (the angle round the horizon, the clouds' place, their thinning) is worked out at its corners and
+    /// carried across, and each pixel only finishes the picture.
     /// </summary>
-    public const string SkyFragment = """
+    public const string SkyVertex = """
         #version 330
-        uniform vec2 resolution;
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
         uniform vec3 camRight;
         uniform vec3 camUp;
         uniform vec3 camForward;
         uniform vec2 tanHalf;
+        // x, y: the camera's level forward (x and z of the world); z: its angle round the horizon, in turns
+        uniform vec3 heading;
+        // x: height of the silhouettes (degrees), y: 0 rolling, 1 blocks, z: time
+        uniform vec3 skyline;
+        out vec3 skyDir;
+        out vec3 skyCloud;
+        out float skyAround;
+        void main()
+        {
+            // the corner's place on the screen comes as its texture coordinate, from -1 to 1 both ways
+            vec3 dir = camForward + camRight * vertexTexCoord.x * tanHalf.x + camUp * vertexTexCoord.y * tanHalf.y;
+            skyDir = dir;
+            vec3 d = normalize(dir);
+            // clouds on a far layer, thinning towards the horizon
+            skyCloud = vec3(d.xz / (d.y + 0.35) * 0.12 + vec2(skyline.z * 0.003, 0.0), smoothstep(0.04, 0.3, d.y));
+            // the angle round the horizon, counted from the camera's heading so that it never jumps across the screen
+            // (the silhouettes repeat after a whole turn, so it need not stay within one)
+            vec2 level = heading.xy;
+            skyAround = heading.z + atan(d.x * level.y - d.z * level.x, d.x * level.x + d.z * level.y) / 6.2832;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 skyDir;
+        in vec3 skyCloud;
+        in float skyAround;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        // x: height of the silhouettes (degrees), y: 0 rolling, 1 blocks, z: time
         uniform vec3 skyline;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * ndc.x * tanHalf.x + camUp * ndc.y * tanHalf.y);
+            vec3 dir = normalize(skyDir);
             float up = dir.y;
             float t = clamp(up, 0.0, 1.0);
-            // cheap shapes throughout: a software rasteriser shades most of the screen with this
             vec3 color = mix(skyHorizon, skyTop, sqrt(t));
-            // clouds on a far layer, thinning towards the horizon
-            vec2 cloudUv = dir.xz / (up + 0.35) * 0.12 + vec2(skyline.z * 0.003, 0.0);
-            vec4 n = texture(texture0, cloudUv);
-            float cloud = smoothstep(0.55, 0.8, n.r * 0.7 + n.b * 0.3) * smoothstep(0.04, 0.3, up);
+            vec4 n = texture(texture0, skyCloud.xy);
+            float cloud = smoothstep(0.55, 0.8, n.r * 0.7 + n.b * 0.3) * skyCloud.z;
             color = mix(color, mix(skyHorizon, vec3(1.0), 0.75), cloud * 0.6);
             // the sun: a small bright disc in a wide soft glow
             float toSun = max(dot(dir, sunDir), 0.0);
@@ -199,7 +241,7 @@ internal static class Shaders
             glow *= glow;
             color += sunColor * (glow * glow * 0.3 + smoothstep(0.996, 0.9995, toSun) * 0.5 + smoothstep(0.9994, 0.9997, toSun) * 1.5) * (1.0 - cloud * 0.7);
             // far silhouettes: height by direction round the horizon (the elevation near it is its sine, in degrees)
-            float around = atan(dir.x, dir.z) / 6.2832 + 0.5;
+            float around = skyAround + 0.5;
             float stepped = mix(around, floor(around * 180.0) / 180.0, skyline.y);
             float h = texture(texture0, vec2(stepped * 3.0, 0.37)).r;
             h = mix(h, floor(h * 5.0 + 0.5) / 5.0, skyline.y) * 0.75 + fract(stepped * 41.0) * 0.25 * (1.0 - skyline.y);

@@ -11,7 +11,7 @@ internal sealed class SkyShader
 
     public SkyShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
+        Shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         Valid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
         if (!Valid) Log.Warning("The sky shader did not compile; skies are drawn as plain gradients.");
     }

@@ -15,4 +15,7 @@ internal sealed class SpriteSlot
     public AtlasRegion? Region { get; }
 
     public int Version { get; set; } = -1;
+
+    /// <summary>The clear middle of the version in the atlas, in atlas texels (end exclusive); null when it has none.</summary>
+    public (float X0, float Y0, float X1, float Y1)? Hollow { get; set; }
 }

@@ -118,7 +118,9 @@ internal sealed unsafe class SunShadow : IDisposable
             Projection = CameraProjection.Orthographic,
         });
         LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        Rlgl.DisableBackfaceCulling();
+        // only the faces turned to the sun: the map keeps the nearest depth, which for a closed shape is one of them
+        // anyway, and the faces turned away are never filled in
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Whether a caster's sphere (drawing library's space) reaches the shadowed square.</summary>
@@ -133,7 +135,6 @@ internal sealed unsafe class SunShadow : IDisposable
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
