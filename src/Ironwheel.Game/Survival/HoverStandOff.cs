@@ -7,7 +7,9 @@ namespace Ironwheel.Game.Survival;
 /// Keeps a straight-flying enemy (a drone heading for the player) at a stand-off: once it has come within
 /// <see cref="standOff"/> of the point it heads for, it circles there instead of flying into the player,
 /// and it keeps <see cref="separation"/> from the others, so a pack spreads round the player rather than
-/// piling onto one spot; nor does it come nearer the camera than <see cref="cameraClearance"/>. Runs after the
+/// piling onto one spot; nor does it come nearer the camera than <see cref="cameraClearance"/>: circling into
+/// the camera's space it turns back the other way round, so it sweeps across the view in front of the player
+/// instead of resting at the screen's bottom corners, where the player could not aim at it. Runs after the
 /// enemy's own move each frame.
 /// </summary>
 public class HoverStandOff : Component
@@ -32,6 +34,9 @@ public class HoverStandOff : Component
     public float cameraClearance;
 
     private float orbit;
+
+    [NonSerialized]
+    private bool pushedOut;
 
     [NonSerialized]
     private bool missingPartnerTold;
@@ -75,11 +80,15 @@ public class HoverStandOff : Component
             var away = position - eye;
             away.Y = 0f;
             float gap = away.Length();
-            if (gap < cameraClearance)
+            bool inside = gap < cameraClearance;
+            if (inside)
             {
                 var push = gap > 1e-4f ? away / gap : -camera.Transform.Forward with { Y = 0f };
                 if (push.LengthSquared() > 1e-6f) position = new Vector3(eye.X, position.Y, eye.Z) + Vector3.Normalize(push) * cameraClearance;
+                // circling on would press it against the camera's edge for good: it turns back round the player
+                if (!pushedOut && distance < standOff * 1.5f) orbit = -orbit;
             }
+            pushedOut = inside;
         }
         Transform.Position = position;
     }

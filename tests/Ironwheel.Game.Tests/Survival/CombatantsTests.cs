@@ -187,4 +187,41 @@ public class CombatantsTests
                 if (other != drone) Assert.True(Vector3.Distance(drone.Transform.Position, other.Transform.Position) > 3f);
         }
     }
+    [Fact]
+    public void ADroneCirclingIntoTheCameraTurnsBackAndSpendsMostOfItsTimeInFrontOfThePlayer()
+    {
+        using var host = new TestHost();
+        EnemieMove? drone = null;
+        Camera? camera = null;
+        host.Open(_ =>
+        {
+            var player = new SceneObject("Player");
+            player.AddComponent<PlayerMove>().speed = 0;
+            // the follow camera 7 m behind the player, looking on along +Z
+            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.Transform.Position = new Vector3(0f, 3f, -7f);
+            camera = eye.AddComponent<Camera>();
+            var saucer = new SceneObject("Drone");
+            saucer.Transform.Position = new Vector3(20f, 0f, 0f);
+            drone = saucer.AddComponent<EnemieMove>();
+            drone.speed = 6f;
+            var hover = saucer.AddComponent<HoverStandOff>();
+            hover.cameraClearance = 7f;
+            hover.orbitSpeed = 40f;
+        });
+        host.StepSeconds(6f);
+        int inFront = 0, frames = 0;
+        for (int i = 0; i < 1200; i++)
+        {
+            host.Step(1);
+            var at = drone!.Transform.Position;
+            var fromEye = at - camera!.Transform.Position;
+            fromEye.Y = 0f;
+            Assert.True(fromEye.Length() > 6.9f, $"at {at}, inside the camera's space");
+            frames++;
+            if (at.Z > 0f) inFront++;
+        }
+        // pressed against the camera's edge it would sit behind the player's shoulders (z < 0) from then on
+        Assert.True(inFront > frames / 2, $"in front of the player {inFront} of {frames} frames");
+    }
 }
