@@ -8,6 +8,13 @@ namespace Ironwheel.Game.Survival;
 /// </summary>
 public class EntityHealth : Component
 {
+    private static readonly List<EntityHealth> enabled = new();
+
+    static EntityHealth() => StaticState.Register(enabled.Clear);
+
+    /// <summary>Every enabled health, in the order they were enabled: an aim looks here for what it may lock on.</summary>
+    public static IReadOnlyList<EntityHealth> AllEnabled => enabled;
+
     public ReactionList? onHealthEnded = new();
 
     public ReactionList? onHealthChanged = new();
@@ -20,7 +27,13 @@ public class EntityHealth : Component
 
     public float StartedHealth => startedHealth;
 
-    protected override void OnEnable() => currentHealth = startedHealth;
+    protected override void OnEnable()
+    {
+        currentHealth = startedHealth;
+        enabled.Add(this);
+    }
+
+    protected override void OnDisable() => enabled.Remove(this);
 
     public void SetDamage(float damage)
     {

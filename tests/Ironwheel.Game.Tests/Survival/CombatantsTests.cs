@@ -224,4 +224,47 @@ public class CombatantsTests
         // pressed against the camera's edge it would sit behind the player's shoulders (z < 0) from then on
         Assert.True(inFront > frames / 2, $"in front of the player {inFront} of {frames} frames");
     }
+    [Theory]
+    // pointing at the drone: the turret turns to the drone itself, not to the point ten units out
+    [InlineData(0f, true)]
+    // a few degrees off it still locks; far off it the turret follows the pointer as before
+    [InlineData(4f, true)]
+    [InlineData(20f, false)]
+    public void TheArenaTurretTurnsToAnEnemyNearThePointerElseToThePointTenUnitsOut(float offDegrees, bool locks)
+    {
+        using var host = new TestHost();
+        Camera? camera = null;
+        SceneObject? turret = null;
+        var droneAt = new Vector3(9f, 0.6f, 18f);
+        host.Open(_ =>
+        {
+            var eye = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+            eye.Transform.Position = new Vector3(0f, 3f, -7f);
+            camera = eye.AddComponent<Camera>();
+            turret = new SceneObject("Turret");
+            turret.Transform.Position = new Vector3(0f, 0.6f, 0f);
+            turret.AddComponent<RotateToMouse>();
+            var drone = new SceneObject("Drone");
+            drone.Transform.Position = droneAt;
+            drone.AddComponent<EntityHealth>().startedHealth = 10f;
+        });
+        var eyePos = camera!.Transform.Position;
+        var toDrone = Vector3.Normalize(droneAt - eyePos);
+        var sight = Vector3.Transform(toDrone, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offDegrees * MathF.PI / 180f));
+        var screen = camera.WorldToScreenPoint(eyePos + sight * 20f);
+        PrimaryPointer.Feed(new Vector2(screen.X, screen.Y), false, false, false);
+        try
+        {
+            host.Step(3);
+            var facing = turret!.Transform.Forward with { Y = 0f };
+            var toward = Vector3.Normalize((droneAt - turret.Transform.Position) with { Y = 0f });
+            float offTarget = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(facing), toward), -1f, 1f)) * 180f / MathF.PI;
+            if (locks) Assert.True(offTarget < 1f, $"turret {offTarget:0.0} degrees off the drone");
+            else Assert.True(offTarget > 10f, $"turret locked on from {offDegrees} degrees off");
+        }
+        finally
+        {
+            PrimaryPointer.StopFeed();
+        }
+    }
 }
