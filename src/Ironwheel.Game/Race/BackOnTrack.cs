@@ -152,13 +152,7 @@ public class BackOnTrack : Component
     /// <summary>Puts the car on the route where segment <paramref name="segment"/> begins, facing its end.</summary>
     public void PutBack(int segment)
     {
-        var route = standings!.route!;
-        int from = route.Wrap(segment);
-        int to = route.Wrap(from + 1);
-        if (to == from) from = route.Wrap(from - 1);
-        var a = route.PositionOf(from);
-        var b = route.PositionOf(to);
-        var forward = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
+        var (from, a, forward) = RouteWay(segment);
         if (forward.LengthSquared() < 1e-4f) forward = Transform.Forward with { Y = 0f };
         if (forward.LengthSquared() < 1e-4f) forward = Vector3.UnitX;
         if (body!.GetComponent<CarController>() is { } car) a = AiRoute.ClearSpot(a, forward, car);
@@ -203,16 +197,22 @@ public class BackOnTrack : Component
     /// <summary>The car's speed (m/s) along the way of the route at segment <paramref name="segment"/>; negative against it.</summary>
     private float AlongRoute(int segment)
     {
+        var way = RouteWay(segment).Way;
+        if (way.LengthSquared() < 1e-4f) return 0f;
+        return Vector3.Dot(body!.Velocity with { Y = 0f }, Vector3.Normalize(way));
+    }
+
+    /// <summary>The route point segment <paramref name="segment"/> begins at (the one before, on the last), where it
+    /// stands, and the level way from it to the next point (zero when the two meet).</summary>
+    private (int From, Vector3 At, Vector3 Way) RouteWay(int segment)
+    {
         var route = standings!.route!;
         int from = route.Wrap(segment);
         int to = route.Wrap(from + 1);
-        if (to == from) return 0f;
+        if (to == from) from = route.Wrap(from - 1);
         var a = route.PositionOf(from);
         var b = route.PositionOf(to);
-        var way = new Vector3(b.X - a.X, 0f, b.Z - a.Z);
-        if (way.LengthSquared() < 1e-4f) return 0f;
-        var velocity = body!.Velocity;
-        return Vector3.Dot(velocity with { Y = 0f }, Vector3.Normalize(way));
+        return (from, a, new Vector3(b.X - a.X, 0f, b.Z - a.Z));
     }
 
     /// <summary>Whether a wall or a block (anything standing still) is right under the car's nose.</summary>

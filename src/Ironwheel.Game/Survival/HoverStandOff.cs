@@ -38,6 +38,10 @@ public class HoverStandOff : Component
     [NonSerialized]
     private bool pushedOut;
 
+    /// <summary>Only a drone circling the player (within this many stand-offs of it) turns back at the camera's edge;
+    /// one still flying in keeps its way round.</summary>
+    private const float CirclingReach = 1.5f;
+
     [NonSerialized]
     private bool missingPartnerTold;
 
@@ -86,7 +90,7 @@ public class HoverStandOff : Component
                 var push = gap > 1e-4f ? away / gap : -camera.Transform.Forward with { Y = 0f };
                 if (push.LengthSquared() > 1e-6f) position = new Vector3(eye.X, position.Y, eye.Z) + Vector3.Normalize(push) * cameraClearance;
                 // circling on would press it against the camera's edge for good: it turns back round the player
-                if (!pushedOut && distance < standOff * 1.5f) orbit = -orbit;
+                if (!pushedOut && distance < standOff * CirclingReach) orbit = -orbit;
             }
             pushedOut = inside;
         }

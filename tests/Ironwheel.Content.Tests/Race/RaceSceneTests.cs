@@ -61,6 +61,31 @@ public class RaceSceneTests
         return t;
     }
 
+    /// <summary>The yard race (seed 3) just past the start signal, with the bots parked on the grid so that none shoves the
+    /// player's car about; <paramref name="help"/> is the player's back-on-track help.</summary>
+    private static TestHost ParkedYardRace(out BackOnTrack help)
+    {
+        var t = new TestHost(GameBuildList.Scenes(), configure: o =>
+        {
+            o.Scene = RaceScene.YardName;
+            o.Seed = 3;
+        });
+        try
+        {
+            Assert.True(t.Host.OpenFirstScene());
+            var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
+            Assert.True(t.StepUntil(() => countdown.Started, 600));
+            foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
+            help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+            return t;
+        }
+        catch
+        {
+            t.Dispose();
+            throw;
+        }
+    }
+
     private static List<CarController> Bots() =>
         SceneObject.FindObjectsOfType<CarController>(includeInactive: true).Where(c => !c.SceneObject.CompareTag("Player")).ToList();
 
@@ -217,16 +242,7 @@ public class RaceSceneTests
     [Fact]
     public void A_car_pushing_its_nose_on_a_wall_is_told_the_ways_off_it_before_the_stuck_hint_and_backing_up_or_R_frees_it()
     {
-        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
-        {
-            o.Scene = RaceScene.YardName;
-            o.Seed = 3;
-        });
-        Assert.True(t.Host.OpenFirstScene());
-        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
-        Assert.True(t.StepUntil(() => countdown.Started, 600));
-        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
-        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        using var t = ParkedYardRace(out var help);
         var car = help.GetComponent<CarController>()!;
         var body = help.GetComponent<RigidBody>()!;
         var wallHint = help.wallHint!;
@@ -272,16 +288,7 @@ public class RaceSceneTests
     [Fact]
     public void Holding_R_in_a_standing_car_puts_it_back_before_any_hint_but_not_at_speed()
     {
-        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
-        {
-            o.Scene = RaceScene.YardName;
-            o.Seed = 3;
-        });
-        Assert.True(t.Host.OpenFirstScene());
-        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
-        Assert.True(t.StepUntil(() => countdown.Started, 600));
-        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
-        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        using var t = ParkedYardRace(out var help);
         var car = help.GetComponent<CarController>()!;
         var keyboard = InputDevices.Keyboard;
 
@@ -308,16 +315,7 @@ public class RaceSceneTests
     [Fact]
     public void A_car_driven_against_the_route_is_warned_within_two_seconds_and_the_warning_goes_once_it_is_put_back()
     {
-        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
-        {
-            o.Scene = RaceScene.YardName;
-            o.Seed = 3;
-        });
-        Assert.True(t.Host.OpenFirstScene());
-        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
-        Assert.True(t.StepUntil(() => countdown.Started, 600));
-        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
-        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        using var t = ParkedYardRace(out var help);
         var car = help.GetComponent<CarController>()!;
         var body = help.GetComponent<RigidBody>()!;
         var warning = help.wrongWayHint!;
@@ -352,18 +350,8 @@ public class RaceSceneTests
     [Fact]
     public void A_car_that_makes_no_progress_gets_the_hint_and_holding_R_puts_it_back_on_the_route_facing_on()
     {
-        using var t = new TestHost(GameBuildList.Scenes(), configure: o =>
-        {
-            o.Scene = RaceScene.YardName;
-            o.Seed = 3;
-        });
-        Assert.True(t.Host.OpenFirstScene());
-        var countdown = SceneObject.FindObjectOfType<RaceCountdown>()!;
-        Assert.True(t.StepUntil(() => countdown.Started, 600));
-        var help = SceneObject.FindWithTag("Player")!.GetComponent<BackOnTrack>()!;
+        using var t = ParkedYardRace(out var help);
         var hint = help.hint!;
-        // the bots stay on the grid, so that none shoves the standing car along
-        foreach (var bot in Bots()) bot.GetComponent<AiCarController>()!.Enabled = false;
 
         // the player never touches the throttle: no progress, and after three seconds the hint
         t.StepSeconds(2.5f);
